@@ -1,0 +1,497 @@
+using System.Numerics;
+
+namespace Kickabout.Engine;
+
+/// <summary>The immediate-mode overlay's two passes per frame.</summary>
+public enum OverlayPass { Layout, Repaint }
+
+/// <summary>
+/// The running game: every scene object, the services components stand on, and the frame
+/// that calls them. One thread; <see cref="Frame"/> is the whole order of a frame.
+/// </summary>
+public sealed class World
+{
+    readonly List<GameObject> objects = new();
+    readonly List<Component> pendingStart = new();
+    readonly List<Component> deferredAwake = new();
+    readonly List<GameObject> destroyQueue = new();
+    readonly List<Component> componentDestroyQueue = new();
+    readonly HookList updates = new();
+    readonly HookList lateUpdates = new();
+    readonly HookList fixedUpdates = new();
+    readonly HookList overlays = new();
+    readonly HookList quitters = new();
+    static readonly Predicate<GameObject> isGone = static o => o.IsDestroyed;
+    long nextSerial;
+    int buildDepth;
+    bool anyDestroyed;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Backend = options.Backend ?? new HeadlessBackend();
+        Log = options.Log ?? new Log();
+        Random = new GameRandom(options.Seed);
+        Prefs = new PlayerPrefs(options.Settings ?? new MemorySettingsStore(), Log);
+        Time = new GameTime();
+        Input = new Input();
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Resources = new ResourceStore();
+        MainThread = new MainThreadQueue();
+        Physics = new PhysicsWorld(this);
+        Animation = new AnimationSystem(this);
+    }
+
+    public IBackend Backend { get; }
+    public Log Log { get; }
+    public GameRandom Random { get; }
+    public PlayerPrefs Prefs { get; }
+    public GameTime Time { get; }
+    public Input Input { get; }
+    public RoutineScheduler Routines { get; }
+    public SceneManager Scenes { get; }
+    public ResourceStore Resources { get; }
+    public MainThreadQueue MainThread { get; }
+    public PhysicsWorld Physics { get; }
+    public AnimationSystem Animation { get; }
+
+    /// <summary>The overlay pass being run, while <see cref="RunOverlay"/> calls OnGUI.</summary>
+    public OverlayPass CurrentOverlayPass { get; private set; }
+
+    /// <summary>Exceptions thrown by components and routines, caught and logged.</summary>
+    public int ErrorCount { get; private set; }
+
+    /// <summary>True once <see cref="Quit"/> ran.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Live objects, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    // ───────────── objects ─────────────
+
+    /// <summary>Creates an empty, active object, optionally under <paramref name="parent"/> (local placement zero).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var gameObject = new GameObject(this, name, nextSerial++);
+        objects.Add(gameObject);
+        if (parent is not null) gameObject.Transform.SetParent(parent, worldPositionStays: false);
+        return gameObject;
+    }
+
+    /// <summary>Builds a new copy of <paramref name="template"/>; Awake runs once it is complete.</summary>
+    public GameObject Instantiate(Template template) => Instantiate(template, Vector3.Zero, Quaternion.Identity);
+
+    /// <summary>Builds a new copy of <paramref name="template"/> at a world placement.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        using (Building())
+        {
+            var root = CreateObject(template.Name, parent);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+            template.Build(root);
+            return root;
+        }
+    }
+
+    /// <summary>
+    /// While the returned scope is open, Awake and OnEnable wait, so a builder can set every
+    /// field first, as a scene file would. Scopes nest.
+    /// </summary>
+    public BuildScope Building()
+    {
+        buildDepth++;
+        return new BuildScope(this);
+    }
+
+    /// <summary>Ends a build: every component created during it gets Awake, then OnEnable, in creation order.</summary>
+    internal void EndBuild()
+    {
+        if (--buildDepth > 0) return;
+        // Awake may create more objects; they are awoken by the same loop.
+        for (int i = 0; i < deferredAwake.Count; i++)
+        {
+            var component = deferredAwake[i];
+            if (component.Life == LifeState.Created && component.GameObject.ActiveInHierarchy) Wake(component);
+        }
+        deferredAwake.Clear();
+    }
+
+    internal void Attach(GameObject gameObject, Component component)
+    {
+        if (gameObject.IsDestroyed) throw new InvalidOperationException($"'{gameObject.Name}' is destroyed.");
+        component.Attach(gameObject, nextSerial++);
+        gameObject.Components.Add(component);
+        var hooks = component.Hooks;
+        if ((hooks & Hooks.Update) != 0) updates.Add(component);
+        if ((hooks & Hooks.LateUpdate) != 0) lateUpdates.Add(component);
+        if ((hooks & Hooks.FixedUpdate) != 0) fixedUpdates.Add(component);
+        if ((hooks & Hooks.OnGUI) != 0) overlays.Add(component);
+        if ((hooks & Hooks.OnApplicationQuit) != 0) quitters.Add(component);
+        pendingStart.Add(component);
+        if (buildDepth > 0) deferredAwake.Add(component);
+        else if (gameObject.ActiveInHierarchy) Wake(component);
+    }
+
+    void Wake(Component component)
+    {
+        component.Life = LifeState.Awake;
+        if ((component.Hooks & Hooks.Awake) != 0) Call(component, Hooks.Awake);
+        RefreshEnabled(component);
+    }
+
+    /// <summary>Delivers OnEnable or OnDisable when a component's enabled-and-active state changed.</summary>
+    internal void RefreshEnabled(Component component)
+    {
+        if (component.Life is LifeState.Created or LifeState.Destroyed) return;
+        bool active = component.IsActiveAndEnabled;
+        if (active == component.EnableDelivered) return;
+        component.EnableDelivered = active;
+        var hook = active ? Hooks.OnEnable : Hooks.OnDisable;
+        if ((component.Hooks & hook) != 0) Call(component, hook);
+    }
+
+    /// <summary>An object's active state (or its parent) changed: wake, enable or disable what lies under it.</summary>
+    internal void RefreshHierarchy(GameObject gameObject)
+    {
+        var components = gameObject.Components;
+        bool active = gameObject.ActiveInHierarchy;
+        if (!active) Routines.StopAllOf(gameObject);
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.Life == LifeState.Created)
+            {
+                if (active && buildDepth == 0) Wake(component);
+            }
+            else RefreshEnabled(component);
+        }
+        var children = gameObject.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) RefreshHierarchy(children[i].GameObject);
+    }
+
+    /// <summary>Marks an object (with its children) to go at the end of this frame; until then it is still found.</summary>
+    public void Destroy(GameObject gameObject)
+    {
+        if (gameObject.DestroyRequested || gameObject.IsDestroyed) return;
+        MarkDestroyRequested(gameObject);
+        destroyQueue.Add(gameObject);
+    }
+
+    static void MarkDestroyRequested(GameObject gameObject)
+    {
+        gameObject.DestroyRequested = true;
+        var children = gameObject.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) MarkDestroyRequested(children[i].GameObject);
+    }
+
+    /// <summary>Marks a single component to go at the end of this frame.</summary>
+    public void Destroy(Component component)
+    {
+        if (component.Life == LifeState.Destroyed || componentDestroyQueue.Contains(component)) return;
+        componentDestroyQueue.Add(component);
+    }
+
+    /// <summary>Keeps <paramref name="gameObject"/>'s root, with all its children, across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject gameObject) => gameObject.Transform.Root.GameObject.SurvivesSceneLoad = true;
+
+    /// <summary>Removes every object that does not survive scene loads, at once.</summary>
+    internal void DestroyScene()
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var gameObject = objects[i];
+            if (gameObject.Transform.Parent is null && !gameObject.SurvivesSceneLoad) Destroy(gameObject);
+        }
+        FlushDestroyed();
+    }
+
+    void FlushDestroyed()
+    {
+        // OnDestroy may destroy more; keep going until nothing is queued.
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            for (int i = 0; i < componentDestroyQueue.Count; i++) Remove(componentDestroyQueue[i]);
+            componentDestroyQueue.Clear();
+            for (int i = 0; i < destroyQueue.Count; i++)
+            {
+                var gameObject = destroyQueue[i];
+                if (gameObject.IsDestroyed) continue;
+                gameObject.Transform.DetachFromParentForDestroy();
+                RemoveTree(gameObject);
+            }
+            destroyQueue.Clear();
+        }
+        if (!anyDestroyed) return;
+        anyDestroyed = false;
+        objects.RemoveAll(isGone);
+        pendingStart.RemoveAll(static c => c.Life == LifeState.Destroyed);
+        updates.RemoveDestroyed();
+        lateUpdates.RemoveDestroyed();
+        fixedUpdates.RemoveDestroyed();
+        overlays.RemoveDestroyed();
+        quitters.RemoveDestroyed();
+    }
+
+    void RemoveTree(GameObject gameObject)
+    {
+        // Disable first, so colliders report their leaves while the object still counts as live.
+        var components = gameObject.Components;
+        for (int i = 0; i < components.Count; i++) Remove(components[i]);
+        gameObject.IsDestroyed = true;
+        anyDestroyed = true;
+        var children = gameObject.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) RemoveTree(children[i].GameObject);
+    }
+
+    void Remove(Component component)
+    {
+        if (component.Life == LifeState.Destroyed) return;
+        if (component.EnableDelivered)
+        {
+            component.EnableDelivered = false;
+            if ((component.Hooks & Hooks.OnDisable) != 0) Call(component, Hooks.OnDisable);
+        }
+        bool awoken = component.Life != LifeState.Created;
+        component.Life = LifeState.Destroyed;
+        anyDestroyed = true;
+        Routines.StopAll(component);
+        Routines.CancelAllOf(component);
+        if (awoken && (component.Hooks & Hooks.OnDestroy) != 0) Call(component, Hooks.OnDestroy);
+        if (!component.GameObject.DestroyRequested) component.GameObject.Components.Remove(component);
+    }
+
+    // ───────────── lookups ─────────────
+
+    /// <summary>The first active object carrying <paramref name="tag"/>, in creation order, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var gameObject = objects[i];
+            if (gameObject.CompareTag(tag) && gameObject.ActiveInHierarchy) return gameObject;
+        }
+        return null;
+    }
+
+    /// <summary>Every active object carrying <paramref name="tag"/>, in creation order.</summary>
+    public GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        FindGameObjectsWithTag(tag, found);
+        return found.ToArray();
+    }
+
+    /// <summary>Appends every active object carrying <paramref name="tag"/>, in creation order, to <paramref name="results"/>.</summary>
+    public void FindGameObjectsWithTag(string tag, List<GameObject> results)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var gameObject = objects[i];
+            if (gameObject.CompareTag(tag) && gameObject.ActiveInHierarchy) results.Add(gameObject);
+        }
+    }
+
+    /// <summary>The first active object named <paramref name="name"/>, in creation order, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var gameObject = objects[i];
+            if (gameObject.Name == name && gameObject.ActiveInHierarchy) return gameObject;
+        }
+        return null;
+    }
+
+    /// <summary>The first live <typeparamref name="T"/> on an active object, in creation order, or null.</summary>
+    public T? FindObjectOfType<T>() where T : Component
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var gameObject = objects[i];
+            if (!gameObject.ActiveInHierarchy) continue;
+            var found = gameObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    // ───────────── the frame ─────────────
+
+    /// <summary>Runs one frame with the backend's frame time.</summary>
+    public void Frame() => Step(Backend.NextFrameSeconds());
+
+    /// <summary>Runs <paramref name="count"/> frames.</summary>
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) Frame();
+    }
+
+    /// <summary>One frame of <paramref name="realSeconds"/>, in the engine's fixed order.</summary>
+    public void Step(float realSeconds)
+    {
+        Time.BeginFrame(realSeconds);
+
+        // 1. Input, then work handed over from other threads (downloads, ad events).
+        Backend.PollInput(Input.State);
+        Input.BeginFrame();
+        MainThread.Drain(Log);
+
+        // 2. Start, once, for every component that has not had its first frame yet.
+        RunPendingStarts();
+
+        // 3. Fixed steps: FixedUpdate of everyone, a physics step, then its trigger and contact callbacks.
+        while (Time.TryTakeFixedStep())
+        {
+            Time.InFixedStep = true;
+            RunPhase(fixedUpdates, Hooks.FixedUpdate);
+            Physics.Step(GameTime.FixedDeltaTime);
+            Time.InFixedStep = false;
+        }
+
+        // 4. Update, in creation order.
+        RunPhase(updates, Hooks.Update);
+
+        // 5. Routines and delayed calls.
+        Routines.Resume();
+
+        // 6. Animation poses every rig.
+        Animation.Advance(Time.DeltaTime);
+
+        // 7. LateUpdate (cameras, displays).
+        RunPhase(lateUpdates, Hooks.LateUpdate);
+
+        // 8. Draw: the backend draws the scene and canvases and runs the overlay.
+        Backend.Render(this);
+
+        // 9. End of frame: destroy, persist settings, then load a requested scene.
+        FlushDestroyed();
+        Prefs.Save();
+        Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>Runs OnGUI of every component twice: the layout pass, then the drawing pass.</summary>
+    public void RunOverlay()
+    {
+        CurrentOverlayPass = OverlayPass.Layout;
+        RunPhase(overlays, Hooks.OnGUI);
+        CurrentOverlayPass = OverlayPass.Repaint;
+        RunPhase(overlays, Hooks.OnGUI);
+    }
+
+    /// <summary>Tells every component the application quits, once.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        int count = quitters.Snapshot(out var list);
+        for (int i = 0; i < count; i++)
+        {
+            if (list[i].Life != LifeState.Destroyed) Call(list[i], Hooks.OnApplicationQuit);
+        }
+        Prefs.Save();
+    }
+
+    void RunPendingStarts()
+    {
+        // Start may create objects whose Start must also run before their first Update.
+        for (int round = 0; round < 16 && pendingStart.Count > 0; round++)
+        {
+            bool startedAny = false;
+            int count = pendingStart.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var component = pendingStart[i];
+                if (component.Life != LifeState.Awake || !component.IsActiveAndEnabled) continue;
+                component.Life = LifeState.Started;
+                startedAny = true;
+                if ((component.Hooks & Hooks.Start) != 0) Call(component, Hooks.Start);
+            }
+            pendingStart.RemoveAll(static c => c.Life is LifeState.Started or LifeState.Destroyed);
+            if (!startedAny) break;
+        }
+    }
+
+    void RunPhase(HookList list, Hooks hook)
+    {
+        int count = list.Snapshot(out var components);
+        for (int i = 0; i < count; i++)
+        {
+            var component = components[i];
+            if (component.Life == LifeState.Started && component.IsActiveAndEnabled) Call(component, hook);
+        }
+    }
+
+    /// <summary>Calls a trigger hook on every started, enabled component of <paramref name="target"/>.</summary>
+    internal void DispatchTrigger(GameObject target, Hooks hook, Collider other)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if ((component.Hooks & hook) == 0 || !component.IsActiveAndEnabled || component.Life == LifeState.Created) continue;
+            try
+            {
+                if (hook == Hooks.OnTriggerEnter) component.OnTriggerEnter(other);
+                else if (hook == Hooks.OnTriggerStay) component.OnTriggerStay(other);
+                else component.OnTriggerExit(other);
+            }
+            catch (Exception e) { Fail(component, hook, e); }
+        }
+    }
+
+    /// <summary>Calls OnCollisionStay on every started, enabled component of <paramref name="target"/>.</summary>
+    internal void DispatchCollisionStay(GameObject target, Collision collision)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if ((component.Hooks & Hooks.OnCollisionStay) == 0 || !component.IsActiveAndEnabled || component.Life == LifeState.Created) continue;
+            try { component.OnCollisionStay(collision); }
+            catch (Exception e) { Fail(component, Hooks.OnCollisionStay, e); }
+        }
+    }
+
+    void Call(Component component, Hooks hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hooks.Awake: component.Awake(); break;
+                case Hooks.OnEnable: component.OnEnable(); break;
+                case Hooks.OnDisable: component.OnDisable(); break;
+                case Hooks.Start: component.Start(); break;
+                case Hooks.Update: component.Update(); break;
+                case Hooks.LateUpdate: component.LateUpdate(); break;
+                case Hooks.FixedUpdate: component.FixedUpdate(); break;
+                case Hooks.OnGUI: component.OnGUI(); break;
+                case Hooks.OnApplicationQuit: component.OnApplicationQuit(); break;
+                case Hooks.OnDestroy: component.OnDestroy(); break;
+            }
+        }
+        catch (Exception e) { Fail(component, hook, e); }
+    }
+
+    /// <summary>A component that throws is logged and switched off, so one fault cannot stop the game.</summary>
+    void Fail(Component component, Hooks hook, Exception e)
+    {
+        Log.Error($"{component} threw in {hook} and was switched off: {e.GetType().Name}: {e.Message}");
+        CountError();
+        if (hook is not (Hooks.OnDisable or Hooks.OnDestroy)) component.Enabled = false;
+    }
+
+    internal void CountError() => ErrorCount++;
+}
+
+/// <summary>An open scene build; disposing it wakes what was built.</summary>
+public readonly struct BuildScope : IDisposable
+{
+    readonly World world;
+
+    internal BuildScope(World world) { this.world = world; }
+
+    public void Dispose() => world.EndBuild();
+}

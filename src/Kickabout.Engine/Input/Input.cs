@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Kickabout.Engine;
+
+/// <summary>
+/// Input as the game reads it in a frame: keys, pointer, touches, gamepad, and the virtual
+/// controls kit. Filled once at the start of each frame, so every component sees the same values.
+/// </summary>
+public sealed class Input
+{
+    readonly bool[] keysNow = new bool[(int)Key.Count];
+    readonly bool[] keysBefore = new bool[(int)Key.Count];
+    readonly bool[] mouseNow = new bool[3];
+    readonly bool[] mouseBefore = new bool[3];
+    readonly List<Touch> touches = new();
+
+    internal Input() { Controls = new VirtualControls(); }
+
+    /// <summary>The raw state the backend writes each frame.</summary>
+    public InputState State { get; } = new();
+
+    /// <summary>The virtual axes ("Horizontal", "Vertical") and buttons ("Pass", "Shoot").</summary>
+    public VirtualControls Controls { get; }
+
+    public bool GetKey(Key key) => keysNow[(int)key];
+
+    public bool GetKeyDown(Key key) => keysNow[(int)key] && !keysBefore[(int)key];
+
+    public bool GetKeyUp(Key key) => !keysNow[(int)key] && keysBefore[(int)key];
+
+    /// <summary>The back key (Escape on desktop) went down this frame.</summary>
+    public bool BackKeyDown => GetKeyDown(Key.Escape);
+
+    /// <summary>Pointer position in pixels, origin lower left.</summary>
+    public Vector2 MousePosition { get; private set; }
+
+    public bool GetMouseButton(int button) => mouseNow[button];
+
+    public bool GetMouseButtonDown(int button) => mouseNow[button] && !mouseBefore[button];
+
+    public bool GetMouseButtonUp(int button) => !mouseNow[button] && mouseBefore[button];
+
+    public int TouchCount => touches.Count;
+
+    public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>Takes this frame's raw state: edges against the previous frame, then the virtual controls.</summary>
+    internal void BeginFrame()
+    {
+        Array.Copy(keysNow, keysBefore, keysNow.Length);
+        Array.Copy(State.Keys, keysNow, keysNow.Length);
+        Array.Copy(mouseNow, mouseBefore, mouseNow.Length);
+        Array.Copy(State.MouseButtons, mouseNow, mouseNow.Length);
+        MousePosition = State.MousePosition;
+        touches.Clear();
+        touches.AddRange(State.Touches);
+        Controls.Update(this);
+    }
+}

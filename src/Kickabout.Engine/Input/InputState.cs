@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Kickabout.Engine;
+
+/// <summary>
+/// The raw input of one frame as a backend (or a test script) reports it: what is held now.
+/// <see cref="Input"/> turns it into went-down and went-up edges.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>Keys held, indexed by <see cref="Key"/>.</summary>
+    public bool[] Keys { get; } = new bool[(int)Key.Count];
+
+    /// <summary>Pointer position in pixels, origin lower left.</summary>
+    public Vector2 MousePosition;
+
+    /// <summary>Pointer buttons held: 0 left, 1 right, 2 middle.</summary>
+    public bool[] MouseButtons { get; } = new bool[3];
+
+    /// <summary>Fingers on the screen this frame (the backend keeps phases and tap counts).</summary>
+    public List<Touch> Touches { get; } = new();
+
+    /// <summary>Whether a gamepad is connected.</summary>
+    public bool GamepadConnected;
+
+    /// <summary>Left stick, x right and y up, each −1..1.</summary>
+    public Vector2 GamepadLeftStick;
+
+    /// <summary>Face buttons held: 0 bottom, 1 right, 2 left, 3 top.</summary>
+    public bool[] GamepadButtons { get; } = new bool[4];
+
+    /// <summary>Start/menu button held.</summary>
+    public bool GamepadStart;
+
+    /// <summary>Releases everything (a window that lost focus, a script that lets go).</summary>
+    public void Clear()
+    {
+        Array.Clear(Keys);
+        Array.Clear(MouseButtons);
+        Array.Clear(GamepadButtons);
+        Touches.Clear();
+        GamepadLeftStick = Vector2.Zero;
+        GamepadStart = false;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+
+namespace Kickabout.Engine;
+
+/// <summary>Something that pushes the virtual controls each frame (keyboard, gamepad, on-screen controls, the autopilot).</summary>
+public interface IControlsFeed
+{
+    /// <summary>Adds this frame's contribution through <paramref name="controls"/>'s Add/Press calls.</summary>
+    void Feed(VirtualControls controls, Input input);
+}
+
+/// <summary>
+/// The virtual controls kit: named axes and buttons fed at once by every attached source.
+/// Axis values are the clamped sum of the feeds; a button is held while any feed holds it.
+/// </summary>
+public sealed class VirtualControls
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string Pass = "Pass";
+    public const string Shoot = "Shoot";
+
+    readonly List<IControlsFeed> feeds = new();
+    readonly Dictionary<string, int> axisIndex = new(StringComparer.Ordinal);
+    readonly Dictionary<string, int> buttonIndex = new(StringComparer.Ordinal);
+    readonly List<float> axes = new();
+    readonly List<bool> held = new();
+    readonly List<bool> heldBefore = new();
+
+    internal VirtualControls()
+    {
+        AddAxis(Horizontal);
+        AddAxis(Vertical);
+        AddButton(Pass);
+        AddButton(Shoot);
+        feeds.Add(new KeyboardControlsFeed());
+        feeds.Add(new GamepadControlsFeed());
+    }
+
+    /// <summary>Declares an axis (idempotent).</summary>
+    public void AddAxis(string name)
+    {
+        if (axisIndex.ContainsKey(name)) return;
+        axisIndex[name] = axes.Count;
+        axes.Add(0f);
+    }
+
+    /// <summary>Declares a button (idempotent).</summary>
+    public void AddButton(string name)
+    {
+        if (buttonIndex.ContainsKey(name)) return;
+        buttonIndex[name] = held.Count;
+        held.Add(false);
+        heldBefore.Add(false);
+    }
+
+    /// <summary>Attaches a source; it is fed every frame until removed.</summary>
+    public void AddFeed(IControlsFeed feed)
+    {
+        if (!feeds.Contains(feed)) feeds.Add(feed);
+    }
+
+    public void RemoveFeed(IControlsFeed feed) => feeds.Remove(feed);
+
+    /// <summary>The axis value, −1..1 (0 for an unknown axis).</summary>
+    public float GetAxis(string name) => axisIndex.TryGetValue(name, out var i) ? axes[i] : 0f;
+
+    /// <summary>Whether the button is held this frame.</summary>
+    public bool GetButton(string name) => buttonIndex.TryGetValue(name, out var i) && held[i];
+
+    /// <summary>Whether the button went down this frame.</summary>
+    public bool GetButtonDown(string name) => buttonIndex.TryGetValue(name, out var i) && held[i] && !heldBefore[i];
+
+    /// <summary>Whether the button was let go this frame.</summary>
+    public bool GetButtonUp(string name) => buttonIndex.TryGetValue(name, out var i) && !held[i] && heldBefore[i];
+
+    /// <summary>Adds to an axis for this frame; called by feeds.</summary>
+    public void Add(string axis, float value)
+    {
+        if (axisIndex.TryGetValue(axis, out var i)) axes[i] = Math.Clamp(axes[i] + value, -1f, 1f);
+    }
+
+    /// <summary>Holds a button for this frame; called by feeds.</summary>
+    public void Press(string button)
+    {
+        if (buttonIndex.TryGetValue(button, out var i)) held[i] = true;
+    }
+
+    /// <summary>Both axes as one vector (x horizontal, y vertical).</summary>
+    public Vector2 Stick => new(GetAxis(Horizontal), GetAxis(Vertical));
+
+    internal void Update(Input input)
+    {
+        for (int i = 0; i < axes.Count; i++) axes[i] = 0f;
+        for (int i = 0; i < held.Count; i++)
+        {
+            heldBefore[i] = held[i];
+            held[i] = false;
+        }
+        for (int i = 0; i < feeds.Count; i++) feeds[i].Feed(this, input);
+    }
+}
+
+/// <summary>Arrows and WASD move; Space (or J) passes, Left Shift (or K) shoots.</summary>
+internal sealed class KeyboardControlsFeed : IControlsFeed
+{
+    public void Feed(VirtualControls controls, Input input)
+    {
+        float x = 0f, y = 0f;
+        if (input.GetKey(Key.Right) || input.GetKey(Key.D)) x += 1f;
+        if (input.GetKey(Key.Left) || input.GetKey(Key.A)) x -= 1f;
+        if (input.GetKey(Key.Up) || input.GetKey(Key.W)) y += 1f;
+        if (input.GetKey(Key.Down) || input.GetKey(Key.S)) y -= 1f;
+        controls.Add(VirtualControls.Horizontal, x);
+        controls.Add(VirtualControls.Vertical, y);
+        if (input.GetKey(Key.Space) || input.GetKey(Key.J)) controls.Press(VirtualControls.Pass);
+        if (input.GetKey(Key.LeftShift) || input.GetKey(Key.K)) controls.Press(VirtualControls.Shoot);
+    }
+}
+
+/// <summary>The left stick moves (with a small dead zone); the bottom face button passes, the right one shoots.</summary>
+internal sealed class GamepadControlsFeed : IControlsFeed
+{
+    const float DeadZone = 0.15f;
+
+    public void Feed(VirtualControls controls, Input input)
+    {
+        var state = input.State;
+        if (!state.GamepadConnected) return;
+        var stick = state.GamepadLeftStick;
+        if (stick.Length() > DeadZone)
+        {
+            controls.Add(VirtualControls.Horizontal, stick.X);
+            controls.Add(VirtualControls.Vertical, stick.Y);
+        }
+        if (state.GamepadButtons[0]) controls.Press(VirtualControls.Pass);
+        if (state.GamepadButtons[1]) controls.Press(VirtualControls.Shoot);
+    }
+}
