@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Kickabout.Engine;
+
+/// <summary>
+/// Triangles in the left-handed world (clockwise winding seen from the front), with normals,
+/// texture coordinates, and sub-meshes that each take one material of the renderer.
+/// </summary>
+public sealed class Mesh
+{
+    Vector3[] vertices = Array.Empty<Vector3>();
+    readonly List<int[]> subMeshes = new();
+
+    public Mesh(string name = "") { Name = name; }
+
+    public string Name { get; set; }
+
+    /// <summary>Vertex positions; setting replaces the array and marks the mesh changed.</summary>
+    public Vector3[] Vertices
+    {
+        get => vertices;
+        set { vertices = value; Version++; }
+    }
+
+    /// <summary>One normal per vertex.</summary>
+    public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
+
+    /// <summary>One texture coordinate per vertex (v = 0 at the bottom of the texture).</summary>
+    public Vector2[] UV { get; set; } = Array.Empty<Vector2>();
+
+    /// <summary>Optional per-vertex colours (multiplied with the material colour).</summary>
+    public Color[]? Colors { get; set; }
+
+    /// <summary>Bumped whenever the vertices change; renderers re-upload when it moves.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Vertices change every fixed step (the goal net): keep the GPU copy dynamic.</summary>
+    public bool Dynamic { get; set; }
+
+    /// <summary>Number of sub-meshes (at least one once triangles are set).</summary>
+    public int SubMeshCount => subMeshes.Count;
+
+    /// <summary>The triangle indices of one sub-mesh.</summary>
+    public int[] GetTriangles(int subMesh) => subMeshes[subMesh];
+
+    /// <summary>Sets all triangles as a single sub-mesh.</summary>
+    public void SetTriangles(int[] triangles)
+    {
+        subMeshes.Clear();
+        subMeshes.Add(triangles);
+        Version++;
+    }
+
+    /// <summary>Sets the triangles of sub-mesh <paramref name="subMesh"/>, adding sub-meshes as needed.</summary>
+    public void SetTriangles(int[] triangles, int subMesh)
+    {
+        while (subMeshes.Count <= subMesh) subMeshes.Add(Array.Empty<int>());
+        subMeshes[subMesh] = triangles;
+        Version++;
+    }
+
+    /// <summary>Marks the mesh changed after its arrays were edited in place.</summary>
+    public void MarkChanged() => Version++;
+
+    /// <summary>Recomputes smooth normals from the triangles.</summary>
+    public void RecalculateNormals()
+    {
+        var normals = new Vector3[vertices.Length];
+        foreach (var triangles in subMeshes)
+        {
+            for (int i = 0; i + 2 < triangles.Length; i += 3)
+            {
+                var a = vertices[triangles[i]];
+                var b = vertices[triangles[i + 1]];
+                var c = vertices[triangles[i + 2]];
+                // Clockwise front faces in a left-handed world: (b − a) × (c − a) points out of the front.
+                var n = Vector3.Cross(b - a, c - a);
+                normals[triangles[i]] += n;
+                normals[triangles[i + 1]] += n;
+                normals[triangles[i + 2]] += n;
+            }
+        }
+        for (int i = 0; i < normals.Length; i++) normals[i] = normals[i].Normalized();
+        Normals = normals;
+        Version++;
+    }
+
+    /// <summary>The axis-aligned box around the vertices, in mesh space.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds()
+    {
+        if (vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
+        var min = vertices[0];
+        var max = vertices[0];
+        for (int i = 1; i < vertices.Length; i++)
+        {
+            min = Vector3.Min(min, vertices[i]);
+            max = Vector3.Max(max, vertices[i]);
+        }
+        return (min, max);
+    }
+}
