@@ -41,6 +41,10 @@ public sealed class World
         MainThread = new MainThreadQueue();
         Physics = new PhysicsWorld(this);
         Animation = new AnimationSystem(this);
+        Screen = new Screen();
+        Audio = new AudioSystem(this);
+        Ui = new UiSystem(this);
+        Gui = new Gui(this);
     }
 
     public IBackend Backend { get; }
@@ -55,6 +59,10 @@ public sealed class World
     public MainThreadQueue MainThread { get; }
     public PhysicsWorld Physics { get; }
     public AnimationSystem Animation { get; }
+    public Screen Screen { get; }
+    public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
+    public Gui Gui { get; }
 
     /// <summary>The overlay pass being run, while <see cref="RunOverlay"/> calls OnGUI.</summary>
     public OverlayPass CurrentOverlayPass { get; private set; }
