@@ -147,6 +147,7 @@ public class InGameState_Script : Component
             var player = side[i].GetComponent<Player_Script>();
             if (player is null) continue;
             player.Transform.Position = player.resetPosition;
+            player.GetComponent<Animation>()?.Play(AnimStates.rest);
         }
     }
 
@@ -200,6 +201,7 @@ public class InGameState_Script : Component
             var player = side[i].GetComponent<Player_Script>();
             if (player is null) continue;
             player.state = Player_Script.Player_State.THROW_IN;
+            player.GetComponent<Animation>()?.Play(AnimStates.rest);
         }
     }
 
