@@ -4,7 +4,7 @@ using Kickabout.Engine;
 namespace Kickabout.Game;
 
 /// <summary>The referee and stage manager of a match: phases, kick-offs, halves, score and kits.</summary>
-public class InGameState_Script : Component
+public partial class InGameState_Script : Component
 {
     public enum InGameState
     {
@@ -102,6 +102,7 @@ public class InGameState_Script : Component
             case InGameState.PLAYING: Case_Playing(); break;
             case InGameState.PREPARE_TO_KICK_OFF: Case_PrepareToKickOff(); break;
             case InGameState.GOAL: Case_Goal(); break;
+            default: RestartStep(); break;
         }
     }
 

@@ -1,0 +1,55 @@
+using Kickabout.Engine;
+
+namespace Kickabout.Game;
+
+/// <summary>
+/// A goal line's trigger volume beside a goal: the ball crossing it in open play is out for a corner
+/// or a goal kick (the match controller decides which), and a footballer who runs over it without
+/// the ball is sent back. Those at the end the local side attacks carry the tag "Corner_Oponent".
+/// </summary>
+public class Corner_Script : Component
+{
+    public Transform? downPosition;
+    public Transform? upPosition;
+    public GameObject? area;
+    public Transform? point_goalkick;
+    public GameObject? goalKeeper;
+    public Sphere? sphere;
+    public InGameState_Script? inGameStateScript;
+    public Player_Script? playerScript;
+
+    protected override void Start()
+    {
+        sphere ??= FindObjectOfType<Sphere>();
+        inGameStateScript ??= Lookup.OnTagged<InGameState_Script>(World, Tags.MainCamera);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var game = inGameStateScript;
+        if (game is null || game.state == InGameState_Script.InGameState.GOAL) return;
+        if (game.state != InGameState_Script.InGameState.PLAYING) return;
+        var entering = other.GameObject;
+        if (Banda_Script.SendBack(entering, sphere) is { } sent) playerScript = sent;
+        if (!entering.CompareTag(Tags.Ball)) return;
+
+        CrowedWave.enableCrowed = true;
+        if (sphere is not null) sphere.owner = null;
+        game.timeToChangeState = 2f;
+        game.areaCorner = area;
+        game.goal_kick = point_goalkick;
+        game.goalKeeper = goalKeeper;
+        game.cornerTrigger = GameObject;
+        game.cornerSource = NearerCornerSpot(entering.Transform.Position);
+        game.state = InGameState_Script.InGameState.CORNER;
+    }
+
+    /// <summary>The corner spot nearer to <paramref name="ball"/>; a tie gives <see cref="downPosition"/>.</summary>
+    Transform? NearerCornerSpot(System.Numerics.Vector3 ball)
+    {
+        if (downPosition is null || upPosition is null) return downPosition ?? upPosition;
+        float dDown = System.Numerics.Vector3.Distance(ball, downPosition.Position);
+        float dUp = System.Numerics.Vector3.Distance(ball, upPosition.Position);
+        return dDown > dUp ? upPosition : downPosition;
+    }
+}
