@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Kickabout.Engine;
 
@@ -119,6 +120,12 @@ public sealed class FileSettingsStore : ISettingsStore
     {
         data = new SettingsData();
         fault = "";
+        // The reader checks UTF-8 only where it decodes; a bad byte anywhere means the file is not ours.
+        if (!Utf8.IsValid(bytes))
+        {
+            fault = "not valid UTF-8";
+            return false;
+        }
         JsonDocument document;
         try
         {
