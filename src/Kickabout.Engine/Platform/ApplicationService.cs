@@ -79,7 +79,7 @@ public sealed partial class ApplicationService
                 return false;
             }
         }
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
+        if (!Addresses.TryParse(url, out var uri))
         {
             reason = "not a valid address";
             return false;

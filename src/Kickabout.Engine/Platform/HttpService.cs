@@ -92,7 +92,7 @@ public sealed class HttpService : IDisposable
             refusal = "no address given";
             return false;
         }
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed) || string.IsNullOrEmpty(parsed.Host))
+        if (!Addresses.TryParse(url, out var parsed))
         {
             refusal = $"not a valid address: {url}";
             return false;
@@ -100,6 +100,11 @@ public sealed class HttpService : IDisposable
         if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps)
         {
             refusal = $"unsupported address scheme '{parsed.Scheme}' (only http and https): {url}";
+            return false;
+        }
+        if (string.IsNullOrEmpty(parsed.Host))
+        {
+            refusal = $"not a valid address (no host): {url}";
             return false;
         }
         address = parsed;
