@@ -65,11 +65,7 @@ public partial class InGameState_Script
 
     void CornerChasing()
     {
-        if (candidateToThrowIn is null)
-        {
-            AbandonRestart();
-            return;
-        }
+        if (candidateToThrowIn is null) return;
         candidateToThrowIn.Transform.LookAt(target_throw_in);
         if (takerScript is not null) takerScript.state = Player_Script.Player_State.CORNER_KICK;
         HoldBall();
@@ -91,11 +87,7 @@ public partial class InGameState_Script
 
     void CornerDoing()
     {
-        if (candidateToThrowIn is null)
-        {
-            AbandonRestart();
-            return;
-        }
+        if (candidateToThrowIn is null) return;
         // The run-up: one unit per second backwards, away from the ball.
         var t = candidateToThrowIn.Transform;
         t.Position -= t.Forward * Time.DeltaTime;
@@ -108,11 +100,7 @@ public partial class InGameState_Script
 
     void CornerDoing2()
     {
-        if (candidateToThrowIn is null)
-        {
-            AbandonRestart();
-            return;
-        }
+        if (candidateToThrowIn is null) return;
         bool playing = takerAnimation is not null && takerAnimation.IsPlaying(AnimStates.saque_esquina);
         float progress = playing ? takerAnimation![AnimStates.saque_esquina].normalizedTime : 1f;
         // A taker whose clip is missing or was cut short still kicks, so the ball never stays held.

@@ -38,11 +38,7 @@ public partial class InGameState_Script
 
     void GoalKickRunning()
     {
-        if (goalKeeper is null)
-        {
-            AbandonRestart();
-            return;
-        }
+        if (goalKeeper is null) return;
         var t = goalKeeper.Transform;
         t.Position -= t.Forward * Time.DeltaTime;
         if (keeperAnimation is null || !keeperAnimation.IsPlaying(AnimStates.backwards))
@@ -54,11 +50,7 @@ public partial class InGameState_Script
 
     void GoalKickKicking()
     {
-        if (goalKeeper is null)
-        {
-            AbandonRestart();
-            return;
-        }
+        if (goalKeeper is null) return;
         var t = goalKeeper.Transform;
         t.Position += t.Forward * Time.DeltaTime;
         bool playing = keeperAnimation is not null && keeperAnimation.IsPlaying(AnimStates.saque_esquina);

@@ -49,11 +49,7 @@ public partial class InGameState_Script
 
     void ThrowInChasing()
     {
-        if (candidateToThrowIn is null)
-        {
-            AbandonRestart();
-            return;
-        }
+        if (candidateToThrowIn is null) return;
         var t = candidateToThrowIn.Transform;
         PlaceAt(t, positionSide);
         t.LookAt(target_throw_in);
@@ -80,11 +76,7 @@ public partial class InGameState_Script
 
     void ThrowInDoing()
     {
-        if (candidateToThrowIn is null)
-        {
-            AbandonRestart();
-            return;
-        }
+        if (candidateToThrowIn is null) return;
         var clip = takerAnimation is not null && takerAnimation.HasClip(AnimStates.saque_banda) ? takerAnimation[AnimStates.saque_banda] : null;
         if (clip is not null) clip.speed = 1f;
         bool playing = takerAnimation is not null && takerAnimation.IsPlaying(AnimStates.saque_banda);

@@ -8,6 +8,7 @@ namespace Kickabout.Game;
 /// </summary>
 public class Banda_Script : Component
 {
+    public AudioSource? adioSrc;
     public Sphere? sphere;
     public InGameState_Script? inGameStateScript;
     public Player_Script? playerScript;
@@ -26,6 +27,7 @@ public class Banda_Script : Component
         if (SendBack(entering, sphere) is { } sent) playerScript = sent;
         if (entering.CompareTag(Tags.Ball))
         {
+            adioSrc?.Play();
             CrowedWave.enableCrowed = true;
             if (sphere is not null) sphere.owner = null;
             game.timeToChangeState = 2f;

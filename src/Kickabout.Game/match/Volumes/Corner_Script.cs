@@ -9,6 +9,7 @@ namespace Kickabout.Game;
 /// </summary>
 public class Corner_Script : Component
 {
+    public AudioSource? adioSrc;
     public Transform? downPosition;
     public Transform? upPosition;
     public GameObject? area;
@@ -33,6 +34,7 @@ public class Corner_Script : Component
         if (Banda_Script.SendBack(entering, sphere) is { } sent) playerScript = sent;
         if (!entering.CompareTag(Tags.Ball)) return;
 
+        adioSrc?.Play();
         CrowedWave.enableCrowed = true;
         if (sphere is not null) sphere.owner = null;
         game.timeToChangeState = 2f;

@@ -19,6 +19,7 @@ public class Goal_Script : Component
     public InGameState_Script? ingame;
     public MeshRenderer? red;
     public Vector3[] arrayOriginalVertices = [];
+    public AudioSource? adioSrc;
     public GoalKeeper_Script? goalKeeperScript;
 
     // The net's working shape, reused on every step so the bulge never allocates.
@@ -58,6 +59,8 @@ public class Goal_Script : Component
             }
             else if (goalKeeper.CompareTag(Tags.GoalKeeper))
             {
+                // Only a goal in the human's own net sounds.
+                adioSrc?.Play();
                 ingame.score_visiting++;
                 ingame.scoredbylocal = false;
                 ingame.scoredbyvisiting = true;
