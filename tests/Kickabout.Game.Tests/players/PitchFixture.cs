@@ -46,6 +46,7 @@ sealed class PitchFixture
     public GameObject Shadow { get; }
     public GameObject Marker { get; }
     public InGameState_Script Controller { get; }
+    public Camera Camera { get; }
 
     public PitchFixture(InGameState_Script.InGameState phase = InGameState_Script.InGameState.PLAYING)
     {
@@ -68,6 +69,7 @@ sealed class PitchFixture
 
         var camera = World.CreateObject("Match camera");
         camera.Tag = Tags.MainCamera;
+        Camera = camera.AddComponent<Camera>();
         Controller = camera.AddComponent<InGameState_Script>();
         Controller.Enabled = false;
         Controller.state = phase;
