@@ -16,7 +16,7 @@ public class ControlledFootballerTests
         pitch.Begin();
         steered.state = Player_State.CONTROLLING;
         pitch.Ball.inputPlayer = steered.GameObject;
-        if (withBall) pitch.Ball.owner = steered.GameObject;
+        if (withBall) pitch.GiveBall(steered);
         else pitch.Ball.Transform.Position = new Vector3(30f, 0.11f, -30f);
         return (pitch, steered);
     }
@@ -215,7 +215,7 @@ public class ControlledFootballerTests
         Assert.True(pitch.Ball.bShootButtonFinished);
         Assert.Equal(Player_State.CONTROLLING, steered.state);
 
-        pitch.Ball.owner = steered.GameObject;
+        pitch.GiveBall(steered);
         pitch.Run(1);
 
         Assert.Equal(Player_State.SHOOTING, steered.state);
@@ -230,7 +230,7 @@ public class ControlledFootballerTests
         pitch.Begin();
         pitch.Run(32);
         Assert.Equal(passer.GameObject, pitch.Ball.inputPlayer);
-        pitch.Ball.owner = passer.GameObject;
+        pitch.GiveBall(passer);
         pitch.Controls.Pass = true;
         pitch.Run(1);
         pitch.Controls.Pass = false;

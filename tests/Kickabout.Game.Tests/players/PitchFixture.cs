@@ -116,6 +116,14 @@ sealed class PitchFixture
         Controller.state = phase;
     }
 
+    /// <summary>Makes <paramref name="player"/> the owner with the ball where he carries it, so that no contact moves it first.</summary>
+    public void GiveBall(Player_Script player)
+    {
+        var holder = player.Transform;
+        Ball.owner = player.GameObject;
+        Ball.Transform.Position = holder.Position + holder.Forward / 1.5f + holder.Up / 5f;
+    }
+
     public void Run(int frames) => World.RunFrames(frames);
 
     public void RunSeconds(float seconds) => World.RunFrames((int)MathF.Round(seconds * 60f));
