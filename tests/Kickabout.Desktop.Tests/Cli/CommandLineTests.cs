@@ -1,35 +1,44 @@
+using Kickabout.Desktop;
+
 namespace Kickabout.Desktop.Tests.Cli;
 
 public class CommandLineTests
 {
-    [Theory]
-    [InlineData("screenshot", "--scene", "Showroom")]
-    [InlineData("screenshot", "--scene", "Showroom", "--out", "/tmp/picture.jpg")]
-    [InlineData("screenshot", "--scene", "Showroom", "--size", "12x5", "--out", "/tmp/a.png")]
-    [InlineData("screenshot", "--scene", "Showroom", "--size", "wide", "--out", "/tmp/a.png")]
-    [InlineData("bench-render")]
-    [InlineData("bench-render", "--scene", "Showroom", "--frames", "0")]
-    [InlineData("bench-render", "--scene", "Showroom", "--colour", "red")]
-    [InlineData("--demo", "--fast")]
-    public void Usage_errors_print_one_line_and_exit_2(params string[] args)
+    static (int Status, string Out, string Err) Run(params string[] args)
     {
+        var output = new StringWriter();
         var error = new StringWriter();
-
-        int code = CommandLine.Run(args, new StringWriter(), error);
-
-        Assert.Equal(CommandLine.UsageError, code);
-        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.StartsWith("kickabout: ", Assert.Single(lines));
+        int status = CommandLine.Run(args, output, error);
+        return (status, output.ToString(), error.ToString());
     }
 
     [Fact]
-    public void Help_lists_the_window_commands()
+    public void Help_lists_every_command()
     {
-        var output = new StringWriter();
+        var (status, output, _) = Run("--help");
+        Assert.Equal(0, status);
+        foreach (var command in CommandLine.Commands)
+        {
+            Assert.Contains("kickabout " + command.Usage, output);
+            Assert.Contains(command.Summary, output);
+        }
+    }
 
-        Assert.Equal(0, CommandLine.Run(new[] { "--help" }, output, new StringWriter()));
-
-        Assert.Contains("kickabout screenshot --scene NAME", output.ToString());
-        Assert.Contains("kickabout bench-render --scene NAME", output.ToString());
+    [Theory]
+    [InlineData("kick-off")]                             // unknown command
+    [InlineData("bench-engine", "--fast")]               // unknown option
+    [InlineData("bench-engine", "--frames", "many")]     // malformed number
+    [InlineData("bench-engine", "--frames", "0")]        // out of range
+    [InlineData("bench-engine", "--frames")]             // missing value
+    [InlineData("bench-engine", "stray")]                // stray argument
+    [InlineData("--demo", "--demo")]                     // repeated option
+    public void A_bad_command_line_prints_one_usage_line_and_exits_2(params string[] args)
+    {
+        var (status, output, error) = Run(args);
+        Assert.Equal(2, status);
+        Assert.Equal("", output);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.StartsWith("kickabout: ", line);
     }
 }
