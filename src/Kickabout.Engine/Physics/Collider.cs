@@ -31,10 +31,16 @@ public abstract class Collider : Component
     /// </summary>
     public float rollingFriction;
 
+    /// <summary>The shape as of the running physics step.</summary>
     internal ShapeData shape;
+    /// <summary>The rigid body it moves with, as of the running physics step.</summary>
+    internal Rigidbody? body;
+    /// <summary>How fast the shape moved since the last step (hand-moved colliders push the ball with it).</summary>
+    internal Vector3 surfaceVelocity;
     internal Vector3 previousCenter;
-    internal bool registered;
     internal bool hasPrevious;
+    internal bool registered;
+    /// <summary>Solid colliders inside this trigger, as last reported.</summary>
     internal readonly List<Collider> overlaps = new(4);
 
     /// <summary>The world-space axis-aligned box around the shape, from the transform as it is now.</summary>

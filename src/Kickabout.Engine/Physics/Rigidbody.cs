@@ -14,6 +14,10 @@ public sealed class Rigidbody : Component
     internal Vector3 pendingVelocityChange;
     internal Vector3 pendingAngularAcceleration;
     internal Vector3 pendingAngularVelocityChange;
+    /// <summary>Where the body passed during the last step (start, each bounce, end), for swept trigger tests.</summary>
+    internal readonly Vector3[] path = new Vector3[PhysicsWorld.MaxBounces + 2];
+    internal int pathCount;
+    internal bool registered;
 
     /// <summary>Linear velocity in units per second.</summary>
     public Vector3 velocity;

@@ -62,6 +62,10 @@ public partial class InGameState_Script : Component
     public GameObject? AdsPanel;
     public GameObject? MainPanel;
     public GameObject? GameEndsPanel;
+    public AudioSource? adioSrc;
+
+    /// <summary>The match's audio drops to this while a panel is up at half and full time.</summary>
+    const float PanelVolume = 0.3f;
 
     /// <summary>The texture path of a team's kit; a missing name gives "Textures/player__texture".</summary>
     public static string KitTexturePath(string team) => "Textures/player_" + team + "_texture";
@@ -113,6 +117,7 @@ public partial class InGameState_Script : Component
         float halfTime = scorerTime.TimeAtStart / 2 + 1;
         if (scorerTime.timeMatch < halfTime && FirstHalf == 0)
         {
+            if (adioSrc is not null) adioSrc.volume = PanelVolume;
             HalfTimePanel?.SetActive(true);
             AdsPanel?.SetActive(true);
             MainPanel?.SetActive(false);
@@ -132,6 +137,7 @@ public partial class InGameState_Script : Component
         }
         if (scorerTime.timeMatch < 1.0f && FirstHalf == 2)
         {
+            if (adioSrc is not null) adioSrc.volume = PanelVolume;
             World.Prefs.SetInt("ScoreLocal", score_local);
             World.Prefs.SetInt("ScoreVisit", score_visiting);
             Time.TimeScale = 0f;

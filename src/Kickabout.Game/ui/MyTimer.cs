@@ -6,12 +6,10 @@ namespace Kickabout.Game;
 /// <summary>A free-running countdown label.</summary>
 public class MyTimer : Component
 {
+    public UiText? timerLabel;
     public float time = 40f;
 
     float shownMinutes = float.NaN, shownSeconds = float.NaN;
-
-    /// <summary>The text the label shows now.</summary>
-    public string Text { get; private set; } = "";
 
     protected override void Update()
     {
@@ -22,9 +20,9 @@ public class MyTimer : Component
         float minutesLeft = MathF.Floor(t / 60f);
         float secondsLeft = t % 60f;
         float roundedSeconds = MathF.Round(secondsLeft, MidpointRounding.AwayFromZero);
-        if (minutesLeft == shownMinutes && roundedSeconds == shownSeconds) return;
+        if (timerLabel is null || minutesLeft == shownMinutes && roundedSeconds == shownSeconds) return;
         shownMinutes = minutesLeft;
         shownSeconds = roundedSeconds;
-        Text = string.Format(CultureInfo.InvariantCulture, "{00:00} : {1:00}", minutesLeft, secondsLeft);
+        timerLabel.text = string.Format(CultureInfo.InvariantCulture, "{00:00} : {1:00}", minutesLeft, secondsLeft);
     }
 }

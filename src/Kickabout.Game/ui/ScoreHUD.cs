@@ -9,15 +9,18 @@ public class ScoreHUD : Component
 
     readonly ScoreLabel label = new();
 
-    /// <summary>The text the display shows now.</summary>
-    public string Text => label.Text;
+    UiText? text;
 
-    protected override void Start() => inGame = Lookup.Single<InGameState_Script>(World);
+    protected override void Start()
+    {
+        inGame = Lookup.Single<InGameState_Script>(World);
+        text = GameObject.GetComponentInChildren<UiText>();
+    }
 
     protected override void LateUpdate()
     {
-        if (inGame is null) return;
-        label.Show(inGame.score_local, inGame.score_visiting);
+        if (inGame is null || text is null) return;
+        if (label.Show(inGame.score_local, inGame.score_visiting)) text.text = label.Text;
     }
 }
 

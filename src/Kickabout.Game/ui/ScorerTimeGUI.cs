@@ -13,12 +13,12 @@ public class ScorerTimeGUI : Component
 
     readonly ClockLabels labels = new("{0:00}:{1:00}");
 
-    /// <summary>The text the clock shows now.</summary>
-    public string Text { get; private set; } = "";
+    UiText? label;
 
     protected override void Start()
     {
         inGame = Lookup.Single<InGameState_Script>(World);
+        label = GetComponent<UiText>();
         // Made up to an hour ahead; a longer count formats as it goes.
         labels.Prepare((int)timeMatch + 3600);
     }
@@ -30,6 +30,6 @@ public class ScorerTimeGUI : Component
         int a = (int)(timeMatch * 100f);
         minutes = a / 6000;
         seconds = a % 6000 / 100;
-        Text = labels.Get(minutes, seconds);
+        if (label is not null) label.text = labels.Get(minutes, seconds);
     }
 }

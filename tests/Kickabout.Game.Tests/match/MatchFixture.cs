@@ -45,6 +45,7 @@ internal sealed class MatchFixture
             KeeperOponent = Keeperat(Tags.GoalKeeper_Oponent, 50f);
 
             var hud = World.CreateObject("Clock");
+            hud.AddComponent<UiText>();
             Clock = hud.AddComponent<ScorerTimeHUD>();
             Clock.timeMatch = matchSeconds;
             Clock.TimeAtStart = (int)matchSeconds;

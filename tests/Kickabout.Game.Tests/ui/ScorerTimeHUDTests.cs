@@ -22,7 +22,7 @@ public class ScorerTimeHUDTests
         match.Frames(1);
 
         Assert.Equal(timeAtStart, match.Clock.TimeAtStart);
-        Assert.Equal(shown, match.Clock.Text);
+        Assert.Equal(shown, match.Clock.myText!.text);
     }
 
     [Theory]
@@ -63,6 +63,65 @@ public class ScorerTimeHUDTests
         Assert.False(match.Clock.GamePaused);
         Assert.Equal(1f, match.World.Time.TimeScale);
         Assert.True(InGameMenu.GameStoped);
+    }
+
+    [Fact]
+    public void The_score_reads_local_first_without_leading_zeros_on_both_kinds_of_display()
+    {
+        var match = new MatchFixture();
+        var hud = match.World.CreateObject("Score");
+        hud.AddComponent<ScoreHUD>();
+        var hudLabel = match.World.CreateObject("Label", hud.Transform).AddComponent<UiText>();
+        var gui = match.World.CreateObject("Score GUI");
+        var guiLabel = gui.AddComponent<UiText>();
+        gui.AddComponent<ScoreGUI>();
+        match.Frames(1);
+        Assert.Equal("0 - 0", hudLabel.text);
+
+        match.Game.score_local = 10;
+        match.Frames(1);
+        Assert.Equal("10 - 0", hudLabel.text);
+        Assert.Equal("10 - 0", guiLabel.text);
+
+        match.Game.score_local = 2;
+        match.Game.score_visiting = 1;
+        match.Frames(1);
+        Assert.Equal("2 - 1", hudLabel.text);
+    }
+
+    [Theory]
+    [InlineData(0f, "00:00")]
+    [InlineData(59.999f, "00:59")]
+    [InlineData(61.5f, "01:01")]
+    public void The_counting_up_clock_shows_the_time_played_so_far(float played, string shown)
+    {
+        var match = new MatchFixture().InPlay();
+        var label = match.World.CreateObject("Played").AddComponent<UiText>();
+        var clock = label.GameObject.AddComponent<ScorerTimeGUI>();
+        clock.timeMatch = played;
+        match.Game.state = InGameState.GOAL;
+        match.Game.timeToChangeState = 100f;
+        match.Frames(1);
+        Assert.Equal(shown, label.text);
+
+        match.Game.state = InGameState.PLAYING;
+        match.Frames(60);
+        Assert.Equal(played + 1f, clock.timeMatch, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(40.01f, "00 : 40")]
+    [InlineData(90.01f, "01 : 30")]
+    [InlineData(5.51f, "00 : 05")]
+    public void The_free_running_timer_shows_whole_minutes_and_rounded_seconds_left(float start, string shown)
+    {
+        var world = new World();
+        var label = world.CreateObject("Timer").AddComponent<UiText>();
+        var timer = label.GameObject.AddComponent<MyTimer>();
+        timer.timerLabel = label;
+        timer.time = start;
+        world.RunFrames(1);
+        Assert.Equal(shown, label.text);
     }
 
     [Fact]
