@@ -24,5 +24,40 @@ public class carCamera : Component
     public float brakeCameraOff = 0.4f;
     public float speed = 0.2f;
 
+    Camera? lens;
+
+    protected override void Start()
+    {
+        thisTransformStatic = Transform;
+        offset = offset1;
+        offsetLimit = offsetLimit1;
+        cameraMode = 1;
+        speed = 0.2f;
+        lens = GetComponent<Camera>();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (cameraChanged) return;
+        switch (cameraMode)
+        {
+            case 1: Ease(offset1, offsetLimit1, 8f, 40f); break;
+            case 2: Ease(offset2, offsetLimit2, 19f, 31f); break;
+            case 3: Ease(offset3, offsetLimit3, 0f, 50f); break;
+        }
+    }
+
+    void Ease(Vector3 presetOffset, Vector3 presetLimit, float pitch, float fieldOfView)
+    {
+        float dt = Time.DeltaTime;
+        offset = Vectors.Lerp(offset, presetOffset, 2f * dt);
+        offsetLimit = Vectors.Lerp(offsetLimit, presetLimit, 2f * dt);
+        var angles = Transform.EulerAngles;
+        float x = float.Lerp(angles.X, pitch, Math.Clamp(3f * dt, 0f, 1f));
+        Transform.Rotation = Rotations.Euler(x, angles.Y, angles.Z);
+        if (lens is not null) lens.fieldOfView = float.Lerp(lens.fieldOfView, fieldOfView, Math.Clamp(2f * dt, 0f, 1f));
+    }
+
+    /// <summary>Stops the camera's easing speed.</summary>
     public void disableScript() => speed = 0f;
 }

@@ -62,6 +62,10 @@ public class InGameState_Script : Component
     public GameObject? AdsPanel;
     public GameObject? MainPanel;
     public GameObject? GameEndsPanel;
+    public AudioSource? adioSrc;
+
+    /// <summary>The match's audio drops to this while a panel is up at half and full time.</summary>
+    const float PanelVolume = 0.3f;
 
     /// <summary>The texture path of a team's kit; a missing name gives "Textures/player__texture".</summary>
     public static string KitTexturePath(string team) => "Textures/player_" + team + "_texture";
@@ -112,6 +116,7 @@ public class InGameState_Script : Component
         float halfTime = scorerTime.TimeAtStart / 2 + 1;
         if (scorerTime.timeMatch < halfTime && FirstHalf == 0)
         {
+            if (adioSrc is not null) adioSrc.volume = PanelVolume;
             HalfTimePanel?.SetActive(true);
             AdsPanel?.SetActive(true);
             MainPanel?.SetActive(false);
@@ -131,6 +136,7 @@ public class InGameState_Script : Component
         }
         if (scorerTime.timeMatch < 1.0f && FirstHalf == 2)
         {
+            if (adioSrc is not null) adioSrc.volume = PanelVolume;
             World.Prefs.SetInt("ScoreLocal", score_local);
             World.Prefs.SetInt("ScoreVisit", score_visiting);
             Time.TimeScale = 0f;
@@ -147,6 +153,7 @@ public class InGameState_Script : Component
             var player = side[i].GetComponent<Player_Script>();
             if (player is null) continue;
             player.Transform.Position = player.resetPosition;
+            player.GetComponent<Animation>()?.Play(AnimStates.rest);
         }
     }
 
@@ -200,6 +207,7 @@ public class InGameState_Script : Component
             var player = side[i].GetComponent<Player_Script>();
             if (player is null) continue;
             player.state = Player_Script.Player_State.THROW_IN;
+            player.GetComponent<Animation>()?.Play(AnimStates.rest);
         }
     }
 

@@ -10,4 +10,26 @@ public class ScorerTimeGUI : Component
     public int seconds;
     public float TRANSFORM_TIME = 1f;
     public InGameState_Script? inGame;
+
+    readonly ClockLabels labels = new("{0:00}:{1:00}");
+
+    UiText? label;
+
+    protected override void Start()
+    {
+        inGame = Lookup.Single<InGameState_Script>(World);
+        label = GetComponent<UiText>();
+        // Made up to an hour ahead; a longer count formats as it goes.
+        labels.Prepare((int)timeMatch + 3600);
+    }
+
+    protected override void Update()
+    {
+        if (inGame is not null && inGame.state == InGameState_Script.InGameState.PLAYING)
+            timeMatch += Time.DeltaTime * TRANSFORM_TIME;
+        int a = (int)(timeMatch * 100f);
+        minutes = a / 6000;
+        seconds = a % 6000 / 100;
+        if (label is not null) label.text = labels.Get(minutes, seconds);
+    }
 }

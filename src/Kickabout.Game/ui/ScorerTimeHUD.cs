@@ -13,11 +13,9 @@ public class ScorerTimeHUD : Component
     public bool GamePaused;
     public float TRANSFORM_TIME = 1f;
     public InGameState_Script? inGame;
+    public UiText? myText;
 
     readonly ClockLabels labels = new("{0:D2}:{1:D2}");
-
-    /// <summary>The text the clock shows now.</summary>
-    public string Text { get; private set; } = "";
 
     protected override void Start()
     {
@@ -28,7 +26,7 @@ public class ScorerTimeHUD : Component
     }
 
     /// <summary>Takes the label on this object.</summary>
-    public void zStart() { }
+    public void zStart() => myText = GetComponent<UiText>();
 
     protected override void Update()
     {
@@ -37,7 +35,7 @@ public class ScorerTimeHUD : Component
         int a = (int)(timeMatch * 100f);
         minutes = a / 6000;
         seconds = a % 6000 / 100;
-        Text = labels.Get(minutes, seconds);
+        if (myText is not null) myText.text = labels.Get(minutes, seconds);
     }
 
     /// <summary>Pauses a running game or resumes a paused one.</summary>

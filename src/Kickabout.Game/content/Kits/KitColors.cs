@@ -8,17 +8,20 @@ public sealed record KitColors
     /// <summary>Main shirt colour.</summary>
     public Color Shirt { get; init; } = Color.White;
 
-    /// <summary>Colour of vertical stripes on the shirt, or null for a plain shirt.</summary>
+    /// <summary>Colour of vertical stripes on the shirt (or, on a goalkeeper's jersey, of its chest band); null for plain.</summary>
     public Color? Stripes { get; init; }
 
-    /// <summary>Sleeve colour, or null for the shirt colour.</summary>
+    /// <summary>Sleeve colour; null for the shirt colour.</summary>
     public Color? Sleeves { get; init; }
 
-    /// <summary>Collar and cuff trim, or null for the shirt colour.</summary>
+    /// <summary>Collar and cuff trim; null for the shirt colour.</summary>
     public Color? Collar { get; init; }
 
-    /// <summary>Colour of the shirt number on the back.</summary>
+    /// <summary>Colour of the number on the shirt's back.</summary>
     public Color Number { get; init; } = Color.Black;
+
+    /// <summary>The number on the shirt's back (0 to 99).</summary>
+    public int ShirtNumber { get; init; } = 10;
 
     public Color Shorts { get; init; } = Color.White;
 

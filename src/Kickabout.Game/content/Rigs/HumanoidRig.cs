@@ -121,8 +121,8 @@ public static class HumanoidRig
     }
 
     /// <summary>
-    /// Where a held ball's centre sits relative to the right hand bone: a ball radius in from the palm
-    /// (towards the body's middle at rest), so that with both hands on the ball it lies between them.
+    /// Where a held ball's centre sits relative to the right hand bone: a ball radius (0.11) in from the
+    /// palm, towards the body's middle at rest, so that with both hands on the ball it lies between them.
     /// </summary>
-    internal static readonly Vector3 HoldOffset = new(-0.13f, -0.08f, 0.02f);
+    internal static readonly Vector3 HoldOffset = new(-0.13f, -0.06f, 0f);
 }
