@@ -36,8 +36,11 @@ public static class BallPhysics
     /// <summary>Rolling resistance on grass (× 9.81 units/s² of slowing): a ground pass at 20 rolls to rest about 45 away, within a half.</summary>
     public const float RollingFriction = 0.15f;
 
-    /// <summary>Radius: lying on the grass the ball's centre is at 0.2, where the carried ball sits and below the 0.35 pick-up height.</summary>
-    public const float Radius = 0.2f;
+    /// <summary>
+    /// Radius: a real ball's size beside the 1.8-tall footballers, as the ball is drawn; lying on
+    /// the grass its centre is well below the 0.35 height under which a footballer takes it.
+    /// </summary>
+    public const float Radius = 0.11f;
 
     /// <summary>Gives a ball object's rigid body and sphere collider these values.</summary>
     public static void Apply(Rigidbody body, SphereCollider sphere)
