@@ -41,6 +41,14 @@ public sealed class World
         MainThread = new MainThreadQueue();
         Physics = new PhysicsWorld(this);
         Animation = new AnimationSystem(this);
+        Screen = new Screen();
+        Audio = new AudioSystem(this);
+        Ui = new UiSystem(this);
+        Gui = new Gui(this);
+        Files = new PersistentFiles(options.DataFolder ?? Path.Combine(Path.GetTempPath(), "kickabout-" + Guid.NewGuid().ToString("N")), Log);
+        Http = new HttpService(MainThread);
+        Png = new PngDecoder();
+        Application = new ApplicationService(this, options.UrlLauncher, options.PackageId);
     }
 
     public IBackend Backend { get; }
@@ -55,6 +63,22 @@ public sealed class World
     public MainThreadQueue MainThread { get; }
     public PhysicsWorld Physics { get; }
     public AnimationSystem Animation { get; }
+    public Screen Screen { get; }
+    public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
+    public Gui Gui { get; }
+
+    /// <summary>Files in the data folder.</summary>
+    public PersistentFiles Files { get; }
+
+    /// <summary>HTTP downloads, finished on the game thread.</summary>
+    public HttpService Http { get; }
+
+    /// <summary>PNG bytes into textures.</summary>
+    public PngDecoder Png { get; }
+
+    /// <summary>The package id, opening addresses, quitting.</summary>
+    public ApplicationService Application { get; }
 
     /// <summary>The overlay pass being run, while <see cref="RunOverlay"/> calls OnGUI.</summary>
     public OverlayPass CurrentOverlayPass { get; private set; }
@@ -391,6 +415,7 @@ public sealed class World
             if (list[i].Life != LifeState.Destroyed) Call(list[i], Hooks.OnApplicationQuit);
         }
         Prefs.Save();
+        Http.Dispose();
     }
 
     void RunPendingStarts()
