@@ -8,8 +8,8 @@ namespace Kickabout.Game.Tests.Rigs;
 sealed class FootballerFixture
 {
     public readonly World World = new();
-    public readonly Material HomeKit = KitTextures.CreateMaterial(KitTextures.Paint(new KitColors { Shirt = Color.Blue }), "home");
-    public readonly Material KeeperKit = KitTextures.CreateMaterial(KitTextures.PaintGoalkeeper(new KitColors { Shirt = Color.Green }), "keeper");
+    public readonly Material HomeKit = KitTextures.CreateFieldKit(new KitColors { Shirt = Color.Blue }, "home");
+    public readonly Material KeeperKit = KitTextures.CreateGoalkeeperKit(new KitColors { Shirt = Color.Green }, "keeper");
     public readonly GameObject Player;
     public readonly GameObject Keeper;
 

@@ -92,7 +92,7 @@ internal static class GoalkeeperClips
             .Set(UpperLegR, 0f, 0f, 12f).Set(LowerLegR, 25f)
             .Move(-0.6f, 0.3f);
         var landed = flight.Copy().Set(Hips, 0f, 0f, 88f).Set(UpperArmL, -30f, 0f, -150f).Set(UpperArmR, -35f, 0f, 140f)
-            .Set(LowerLegL, 40f).Set(LowerLegR, 50f).Move(-0.78f, -0.52f);
+            .Set(LowerLegL, 40f).Set(LowerLegR, 50f).Move(-0.78f, -0.48f);
         var rising = new Pose()
             .Set(Hips, 0f, 0f, 40f).Set(Spine, 30f, 0f, 10f).Set(Head, -10f)
             .Set(UpperLegL, -60f, 0f, -10f).Set(LowerLegL, 100f)
