@@ -45,6 +45,10 @@ public sealed class World
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
         Gui = new Gui(this);
+        Files = new PersistentFiles(options.DataFolder ?? Path.Combine(Path.GetTempPath(), "kickabout-" + Guid.NewGuid().ToString("N")), Log);
+        Http = new HttpService(MainThread);
+        Png = new PngDecoder();
+        Application = new ApplicationService(this, options.UrlLauncher, options.PackageId);
     }
 
     public IBackend Backend { get; }
@@ -63,6 +67,18 @@ public sealed class World
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
     public Gui Gui { get; }
+
+    /// <summary>Files in the data folder.</summary>
+    public PersistentFiles Files { get; }
+
+    /// <summary>HTTP downloads, finished on the game thread.</summary>
+    public HttpService Http { get; }
+
+    /// <summary>PNG bytes into textures.</summary>
+    public PngDecoder Png { get; }
+
+    /// <summary>The package id, opening addresses, quitting.</summary>
+    public ApplicationService Application { get; }
 
     /// <summary>The overlay pass being run, while <see cref="RunOverlay"/> calls OnGUI.</summary>
     public OverlayPass CurrentOverlayPass { get; private set; }
@@ -399,6 +415,7 @@ public sealed class World
             if (list[i].Life != LifeState.Destroyed) Call(list[i], Hooks.OnApplicationQuit);
         }
         Prefs.Save();
+        Http.Dispose();
     }
 
     void RunPendingStarts()

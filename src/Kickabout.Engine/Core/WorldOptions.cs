@@ -7,4 +7,13 @@ public sealed class WorldOptions
     public ISettingsStore? Settings { get; init; }
     public Log? Log { get; init; }
     public int Seed { get; init; } = 1;
+
+    /// <summary>The data folder for files; null uses a fresh temporary folder, never the player's.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Opens addresses with the system; null uses the desktop's opener.</summary>
+    public IUrlLauncher? UrlLauncher { get; init; }
+
+    /// <summary>The game's package id, as the store knows it.</summary>
+    public string PackageId { get; init; } = ApplicationService.DefaultPackageId;
 }

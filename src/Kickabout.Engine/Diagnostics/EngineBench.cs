@@ -16,7 +16,8 @@ public static class EngineBench
     /// <summary>Objects in the bench scene: two sides of eleven, their markers and shadows, and a few extras.</summary>
     public const int ObjectCount = 60;
 
-    const int WarmUpFrames = 600;
+    const int WarmUpBatch = 1_000;
+    const int MaxWarmUpBatches = 100;
 
     /// <summary>Builds the bench scene into <paramref name="world"/>.</summary>
     public static void Build(World world)
@@ -45,13 +46,27 @@ public static class EngineBench
     {
         var world = new World();
         Build(world);
-        world.RunFrames(WarmUpFrames);
+        WarmUp(world);
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
+        long started = Stopwatch.GetTimestamp();
         world.RunFrames(frames);
-        clock.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(started);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        return new EngineBenchResult(frames, frames / clock.Elapsed.TotalSeconds, allocated / (double)frames);
+        return new EngineBenchResult(frames, frames / elapsed.TotalSeconds, allocated / (double)frames);
+    }
+
+    /// <summary>
+    /// Runs until a whole batch of frames allocates nothing: the runtime's tiered compiler
+    /// recompiles hot methods a little while after start, and that bookkeeping is not the engine's.
+    /// </summary>
+    public static void WarmUp(World world)
+    {
+        for (int i = 0; i < MaxWarmUpBatches; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            world.RunFrames(WarmUpBatch);
+            if (GC.GetAllocatedBytesForCurrentThread() == before) return;
+        }
     }
 
     sealed class Spinner : Component

@@ -130,6 +130,7 @@ public sealed class RoutineScheduler
         {
             routine.IsRunning = false;
             routine.Waiting = null;
+            ResumeWaitersOf(routine);
             return;
         }
         var yielded = routine.Body.Current;
@@ -146,6 +147,16 @@ public sealed class RoutineScheduler
             default:
                 routine.Waiting = yielded;
                 break;
+        }
+    }
+
+    /// <summary>A routine waiting for one that just ended goes on in the same frame.</summary>
+    void ResumeWaitersOf(Routine ended)
+    {
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var waiter = routines[i];
+            if (waiter.IsRunning && waiter.Waiting == ended) Advance(waiter);
         }
     }
 

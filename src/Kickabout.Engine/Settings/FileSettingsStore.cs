@@ -1,0 +1,215 @@
+using System.Buffers;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Unicode;
+
+namespace Kickabout.Engine;
+
+/// <summary>
+/// Stored settings as one JSON file, <c>{"version":1,"ints":{...},"strings":{...}}</c>, replaced
+/// atomically on every save so a crash leaves the old file or the new one, never half of one.
+/// A file that cannot be understood is set aside as "&lt;name&gt;.damaged" with one error line,
+/// and the game starts with defaults.
+/// </summary>
+public sealed class FileSettingsStore : ISettingsStore
+{
+    /// <summary>The settings file's usual name in the data folder.</summary>
+    public const string DefaultFileName = "settings.json";
+
+    /// <summary>The format this store writes; files without a version are read as this one.</summary>
+    public const int FormatVersion = 1;
+
+    /// <summary>Settings files are small; anything bigger than this is not ours.</summary>
+    const long MaxFileBytes = 16 * 1024 * 1024;
+
+    static readonly JsonWriterOptions writerOptions = new()
+    {
+        Indented = true,
+        // Keeps non-ASCII names readable in the file; the file is never embedded in HTML.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    static readonly JsonDocumentOptions readerOptions = new() { MaxDepth = 8 };
+
+    /// <summary>Settings in <paramref name="folder"/>/<paramref name="fileName"/>.</summary>
+    public FileSettingsStore(string folder, string fileName = DefaultFileName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        if (!PersistentFiles.IsAcceptedName(fileName)) throw new ArgumentException($"'{fileName}' is not a plain file name.", nameof(fileName));
+        Folder = Path.GetFullPath(folder);
+        FilePath = Path.Combine(Folder, fileName);
+    }
+
+    /// <summary>The folder that holds the settings file.</summary>
+    public string Folder { get; }
+
+    /// <summary>The settings file's full path.</summary>
+    public string FilePath { get; }
+
+    /// <summary>Where a damaged file is moved to (an older damaged file is replaced).</summary>
+    public string DamagedPath => FilePath + ".damaged";
+
+    /// <inheritdoc/>
+    public SettingsData Load(Log log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath)) return new SettingsData();
+            if (new FileInfo(FilePath).Length > MaxFileBytes)
+            {
+                SetAside(log, $"larger than {MaxFileBytes} bytes");
+                return new SettingsData();
+            }
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new SettingsData();
+        }
+        catch (Exception e) when (PersistentFiles.IsIoFailure(e))
+        {
+            // Unreadable is not damaged: leave the file where it is, it may be readable next run.
+            log.Error($"Settings: could not read '{FilePath}': {e.Message}; starting with defaults");
+            return new SettingsData();
+        }
+
+        if (Parse(bytes, out var data, out string? fault)) return data;
+        SetAside(log, fault);
+        return new SettingsData();
+    }
+
+    /// <inheritdoc/>
+    public void Save(SettingsData data, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(log);
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            AtomicFile.Write(FilePath, Serialize(data));
+        }
+        catch (Exception e) when (PersistentFiles.IsIoFailure(e))
+        {
+            log.Error($"Settings: could not save '{FilePath}': {e.Message}");
+        }
+    }
+
+    /// <summary>The file's bytes for <paramref name="data"/>, keys in ordinal order so equal settings give equal files.</summary>
+    internal static byte[] Serialize(SettingsData data)
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, writerOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("version", FormatVersion);
+            writer.WriteStartObject("ints");
+            foreach (string key in SortedKeys(data.Ints.Keys)) writer.WriteNumber(key, data.Ints[key]);
+            writer.WriteEndObject();
+            writer.WriteStartObject("strings");
+            foreach (string key in SortedKeys(data.Strings.Keys)) writer.WriteString(key, data.Strings[key]);
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Reads a settings file; false with the reason when it is not a settings file this store understands.</summary>
+    internal static bool Parse(byte[] bytes, out SettingsData data, out string fault)
+    {
+        data = new SettingsData();
+        fault = "";
+        // The reader checks UTF-8 only where it decodes; a bad byte anywhere means the file is not ours.
+        if (!Utf8.IsValid(bytes))
+        {
+            fault = "not valid UTF-8";
+            return false;
+        }
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes, readerOptions);
+        }
+        catch (JsonException e)
+        {
+            fault = "not valid JSON (" + e.Message + ")";
+            return false;
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                fault = "the top level is not an object";
+                return false;
+            }
+            if (root.TryGetProperty("version", out var version)
+                && (version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out int number) || number < 1 || number > FormatVersion))
+            {
+                fault = $"unknown format version {version.GetRawText()}";
+                return false;
+            }
+            if (root.TryGetProperty("ints", out var ints))
+            {
+                if (ints.ValueKind != JsonValueKind.Object)
+                {
+                    fault = "\"ints\" is not an object";
+                    return false;
+                }
+                foreach (var property in ints.EnumerateObject())
+                {
+                    if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int value))
+                    {
+                        fault = $"\"ints\" entry \"{property.Name}\" is not a 32-bit integer";
+                        return false;
+                    }
+                    data.Ints[property.Name] = value;
+                }
+            }
+            if (root.TryGetProperty("strings", out var strings))
+            {
+                if (strings.ValueKind != JsonValueKind.Object)
+                {
+                    fault = "\"strings\" is not an object";
+                    return false;
+                }
+                foreach (var property in strings.EnumerateObject())
+                {
+                    if (property.Value.ValueKind != JsonValueKind.String)
+                    {
+                        fault = $"\"strings\" entry \"{property.Name}\" is not a string";
+                        return false;
+                    }
+                    // A key holds one kind at a time; a hand-edited file with both keeps the string, as the later write would.
+                    data.Ints.Remove(property.Name);
+                    data.Strings[property.Name] = property.Value.GetString()!;
+                }
+            }
+            return true;
+        }
+    }
+
+    void SetAside(Log log, string fault)
+    {
+        string outcome;
+        try
+        {
+            File.Move(FilePath, DamagedPath, overwrite: true);
+            outcome = $"set aside as '{Path.GetFileName(DamagedPath)}'";
+        }
+        catch (Exception e) when (PersistentFiles.IsIoFailure(e))
+        {
+            outcome = $"and could not be set aside ({e.Message})";
+        }
+        log.Error($"Settings: '{FilePath}' is damaged: {fault}; {outcome}; starting with defaults");
+    }
+
+    static List<string> SortedKeys(IEnumerable<string> keys)
+    {
+        var list = new List<string>(keys);
+        list.Sort(StringComparer.Ordinal);
+        return list;
+    }
+}

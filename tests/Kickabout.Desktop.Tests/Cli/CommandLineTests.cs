@@ -1,0 +1,44 @@
+using Kickabout.Desktop;
+
+namespace Kickabout.Desktop.Tests.Cli;
+
+public class CommandLineTests
+{
+    static (int Status, string Out, string Err) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int status = CommandLine.Run(args, output, error);
+        return (status, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Help_lists_every_command()
+    {
+        var (status, output, _) = Run("--help");
+        Assert.Equal(0, status);
+        foreach (var command in CommandLine.Commands)
+        {
+            Assert.Contains("kickabout " + command.Usage, output);
+            Assert.Contains(command.Summary, output);
+        }
+    }
+
+    [Theory]
+    [InlineData("kick-off")]                             // unknown command
+    [InlineData("bench-engine", "--fast")]               // unknown option
+    [InlineData("bench-engine", "--frames", "many")]     // malformed number
+    [InlineData("bench-engine", "--frames", "0")]        // out of range
+    [InlineData("bench-engine", "--frames")]             // missing value
+    [InlineData("bench-engine", "stray")]                // stray argument
+    [InlineData("--demo", "--demo")]                     // repeated option
+    public void A_bad_command_line_prints_one_usage_line_and_exits_2(params string[] args)
+    {
+        var (status, output, error) = Run(args);
+        Assert.Equal(2, status);
+        Assert.Equal("", output);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.StartsWith("kickabout: ", line);
+    }
+}

@@ -1,0 +1,195 @@
+using Kickabout.Engine;
+
+namespace Kickabout.Engine.Tests.Core;
+
+/// <summary>Records every hook it receives into a shared journal.</summary>
+internal sealed class Recorder : Component
+{
+    public List<string>? journal;
+    public string label = "";
+
+    void Note(string hook) => journal?.Add($"{label}.{hook}");
+
+    protected internal override void Awake() => Note("Awake");
+    protected internal override void OnEnable() => Note("OnEnable");
+    protected internal override void OnDisable() => Note("OnDisable");
+    protected internal override void Start() => Note("Start");
+    protected internal override void FixedUpdate() => Note("FixedUpdate");
+    protected internal override void Update() => Note("Update");
+    protected internal override void LateUpdate() => Note("LateUpdate");
+    protected internal override void OnGUI() => Note("OnGUI:" + World.CurrentOverlayPass);
+    protected internal override void OnDestroy() => Note("OnDestroy");
+}
+
+public class FrameOrderTests
+{
+    static (World World, List<string> Journal) WorldWithRecorders(params string[] labels)
+    {
+        var world = new World();
+        var journal = new List<string>();
+        using (world.Building())
+        {
+            foreach (var label in labels)
+            {
+                var recorder = world.CreateObject(label).AddComponent<Recorder>();
+                recorder.journal = journal;
+                recorder.label = label;
+            }
+        }
+        return (world, journal);
+    }
+
+    [Fact]
+    public void A_frame_calls_the_hooks_in_the_engine_order_and_components_in_creation_order()
+    {
+        var (world, journal) = WorldWithRecorders("a", "b");
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable" }, journal);
+        journal.Clear();
+
+        // 1/60 s holds no fixed step of 0.02 s; the second frame (2/60 s in all) holds the first.
+        world.Frame();
+        Assert.Equal(new[]
+        {
+            "a.Start", "b.Start",
+            "a.Update", "b.Update",
+            "a.LateUpdate", "b.LateUpdate",
+            "a.OnGUI:Layout", "b.OnGUI:Layout", "a.OnGUI:Repaint", "b.OnGUI:Repaint",
+        }, journal);
+        journal.Clear();
+
+        world.Frame();
+        Assert.Equal(new[]
+        {
+            "a.FixedUpdate", "b.FixedUpdate",
+            "a.Update", "b.Update",
+            "a.LateUpdate", "b.LateUpdate",
+            "a.OnGUI:Layout", "b.OnGUI:Layout", "a.OnGUI:Repaint", "b.OnGUI:Repaint",
+        }, journal);
+    }
+
+    [Fact]
+    public void Awake_waits_for_the_end_of_a_build_so_builders_can_set_fields_first()
+    {
+        var world = new World();
+        var journal = new List<string>();
+        using (world.Building())
+        {
+            var recorder = world.CreateObject("late").AddComponent<Recorder>();
+            Assert.Empty(journal);
+            recorder.journal = journal;
+            recorder.label = "late";
+        }
+        Assert.Equal(new[] { "late.Awake", "late.OnEnable" }, journal);
+    }
+
+    sealed class Spawner : Component
+    {
+        public List<string>? journal;
+        public int spawnOnFrame = 2;
+
+        protected internal override void Update()
+        {
+            if (Time.FrameCount != spawnOnFrame) return;
+            using (World.Building())
+            {
+                var child = World.CreateObject("spawned").AddComponent<Recorder>();
+                child.journal = journal;
+                child.label = "spawned";
+            }
+        }
+    }
+
+    [Fact]
+    public void Start_runs_exactly_once_also_for_objects_created_during_a_frame()
+    {
+        var world = new World();
+        var journal = new List<string>();
+        world.CreateObject("spawner").AddComponent<Spawner>().journal = journal;
+
+        world.RunFrames(2);
+        // Created during frame 2's Update: awake at once, but no frame hook until its Start in frame 3.
+        Assert.Equal(new[] { "spawned.Awake", "spawned.OnEnable" }, journal);
+
+        world.RunFrames(5);
+        Assert.Equal(1, journal.Count(l => l == "spawned.Start"));
+        int start = journal.IndexOf("spawned.Start");
+        int firstUpdate = journal.IndexOf("spawned.Update");
+        Assert.True(start < firstUpdate);
+        Assert.Equal(5, journal.Count(l => l == "spawned.Update"));
+    }
+
+    [Fact]
+    public void A_disabled_component_gets_no_hooks_and_starts_when_first_enabled()
+    {
+        var (world, journal) = WorldWithRecorders("a");
+        var recorder = world.Find("a")!.GetComponent<Recorder>()!;
+        recorder.Enabled = false;
+        journal.Clear();
+
+        world.RunFrames(3);
+        Assert.Empty(journal);
+
+        recorder.Enabled = true;
+        world.Frame();
+        Assert.Equal("a.OnEnable", journal[0]);
+        Assert.Equal("a.Start", journal[1]);
+        Assert.Contains("a.Update", journal);
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_the_components_under_it()
+    {
+        var (world, journal) = WorldWithRecorders("parent", "child");
+        var parent = world.Find("parent")!;
+        var child = world.Find("child")!;
+        child.Transform.SetParent(parent.Transform);
+        world.Frame();
+        journal.Clear();
+
+        parent.SetActive(false);
+        Assert.Equal(new[] { "parent.OnDisable", "child.OnDisable" }, journal);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+        Assert.Null(world.Find("child"));
+
+        journal.Clear();
+        world.Frame();
+        Assert.Empty(journal);
+
+        parent.SetActive(true);
+        Assert.Equal(new[] { "parent.OnEnable", "child.OnEnable" }, journal);
+    }
+
+    sealed class Thrower : Component
+    {
+        public int updates;
+
+        protected internal override void Update()
+        {
+            updates++;
+            throw new InvalidOperationException("broken");
+        }
+    }
+
+    [Fact]
+    public void A_component_that_throws_is_logged_switched_off_and_the_others_go_on()
+    {
+        var sink = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(sink);
+        var world = new World(new WorldOptions { Log = log });
+        var thrower = world.CreateObject("bad").AddComponent<Thrower>();
+        var journal = new List<string>();
+        var good = world.CreateObject("good").AddComponent<Recorder>();
+        good.journal = journal;
+        good.label = "good";
+
+        world.RunFrames(3);
+
+        Assert.Equal(1, thrower.updates);
+        Assert.False(thrower.Enabled);
+        Assert.Equal(1, world.ErrorCount);
+        Assert.Single(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Thrower on 'bad'"));
+        Assert.Equal(3, journal.Count(l => l == "good.Update"));
+    }
+}

@@ -1,0 +1,14 @@
+using Kickabout.Engine;
+
+namespace Kickabout.Engine.Tests.Diagnostics;
+
+public class EngineBenchTests
+{
+    [Fact]
+    public void The_bench_scene_runs_without_allocating_once_warm()
+    {
+        var result = EngineBench.Run(2_000);
+        Assert.Equal(0, result.AllocatedBytesPerFrame);
+        Assert.Equal(2_000, result.Frames);
+    }
+}

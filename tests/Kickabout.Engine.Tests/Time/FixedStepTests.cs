@@ -1,0 +1,68 @@
+using Kickabout.Engine;
+
+namespace Kickabout.Engine.Tests.Time;
+
+public class FixedStepTests
+{
+    sealed class StepCounter : Component
+    {
+        public int steps;
+        public float lastDelta;
+
+        protected internal override void FixedUpdate()
+        {
+            steps++;
+            lastDelta = Time.DeltaTime;
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, 60, 50)]      // one second of 1/60 s frames
+    [InlineData(0.5f, 120, 50)]   // two real seconds at half speed: one second of game time
+    [InlineData(2f, 60, 100)]     // one real second at double speed
+    [InlineData(0f, 600, 0)]      // paused: frames go on, no fixed steps
+    public void Fixed_steps_follow_scaled_time(float timeScale, int frames, int expectedSteps)
+    {
+        var world = new World();
+        var counter = world.CreateObject("counter").AddComponent<StepCounter>();
+        world.Time.TimeScale = timeScale;
+
+        world.RunFrames(frames);
+
+        Assert.Equal(expectedSteps, counter.steps);
+        Assert.Equal(frames, world.Time.FrameCount);
+    }
+
+    [Fact]
+    public void Inside_a_fixed_step_the_frame_time_is_the_step()
+    {
+        var world = new World();
+        var counter = world.CreateObject("counter").AddComponent<StepCounter>();
+        world.RunFrames(10);
+        Assert.Equal(GameTime.FixedDeltaTime, counter.lastDelta);
+        Assert.Equal(1f / 60f, world.Time.DeltaTime, 6);
+    }
+
+    [Fact]
+    public void A_stalled_frame_counts_at_most_a_third_of_a_second()
+    {
+        var world = new World();
+        var counter = world.CreateObject("counter").AddComponent<StepCounter>();
+        world.Step(5f);
+        Assert.Equal(GameTime.MaximumDeltaTime, world.Time.DeltaTime, 6);
+        Assert.Equal(16, counter.steps);
+    }
+
+    [Fact]
+    public void Scaled_time_stops_while_paused_and_real_time_goes_on()
+    {
+        var world = new World();
+        world.RunFrames(60);
+        double before = world.Time.TimeSinceStart;
+        world.Time.TimeScale = 0f;
+        world.RunFrames(60);
+        Assert.Equal(before, world.Time.TimeSinceStart);
+        Assert.Equal(0f, world.Time.DeltaTime);
+        Assert.Equal(2.0, world.Time.RealTimeSinceStart, 3);
+    }
+}
