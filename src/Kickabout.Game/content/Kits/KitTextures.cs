@@ -19,6 +19,12 @@ public static class KitTextures
     /// <summary>A material dressed with <paramref name="texture"/>, to share across every part of a side.</summary>
     public static Material CreateMaterial(Texture2D texture, string name = "kit") => new(name) { mainTexture = texture };
 
+    /// <summary>The one material for every field player of a side: their kit painted and put on a material.</summary>
+    public static Material CreateFieldKit(KitColors colors, string name = "kit") => CreateMaterial(Paint(colors), name);
+
+    /// <summary>The material for a side's goalkeeper, painted with <see cref="PaintGoalkeeper"/>.</summary>
+    public static Material CreateGoalkeeperKit(KitColors colors, string name = "kit_goalkeeper") => CreateMaterial(PaintGoalkeeper(colors), name);
+
     static Texture2D Paint(KitColors colors, bool goalkeeper)
     {
         var texture = new Texture2D(KitLayout.Size, KitLayout.Size, goalkeeper ? "kit_goalkeeper" : "kit");

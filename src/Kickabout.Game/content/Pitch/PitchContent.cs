@@ -154,4 +154,23 @@ public static class PitchContent
 
     /// <summary>The paint: unlit white, so the lines read the same in any light.</summary>
     public static Material PaintMaterial() => new("Paint") { color = new Color(0.95f, 0.95f, 0.95f), lit = false };
+
+    /// <summary>The selection marker: a flat ring of <paramref name="radius"/> with an arrowhead ahead (+z), lying at its origin.</summary>
+    public static Mesh MarkerMesh(float radius)
+    {
+        var marker = new SurfaceBuilder();
+        const float width = 0.12f, tipLength = 0.45f, tipHalfWidth = 0.3f;
+        for (int i = 0; i < ArcSegments; i++)
+        {
+            float a0 = i * 2f * MathF.PI / ArcSegments, a1 = (i + 1) * 2f * MathF.PI / ArcSegments;
+            marker.Quad(0, Flat(radius - width, a0), Flat(radius, a0), Flat(radius, a1), Flat(radius - width, a1),
+                Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector3.UnitY);
+        }
+        var tip = new Vector3(0f, 0f, radius + tipLength);
+        marker.Quad(0, new Vector3(-tipHalfWidth, 0f, radius), tip, new Vector3(tipHalfWidth, 0f, radius), new Vector3(0f, 0f, radius + 0.1f),
+            Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector3.UnitY);
+        return marker.ToMesh("Marker");
+    }
+
+    static Vector3 Flat(float radius, float radians) => new(MathF.Sin(radians) * radius, 0f, MathF.Cos(radians) * radius);
 }
