@@ -173,6 +173,7 @@ public static class FootballMatchScene
         game.MainPanel = mainPanel;
         game.GameEndsPanel = fullTime;
         game.adioSrc = matchAudio;
+        MatchVolumes.Add(world);
     }
 
     /// <summary>One side's ten field footballers; <paramref name="end"/> is +1 for the side that attacks +z.</summary>

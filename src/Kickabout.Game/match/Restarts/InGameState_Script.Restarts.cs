@@ -70,7 +70,7 @@ public partial class InGameState_Script
     }
 
     /// <summary>Whether a toucher counts for the local side: its field footballers and its goalkeeper.</summary>
-    static bool IsLocalSide(GameObject? toucher) =>
+    internal static bool IsLocalSide(GameObject? toucher) =>
         toucher is not null && (toucher.CompareTag(Tags.PlayerTeam1) || toucher.CompareTag(Tags.GoalKeeper));
 
     /// <summary>Whether a toucher counts for the opponents: their field footballers and their goalkeeper.</summary>
