@@ -67,13 +67,23 @@ public class FootballMatchSceneTests
         Assert.Equal(InGameState_Script.InGameState.PLAYING, scene.Game.state);
 
         scene.World.RunFrames(60);
-        var steered = scene.Ball.inputPlayer;
-        Assert.NotNull(steered);
-        float before = steered!.Transform.Position.Z;
+        Assert.NotNull(scene.Ball.inputPlayer);
         scene.Keys = _ => [Kickabout.Engine.Key.Up];
-        scene.World.RunFrames(60);
-        Assert.Same(steered, scene.Ball.inputPlayer);
-        Assert.True(steered.Transform.Position.Z - before > 3f, $"ran from {before} to {steered.Transform.Position.Z}");
+        float climbed = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            var steered = scene.Ball.inputPlayer;
+            float before = steered?.Transform.Position.Z ?? 0f;
+            scene.World.RunFrames(1);
+            var player = steered?.GetComponent<Player_Script>();
+            if (steered is not null && steered == scene.Ball.inputPlayer && player!.state == Player_Script.Player_State.CONTROLLING)
+            {
+                climbed += steered.Transform.Position.Z - before;
+                Assert.True(steered.Transform.Forward.Z > 0.99f);
+            }
+        }
+        // Up runs him along +z at up to 5 units a second.
+        Assert.InRange(climbed, 2.5f, 5.01f);
     }
 
     [Fact]
