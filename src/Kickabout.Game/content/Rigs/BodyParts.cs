@@ -1,0 +1,189 @@
+using System.Numerics;
+using Kickabout.Engine;
+
+namespace Kickabout.Game;
+
+/// <summary>
+/// The body-part meshes of a footballer, each attached to its bone and dressed by the side's one kit
+/// material. Meshes are built once and shared by every rig (they are static: only the bones move),
+/// in each bone's own space: limbs hang down from their joint along −y, the body faces +z.
+/// </summary>
+internal static class BodyParts
+{
+    /// <summary>A mesh on a bone.</summary>
+    internal readonly record struct Part(string Name, string Bone, Mesh Mesh);
+
+    static Part[]? fieldPlayer;
+    static Part[]? goalkeeper;
+
+    /// <summary>The parts of a field player (short sleeves, bare hands) or a goalkeeper (long sleeves, gloves).</summary>
+    internal static Part[] For(bool isGoalkeeper) => isGoalkeeper ? goalkeeper ??= Build(true) : fieldPlayer ??= Build(false);
+
+    internal static void Dress(Dictionary<string, Transform> bones, Material kit, bool isGoalkeeper)
+    {
+        foreach (var part in For(isGoalkeeper))
+        {
+            var bone = bones[part.Bone];
+            var holder = bone.GameObject.World.CreateObject(part.Name, bone);
+            // The head bone rests rolled (see HumanoidRig.HeadRestRotation); its mesh is unrolled so the face looks ahead.
+            if (part.Bone == HumanoidRig.Head) holder.Transform.LocalRotation = Quaternion.Inverse(HumanoidRig.HeadRestRotation);
+            var renderer = holder.AddComponent<MeshRenderer>();
+            renderer.mesh = part.Mesh;
+            renderer.material = kit;
+        }
+    }
+
+    static Part[] Build(bool isGoalkeeper)
+    {
+        var parts = new List<Part>
+        {
+            new("Shirt", HumanoidRig.Chest, Shirt()),
+            new("Shorts", HumanoidRig.Hips, ShortsTop()),
+            new("Neck_Skin", HumanoidRig.Neck, Neck()),
+            new("Head_Skin", HumanoidRig.Head, Head()),
+        };
+        var shortsLeg = ShortsLeg();
+        var thigh = Thigh();
+        var sock = Sock();
+        var boot = Boot();
+        var upperArm = isGoalkeeper ? LongUpperSleeve() : ShortSleeve();
+        var lowerArm = isGoalkeeper ? LongLowerSleeve() : Forearm();
+        var hand = isGoalkeeper ? Glove() : Hand();
+        foreach (var side in new[] { "_L", "_R" })
+        {
+            parts.Add(new("ShortsLeg" + side, "UpperLeg" + side, shortsLeg));
+            parts.Add(new("Thigh" + side, "UpperLeg" + side, thigh));
+            parts.Add(new("Sock" + side, "LowerLeg" + side, sock));
+            parts.Add(new("Boot" + side, "Foot" + side, boot));
+            parts.Add(new("UpperArm" + side, "UpperArm" + side, upperArm));
+            parts.Add(new("LowerArm" + side, "LowerArm" + side, lowerArm));
+            parts.Add(new((isGoalkeeper ? "Glove" : "Hand") + side, "Hand" + side, hand));
+        }
+        return parts.ToArray();
+    }
+
+    // Heights below are in the bone's space; the world heights in comments are at rest.
+
+    /// <summary>Chest (1.25): from the waist (0.98) to the shoulders (1.49), the number on the back.</summary>
+    static Mesh Shirt()
+    {
+        Ring[] rings =
+        {
+            new(0.245f, 0.10f, 0.07f),
+            new(0.225f, 0.17f, 0.10f),
+            new(0.19f, 0.205f, 0.12f),
+            new(0.08f, 0.19f, 0.125f, 0.01f),
+            new(-0.08f, 0.165f, 0.115f),
+            new(-0.27f, 0.175f, 0.115f),
+        };
+        return new MeshBuilder()
+            .Tube(rings, KitLayout.ShirtFront, 6, -90f, 90f, capTop: true)
+            .Tube(rings, KitLayout.ShirtBack, 6, 90f, 270f, capTop: true)
+            .Build("shirt");
+    }
+
+    /// <summary>Hips (0.95): the seat of the shorts, from the waistband (1.03) to the crotch (0.82).</summary>
+    static Mesh ShortsTop() => new MeshBuilder()
+        .Tube(new Ring[] { new(0.08f, 0.172f, 0.115f), new(-0.02f, 0.18f, 0.12f), new(-0.10f, 0.17f, 0.115f), new(-0.13f, 0.12f, 0.09f) },
+            KitLayout.Shorts.Rows(0f, 0.5f), 10, capBottom: true)
+        .Build("shorts");
+
+    /// <summary>Upper leg (0.90): the leg of the shorts, down to 0.68.</summary>
+    static Mesh ShortsLeg() => new MeshBuilder()
+        .Tube(new Ring[] { new(0.04f, 0.095f, 0.095f), new(-0.10f, 0.095f, 0.095f), new(-0.22f, 0.088f, 0.088f) },
+            KitLayout.Shorts.Rows(0.5f, 1f), 8, capBottom: true)
+        .Build("shorts_leg");
+
+    /// <summary>Upper leg: the bare thigh from under the shorts to the knee (0.48).</summary>
+    static Mesh Thigh() => new MeshBuilder()
+        .Tube(new Ring[] { new(-0.20f, 0.075f, 0.075f), new(-0.32f, 0.068f, 0.07f, 0.005f), new(-0.43f, 0.058f, 0.06f) },
+            KitLayout.Skin, 8, capBottom: true)
+        .Build("thigh");
+
+    /// <summary>Lower leg (0.48): the sock from the knee to the ankle (0.08), calf bulging behind.</summary>
+    static Mesh Sock() => new MeshBuilder()
+        .Tube(new Ring[] { new(0.02f, 0.06f, 0.06f), new(-0.12f, 0.064f, 0.068f, -0.01f), new(-0.28f, 0.048f, 0.05f), new(-0.38f, 0.042f, 0.044f) },
+            KitLayout.Socks, 8, capTop: true, capBottom: true)
+        .Build("sock");
+
+    /// <summary>Foot (0.08): the boot, sole at the ground, toe ahead.</summary>
+    static Mesh Boot() => new MeshBuilder()
+        .Tube(new Ring[] { new(0.05f, 0.045f, 0.05f), new(0.0f, 0.052f, 0.09f, 0.045f), new(-0.05f, 0.054f, 0.125f, 0.06f), new(-0.08f, 0.05f, 0.12f, 0.06f) },
+            KitLayout.Boots, 8, capTop: true, capBottom: true)
+        .Build("boot");
+
+    /// <summary>Upper arm (shoulder 1.44): short sleeve with its cuff, then the bare arm to the elbow.</summary>
+    static Mesh ShortSleeve() => new MeshBuilder()
+        .Tube(new Ring[] { new(0.05f, 0.05f, 0.05f), new(0.02f, 0.068f, 0.065f), new(-0.08f, 0.064f, 0.062f), new(-0.15f, 0.062f, 0.06f) },
+            KitLayout.Sleeves, 8, capTop: true, capBottom: true)
+        .Tube(new Ring[] { new(-0.13f, 0.046f, 0.046f), new(-0.29f, 0.042f, 0.042f) }, KitLayout.Skin, 8, capBottom: true)
+        .Build("short_sleeve");
+
+    /// <summary>Lower arm (elbow 1.16): bare forearm to the wrist.</summary>
+    static Mesh Forearm() => new MeshBuilder()
+        .Tube(new Ring[] { new(0.02f, 0.042f, 0.042f), new(-0.10f, 0.042f, 0.044f), new(-0.25f, 0.032f, 0.03f) }, KitLayout.Skin, 8, capTop: true, capBottom: true)
+        .Build("forearm");
+
+    /// <summary>Hand (wrist 0.91): a mitten, palm facing in towards the body.</summary>
+    static Mesh Hand() => new MeshBuilder()
+        .Tube(new Ring[] { new(0.01f, 0.022f, 0.03f), new(-0.05f, 0.022f, 0.04f), new(-0.11f, 0.018f, 0.03f) }, KitLayout.Skin, 8, capTop: true, capBottom: true)
+        .Build("hand");
+
+    /// <summary>Goalkeeper's upper arm: long sleeve.</summary>
+    static Mesh LongUpperSleeve() => new MeshBuilder()
+        .Tube(new Ring[] { new(0.05f, 0.05f, 0.05f), new(0.02f, 0.068f, 0.065f), new(-0.12f, 0.062f, 0.06f), new(-0.29f, 0.052f, 0.052f) },
+            KitLayout.Sleeves.Rows(0f, 0.6f), 8, capTop: true, capBottom: true)
+        .Build("long_sleeve_upper");
+
+    /// <summary>Goalkeeper's lower arm: the sleeve down to its cuff at the wrist.</summary>
+    static Mesh LongLowerSleeve() => new MeshBuilder()
+        .Tube(new Ring[] { new(0.03f, 0.052f, 0.052f), new(-0.10f, 0.05f, 0.052f), new(-0.24f, 0.04f, 0.04f) },
+            KitLayout.Sleeves.Rows(0.35f, 1f), 8, capTop: true, capBottom: true)
+        .Build("long_sleeve_lower");
+
+    /// <summary>Goalkeeper's hand: a big padded glove.</summary>
+    static Mesh Glove() => new MeshBuilder()
+        .Tube(new Ring[] { new(0.02f, 0.035f, 0.042f), new(-0.05f, 0.03f, 0.055f), new(-0.13f, 0.024f, 0.045f) }, KitLayout.Gloves, 8, capTop: true, capBottom: true)
+        .Build("glove");
+
+    /// <summary>Neck (1.49): skin, with the shirt's collar round its base.</summary>
+    static Mesh Neck() => new MeshBuilder()
+        .Tube(new Ring[] { new(0.10f, 0.045f, 0.05f), new(-0.01f, 0.05f, 0.055f) }, KitLayout.Skin, 8)
+        .Tube(new Ring[] { new(0.03f, 0.062f, 0.066f), new(-0.02f, 0.075f, 0.075f) }, KitLayout.Collar, 8)
+        .Build("neck");
+
+    /// <summary>Head (1.57 to 1.80): face in front, hair over the crown and the back.</summary>
+    static Mesh Head()
+    {
+        Ring[] crown =
+        {
+            new(0.235f, 0.035f, 0.04f, -0.005f),
+            new(0.215f, 0.068f, 0.08f, -0.005f),
+            new(0.175f, 0.088f, 0.102f, -0.005f),
+        };
+        Ring[] face =
+        {
+            new(0.175f, 0.088f, 0.102f, -0.005f),
+            new(0.12f, 0.087f, 0.102f),
+            new(0.06f, 0.075f, 0.09f, 0.005f),
+            new(0.015f, 0.045f, 0.055f, 0.01f),
+        };
+        Ring[] back =
+        {
+            new(0.175f, 0.088f, 0.102f, -0.005f),
+            new(0.12f, 0.087f, 0.102f),
+            new(0.07f, 0.078f, 0.09f),
+        };
+        Ring[] nape =
+        {
+            new(0.07f, 0.078f, 0.09f),
+            new(0.015f, 0.045f, 0.055f, 0.01f),
+        };
+        return new MeshBuilder()
+            .Tube(crown, KitLayout.Hair, 10, capTop: true)
+            .Tube(face, KitLayout.Face, 5, -90f, 90f)
+            .Tube(back, KitLayout.Hair, 5, 90f, 270f)
+            .Tube(nape, KitLayout.Skin, 5, 90f, 270f)
+            .Build("head");
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Kickabout.Engine;
+
+namespace Kickabout.Game;
+
+/// <summary>One cross-section of a tube: height, half-widths across (x) and deep (z), and a forward shift of its centre.</summary>
+internal readonly record struct Ring(float Y, float RX, float RZ, float CZ = 0f);
+
+/// <summary>
+/// Builds low-poly rounded body parts: tubes through elliptical rings (limbs, torso, head), with caps,
+/// each band texture-mapped onto one kit region. Faces are clockwise seen from outside (the left-handed
+/// world's front), and normals are smoothed across the seams between bands.
+/// </summary>
+internal sealed class MeshBuilder
+{
+    readonly List<Vector3> vertices = new();
+    readonly List<Vector2> uvs = new();
+    readonly List<int> triangles = new();
+
+    /// <summary>
+    /// A tube through <paramref name="rings"/> (top first), over the arc from <paramref name="fromDegrees"/>
+    /// to <paramref name="toDegrees"/> (0 is straight ahead, +z; 90 is his right, +x). The region's width runs
+    /// round the arc as a viewer facing that side sees it (left to right), its height from the first ring to the last.
+    /// </summary>
+    public MeshBuilder Tube(Ring[] rings, KitRegion region, int segments = 8, float fromDegrees = 0f, float toDegrees = 360f, bool capTop = false, bool capBottom = false)
+    {
+        int start = vertices.Count;
+        int columns = segments + 1;
+        var down = ProfileFractions(rings);
+        for (int r = 0; r < rings.Length; r++)
+        {
+            float t = down[r];
+            for (int j = 0; j < columns; j++)
+            {
+                float s = j / (float)segments;
+                vertices.Add(OnRing(rings[r], Angle(fromDegrees, toDegrees, s)));
+                uvs.Add(region.UV(1f - s, t));
+            }
+        }
+        for (int r = 0; r + 1 < rings.Length; r++)
+        {
+            for (int j = 0; j < segments; j++)
+            {
+                int a = start + r * columns + j, b = a + 1, c = a + columns, d = c + 1;
+                Triangle(a, c, b);
+                Triangle(b, c, d);
+            }
+        }
+        if (capTop) Cap(rings[0], region.UV(0.5f, 0f), fromDegrees, toDegrees, segments, up: true);
+        if (capBottom) Cap(rings[^1], region.UV(0.5f, 1f), fromDegrees, toDegrees, segments, up: false);
+        return this;
+    }
+
+    /// <summary>
+    /// How far down the tube's side each ring lies, as a fraction of the whole side (measured along the
+    /// profile, so a texture keeps its proportions where rings bunch up, as at the shoulders).
+    /// </summary>
+    static float[] ProfileFractions(Ring[] rings)
+    {
+        var fractions = new float[rings.Length];
+        float total = 0f;
+        for (int r = 1; r < rings.Length; r++)
+        {
+            float dy = rings[r].Y - rings[r - 1].Y;
+            float dr = (rings[r].RX + rings[r].RZ - rings[r - 1].RX - rings[r - 1].RZ) * 0.5f;
+            total += MathF.Sqrt(dy * dy + dr * dr);
+            fractions[r] = total;
+        }
+        for (int r = 1; r < rings.Length; r++) fractions[r] = total > 0f ? fractions[r] / total : 0f;
+        return fractions;
+    }
+
+    /// <summary>A fan closing a ring, facing up or down, in one colour of the region.</summary>
+    void Cap(Ring ring, Vector2 uv, float fromDegrees, float toDegrees, int segments, bool up)
+    {
+        int centre = vertices.Count;
+        vertices.Add(new Vector3(0f, ring.Y, ring.CZ));
+        uvs.Add(uv);
+        for (int j = 0; j <= segments; j++)
+        {
+            vertices.Add(OnRing(ring, Angle(fromDegrees, toDegrees, j / (float)segments)));
+            uvs.Add(uv);
+        }
+        for (int j = 0; j < segments; j++)
+        {
+            if (up) Triangle(centre, centre + 1 + j, centre + 2 + j);
+            else Triangle(centre, centre + 2 + j, centre + 1 + j);
+        }
+    }
+
+    /// <summary>Moves every vertex added so far by <paramref name="offset"/>.</summary>
+    public MeshBuilder Shift(Vector3 offset)
+    {
+        for (int i = 0; i < vertices.Count; i++) vertices[i] += offset;
+        return this;
+    }
+
+    public Mesh Build(string name)
+    {
+        var mesh = new Mesh(name)
+        {
+            Vertices = vertices.ToArray(),
+            UV = uvs.ToArray(),
+        };
+        mesh.SetTriangles(triangles.ToArray());
+        mesh.Normals = SmoothNormals();
+        return mesh;
+    }
+
+    /// <summary>Face normals summed per vertex, then shared by every vertex at the same place, so band seams do not show.</summary>
+    Vector3[] SmoothNormals()
+    {
+        var sums = new Vector3[vertices.Count];
+        for (int i = 0; i < triangles.Count; i += 3)
+        {
+            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
+            var n = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            sums[a] += n;
+            sums[b] += n;
+            sums[c] += n;
+        }
+        var byPlace = new Dictionary<(int, int, int), Vector3>();
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            var key = Key(vertices[i]);
+            byPlace[key] = byPlace.GetValueOrDefault(key) + sums[i];
+        }
+        var normals = new Vector3[vertices.Count];
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            var n = byPlace[Key(vertices[i])];
+            normals[i] = n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY;
+        }
+        return normals;
+    }
+
+    static (int, int, int) Key(Vector3 v) => ((int)MathF.Round(v.X * 1e4f), (int)MathF.Round(v.Y * 1e4f), (int)MathF.Round(v.Z * 1e4f));
+
+    void Triangle(int a, int b, int c)
+    {
+        triangles.Add(a);
+        triangles.Add(b);
+        triangles.Add(c);
+    }
+
+    static float Angle(float fromDegrees, float toDegrees, float s) => (fromDegrees + (toDegrees - fromDegrees) * s) * MathF.PI / 180f;
+
+    static Vector3 OnRing(Ring ring, float radians) =>
+        new(ring.RX * MathF.Sin(radians), ring.Y, ring.CZ + ring.RZ * MathF.Cos(radians));
+}

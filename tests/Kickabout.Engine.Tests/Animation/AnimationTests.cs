@@ -1,0 +1,285 @@
+using System.Numerics;
+using Kickabout.Engine;
+
+namespace Kickabout.Engine.Tests.Animation;
+
+/// <summary>A root with Hips/Arm bones and two clips: "wave" (once, 1 s) and "idle" (loop, 1 s).</summary>
+sealed class RigFixture
+{
+    public const float Step = 0.125f; // exact in binary, so times add up exactly
+
+    public readonly World World = new();
+    public readonly GameObject Root;
+    public readonly Transform Hips;
+    public readonly Transform Arm;
+    public readonly Engine.Animation Animation;
+
+    public static readonly Quaternion ArmUp = Rotations.Euler(0f, 0f, 90f);
+    public static readonly Quaternion LegUp = Rotations.Euler(90f, 0f, 0f);
+
+    public RigFixture()
+    {
+        Root = World.CreateObject("Root");
+        Hips = World.CreateObject("Hips", Root.Transform).Transform;
+        Hips.LocalPosition = new Vector3(0f, 1f, 0f);
+        Arm = World.CreateObject("Arm", Hips).Transform;
+        Animation = Root.AddComponent<Engine.Animation>();
+
+        var wave = new AnimationClip("wave", 1f, WrapMode.Once);
+        wave.SetRotationKeys("Hips/Arm", new[] { 0f, 1f }, new[] { Quaternion.Identity, ArmUp });
+        wave.SetRootOffsetKeys("Hips", new[] { 0f, 1f }, new[] { Vector3.Zero, new Vector3(2f, 0f, 0f) });
+        Animation.AddClip(wave);
+
+        var idle = new AnimationClip("idle", 1f, WrapMode.Loop);
+        idle.SetRotationKeys("Hips", new[] { 0f, 0.5f }, new[] { Quaternion.Identity, LegUp });
+        Animation.AddClip(idle);
+    }
+
+    public void Run(int frames)
+    {
+        for (int i = 0; i < frames; i++) World.Step(Step);
+    }
+
+    public static float Degrees(Quaternion a, Quaternion b) => Rotations.Angle(a, b);
+}
+
+public class AnimationPlaybackTests
+{
+    [Fact]
+    public void Play_continues_a_clip_that_is_playing_and_restarts_one_that_is_not()
+    {
+        var rig = new RigFixture();
+        rig.Animation.Play("wave");
+        rig.Run(4);
+        rig.Animation.Play("wave");
+        rig.Run(1);
+        Assert.Equal(0.625f, rig.Animation["wave"].time);
+
+        rig.Animation.Play("idle");
+        Assert.False(rig.Animation.IsPlaying("wave"));
+        Assert.True(rig.Animation.IsPlaying("idle"));
+        rig.Animation.Play("wave");
+        Assert.Equal(0f, rig.Animation["wave"].time);
+    }
+
+    [Fact]
+    public void A_once_clip_stops_at_its_length_and_holds_its_last_pose()
+    {
+        var rig = new RigFixture();
+        rig.Animation.Play("wave");
+        rig.Run(7);
+        Assert.True(rig.Animation.IsPlaying("wave"));
+
+        rig.Run(1);
+        Assert.False(rig.Animation.IsPlaying("wave"));
+        Assert.False(rig.Animation.isPlaying);
+        Assert.Equal(1f, rig.Animation["wave"].normalizedTime);
+        Assert.True(RigFixture.Degrees(rig.Arm.LocalRotation, RigFixture.ArmUp) < 0.01f);
+
+        rig.Run(10);
+        Assert.True(RigFixture.Degrees(rig.Arm.LocalRotation, RigFixture.ArmUp) < 0.01f);
+        Assert.Equal(new Vector3(2f, 1f, 0f), rig.Hips.LocalPosition);
+    }
+
+    [Fact]
+    public void A_loop_wraps_round_and_keeps_playing()
+    {
+        var rig = new RigFixture();
+        rig.Animation.Play("idle");
+        rig.Run(10);
+        Assert.True(rig.Animation.IsPlaying("idle"));
+        Assert.Equal(0.25f, rig.Animation["idle"].time);
+        // Past the last key at 0.5 a loop blends back to its first key: at 0.75 it is half way.
+        rig.Run(4);
+        Assert.Equal(45f, RigFixture.Degrees(rig.Hips.LocalRotation, Quaternion.Identity), 2);
+    }
+
+    [Fact]
+    public void A_queued_clip_starts_when_the_current_one_ends()
+    {
+        var rig = new RigFixture();
+        rig.Animation.Play("wave");
+        rig.Animation.PlayQueued("idle");
+        rig.Run(7);
+        Assert.True(rig.Animation.IsPlaying("wave"));
+        Assert.False(rig.Animation.IsPlaying("idle"));
+
+        rig.Run(1);
+        Assert.True(rig.Animation.IsPlaying("idle"));
+        Assert.Equal(0f, rig.Animation["idle"].time);
+        rig.Run(2);
+        Assert.Equal(0.25f, rig.Animation["idle"].time);
+    }
+
+    [Fact]
+    public void A_clip_queued_after_a_loop_waits_for_the_end_of_its_cycle_and_with_nothing_playing_starts_at_once()
+    {
+        var rig = new RigFixture();
+        rig.Animation.PlayQueued("idle");
+        Assert.True(rig.Animation.IsPlaying("idle"));
+
+        rig.Run(2);
+        rig.Animation.PlayQueued("wave");
+        rig.Run(5);
+        Assert.True(rig.Animation.IsPlaying("idle"));
+        rig.Run(1);
+        Assert.True(rig.Animation.IsPlaying("wave"));
+    }
+
+    [Fact]
+    public void Play_and_stop_drop_the_queue()
+    {
+        var rig = new RigFixture();
+        rig.Animation.Play("wave");
+        rig.Animation.PlayQueued("idle");
+        rig.Animation.Play("wave");
+        rig.Run(12);
+        Assert.False(rig.Animation.isPlaying);
+
+        rig.Animation.Play("wave");
+        rig.Animation.PlayQueued("idle");
+        rig.Animation.Stop();
+        rig.Run(12);
+        Assert.False(rig.Animation.isPlaying);
+        Assert.Equal(0f, rig.Animation["wave"].time);
+    }
+
+    [Theory]
+    [InlineData(1f, 4)]
+    [InlineData(2f, 2)]
+    [InlineData(0.5f, 8)]
+    public void Normalized_time_reaches_one_half_after_half_the_length_divided_by_speed(float speed, int frames)
+    {
+        var rig = new RigFixture();
+        rig.Animation["wave"].speed = speed;
+        rig.Animation.Play("wave");
+        rig.Run(frames - 1);
+        Assert.True(rig.Animation["wave"].normalizedTime < 0.5f);
+        rig.Run(1);
+        Assert.Equal(0.5f, rig.Animation["wave"].normalizedTime);
+        Assert.Equal(45f, RigFixture.Degrees(rig.Arm.LocalRotation, Quaternion.Identity), 2);
+    }
+
+    [Fact]
+    public void Time_set_with_speed_zero_holds_that_pose_until_speed_returns()
+    {
+        var rig = new RigFixture();
+        var wave = rig.Animation["wave"];
+        rig.Animation.Play("wave");
+        wave.time = 0.1f;
+        wave.speed = 0f;
+        rig.Run(20);
+        Assert.True(rig.Animation.IsPlaying("wave"));
+        Assert.Equal(0.1f, wave.time);
+        Assert.Equal(9f, RigFixture.Degrees(rig.Arm.LocalRotation, Quaternion.Identity), 2);
+
+        rig.Animation.Play("wave");
+        Assert.Equal(0.1f, wave.time);
+        wave.speed = 1f;
+        rig.Run(1);
+        Assert.Equal(0.225f, wave.time, 5);
+    }
+
+    [Fact]
+    public void Nothing_advances_while_the_time_scale_is_zero()
+    {
+        var rig = new RigFixture();
+        rig.Animation.Play("wave");
+        rig.Run(2);
+        rig.World.Time.TimeScale = 0f;
+        rig.Run(30);
+        Assert.Equal(0.25f, rig.Animation["wave"].time);
+        Assert.True(rig.Animation.IsPlaying("wave"));
+        rig.World.Time.TimeScale = 1f;
+        rig.Run(1);
+        Assert.Equal(0.375f, rig.Animation["wave"].time);
+    }
+
+    [Fact]
+    public void Bones_keyed_only_by_another_clip_return_to_their_rest_pose()
+    {
+        var rig = new RigFixture();
+        rig.Animation.Play("idle");
+        rig.Run(4);
+        Assert.True(RigFixture.Degrees(rig.Hips.LocalRotation, RigFixture.LegUp) < 0.01f);
+
+        rig.Animation.Play("wave");
+        rig.Run(1);
+        Assert.Equal(Quaternion.Identity, rig.Hips.LocalRotation);
+    }
+
+    [Fact]
+    public void An_inactive_rig_does_not_advance_and_resumes_when_active_again()
+    {
+        var rig = new RigFixture();
+        rig.Animation.Play("wave");
+        rig.Run(1);
+        rig.Root.SetActive(false);
+        rig.Run(4);
+        Assert.Equal(0.125f, rig.Animation["wave"].time);
+        rig.Root.SetActive(true);
+        rig.Run(1);
+        Assert.Equal(0.25f, rig.Animation["wave"].time);
+    }
+
+    [Fact]
+    public void Rigs_join_the_system_while_enabled_and_leave_it_when_disabled_or_destroyed()
+    {
+        var rig = new RigFixture();
+        Assert.Equal(1, rig.World.Animation.Count);
+        rig.Animation.Enabled = false;
+        Assert.Equal(0, rig.World.Animation.Count);
+        rig.Animation.Enabled = true;
+        Assert.Equal(1, rig.World.Animation.Count);
+        rig.World.Destroy(rig.Root);
+        rig.Run(1);
+        Assert.Equal(0, rig.World.Animation.Count);
+    }
+
+    [Fact]
+    public void An_unknown_clip_logs_an_error_and_leaves_the_playing_clip_alone()
+    {
+        var rig = new RigFixture();
+        rig.Animation.Play("wave");
+        Assert.False(rig.Animation.Play("dance"));
+        Assert.False(rig.Animation.IsPlaying("dance"));
+        Assert.True(rig.Animation.IsPlaying("wave"));
+        Assert.Equal(1, rig.World.Log.ErrorCount);
+        Assert.Throws<KeyNotFoundException>(() => rig.Animation["dance"]);
+    }
+
+    [Fact]
+    public void Advancing_playing_rigs_allocates_nothing()
+    {
+        var rig = new RigFixture();
+        rig.Animation.Play("idle");
+        rig.Run(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) rig.World.Animation.Advance(RigFixture.Step);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
+
+public class AnimationClipTests
+{
+    [Fact]
+    public void Keys_must_ascend_within_the_length_and_match_their_values()
+    {
+        var clip = new AnimationClip("c", 1f, WrapMode.Once);
+        Assert.Throws<ArgumentException>(() => clip.SetRotationKeys("a", new[] { 0.5f, 0.2f }, new[] { Quaternion.Identity, Quaternion.Identity }));
+        Assert.Throws<ArgumentException>(() => clip.SetRotationKeys("a", new[] { 0f, 1.5f }, new[] { Quaternion.Identity, Quaternion.Identity }));
+        Assert.Throws<ArgumentException>(() => clip.SetRotationKeys("a", new[] { 0f }, new[] { Quaternion.Identity, Quaternion.Identity }));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new AnimationClip("c", 0f, WrapMode.Once));
+    }
+
+    [Fact]
+    public void Rotations_blend_along_the_shorter_arc()
+    {
+        var clip = new AnimationClip("c", 1f, WrapMode.Once);
+        var a = Rotations.Euler(0f, 170f, 0f);
+        var b = Rotations.Euler(0f, -170f, 0f);
+        clip.SetRotationKeys("a", new[] { 0f, 1f }, new[] { a, b });
+        Assert.True(clip.TrySampleRotation("a", 0.5f, out var mid));
+        Assert.True(Rotations.Angle(mid, Rotations.Euler(0f, 180f, 0f)) < 0.1f);
+    }
+}
