@@ -124,7 +124,7 @@ public class OverlayBarTests
         var (pitch, steered) = Steered();
         pitch.GiveBall(steered);
         // Left Control fills the power bar without shooting.
-        pitch.World.Input.State.Keys[(int)Key.LeftControl] = true;
+        pitch.World.Input.State.Keys[(int)Engine.Key.LeftControl] = true;
         InGameMenu.GameStoped = true;
         try
         {
