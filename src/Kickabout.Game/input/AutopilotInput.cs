@@ -21,6 +21,8 @@ public sealed class AutopilotInput : IControlsFeed
     const float PressedWithin = 3f;
     /// <summary>Tackle an opponent carrying the ball from this near.</summary>
     const float TackleWithin = 2f;
+    /// <summary>How far past a line the ball may be before it counts as out.</summary>
+    const float OutMargin = 0.5f;
     /// <summary>The stick turns at most this much a frame while dribbling, so the footballer bends his run rather than turning about with the ball.</summary>
     const float DribbleTurnDegrees = 6f;
     /// <summary>Frames between two presses of one button, like a person's tap rate.</summary>
@@ -64,6 +66,8 @@ public sealed class AutopilotInput : IControlsFeed
         bool mine = Flat(ballAt - me).Length() < AtFeet && ballAt.Y - me.Y < BallHeightAtFeet;
         if (!mine)
         {
+            // A ball over a line is dead: a player waits for the restart rather than chasing it.
+            if (MathF.Abs(ballAt.X) > PitchContent.HalfWidth + OutMargin || MathF.Abs(ballAt.Z) > PitchContent.HalfLength + OutMargin) return;
             Steer(controls, Flat(ballAt - me), sharp: true);
             if (CarriedByOpponent(ballAt) && Flat(ballAt - me).Length() < TackleWithin && framesSinceTackle > TapEvery)
             {

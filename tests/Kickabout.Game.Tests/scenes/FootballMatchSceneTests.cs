@@ -56,6 +56,27 @@ public class FootballMatchSceneTests
     }
 
     [Fact]
+    public void Space_at_the_kick_off_starts_play_and_holding_up_runs_the_steered_footballer_up_the_pitch()
+    {
+        var scene = new MatchScene();
+        scene.World.RunFrames(30);
+        Assert.Equal(InGameState_Script.InGameState.PREPARE_TO_KICK_OFF, scene.Game.state);
+        int start = scene.World.Time.FrameCount;
+        scene.Keys = f => f - start <= 8 ? [Kickabout.Engine.Key.Space] : [];
+        scene.World.RunFrames(60);
+        Assert.Equal(InGameState_Script.InGameState.PLAYING, scene.Game.state);
+
+        scene.World.RunFrames(60);
+        var steered = scene.Ball.inputPlayer;
+        Assert.NotNull(steered);
+        float before = steered!.Transform.Position.Z;
+        scene.Keys = _ => [Kickabout.Engine.Key.Up];
+        scene.World.RunFrames(60);
+        Assert.Same(steered, scene.Ball.inputPlayer);
+        Assert.True(steered.Transform.Position.Z - before > 3f, $"ran from {before} to {steered.Transform.Position.Z}");
+    }
+
+    [Fact]
     public void The_camera_carries_the_controller_and_follows_the_ball_from_behind_the_human_side()
     {
         var scene = new MatchScene();
@@ -70,6 +91,17 @@ public class FootballMatchSceneTests
         Assert.NotNull(scene.Ball.shadowBall);
         Assert.NotNull(scene.Ball.blobPlayerSelected);
         Assert.True(scene.Ball.blobPlayerSelected!.CompareTag(Tags.PlayerSelected));
+    }
+
+    [Fact]
+    public void The_hud_shows_the_score_and_the_clock_on_the_main_panel()
+    {
+        var scene = new MatchScene();
+        var labels = new List<UiText>();
+        scene.Game.MainPanel!.GetComponentsInChildren(labels);
+        Assert.Contains(labels, l => l.text == "0 - 0");
+        Assert.Contains(labels, l => l.text == "03:00");
+        Assert.NotNull(scene.World.FindObjectOfType<Canvas>());
     }
 
     [Fact]
