@@ -105,6 +105,7 @@ public partial class Player_Script : Component
     public Rigidbody? rbSoccerBall;
     public CapsuleCollider? capsuleCol;
     public Transform? tSoccerBall;
+    public Camera? mainCamera;
 
     /// <summary>Set while a turn has his capsule switched off, so that any way out of the turn gives it back.</summary>
     bool capsuleOffForTurn;
@@ -159,6 +160,7 @@ public partial class Player_Script : Component
         rbSoccerBall = ball?.GetComponent<Rigidbody>();
         capsuleCol = GetComponent<CapsuleCollider>();
         tSoccerBall = ball?.Transform;
+        mainCamera = Lookup.OnTagged<Camera>(World, Tags.MainCamera);
     }
 
     void SetClipSpeed(string clip, float speed)
@@ -303,5 +305,32 @@ public partial class Player_Script : Component
         headTransform.Rotation = Rotations.LookRotation(direction) * initialRotation;
         var euler = headTransform.EulerAngles;
         headTransform.EulerAngles = new Vector3(euler.X, euler.Y, HeadRoll);
+    }
+
+    protected override void OnGUI()
+    {
+        if (InGameMenu.GameStoped || sphere is null) return;
+        if (sphere.timeShootButtonPressed > 0f && sphere.inputPlayer == GameObject)
+        {
+            DrawBar(barTexture, PowerBarAboveHead, barPosition);
+            barPosition = Math.Min((int)(sphere.timeShootButtonPressed * PowerBarGrowth), PowerBarWidest);
+        }
+        if (sphere.owner == GameObject)
+        {
+            DrawBar(barStaminaTexture, StaminaBarAboveHead, (int)stamina);
+            // Once per overlay pass, as the bar is drawn; the frame step's recovery keeps it within bounds.
+            stamina -= StaminaDrain * Time.DeltaTime;
+        }
+    }
+
+    /// <summary>A bar of <paramref name="width"/> pixels, its left end 30 pixels left of the point <paramref name="aboveHead"/> over his head.</summary>
+    void DrawBar(Texture2D? texture, float aboveHead, int width)
+    {
+        if (mainCamera is null) return;
+        var head = headTransform?.Position ?? Transform.Position;
+        var screen = mainCamera.WorldToScreenPoint(head + new Vector3(0f, aboveHead, 0f));
+        // Behind the camera the projection mirrors onto the screen; nothing there to draw over.
+        if (screen.Z <= 0f) return;
+        World.Gui.DrawTexture(new Rect(screen.X - BarLeftOffset, World.Screen.Height - screen.Y, width, BarHeight), texture);
     }
 }

@@ -46,6 +46,7 @@ sealed class PitchFixture
     public GameObject Shadow { get; }
     public GameObject Marker { get; }
     public InGameState_Script Controller { get; }
+    public Camera Camera { get; }
 
     public PitchFixture(InGameState_Script.InGameState phase = InGameState_Script.InGameState.PLAYING)
     {
@@ -68,6 +69,7 @@ sealed class PitchFixture
 
         var camera = World.CreateObject("Match camera");
         camera.Tag = Tags.MainCamera;
+        Camera = camera.AddComponent<Camera>();
         Controller = camera.AddComponent<InGameState_Script>();
         Controller.Enabled = false;
         Controller.state = phase;
@@ -112,6 +114,14 @@ sealed class PitchFixture
         Controller.state = InGameState_Script.InGameState.GOAL;
         World.Frame();
         Controller.state = phase;
+    }
+
+    /// <summary>Makes <paramref name="player"/> the owner with the ball where he carries it, so that no contact moves it first.</summary>
+    public void GiveBall(Player_Script player)
+    {
+        var holder = player.Transform;
+        Ball.owner = player.GameObject;
+        Ball.Transform.Position = holder.Position + holder.Forward / 1.5f + holder.Up / 5f;
     }
 
     public void Run(int frames) => World.RunFrames(frames);

@@ -19,7 +19,7 @@ public class ReleaseTests
         var mates = new Player_Script[mateXz.Length / 2];
         for (int i = 0; i < mates.Length; i++) mates[i] = pitch.Add(tag, mateXz[2 * i], mateXz[2 * i + 1]);
         pitch.Begin();
-        pitch.Ball.owner = passer.GameObject;
+        pitch.GiveBall(passer);
         PitchFixture.Midway(passer, Player_State.PASSING, AnimStates.pass, 0.31f);
         return (pitch, passer, mates);
     }
@@ -116,7 +116,7 @@ public class ReleaseTests
     public void A_pass_whose_ball_was_taken_before_the_release_releases_nothing()
     {
         var (pitch, passer, mates) = PassFrom(Tags.PlayerTeam1, [0f, 10f]);
-        pitch.Ball.owner = mates[0].GameObject;
+        pitch.GiveBall(mates[0]);
 
         pitch.Run(1);
 
@@ -134,7 +134,7 @@ public class ReleaseTests
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         var shooter = pitch.Human(0f, 0f, yaw);
         pitch.Begin();
-        pitch.Ball.owner = shooter.GameObject;
+        pitch.GiveBall(shooter);
         shooter.barPosition = 40;
         PitchFixture.Midway(shooter, Player_State.SHOOTING, AnimStates.shoot, 0.21f);
 
@@ -156,7 +156,7 @@ public class ReleaseTests
         var rises = new List<float>();
         for (int shot = 0; shot < 20; shot++)
         {
-            pitch.Ball.owner = shooter.GameObject;
+            pitch.GiveBall(shooter);
             PitchFixture.Midway(shooter, Player_State.SHOOTING, AnimStates.shoot, 0.21f);
             pitch.Run(1);
             var velocity = pitch.BallBody.velocity;
@@ -173,7 +173,7 @@ public class ReleaseTests
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         var shooter = pitch.Human(0f, 0f);
         pitch.Begin();
-        pitch.Ball.owner = shooter.GameObject;
+        pitch.GiveBall(shooter);
         PitchFixture.Midway(shooter, Player_State.SHOOTING, AnimStates.shoot, 0.15f);
 
         pitch.Run(1);
@@ -196,7 +196,7 @@ public class KickOffTests
         var receiver = pitch.Add(tag, 0f, tag == Tags.PlayerTeam1 ? 4f : -4f);
         pitch.Begin();
         taker.state = Player_State.KICK_OFFER;
-        pitch.Ball.owner = taker.GameObject;
+        pitch.GiveBall(taker);
         pitch.Controls.Pass = pressPass;
 
         pitch.Run(1);

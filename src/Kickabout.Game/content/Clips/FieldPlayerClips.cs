@@ -156,14 +156,14 @@ internal static class FieldPlayerClips
         var drop = new Pose()
             .Set(Hips, -30f, 0f, 10f).Set(Spine, 15f).Set(Head, 15f)
             .Set(UpperLegR, -55f).Set(LowerLegR, 10f).Set(FootR, -10f)
-            .Set(UpperLegL, -10f, 0f, 5f).Set(LowerLegL, 90f)
+            .Set(UpperLegL, -35f, 0f, 5f).Set(LowerLegL, 80f)
             .Set(UpperArmL, 35f, 0f, -45f).Set(LowerArmL, -20f)
             .Set(UpperArmR, -20f, 0f, 35f).Set(LowerArmR, -40f)
             .Move(0f, -0.42f, 0.1f);
         var slide = new Pose()
             .Set(Hips, -55f, 0f, 14f).Set(Spine, 22f).Set(Chest, 6f).Set(Head, 25f)
             .Set(UpperLegR, -32f).Set(LowerLegR, 5f).Set(FootR, -15f)
-            .Set(UpperLegL, -12f, 0f, 8f).Set(LowerLegL, 105f)
+            .Set(UpperLegL, -45f, 0f, 8f).Set(LowerLegL, 85f)
             .Set(UpperArmL, 55f, 0f, -50f).Set(LowerArmL, -10f)
             .Set(UpperArmR, -30f, 0f, 40f).Set(LowerArmR, -45f)
             .Move(0f, -0.7f, 0.15f);
@@ -253,7 +253,7 @@ internal static class FieldPlayerClips
             .Set(UpperLegL, -8f).Set(UpperLegR, 8f).Set(LowerLegR, 8f);
         var overhead = new Pose()
             .Set(Spine, -12f).Set(Chest, -6f).Set(Head, -8f)
-            .Both(UpperArmL, -190f, 0f, 9f).Both(LowerArmL, -55f)
+            .Both(UpperArmL, -190f, 0f, 9f).Both(LowerArmL, -45f)
             .Set(UpperLegL, -10f).Set(LowerLegL, 6f).Set(UpperLegR, 12f).Set(LowerLegR, 10f).Set(FootR, 20f)
             .Move(0f, -0.02f);
         var deepest = overhead.Copy().Set(Spine, -20f).Set(Chest, -8f).Both(UpperArmL, -200f, 0f, 9f).Both(LowerArmL, -70f)

@@ -25,16 +25,16 @@ internal static class GoalkeeperClips
         return new Key[] { new(0f, Ready()), new(0.25f, low), new(0.5f, Ready()), new(0.75f, high) };
     }
 
-    /// <summary>Gathering: from the stance he bends over the ball, hands scooping it up against the shins.</summary>
+    /// <summary>Gathering: from the stance he crouches over the ball, hands down at it by the feet, and scoops it up against the shins.</summary>
     internal static Key[] GetBallFront()
     {
-        var bend = new Pose()
-            .Set(Spine, 45f).Set(Chest, 12f).Set(Head, -10f)
-            .Both(UpperLegL, -45f, 0f, -6f).Both(LowerLegL, 70f).Both(FootL, -25f)
-            .Both(UpperArmL, -35f, 0f, 12f).Both(LowerArmL, -25f).Both(HandL, 0f, 0f, 0f)
-            .Move(0f, -0.22f, -0.05f);
-        var scoop = bend.Copy().Set(Spine, 40f).Both(UpperArmL, -50f, 0f, 13f).Both(LowerArmL, -70f);
-        return new Key[] { new(0f, Ready()), new(0.45f, bend), new(1f, scoop) };
+        var down = new Pose()
+            .Set(Spine, 62f).Set(Chest, 10f).Set(Head, -30f)
+            .Both(UpperLegL, -70f, 0f, -8f).Both(LowerLegL, 100f).Both(FootL, -30f)
+            .Both(UpperArmL, -78f, 0f, 12f).Both(LowerArmL, -5f).Both(HandL, 0f, 0f, 0f)
+            .Move(0f, -0.42f, -0.1f);
+        var scoop = down.Copy().Set(Spine, 45f).Both(UpperArmL, -100f, 0f, 13f).Both(LowerArmL, -55f).Move(0f, -0.34f, -0.1f);
+        return new Key[] { new(0f, Ready()), new(0.4f, down), new(0.6f, down), new(1f, scoop) };
     }
 
     /// <summary>Standing up with the ball hugged to the chest; the last pose holds while he waits to throw.</summary>
@@ -92,7 +92,7 @@ internal static class GoalkeeperClips
             .Set(UpperLegR, 0f, 0f, 12f).Set(LowerLegR, 25f)
             .Move(-0.6f, 0.3f);
         var landed = flight.Copy().Set(Hips, 0f, 0f, 88f).Set(UpperArmL, -30f, 0f, -150f).Set(UpperArmR, -35f, 0f, 140f)
-            .Set(LowerLegL, 40f).Set(LowerLegR, 50f).Move(-0.78f, -0.6f);
+            .Set(LowerLegL, 40f).Set(LowerLegR, 50f).Move(-0.78f, -0.48f);
         var rising = new Pose()
             .Set(Hips, 0f, 0f, 40f).Set(Spine, 30f, 0f, 10f).Set(Head, -10f)
             .Set(UpperLegL, -60f, 0f, -10f).Set(LowerLegL, 100f)
@@ -115,8 +115,8 @@ internal static class GoalkeeperClips
             .Set(UpperArmR, -30f, 0f, 150f).Set(LowerArmR, -10f)
             .Set(UpperLegL, -20f, 0f, -5f).Set(LowerLegL, 30f)
             .Set(UpperLegR, -5f, 0f, 10f).Set(LowerLegR, 40f)
-            .Move(-0.6f, -0.58f);
-        var down = reach.Copy().Set(Hips, 0f, 0f, 88f).Move(-0.75f, -0.64f);
+            .Move(-0.6f, -0.52f);
+        var down = reach.Copy().Set(Hips, 0f, 0f, 88f).Move(-0.75f, -0.56f);
         var rising = new Pose()
             .Set(Hips, 0f, 0f, 35f).Set(Spine, 30f, 0f, 8f).Set(Head, -10f)
             .Set(UpperLegL, -60f, 0f, -10f).Set(LowerLegL, 100f)
