@@ -17,9 +17,9 @@ public static class FootballMatchScene
     public const float DefaultMatchSeconds = 180f;
 
     /// <summary>Behind the human's side and above, so that the stick's up runs along +z and the ball stays in view ahead.</summary>
-    static readonly Vector3 CameraOffset = new(0f, 14f, -19f);
-    /// <summary>Narrow enough to see faces at a few metres, wide enough for a pass in front of the carrier.</summary>
-    const float CameraFieldOfView = 42f;
+    static readonly Vector3 CameraOffset = new(0f, 10f, -17f);
+    /// <summary>Narrow enough to see faces at a few metres, wide enough to show the far end of the pitch at the kick-off.</summary>
+    const float CameraFieldOfView = 45f;
     static readonly Color Sky = new(0.55f, 0.72f, 0.9f);
 
     /// <summary>The ten field places of the human's side in a 4-4-2, in their own half; the computer's side is the same turned about the centre spot.</summary>
@@ -47,6 +47,8 @@ public static class FootballMatchScene
     const float BallShadowHeight = 0.35f, ShadowAboveTurf = 0.02f;
     /// <summary>The marker under the steered footballer: a ring about him, the arrow showing the stick.</summary>
     const float MarkerRadius = 0.75f;
+    /// <summary>The ball lifts the marker this much above its footballer's feet.</summary>
+    const float MarkerLift = 0.1f;
 
     /// <summary>Registers the scene; its build index is the number of scenes registered before it.</summary>
     public static int Register(World world, float matchSeconds = DefaultMatchSeconds)
@@ -122,15 +124,15 @@ public static class FootballMatchScene
         // ── Ball, its shadow and the selection marker ──
         var ball = Props.Ball(world, props, ballStart, out var shadow);
         shadow.GetComponent<ShadowQuad>()!.lift = ShadowAboveTurf - BallShadowHeight;
-        ball.AddComponent<Rigidbody>();
-        var ballCollider = ball.AddComponent<SphereCollider>();
-        ballCollider.radius = Props.BallRadius;
+        BallPhysics.Apply(ball.AddComponent<Rigidbody>(), ball.AddComponent<SphereCollider>());
         var sphere = ball.AddComponent<Sphere>();
         sphere.shadowBall = shadow;
         follow.target = ball;
 
         var marker = world.CreateObject("Selection marker");
         marker.Tag = Tags.PlayerSelected;
+        // Under the human's kick-off taker, who stands a step on the +z side of the centre spot.
+        marker.Transform.Position = new Vector3(0f, MarkerLift, 1f);
         var markerRenderer = marker.AddComponent<MeshRenderer>();
         markerRenderer.mesh = PitchContent.MarkerMesh(MarkerRadius);
         markerRenderer.material = new Material("Marker") { color = new Color(1f, 0.85f, 0.1f), lit = false };

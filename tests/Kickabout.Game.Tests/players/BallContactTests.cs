@@ -169,8 +169,8 @@ public class BallCarryTests
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         pitch.Begin();
         var keys = pitch.World.Input.State.Keys;
-        keys[(int)Key.Space] = true;
-        keys[(int)Key.LeftControl] = true;
+        keys[(int)Engine.Key.Space] = true;
+        keys[(int)Engine.Key.LeftControl] = true;
 
         pitch.RunSeconds(1f);
 
@@ -179,8 +179,8 @@ public class BallCarryTests
         Assert.Equal(1f, pitch.Ball.timeShootButtonPressed, 0.02f);
         Assert.False(pitch.Ball.bShootButtonFinished);
 
-        keys[(int)Key.Space] = false;
-        keys[(int)Key.LeftControl] = false;
+        keys[(int)Engine.Key.Space] = false;
+        keys[(int)Engine.Key.LeftControl] = false;
         pitch.Run(1);
         Assert.False(pitch.Ball.bPassButton);
         Assert.Equal(0f, pitch.Ball.timeShootButtonPressed);

@@ -59,6 +59,8 @@ public class OverlayBarTests
 
     static (PitchFixture pitch, Player_Script steered) Steered()
     {
+        // The flag lives for the process: a match that ended in another test leaves it raised.
+        InGameMenu.GameStoped = false;
         var pitch = new PitchFixture();
         var steered = pitch.Human(0f, -3f);
         steered.barTexture = PowerBar;
@@ -124,7 +126,7 @@ public class OverlayBarTests
         var (pitch, steered) = Steered();
         pitch.GiveBall(steered);
         // Left Control fills the power bar without shooting.
-        pitch.World.Input.State.Keys[(int)Key.LeftControl] = true;
+        pitch.World.Input.State.Keys[(int)Engine.Key.LeftControl] = true;
         InGameMenu.GameStoped = true;
         try
         {

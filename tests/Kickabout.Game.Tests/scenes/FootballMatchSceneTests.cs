@@ -56,6 +56,37 @@ public class FootballMatchSceneTests
     }
 
     [Fact]
+    public void Space_at_the_kick_off_starts_play_and_holding_up_runs_the_steered_footballer_up_the_pitch()
+    {
+        var scene = new MatchScene();
+        scene.World.RunFrames(30);
+        Assert.Equal(InGameState_Script.InGameState.PREPARE_TO_KICK_OFF, scene.Game.state);
+        int start = scene.World.Time.FrameCount;
+        scene.Keys = f => f - start <= 8 ? [Kickabout.Engine.Key.Space] : [];
+        scene.World.RunFrames(60);
+        Assert.Equal(InGameState_Script.InGameState.PLAYING, scene.Game.state);
+
+        scene.World.RunFrames(60);
+        Assert.NotNull(scene.Ball.inputPlayer);
+        scene.Keys = _ => [Kickabout.Engine.Key.Up];
+        float climbed = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            var steered = scene.Ball.inputPlayer;
+            float before = steered?.Transform.Position.Z ?? 0f;
+            scene.World.RunFrames(1);
+            var player = steered?.GetComponent<Player_Script>();
+            if (steered is not null && steered == scene.Ball.inputPlayer && player!.state == Player_Script.Player_State.CONTROLLING)
+            {
+                climbed += steered.Transform.Position.Z - before;
+                Assert.True(steered.Transform.Forward.Z > 0.99f);
+            }
+        }
+        // Up runs him along +z at up to 5 units a second.
+        Assert.InRange(climbed, 2.5f, 5.01f);
+    }
+
+    [Fact]
     public void The_camera_carries_the_controller_and_follows_the_ball_from_behind_the_human_side()
     {
         var scene = new MatchScene();
@@ -70,6 +101,17 @@ public class FootballMatchSceneTests
         Assert.NotNull(scene.Ball.shadowBall);
         Assert.NotNull(scene.Ball.blobPlayerSelected);
         Assert.True(scene.Ball.blobPlayerSelected!.CompareTag(Tags.PlayerSelected));
+    }
+
+    [Fact]
+    public void The_hud_shows_the_score_and_the_clock_on_the_main_panel()
+    {
+        var scene = new MatchScene();
+        var labels = new List<UiText>();
+        scene.Game.MainPanel!.GetComponentsInChildren(labels);
+        Assert.Contains(labels, l => l.text == "0 - 0");
+        Assert.Contains(labels, l => l.text == "03:00");
+        Assert.NotNull(scene.World.FindObjectOfType<Canvas>());
     }
 
     [Fact]

@@ -9,11 +9,21 @@ internal sealed class MatchScene
     public readonly InGameState_Script Game;
     public readonly Sphere Ball;
 
+    /// <summary>Keys held in each frame, by frame number (1 = the first frame after construction began).</summary>
+    public Func<int, Kickabout.Engine.Key[]>? Keys { get; set; }
+
     public MatchScene(GameSetupOptions? options = null, int seed = 1, string local = "Blue", string visit = "Chile")
     {
         InGameMenu.GameStoped = false;
         CrowedWave.enableCrowed = false;
-        World = new World(new WorldOptions { Seed = seed });
+        var backend = new HeadlessBackend();
+        backend.Script = (frame, state) =>
+        {
+            Array.Clear(state.Keys);
+            if (Keys is null) return;
+            foreach (var key in Keys(frame)) state.Keys[(int)key] = true;
+        };
+        World = new World(new WorldOptions { Seed = seed, Backend = backend });
         World.Prefs.SetString("Local", local);
         World.Prefs.SetString("Visit", visit);
         GameSetup.Install(World, options ?? new GameSetupOptions());

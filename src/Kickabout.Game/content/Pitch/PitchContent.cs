@@ -15,8 +15,8 @@ public static class PitchContent
     public const float Width = 64f;
     public const float HalfLength = Length / 2f;
     public const float HalfWidth = Width / 2f;
-    /// <summary>Grass beyond the lines, so a ball that runs out still rolls on turf.</summary>
-    public const float Margin = 12f;
+    /// <summary>Grass beyond the lines out under the stands and past the camera behind the home end, so no view runs off the turf.</summary>
+    public const float Margin = 40f;
 
     // Markings, in metres, as the laws of the game draw them.
     public const float LineWidth = 0.15f;

@@ -17,6 +17,9 @@ public static class TeamsContent
     /// <summary>Shield pictures are this many pixels square.</summary>
     public const int ShieldSize = 64;
 
+    /// <summary>The teams of a match played before any team was picked.</summary>
+    public const string DefaultLocal = "Blue", DefaultVisit = "Red";
+
     public static readonly Team[] All =
     [
         new("Blue", new KitColors { Shirt = new(0.12f, 0.28f, 0.8f), Shorts = Color.White, Socks = new(0.12f, 0.28f, 0.8f), Number = Color.White },
