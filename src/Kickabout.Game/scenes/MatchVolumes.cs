@@ -21,14 +21,19 @@ public static class MatchVolumes
     const float PostRadius = 0.06f;
     /// <summary>The net's colliders: thin boards just outside the drawn net, so a ball in the goal rests against the mesh.</summary>
     const float NetThickness = 0.1f;
-    /// <summary>The penalty area's box reaches behind the goal line as deep as the goal, so a keeper stepping back into his goal is still in it.</summary>
-    const float AreaHeight = 4f;
+    /// <summary>The penalty area's box: tall enough for a keeper, and ending a hair short of the goal line, clear of the posts.</summary>
+    const float AreaHeight = 4f, AreaShortOfLine = 0.1f;
+    /// <summary>
+    /// Volumes keep this gap from the solid goal parts beside them: a trigger touching a post would
+    /// count it among its overlaps at every step for nothing.
+    /// </summary>
+    const float Clearance = 0.02f;
     /// <summary>Corner spots sit just inside the corner, on the pitch, out of the goal-line volume.</summary>
     const float CornerInset = 0.3f;
     /// <summary>Goal kicks are taken from the edge of the goal area, level with the posts' outer side.</summary>
     const float GoalKickSide = 5.5f;
     /// <summary>Dive volumes: ahead of the keeper (towards the pitch) and to each side of him, split at knee height.</summary>
-    const float DiveAheadNear = 0.4f, DiveAheadFar = 5f, DiveSideNear = 0.4f, DiveSideFar = 4.2f, DiveLowTop = 0.9f, DiveHighTop = 2.9f;
+    const float DiveAheadNear = 0.4f, DiveAheadFar = 3.5f, DiveSideNear = 0.4f, DiveSideFar = 3.2f, DiveLowTop = 0.9f, DiveHighTop = 2.6f;
     /// <summary>A footballer's shadow: a soft blot a little wider than his shoulders.</summary>
     const float FootballerShadow = 1.1f;
 
@@ -110,10 +115,10 @@ public static class MatchVolumes
 
         // The ball is in once it is wholly over the line: the volume starts a ball's radius behind the mouth.
         var volume = world.CreateObject("Goal volume", t);
-        volume.Transform.LocalPosition = new Vector3(0f, h / 2f, (Props.BallRadius + d) / 2f);
+        volume.Transform.LocalPosition = new Vector3(0f, (h - Clearance) / 2f, (Props.BallRadius + d - Clearance) / 2f);
         var box = volume.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.size = new Vector3(2f * w, h, d - Props.BallRadius);
+        box.size = new Vector3(2f * (w - Clearance), h - Clearance, d - Props.BallRadius - Clearance);
         var script = volume.AddComponent<Goal_Script>();
         script.goalKeeper = keeper;
         script.ingame = game;
@@ -141,7 +146,7 @@ public static class MatchVolumes
         string label = end < 0 ? "Local" : "Oponent";
 
         var area = world.CreateObject("Area_" + label, root);
-        float areaFront = halfLength - PitchContent.PenaltyAreaDepth, areaBack = halfLength + Props.GoalDepth;
+        float areaFront = halfLength - PitchContent.PenaltyAreaDepth, areaBack = halfLength - AreaShortOfLine;
         area.Transform.Position = new Vector3(0f, AreaHeight / 2f, end * (areaFront + areaBack) / 2f);
         var areaBox = area.AddComponent<BoxCollider>();
         areaBox.isTrigger = true;
@@ -155,11 +160,11 @@ public static class MatchVolumes
         var kickRight = Spot(world, root, "GoalKick_" + label + "_Right", new Vector3(GoalKickSide, Props.BallRadius, end * kickLine), end);
         var kickMiddle = Spot(world, root, "GoalKick_" + label + "_Middle", new Vector3(0f, Props.BallRadius, end * kickLine), end);
 
-        float mouth = Props.GoalWidth / 2f + 2f * PostRadius;
+        float mouth = Props.GoalWidth / 2f + 2f * PostRadius + Clearance;
         float outer = halfWidth + OutDepth;
         float z = end * (halfLength + Props.BallRadius + OutDepth / 2f);
         float beside = outer - mouth;
-        float barTop = Props.GoalHeight + 2f * PostRadius;
+        float barTop = Props.GoalHeight + 2f * PostRadius + Clearance;
         (string Name, Vector3 At, Vector3 Size, Transform Kick)[] volumes =
         [
             ("Left", new Vector3(-(mouth + beside / 2f), OutHeight / 2f, z), new Vector3(beside, OutHeight, OutDepth), kickLeft),

@@ -60,14 +60,16 @@ public static class MatchSimulator
         var last = game.state;
         if (last != InGameState_Script.InGameState.PREPARE_TO_KICK_OFF) counts.Enter(last);
         bool halfTime = false, fullTime = false;
-        long allocatedAtWarmUp = 0;
+        // Counted inside frames only: the half-time resume between two frames is the player's, not the game's.
+        long allocated = 0;
         int frames = 1;
         int frameLimit = (int)((matchSeconds * StallFactor + StallAllowance) / HeadlessBackend.FrameSeconds);
 
         while (frames < frameLimit)
         {
-            if (frames == WarmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             world.Frame();
+            if (frames >= WarmUpFrames) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             frames++;
             if (game.state != last)
             {
@@ -87,7 +89,6 @@ public static class MatchSimulator
             }
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
         int measured = Math.Max(1, frames - WarmUpFrames);
         return new MatchReport(match, seed, game.score_local, game.score_visiting,
             counts.Kickoffs, counts.Goals, counts.ThrowIns, counts.Corners, counts.GoalKicks,
