@@ -21,8 +21,11 @@ public static class MatchVolumes
     const float PostRadius = 0.06f;
     /// <summary>The net's colliders: thin boards just outside the drawn net, so a ball in the goal rests against the mesh.</summary>
     const float NetThickness = 0.1f;
-    /// <summary>The penalty area's box: tall enough for a keeper, and ending a hair short of the goal line, clear of the posts.</summary>
-    const float AreaHeight = 4f, AreaShortOfLine = 0.1f;
+    /// <summary>
+    /// The penalty area's box: tall enough for a keeper, and reaching behind the goal line as deep as
+    /// the goal, so that a keeper diving or stepping back across his line is still in his area.
+    /// </summary>
+    const float AreaHeight = 4f;
     /// <summary>
     /// Volumes keep this gap from the solid goal parts beside them: a trigger touching a post would
     /// count it among its overlaps at every step for nothing.
@@ -146,7 +149,7 @@ public static class MatchVolumes
         string label = end < 0 ? "Local" : "Oponent";
 
         var area = world.CreateObject("Area_" + label, root);
-        float areaFront = halfLength - PitchContent.PenaltyAreaDepth, areaBack = halfLength - AreaShortOfLine;
+        float areaFront = halfLength - PitchContent.PenaltyAreaDepth, areaBack = halfLength + Props.GoalDepth;
         area.Transform.Position = new Vector3(0f, AreaHeight / 2f, end * (areaFront + areaBack) / 2f);
         var areaBox = area.AddComponent<BoxCollider>();
         areaBox.isTrigger = true;
