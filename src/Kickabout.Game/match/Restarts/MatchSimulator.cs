@@ -54,11 +54,11 @@ public static class MatchSimulator
 
         var game = Lookup.OnTagged<InGameState_Script>(world, Tags.MainCamera)
             ?? throw new InvalidOperationException("The match scene has no controller on its main camera.");
-        // Set-up enters the first kick-off, which the autopilot may take within that same first frame.
+        // The scene has loaded but its set-up runs in the next frame; it enters the first kick-off,
+        // which the autopilot may take within that same frame.
         var counts = new PhaseCounts();
-        counts.Enter(InGameState_Script.InGameState.PREPARE_TO_KICK_OFF);
-        var last = game.state;
-        if (last != InGameState_Script.InGameState.PREPARE_TO_KICK_OFF) counts.Enter(last);
+        var last = InGameState_Script.InGameState.PREPARE_TO_KICK_OFF;
+        counts.Enter(last);
         bool halfTime = false, fullTime = false;
         // Counted inside frames only: the half-time resume between two frames is the player's, not the game's.
         long allocated = 0;
