@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Kickabout.Engine;
 using Kickabout.Game;
+using Raylib_cs;
 
 namespace Kickabout.Desktop;
 
@@ -9,8 +10,10 @@ namespace Kickabout.Desktop;
 internal sealed class SimulateCommand : ICommand
 {
     public string Name => "simulate";
-    public string Usage => "simulate [--matches N] [--seed S] [--match-seconds T] [--json]";
-    public string Summary => "Plays N headless matches, autopilot against the computer (match i uses seed S + i), one line each; --json: one JSON object per line.";
+    public string Usage => "simulate [--matches N] [--seed S] [--match-seconds T] [--json] [--capture PHASE [--capture-delay SECONDS] --out FILE.png]";
+    public string Summary => "Plays N headless matches, autopilot against the computer (match i uses seed S + i), one line each; --json: one JSON object per line; " +
+        "--capture: plays the first match in a window and saves the frame SECONDS (default 0.5) after PHASE first begins " +
+        "(a match phase such as THROW_IN_CHASING, or a goalkeeper's state such as JUMP_LEFT, taken by either keeper).";
 
     public int Run(Options options)
     {
@@ -18,7 +21,12 @@ internal sealed class SimulateCommand : ICommand
         int seed = options.Int("seed", 1);
         float matchSeconds = options.Float("match-seconds", FootballMatchScene.DefaultMatchSeconds, 2f, 100_000f);
         bool json = options.Flag("json");
+        string? capture = options.Text("capture");
+        float captureDelay = options.Float("capture-delay", 0.5f, 0f, 10_000f);
+        string? output = options.Text("out");
         options.EnsureAllUsed();
+        if (capture is not null) return Capture(seed, matchSeconds, capture, captureDelay, output);
+        if (output is not null) throw new UsageException("option --out goes with --capture");
 
         var log = new Log();
         log.AddSink(new ErrorsToStandardError());
@@ -31,6 +39,72 @@ internal sealed class SimulateCommand : ICommand
             Console.Out.WriteLine(json ? Json(report, wall) : Text(report, wall));
         }
         return 0;
+    }
+
+    /// <summary>Watches a match in a window and saves one frame: a way to look at a moment that only a played match reaches.</summary>
+    static int Capture(int seed, float matchSeconds, string phaseName, float delaySeconds, string? output)
+    {
+        bool matchPhase = Enum.TryParse<InGameState_Script.InGameState>(phaseName, ignoreCase: false, out var phase) && Enum.IsDefined(phase);
+        bool keeperState = Enum.TryParse<GoalKeeper_Script.GoalKeeper_State>(phaseName, ignoreCase: false, out var keeper) && Enum.IsDefined(keeper);
+        if (!matchPhase && !keeperState)
+            throw new UsageException($"option --capture needs a match phase such as {InGameState_Script.InGameState.THROW_IN_CHASING} or a goalkeeper state such as {GoalKeeper_Script.GoalKeeper_State.JUMP_LEFT}");
+        if (output is null || !output.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new UsageException("option --capture needs --out FILE.png");
+        if (!Display.Available)
+        {
+            Console.Error.WriteLine(Display.MissingMessage);
+            return 1;
+        }
+        string path = Path.GetFullPath(output);
+        var log = new Log();
+        log.AddSink(new ErrorsToStandardError());
+        GameWindow.Open(GameWindow.DefaultWidth, GameWindow.DefaultHeight, resizable: false);
+        try
+        {
+            using var backend = new DesktopBackend { FixedFrameSeconds = HeadlessBackend.FrameSeconds };
+            int delayFrames = (int)MathF.Round(delaySeconds / HeadlessBackend.FrameSeconds);
+            int framesLeft = -1;
+            bool seen = false, written = false;
+            var report = MatchSimulator.Play(0, seed, matchSeconds, log, backend, game =>
+            {
+                if (!seen && (matchPhase ? game.state == phase : KeeperIn(game.keeper, keeper) || KeeperIn(game.keeper_oponent, keeper)))
+                {
+                    seen = true;
+                    framesLeft = delayFrames;
+                }
+                if (framesLeft == 0)
+                {
+                    backend.BeforePresent = () =>
+                    {
+                        written = Save(path);
+                        backend.BeforePresent = null;
+                    };
+                }
+                if (framesLeft >= 0) framesLeft--;
+                return written;
+            });
+            if (!written)
+            {
+                Console.Error.WriteLine($"kickabout: the match (seed {seed}) ended without reaching {phaseName}; nothing written");
+                return 1;
+            }
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wrote {path} at frame {report.Frames} ({phaseName} + {delaySeconds:0.##} s, seed {seed})"));
+            return 0;
+        }
+        finally
+        {
+            GameWindow.Close();
+        }
+    }
+
+    static bool KeeperIn(GameObject? keeper, GoalKeeper_Script.GoalKeeper_State state) =>
+        keeper?.GetComponent<GoalKeeper_Script>()?.state == state;
+
+    static bool Save(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try { return Raylib.ExportImage(image, path); }
+        finally { Raylib.UnloadImage(image); }
     }
 
     static string Json(MatchReport r, double wall) => string.Create(CultureInfo.InvariantCulture,

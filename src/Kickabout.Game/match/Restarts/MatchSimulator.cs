@@ -40,13 +40,20 @@ public static class MatchSimulator
     const double StallAllowance = 120.0;
 
     /// <summary>Plays match number <paramref name="match"/> with <paramref name="seed"/> and a clock of <paramref name="matchSeconds"/>.</summary>
-    public static MatchReport Play(int match, int seed, float matchSeconds, Log? log = null)
+    /// <param name="match">The match's number in its series, for the report.</param>
+    /// <param name="seed">The seed of the match's one random source.</param>
+    /// <param name="matchSeconds">Seconds on the match clock at kick-off.</param>
+    /// <param name="log">Where the match's log lines go; none by default.</param>
+    /// <param name="backend">The backend to play on; headless (1/60 s frames) by default, a window to watch it.</param>
+    /// <param name="stopAfterFrame">Asked after every frame; true ends the match there (not at full time).</param>
+    public static MatchReport Play(int match, int seed, float matchSeconds, Log? log = null, IBackend? backend = null,
+        Func<InGameState_Script, bool>? stopAfterFrame = null)
     {
         // Class-wide flags outlive scenes; a fresh match starts from them cleared, as a fresh process does.
         InGameMenu.GameStoped = false;
         CrowedWave.enableCrowed = false;
 
-        var world = new World(new WorldOptions { Seed = seed, Log = log ?? new Log() });
+        var world = new World(new WorldOptions { Seed = seed, Log = log ?? new Log(), Backend = backend });
         GameSetup.Install(world, new GameSetupOptions { Demo = true, MatchSeconds = matchSeconds });
         world.Input.Controls.AddFeed(new RestartAutopilot(world));
         world.Scenes.LoadScene(Scenes.Football_match);
@@ -87,6 +94,7 @@ public static class MatchSimulator
                 fullTime = true;
                 break;
             }
+            if (stopAfterFrame is not null && stopAfterFrame(game)) break;
         }
 
         int measured = Math.Max(1, frames - WarmUpFrames);
