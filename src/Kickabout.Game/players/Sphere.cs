@@ -110,8 +110,8 @@ public class Sphere : Component
         }
         var holder = carrier.Transform;
         Transform.Position = holder.Position + holder.Forward / CarryAheadDivisor + holder.Up / CarryUpDivisor;
-        // The owner holds the ball: speed it came in with must not carry it off between fixed steps,
-        // where it would touch (and be won by) whoever stands near the point it drifted to.
+        // The owner holds the ball: the speed it arrived with must not carry it off between fixed
+        // steps, where it would touch (and be won by) whoever stands near the point it drifted to.
         if (myRigidbody is not null && !myRigidbody.isKinematic) myRigidbody.velocity = Vector3.Zero;
         float spin = carrierScript is null ? 0f : carrierScript.actualVelocityPlayer.Length() * SpinPerUnit;
         if (fVertical == 0f && fHorizontal == 0f && carrier.CompareTag(Tags.PlayerTeam1))

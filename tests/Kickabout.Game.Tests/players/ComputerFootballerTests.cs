@@ -276,4 +276,21 @@ public class StaminaAndWalkHomeTests
         var expected = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, degrees, 0f));
         Assert.True(Vector3.Dot(walker.Transform.Forward, expected) > 0.9999f, $"faces {walker.Transform.Forward}");
     }
+
+    [Fact]
+    public void Sent_home_while_standing_on_it_he_arrives_at_once_with_his_heading_intact()
+    {
+        var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
+        var walker = pitch.Human(4f, -6f, yaw: 30f);
+        pitch.Begin();
+        walker.initialPosition = walker.Transform.Position;
+        walker.state = Player_State.GO_ORIGIN;
+
+        pitch.Run(1);
+
+        Assert.Equal(Player_State.MOVE_AUTOMATIC, walker.state);
+        var forward = walker.Transform.Forward;
+        Assert.True(float.IsFinite(forward.X) && float.IsFinite(forward.Z), $"faces {forward}");
+        Assert.True(Vector3.Dot(forward, Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, 30f, 0f))) > 0.9999f, $"faces {forward}");
+    }
 }

@@ -242,4 +242,30 @@ public class ControlledFootballerTests
         Assert.Equal(Player_State.CONTROLLING, receiver.state);
         Assert.True(passer.temporallyUnselectable);
     }
+
+    [Fact]
+    public void A_run_from_an_earlier_spell_of_control_does_not_turn_him_when_he_is_steered_again_with_the_ball()
+    {
+        var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
+        var footballer = pitch.Human(0f, 0f);
+        pitch.Begin();
+        pitch.Ball.Transform.Position = new Vector3(30f, 0.11f, -30f);
+        footballer.state = Player_State.CONTROLLING;
+        pitch.Ball.inputPlayer = footballer.GameObject;
+        pitch.Controls.Vertical = 1f;
+        pitch.Run(20);
+
+        // The selection moves on; later it comes back to him with the ball at his feet and the stick the other way.
+        pitch.Ball.inputPlayer = null;
+        pitch.Run(1);
+        Assert.Equal(Player_State.MOVE_AUTOMATIC, footballer.state);
+        footballer.state = Player_State.CONTROLLING;
+        pitch.Ball.inputPlayer = footballer.GameObject;
+        pitch.GiveBall(footballer);
+        pitch.Controls.Vertical = -1f;
+        pitch.Run(1);
+
+        Assert.Equal(Player_State.CONTROLLING, footballer.state);
+        Assert.Equal(footballer.GameObject, pitch.Ball.owner);
+    }
 }

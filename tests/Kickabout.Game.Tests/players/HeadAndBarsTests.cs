@@ -59,6 +59,8 @@ public class OverlayBarTests
 
     static (PitchFixture pitch, Player_Script steered) Steered()
     {
+        // The flag lives for the process: a match that ended in another test leaves it raised.
+        InGameMenu.GameStoped = false;
         var pitch = new PitchFixture();
         var steered = pitch.Human(0f, -3f);
         steered.barTexture = PowerBar;
