@@ -120,6 +120,9 @@ public static class FootballMatchScene
         var follow = camera.AddComponent<Camera_Script>();
         follow.targetOffsetPos = CameraOffset;
         var matchAudio = camera.AddComponent<AudioSource>();
+        matchAudio.clip = world.Resources.Load<AudioClip>(GameSounds.CrowdMurmur);
+        matchAudio.loop = true;
+        matchAudio.playOnAwake = true;
 
         // ── Ball, its shadow and the selection marker ──
         var ball = Props.Ball(world, props, ballStart, out var shadow);
@@ -154,6 +157,8 @@ public static class FootballMatchScene
         var clockLabel = Label(world, mainPanel.Transform, "Clock", new Vector2(1f, 1f), new Vector2(-24f, -18f), new Vector2(180f, 48f), TextAnchor.MiddleRight);
         var clock = clockLabel.GameObject.AddComponent<ScorerTimeHUD>();
         clock.timeMatch = matchSeconds;
+        // The stick and the Pass and Shoot buttons belong to the main panel, so they go with it at half time.
+        OnScreenControlsKit.Create(world).Transform.SetParent(mainPanel.Transform, worldPositionStays: false);
         var halfTime = Panel(world, hud.Transform, "HalfTimePanel", show: false);
         Label(world, halfTime.Transform, "Title", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 80f), TextAnchor.MiddleCenter).text = "Half time";
         var fullTime = Panel(world, hud.Transform, "GameEndsPanel", show: false);
