@@ -11,6 +11,7 @@ public class FootballMatchSceneTests
     {
         var scene = new MatchScene();
         Assert.Equal(0, scene.World.Scenes.IndexOf(Scenes.Football_match));
+        Assert.True(scene.World.Scenes.IndexOf(ShowroomScene.Name) > 0);
         Assert.Equal(Scenes.Football_match, scene.World.Scenes.ActiveSceneName);
         scene.World.RunFrames(120);
         Assert.Equal(0, scene.World.ErrorCount);
