@@ -9,6 +9,8 @@ internal static class CommandLine
     [
         new PlayCommand(),
         new BenchEngineCommand(),
+        new ScreenshotCommand(),
+        new BenchRenderCommand(),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)

@@ -1,3 +1,5 @@
+using Kickabout.Engine;
+
 namespace Kickabout.Desktop;
 
 /// <summary>Opens the game window and plays, from the first scene.</summary>
@@ -9,14 +11,29 @@ internal sealed class PlayCommand : ICommand
 
     public int Run(Options options)
     {
-        options.Flag("demo");
+        bool demo = options.Flag("demo");
         options.EnsureAllUsed();
         if (!Display.Available)
         {
             Console.Error.WriteLine(Display.MissingMessage);
             return 1;
         }
-        Console.Error.WriteLine("kickabout: the game window is not built yet; try the headless commands (kickabout --help).");
-        return 1;
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink());
+        GameWindow.Open(GameWindow.DefaultWidth, GameWindow.DefaultHeight, resizable: true);
+        Raylib_cs.Raylib.SetTargetFPS(60);
+        try
+        {
+            using var backend = new DesktopBackend();
+            var world = GameWindow.CreateWorld(backend, log, demo);
+            world.Scenes.LoadScene(0);
+            while (!backend.CloseRequested && !world.QuitRequested) world.Frame();
+            world.Quit();
+        }
+        finally
+        {
+            GameWindow.Close();
+        }
+        return 0;
     }
 }

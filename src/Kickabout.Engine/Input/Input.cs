@@ -13,6 +13,8 @@ public sealed class Input
     readonly bool[] mouseNow = new bool[3];
     readonly bool[] mouseBefore = new bool[3];
     readonly List<Touch> touches = new();
+    readonly List<char> typed = new();
+    readonly List<Action> frameListeners = new();
 
     internal Input() { Controls = new VirtualControls(); }
 
@@ -44,7 +46,16 @@ public sealed class Input
 
     public Touch GetTouch(int index) => touches[index];
 
-    /// <summary>Takes this frame's raw state: edges against the previous frame, then the virtual controls.</summary>
+    /// <summary>Characters typed since the previous frame, in order ('\b' is a backspace, '\n' an Enter).</summary>
+    public IReadOnlyList<char> TypedCharacters => typed;
+
+    /// <summary>Engine systems that act on this frame's input as soon as it is taken (the UI's pointer step).</summary>
+    internal void AddFrameListener(Action listener) => frameListeners.Add(listener);
+
+    /// <summary>
+    /// Takes this frame's raw state: edges against the previous frame, the typed characters, the virtual
+    /// controls, then the systems that react to input at once (so UI clicks land before Start and Update).
+    /// </summary>
     internal void BeginFrame()
     {
         Array.Copy(keysNow, keysBefore, keysNow.Length);
@@ -54,6 +65,10 @@ public sealed class Input
         MousePosition = State.MousePosition;
         touches.Clear();
         touches.AddRange(State.Touches);
+        typed.Clear();
+        typed.AddRange(State.TypedCharacters);
+        State.TypedCharacters.Clear();
         Controls.Update(this);
+        for (int i = 0; i < frameListeners.Count; i++) frameListeners[i]();
     }
 }

@@ -32,6 +32,12 @@ public sealed class InputState
     /// <summary>Start/menu button held.</summary>
     public bool GamepadStart;
 
+    /// <summary>
+    /// Characters typed since the last frame, in order ('\b' deletes before the caret, '\n' ends an entry).
+    /// A queue: the frame takes them out, so the backend only appends.
+    /// </summary>
+    public List<char> TypedCharacters { get; } = new();
+
     /// <summary>Releases everything (a window that lost focus, a script that lets go).</summary>
     public void Clear()
     {
@@ -39,6 +45,7 @@ public sealed class InputState
         Array.Clear(MouseButtons);
         Array.Clear(GamepadButtons);
         Touches.Clear();
+        TypedCharacters.Clear();
         GamepadLeftStick = Vector2.Zero;
         GamepadStart = false;
     }

@@ -21,4 +21,7 @@ public sealed class Sprite
 
     /// <summary>The point the sprite is placed by, 0..1 of its size (0.5, 0.5 is the centre).</summary>
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
+
+    /// <summary>How many texture pixels make one world unit when the sprite is drawn in the world.</summary>
+    public float PixelsPerUnit { get; init; } = 100f;
 }

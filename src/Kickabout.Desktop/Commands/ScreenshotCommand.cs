@@ -1,0 +1,101 @@
+using Kickabout.Engine;
+using Raylib_cs;
+
+namespace Kickabout.Desktop;
+
+/// <summary>Renders a few frames of a scene in a window and writes the last one to a PNG file.</summary>
+internal sealed class ScreenshotCommand : ICommand
+{
+    public string Name => "screenshot";
+    public string Usage => "screenshot --scene NAME [--frames N] [--size WxH] --out FILE.png";
+    public string Summary => "Renders N frames (default 30, 1/60 s each) of a scene and writes the last to FILE.png.";
+
+    public int Run(Options options)
+    {
+        string scene = options.RequiredText("scene");
+        int frames = options.Int("frames", 30, 1, 100_000);
+        var (width, height) = WindowSize.Parse(options.Text("size"));
+        string output = options.RequiredText("out");
+        options.EnsureAllUsed();
+        if (!output.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new UsageException("option --out needs a .png file name");
+        if (!Display.Available)
+        {
+            Console.Error.WriteLine(Display.MissingMessage);
+            return 1;
+        }
+        string path = Path.GetFullPath(output);
+        string? folder = Path.GetDirectoryName(path);
+        if (folder is not null && !Directory.Exists(folder))
+        {
+            Console.Error.WriteLine($"kickabout: the folder '{folder}' does not exist");
+            return 1;
+        }
+
+        var log = new Log();
+        log.AddSink(new StandardErrorLogSink());
+        GameWindow.Open(width, height, resizable: false);
+        try
+        {
+            using var backend = new DesktopBackend { FixedFrameSeconds = HeadlessBackend.FrameSeconds };
+            var world = GameWindow.CreateWorld(backend, log, demo: false);
+            if (world.Scenes.IndexOf(scene) < 0)
+            {
+                Console.Error.WriteLine($"kickabout: no scene named '{scene}'");
+                return 1;
+            }
+            world.Scenes.LoadScene(scene);
+            // The load takes effect at the end of the first frame, so that frame is extra.
+            world.Frame();
+            bool written = false;
+            for (int i = 0; i < frames; i++)
+            {
+                if (i == frames - 1) backend.BeforePresent = () => written = Capture(path);
+                world.Frame();
+            }
+            if (!written)
+            {
+                Console.Error.WriteLine($"kickabout: could not write '{path}'");
+                return 1;
+            }
+            Console.Out.WriteLine($"wrote {path} ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
+            return 0;
+        }
+        finally
+        {
+            GameWindow.Close();
+        }
+    }
+
+    /// <summary>Reads the finished frame before it is shown; raylib's own screenshot call would drop the folder.</summary>
+    static bool Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try { return Raylib.ExportImage(image, path); }
+        finally { Raylib.UnloadImage(image); }
+    }
+}
+
+/// <summary>The --size option: WIDTHxHEIGHT in pixels.</summary>
+internal static class WindowSize
+{
+    public static (int Width, int Height) Parse(string? text)
+    {
+        if (text is null) return (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int height)
+            && width is >= 16 and <= 8192 && height is >= 16 and <= 8192)
+        {
+            return (width, height);
+        }
+        throw new UsageException("option --size needs WIDTHxHEIGHT, each from 16 to 8192 pixels (for example 1280x720)");
+    }
+}
+
+/// <summary>Sends every log line to standard error, so that a command's own output stays clean.</summary>
+internal sealed class StandardErrorLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message) => Console.Error.WriteLine(level == LogLevel.Error ? "error: " + message : message);
+}

@@ -1,0 +1,37 @@
+using Kickabout.Engine;
+using Kickabout.Game;
+using Raylib_cs;
+
+namespace Kickabout.Desktop;
+
+/// <summary>Opens and closes the game window, and builds the game's world inside it.</summary>
+internal static class GameWindow
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "Kickabout";
+
+    /// <summary>Opens the window; the caller has checked <see cref="Display.Available"/>.</summary>
+    public static void Open(int width, int height, bool resizable)
+    {
+        // raylib's own start-up lines would mix with the commands' output.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = resizable ? ConfigFlags.ResizableWindow : 0;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the game window could not be opened");
+        // Escape is the game's back key, not a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    public static void Close() => Raylib.CloseWindow();
+
+    /// <summary>A world in the window with the game installed; the Showroom stands in while the game has no scene of its own.</summary>
+    public static World CreateWorld(DesktopBackend backend, Log log, bool demo)
+    {
+        var world = new World(new WorldOptions { Backend = backend, Log = log });
+        GameSetup.Install(world, new GameSetupOptions { Demo = demo });
+        if (world.Scenes.Count == 0) ShowroomScene.Register(world);
+        return world;
+    }
+}

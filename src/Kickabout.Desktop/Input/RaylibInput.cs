@@ -1,0 +1,115 @@
+using System.Numerics;
+using Kickabout.Engine;
+using Raylib_cs;
+
+namespace Kickabout.Desktop;
+
+/// <summary>
+/// Reads the window's keyboard, mouse, touches and first gamepad into the engine's input state, once a frame.
+/// The mouse's left button is also reported as finger 0, with phases and tap counts, so everything made
+/// for touch works with the mouse.
+/// </summary>
+public static class RaylibInput
+{
+    static readonly KeyboardKey[] keyMap = BuildKeyMap();
+    static readonly TouchTracker touches = new();
+
+    /// <summary>Fills <paramref name="state"/> with what is held now; <paramref name="screenHeight"/> turns y to origin lower left.</summary>
+    public static void Poll(InputState state, int screenHeight)
+    {
+        var keys = state.Keys;
+        for (int i = 1; i < keyMap.Length; i++) keys[i] = keyMap[i] != KeyboardKey.Null && Raylib.IsKeyDown(keyMap[i]);
+
+        var mouse = Raylib.GetMousePosition();
+        state.MousePosition = new Vector2(mouse.X, screenHeight - mouse.Y);
+        state.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        state.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        state.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+
+        ReadTyping(state);
+        ReadTouches(state, mouse, screenHeight);
+        ReadGamepad(state);
+    }
+
+    static void ReadTyping(InputState state)
+    {
+        var typed = state.TypedCharacters;
+        for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+        {
+            if (codepoint <= char.MaxValue) typed.Add((char)codepoint);
+            else
+            {
+                // Beyond the basic plane: the pair of UTF-16 halves, as a string would hold it.
+                int offset = codepoint - 0x10000;
+                typed.Add((char)(0xD800 + (offset >> 10)));
+                typed.Add((char)(0xDC00 + (offset & 0x3FF)));
+            }
+        }
+        // Editing keys arrive as characters too, with the keyboard's repeat, so a held backspace keeps deleting.
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) typed.Add('\b');
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) typed.Add('\n');
+    }
+
+    static void ReadTouches(InputState state, Vector2 mouse, int screenHeight)
+    {
+        touches.BeginFrame(Raylib.GetTime());
+        if (state.MouseButtons[0]) touches.Down(0, state.MousePosition);
+        int count = Raylib.GetTouchPointCount();
+        for (int i = 0; i < count; i++)
+        {
+            var position = Raylib.GetTouchPosition(i);
+            // On the desktop raylib mirrors the held left mouse button as a touch point; that one is finger 0 already.
+            if (state.MouseButtons[0] && Vector2.DistanceSquared(position, mouse) < 1f) continue;
+            // Real fingers are numbered after the mouse, so they never share its id.
+            touches.Down(Raylib.GetTouchPointId(i) + 1, new Vector2(position.X, screenHeight - position.Y));
+        }
+        touches.EndFrame(state.Touches);
+    }
+
+    static void ReadGamepad(InputState state)
+    {
+        const int pad = 0;
+        state.GamepadConnected = Raylib.IsGamepadAvailable(pad);
+        if (!state.GamepadConnected)
+        {
+            state.GamepadLeftStick = Vector2.Zero;
+            Array.Clear(state.GamepadButtons);
+            state.GamepadStart = false;
+            return;
+        }
+        // Raylib's stick y grows downwards; the engine's grows upwards.
+        state.GamepadLeftStick = new Vector2(
+            Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),
+            -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        state.GamepadButtons[0] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown);
+        state.GamepadButtons[1] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight);
+        state.GamepadButtons[2] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft);
+        state.GamepadButtons[3] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp);
+        state.GamepadStart = Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight);
+    }
+
+    /// <summary>The Raylib key for each engine <see cref="Key"/> (Null where there is none).</summary>
+    internal static KeyboardKey RaylibKey(Key key) => keyMap[(int)key];
+
+    static KeyboardKey[] BuildKeyMap()
+    {
+        var map = new KeyboardKey[(int)Key.Count];
+        map[(int)Key.Space] = KeyboardKey.Space;
+        map[(int)Key.Enter] = KeyboardKey.Enter;
+        map[(int)Key.Escape] = KeyboardKey.Escape;
+        map[(int)Key.Tab] = KeyboardKey.Tab;
+        map[(int)Key.Backspace] = KeyboardKey.Backspace;
+        map[(int)Key.Up] = KeyboardKey.Up;
+        map[(int)Key.Down] = KeyboardKey.Down;
+        map[(int)Key.Left] = KeyboardKey.Left;
+        map[(int)Key.Right] = KeyboardKey.Right;
+        map[(int)Key.LeftShift] = KeyboardKey.LeftShift;
+        map[(int)Key.RightShift] = KeyboardKey.RightShift;
+        map[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        map[(int)Key.RightControl] = KeyboardKey.RightControl;
+        for (int i = 0; i < 26; i++) map[(int)Key.A + i] = KeyboardKey.A + i;
+        for (int i = 0; i < 10; i++) map[(int)Key.Digit0 + i] = KeyboardKey.Zero + i;
+        for (int i = 0; i < 12; i++) map[(int)Key.F1 + i] = KeyboardKey.F1 + i;
+        return map;
+    }
+}

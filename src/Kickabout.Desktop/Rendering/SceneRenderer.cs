@@ -1,0 +1,282 @@
+using System.Numerics;
+using Kickabout.Engine;
+using Raylib_cs;
+
+namespace Kickabout.Desktop;
+
+/// <summary>
+/// Draws the 3D scene from the main camera. Meshes sharing a material are merged on the CPU into
+/// one mesh per material (a draw call costs far more than its triangles on software OpenGL); a
+/// material used by one mesh draws that mesh's own buffers; dynamic meshes (the goal net) draw
+/// on their own, two-sided, from buffers refreshed when their vertices change. Everything is
+/// converted to OpenGL's handedness through <see cref="GlSpace"/>.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    readonly LitShader shader;
+    readonly GpuTextures textures;
+    readonly RenderQueue queue = new();
+    readonly GlMeshWriter writer = new();
+    readonly Dictionary<Engine.Mesh, MeshEntry> meshes = new(ReferenceEqualityComparer.Instance);
+    readonly List<MergedEntry> merged = new();
+    Raylib_cs.Material material;
+
+    public SceneRenderer()
+    {
+        shader = new LitShader();
+        textures = new GpuTextures();
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    /// <summary>Draw calls issued by the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Clears to the camera's background and draws the scene; without a main camera only clears.</summary>
+    public void Draw(World world)
+    {
+        DrawCalls = 0;
+        var camera = Engine.Camera.Main(world);
+        if (camera is null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
+        queue.Gather(world);
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        // raylib stores matrices for column vectors; System.Numerics uses row vectors.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(GlSpace.Projection(camera)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(GlSpace.View(camera)));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        SetLights(world, camera);
+
+        DrawBatches(queue.Opaque);
+        DrawDynamic(queue.Dynamic);
+        // Blended surfaces (shadows, sprites) test depth but do not hide each other.
+        Rlgl.DisableDepthMask();
+        DrawBatches(queue.Transparent);
+        Rlgl.EnableDepthMask();
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.DisableDepthTest();
+    }
+
+    void SetLights(World world, Engine.Camera camera)
+    {
+        var sun = world.FindObjectOfType<Light>();
+        var settings = world.FindObjectOfType<RenderSettings>();
+        var travel = sun?.Direction ?? Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f));
+        var sunColor = sun is null ? new Vector3(0.75f) : ToVector(sun.color) * sun.intensity;
+        var ambient = ToVector(settings?.ambientLight ?? new Engine.Color(0.42f, 0.45f, 0.5f));
+        var fog = settings is { fog: true } ? new Vector4(ToVector(settings.fogColor), 1f) : Vector4.Zero;
+        var fogRange = settings is null ? Vector2.Zero : new Vector2(settings.fogStartDistance, settings.fogEndDistance);
+        shader.SetFrame(GlSpace.Point(-Vector3.Normalize(travel)), sunColor, ambient, GlSpace.Point(camera.Transform.Position), fog, fogRange);
+    }
+
+    void DrawBatches(IReadOnlyList<MaterialBatch> batches)
+    {
+        for (int b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            if (batch.Parts.Count == 0) continue;
+            Use(batch.Material, Engine.Color.White);
+            if (batch.Parts.Count == 1)
+            {
+                var part = batch.Parts[0];
+                if (part.Tint != Engine.Color.White) Use(batch.Material, part.Tint);
+                DrawStatic(part);
+                continue;
+            }
+            var chunks = Merge(batch);
+            for (int c = 0; c < chunks.Count; c++) Draw(chunks[c], Matrix4x4.Identity);
+        }
+    }
+
+    void DrawDynamic(IReadOnlyList<(RenderPart Part, Engine.Material Material)> parts)
+    {
+        if (parts.Count == 0) return;
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var (part, partMaterial) = parts[i];
+            Use(partMaterial, Engine.Color.White);
+            var entry = Entry(part.Mesh, dynamic: true);
+            var chunks = entry.SubMeshes[part.SubMesh];
+            var model = Matrix4x4.Transpose(GlSpace.Matrix(part.LocalToWorld));
+            for (int c = 0; c < chunks.Count; c++) Draw(chunks[c], model);
+        }
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawStatic(RenderPart part)
+    {
+        var entry = Entry(part.Mesh, part.Mesh.Dynamic);
+        var chunks = entry.SubMeshes[part.SubMesh];
+        var model = Matrix4x4.Transpose(GlSpace.Matrix(part.LocalToWorld));
+        for (int c = 0; c < chunks.Count; c++) Draw(chunks[c], model);
+    }
+
+    void Draw(GpuMesh chunk, Matrix4x4 model)
+    {
+        if (chunk.IndexCount < 3) return;
+        chunk.Draw(material, model);
+        DrawCalls++;
+    }
+
+    /// <summary>Sets texture, colour, tiling and culling for the next draws.</summary>
+    void Use(Engine.Material engineMaterial, Engine.Color tint)
+    {
+        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Texture = engineMaterial.mainTexture is { } texture ? textures.Get(texture) : textures.White;
+        var c = engineMaterial.color;
+        map->Color = ToRaylib(new Engine.Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
+        var scale = engineMaterial.mainTextureScale;
+        var offset = engineMaterial.mainTextureOffset;
+        shader.SetMaterial(new Vector4(scale.X, scale.Y, offset.X, offset.Y), engineMaterial.lit);
+        if (engineMaterial.twoSided) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The batch's merged geometry, rebuilt only when a part moved or changed.</summary>
+    List<GpuMesh> Merge(MaterialBatch batch)
+    {
+        if (batch.NativeHandle is not MergedEntry entry)
+        {
+            entry = new MergedEntry();
+            batch.NativeHandle = entry;
+            merged.Add(entry);
+        }
+        if (!batch.Changed && entry.Chunks.Count > 0) return entry.Chunks;
+
+        int vertexCapacity = Math.Min(GlVertexStreams.MaxVertices, RoundUp(batch.VertexTotal));
+        int indexCapacity = RoundUp(batch.IndexTotal);
+        int used = 0;
+        var chunk = ChunkOf(entry, used, vertexCapacity, indexCapacity);
+        var streams = chunk.Streams;
+        var parts = batch.Parts;
+        for (int p = 0; p < parts.Count; p++)
+        {
+            var part = parts[p];
+            int total = part.Mesh.GetTriangles(part.SubMesh).Length;
+            int next = 0;
+            while (true)
+            {
+                next = writer.Append(part.Mesh, part.SubMesh, next, part.LocalToWorld, part.Tint, ref streams);
+                if (next >= total) break;
+                // This chunk is full: send it and go on in the next one.
+                chunk.Upload(streams.VertexCount, streams.IndexCount);
+                used++;
+                chunk = ChunkOf(entry, used, vertexCapacity, indexCapacity);
+                streams = chunk.Streams;
+            }
+        }
+        chunk.Upload(streams.VertexCount, streams.IndexCount);
+        used++;
+        // Chunks left over from a bigger frame draw nothing.
+        for (int c = used; c < entry.Chunks.Count; c++) entry.Chunks[c].Upload(0, 0);
+        return entry.Chunks;
+    }
+
+    static GpuMesh ChunkOf(MergedEntry entry, int index, int vertexCapacity, int indexCapacity)
+    {
+        if (index < entry.Chunks.Count)
+        {
+            var existing = entry.Chunks[index];
+            if (existing.VertexCapacity >= vertexCapacity && existing.IndexCapacity >= indexCapacity) return existing;
+            existing.Dispose();
+            entry.Chunks[index] = new GpuMesh(vertexCapacity, indexCapacity, dynamic: true);
+            return entry.Chunks[index];
+        }
+        var chunk = new GpuMesh(vertexCapacity, indexCapacity, dynamic: true);
+        entry.Chunks.Add(chunk);
+        return chunk;
+    }
+
+    /// <summary>A mesh's own GPU copy in mesh space, one chunk list per sub-mesh, refreshed when its version moves.</summary>
+    MeshEntry Entry(Engine.Mesh mesh, bool dynamic)
+    {
+        if (meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version) return entry;
+        if (entry is null)
+        {
+            entry = new MeshEntry();
+            meshes.Add(mesh, entry);
+        }
+        bool sameShape = entry.SubMeshes.Count == mesh.SubMeshCount && entry.VertexCount == mesh.Vertices.Length;
+        if (!(dynamic && sameShape)) entry.Release();
+        entry.Version = mesh.Version;
+        entry.VertexCount = mesh.Vertices.Length;
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            if (entry.SubMeshes.Count <= s) entry.SubMeshes.Add(new List<GpuMesh>());
+            var chunks = entry.SubMeshes[s];
+            int total = mesh.GetTriangles(s).Length;
+            int vertexCapacity = Math.Min(GlVertexStreams.MaxVertices, mesh.Vertices.Length);
+            int next = 0, used = 0;
+            while (next < total || used == 0)
+            {
+                if (used >= chunks.Count) chunks.Add(new GpuMesh(vertexCapacity, Math.Max(3, total), dynamic));
+                var chunk = chunks[used++];
+                var streams = chunk.Streams;
+                next = writer.Append(mesh, s, next, Matrix4x4.Identity, Engine.Color.White, ref streams);
+                chunk.Upload(streams.VertexCount, streams.IndexCount);
+            }
+        }
+        return entry;
+    }
+
+    static int RoundUp(int value)
+    {
+        int size = 256;
+        while (size < value) size *= 2;
+        return size;
+    }
+
+    static Vector3 ToVector(Engine.Color c) => new(c.R, c.G, c.B);
+
+    public static Raylib_cs.Color ToRaylib(Engine.Color c) =>
+        new((byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+            (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+
+    public void Dispose()
+    {
+        foreach (var entry in meshes.Values) entry.Release();
+        meshes.Clear();
+        foreach (var entry in merged)
+        {
+            foreach (var chunk in entry.Chunks) chunk.Dispose();
+        }
+        merged.Clear();
+        textures.Dispose();
+        shader.Dispose();
+        // The material's maps were allocated by raylib; its shader is ours and already unloaded.
+        Raylib.MemFree(material.Maps);
+    }
+
+    sealed class MeshEntry
+    {
+        public int Version = -1;
+        public int VertexCount;
+        public readonly List<List<GpuMesh>> SubMeshes = new();
+
+        public void Release()
+        {
+            foreach (var chunks in SubMeshes)
+            {
+                foreach (var chunk in chunks) chunk.Dispose();
+            }
+            SubMeshes.Clear();
+        }
+    }
+
+    sealed class MergedEntry
+    {
+        public readonly List<GpuMesh> Chunks = new();
+    }
+}

@@ -1,0 +1,75 @@
+using Raylib_cs;
+using EngineTexture = Kickabout.Engine.Texture2D;
+using RaylibTexture = Raylib_cs.Texture2D;
+
+namespace Kickabout.Desktop;
+
+/// <summary>
+/// The GPU copies of the engine's textures: uploaded on first use, uploaded again when the texture's
+/// <see cref="EngineTexture.Version"/> changed, kept in <see cref="EngineTexture.NativeHandle"/>.
+/// Shared by the UI and the 3D renderer; call only while the window is open.
+/// </summary>
+public static class TextureCache
+{
+    static readonly List<Entry> uploaded = new();
+    // Bumped by UnloadAll, so handles left on engine textures from an earlier window upload again.
+    static int generation;
+
+    sealed class Entry
+    {
+        public RaylibTexture Texture;
+        public int Version;
+        public bool Repeat;
+        public bool Smooth;
+        public int Generation;
+    }
+
+    /// <summary>The GPU texture for <paramref name="texture"/>, uploading it if it is new or changed.</summary>
+    public static unsafe RaylibTexture Get(EngineTexture texture)
+    {
+        if (texture.NativeHandle is Entry entry && entry.Generation == generation)
+        {
+            if (entry.Version != texture.Version)
+            {
+                fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Texture, pixels);
+                entry.Version = texture.Version;
+            }
+            if (entry.Repeat != texture.Repeat || entry.Smooth != texture.Smooth) ApplySampling(entry, texture);
+            return entry.Texture;
+        }
+        RaylibTexture uploadedTexture;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            uploadedTexture = Raylib.LoadTextureFromImage(image);
+        }
+        entry = new Entry { Texture = uploadedTexture, Version = texture.Version, Generation = generation };
+        ApplySampling(entry, texture);
+        texture.NativeHandle = entry;
+        uploaded.Add(entry);
+        return entry.Texture;
+    }
+
+    /// <summary>Frees every uploaded texture (before the window closes); engine textures upload again if used later.</summary>
+    public static void UnloadAll()
+    {
+        for (int i = 0; i < uploaded.Count; i++) Raylib.UnloadTexture(uploaded[i].Texture);
+        uploaded.Clear();
+        generation++;
+    }
+
+    static void ApplySampling(Entry entry, EngineTexture texture)
+    {
+        entry.Repeat = texture.Repeat;
+        entry.Smooth = texture.Smooth;
+        Raylib.SetTextureWrap(entry.Texture, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        Raylib.SetTextureFilter(entry.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+    }
+}

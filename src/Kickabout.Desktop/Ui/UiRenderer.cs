@@ -1,0 +1,207 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using Kickabout.Engine;
+using Raylib_cs;
+using Color = Kickabout.Engine.Color;
+using RaylibColor = Raylib_cs.Color;
+using Rect = Kickabout.Engine.Rect;
+
+namespace Kickabout.Desktop;
+
+/// <summary>
+/// Draws the engine's UI with Raylib: the canvases (laid out by the engine from the 1280 × 720 reference)
+/// and the immediate-mode overlay queued by OnGUI. Text uses a TrueType system font found through fontconfig,
+/// or Raylib's built-in font when there is none. Create it once the window is open.
+/// </summary>
+public sealed class UiRenderer
+{
+    /// <summary>The size glyphs are rasterised at; text is scaled from it, so larger sizes stay sharp.</summary>
+    const int FontAtlasSize = 64;
+    const float CaretWidth = 2f;
+
+    readonly Font font;
+    readonly bool ownsFont;
+    readonly float spacingPerPixel;
+    byte[] utf8 = new byte[256];
+
+    UiRenderer(Font font, bool ownsFont)
+    {
+        this.font = font;
+        this.ownsFont = ownsFont;
+        // The built-in bitmap font needs a gap between letters; TrueType glyphs carry their own.
+        spacingPerPixel = ownsFont ? 0f : 0.1f;
+    }
+
+    /// <summary>Whether text is drawn with a TrueType font (false: the built-in one).</summary>
+    public bool HasTrueTypeFont => ownsFont;
+
+    /// <summary>Loads the font; call after the window is open.</summary>
+    public static UiRenderer Create(Log log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var path = FindSystemFont();
+        if (path is not null)
+        {
+            var font = LoadFont(path);
+            if (font.Texture.Id != 0 && font.GlyphCount > 0)
+            {
+                // Mipmaps keep small text smooth when it is scaled down from the atlas size.
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return new UiRenderer(font, ownsFont: true);
+            }
+        }
+        log.Info(path is null
+            ? "ui: no TrueType font found through fontconfig; text uses the built-in font."
+            : $"ui: the font '{path}' could not be loaded; text uses the built-in font.");
+        return new UiRenderer(Raylib.GetFontDefault(), ownsFont: false);
+    }
+
+    /// <summary>Draws every canvas (and legacy screen texture), lowest sorting order first.</summary>
+    public void DrawCanvases(World world)
+    {
+        var items = world.Ui.CollectDrawList();
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Kind == UiDrawKind.Image) DrawImage(item.Rect, item.Texture, item.SourceRect, item.Color);
+            else DrawText(item.Rect, item.Text ?? "", item.FontSize, item.Color, item.Alignment, item.CaretIndex);
+        }
+    }
+
+    /// <summary>Draws what OnGUI queued in this frame's drawing pass; call after <see cref="World.RunOverlay"/>.</summary>
+    public void DrawOverlay(World world)
+    {
+        var commands = world.Gui.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var command = ref commands[i];
+            switch (command.Kind)
+            {
+                case GuiCommandKind.Texture:
+                    var texture = command.Texture!;
+                    DrawImage(command.Rect, texture, new Rect(0, 0, texture.Width, texture.Height), command.Color);
+                    break;
+                case GuiCommandKind.Box:
+                    DrawImage(command.Rect, null, default, command.Color);
+                    break;
+                default:
+                    DrawText(command.Rect, command.Text ?? "", command.FontSize, command.Color, command.Alignment, -1);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Frees the font (textures belong to <see cref="TextureCache"/>).</summary>
+    public void Unload()
+    {
+        if (ownsFont) Raylib.UnloadFont(font);
+    }
+
+    static void DrawImage(Rect rect, Engine.Texture2D? texture, Rect source, Color color)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || color.A <= 0f) return;
+        var destination = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        if (texture is null)
+        {
+            Raylib.DrawRectangleRec(destination, ToRaylib(color));
+            return;
+        }
+        var gpu = TextureCache.Get(texture);
+        Raylib.DrawTexturePro(gpu, new Rectangle(source.X, source.Y, source.Width, source.Height), destination, Vector2.Zero, 0f, ToRaylib(color));
+    }
+
+    unsafe void DrawText(Rect rect, string text, float size, Color color, TextAnchor alignment, int caretIndex)
+    {
+        if (size <= 0f || color.A <= 0f) return;
+        float spacing = size * spacingPerPixel;
+        var measured = Measure(text, size, spacing);
+        int column = (int)alignment % 3, row = (int)alignment / 3;
+        float x = rect.X + column * (rect.Width - measured.X) / 2f;
+        float y = rect.Y + row * (rect.Height - measured.Y) / 2f;
+        var tint = ToRaylib(color);
+        if (text.Length > 0)
+        {
+            Encode(text, text.Length);
+            fixed (byte* bytes = utf8) Raylib.DrawTextEx(font, (sbyte*)bytes, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, tint);
+        }
+        if (caretIndex < 0) return;
+        float caretX = x + (caretIndex > 0 ? MeasurePrefix(text, Math.Min(caretIndex, text.Length), size, spacing) : 0f);
+        Raylib.DrawRectangleRec(new Rectangle(MathF.Round(caretX), y, CaretWidth, size), tint);
+    }
+
+    unsafe Vector2 Measure(string text, float size, float spacing)
+    {
+        if (text.Length == 0) return new Vector2(0f, size);
+        Encode(text, text.Length);
+        fixed (byte* bytes = utf8) return Raylib.MeasureTextEx(font, (sbyte*)bytes, size, spacing);
+    }
+
+    unsafe float MeasurePrefix(string text, int length, float size, float spacing)
+    {
+        Encode(text, length);
+        // Raylib leaves out the spacing after the last glyph; the caret sits after it.
+        fixed (byte* bytes = utf8) return Raylib.MeasureTextEx(font, (sbyte*)bytes, size, spacing).X + spacing;
+    }
+
+    /// <summary>UTF-8 of the first <paramref name="length"/> characters, NUL-terminated, in a reused buffer (no garbage per frame).</summary>
+    void Encode(string text, int length)
+    {
+        var chars = text.AsSpan(0, length);
+        int needed = Encoding.UTF8.GetMaxByteCount(chars.Length) + 1;
+        if (utf8.Length < needed) utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
+        int written = Encoding.UTF8.GetBytes(chars, utf8);
+        utf8[written] = 0;
+    }
+
+    static RaylibColor ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>Latin letters with accents as well as ASCII, so typed names and team names show.</summary>
+    static int[] FontCodepoints()
+    {
+        var codepoints = new int[95 + 96];
+        for (int i = 0; i < 95; i++) codepoints[i] = 32 + i;
+        for (int i = 0; i < 96; i++) codepoints[95 + i] = 160 + i;
+        return codepoints;
+    }
+
+    static Font LoadFont(string path)
+    {
+        var codepoints = FontCodepoints();
+        return Raylib.LoadFontEx(path, FontAtlasSize, codepoints, codepoints.Length);
+    }
+
+    /// <summary>A bold sans-serif TrueType file as fontconfig names it, or null when fontconfig is missing or finds none.</summary>
+    internal static string? FindSystemFont()
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add("--format=%{file}");
+            start.ArgumentList.Add("sans-serif:bold");
+            using var process = Process.Start(start);
+            if (process is null) return null;
+            var output = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(5000))
+            {
+                process.Kill();
+                return null;
+            }
+            var path = output.Trim();
+            bool trueType = path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+            return process.ExitCode == 0 && trueType && File.Exists(path) ? path : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+}

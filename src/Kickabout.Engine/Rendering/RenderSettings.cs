@@ -1,0 +1,20 @@
+namespace Kickabout.Engine;
+
+/// <summary>
+/// Scene-wide lighting: the ambient light and an optional linear fog. One per scene; the renderer
+/// takes the first active one and uses the defaults below without it.
+/// </summary>
+public sealed class RenderSettings : Component
+{
+    /// <summary>The light every lit surface gets from all around (added to the sun's).</summary>
+    public Color ambientLight = new(0.42f, 0.45f, 0.5f);
+
+    public bool fog;
+    public Color fogColor = new(0.7f, 0.78f, 0.88f);
+
+    /// <summary>Distance from the camera where fog starts, in world units.</summary>
+    public float fogStartDistance = 60f;
+
+    /// <summary>Distance from the camera where fog hides everything, in world units.</summary>
+    public float fogEndDistance = 250f;
+}

@@ -1,0 +1,55 @@
+namespace Kickabout.Engine;
+
+/// <summary>
+/// A clickable element: a press and a release on it run <see cref="onClick"/> once. While the pointer is over
+/// it or pressing it, its target graphic is tinted, so the player sees what the click will hit.
+/// </summary>
+public sealed class UiButton : Component, IPointerClickHandler
+{
+    /// <summary>What a click runs: stored calls and listeners.</summary>
+    public EventList onClick = new();
+
+    /// <summary>A button that is not interactable shows <see cref="disabledColor"/> and ignores clicks (it still covers what lies under it).</summary>
+    public bool interactable = true;
+
+    /// <summary>The graphic tinted for feedback; the first image or text on the same object when not set.</summary>
+    public UiGraphic? targetGraphic;
+
+    public Color normalColor = Color.White;
+    public Color highlightedColor = new(0.9f, 0.9f, 0.9f);
+    public Color pressedColor = new(0.7f, 0.7f, 0.7f);
+    public Color disabledColor = new(0.7f, 0.7f, 0.7f, 0.5f);
+
+    /// <summary>The mouse is over the button.</summary>
+    public bool IsHovered { get; private set; }
+
+    /// <summary>A finger or the mouse pressed the button and is still over it.</summary>
+    public bool IsPressed { get; private set; }
+
+    void IPointerClickHandler.OnPointerClick()
+    {
+        if (interactable) onClick.Invoke();
+    }
+
+    protected internal override void OnEnable() => World.Ui.Register(this);
+
+    protected internal override void OnDisable()
+    {
+        World.Ui.Unregister(this);
+        IsHovered = false;
+        IsPressed = false;
+        var graphic = Graphic;
+        if (graphic is not null) graphic.FeedbackTint = Color.White;
+    }
+
+    UiGraphic? Graphic => targetGraphic ??= GetComponent<UiGraphic>();
+
+    internal void SetPointerState(bool hovered, bool pressed)
+    {
+        IsHovered = hovered;
+        IsPressed = pressed;
+        var graphic = Graphic;
+        if (graphic is null) return;
+        graphic.FeedbackTint = !interactable ? disabledColor : pressed ? pressedColor : hovered ? highlightedColor : normalColor;
+    }
+}

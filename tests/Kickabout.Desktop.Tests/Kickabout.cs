@@ -1,0 +1,51 @@
+using System.Diagnostics;
+
+namespace Kickabout.Desktop.Tests;
+
+/// <summary>Runs the built executable as a separate process, as a player's shell would.</summary>
+internal static class Kickabout
+{
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    /// <summary>Runs kickabout with <paramref name="args"/>; <paramref name="withoutDisplay"/> clears DISPLAY and WAYLAND_DISPLAY.</summary>
+    public static Result Run(bool withoutDisplay, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "kickabout.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"kickabout {string.Join(' ', args)} did not finish in 2 minutes");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    public static Result Run(params string[] args) => Run(false, args);
+}
+
+/// <summary>
+/// A test that opens a window. Without a display it is skipped on a developer's machine, but in CI
+/// (where CI is set and the tests always run under Xvfb) it runs, and fails, rather than pass unseen.
+/// </summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!Display.Available && Environment.GetEnvironmentVariable("CI") is null)
+            Skip = "needs a display: run the tests under xvfb-run";
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Kickabout.Engine;
+
+namespace Kickabout.Engine.Tests.Rendering;
+
+public class CameraTests
+{
+    /// <summary>A 1280 × 720 world with a camera at <paramref name="position"/> turned by <paramref name="euler"/> degrees.</summary>
+    static Camera MakeCamera(Vector3 position, Vector3 euler, float fieldOfView = 60f)
+    {
+        var world = new World();
+        world.Screen.Width = 1280;
+        world.Screen.Height = 720;
+        var gameObject = world.CreateObject("Camera");
+        gameObject.Transform.Position = position;
+        gameObject.Transform.EulerAngles = euler;
+        var camera = gameObject.AddComponent<Camera>();
+        camera.fieldOfView = fieldOfView;
+        return camera;
+    }
+
+    [Fact]
+    public void Right_up_and_ahead_land_right_of_centre_above_it_and_at_their_depth()
+    {
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
+
+        var centre = camera.WorldToScreenPoint(new Vector3(0, 0, 10));
+        var right = camera.WorldToScreenPoint(new Vector3(2, 0, 10));
+        var up = camera.WorldToScreenPoint(new Vector3(0, 2, 10));
+
+        Assert.Equal(640f, centre.X, 3);
+        Assert.Equal(360f, centre.Y, 3);
+        Assert.Equal(10f, centre.Z, 4);
+        Assert.True(right.X > 640f, $"+x drew at {right.X}");
+        Assert.Equal(360f, right.Y, 3);
+        Assert.True(up.Y > 360f, "+y should be above the centre (origin at the lower left)");
+    }
+
+    [Theory]
+    // At the edge of a 90° vertical view, y = depth reaches the top and x = aspect × depth the right edge.
+    [InlineData(0f, 5f, 5f, 640f, 720f)]
+    [InlineData(0f, -5f, 5f, 640f, 0f)]
+    [InlineData(8.888889f, 0f, 5f, 1280f, 360f)]
+    [InlineData(-4.444444f, 2.5f, 5f, 320f, 540f)]
+    public void Known_points_of_a_90_degree_view_project_to_known_pixels(float x, float y, float z, float px, float py)
+    {
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero, fieldOfView: 90f);
+
+        var screen = camera.WorldToScreenPoint(new Vector3(x, y, z));
+
+        Assert.Equal(px, screen.X, 1);
+        Assert.Equal(py, screen.Y, 1);
+        Assert.Equal(z, screen.Z, 4);
+    }
+
+    [Fact]
+    public void A_camera_turned_to_face_minus_z_sees_plus_x_on_its_left()
+    {
+        var camera = MakeCamera(Vector3.Zero, new Vector3(0, 180, 0));
+
+        var point = camera.WorldToScreenPoint(new Vector3(2, 0, -10));
+
+        Assert.True(point.X < 640f);
+        Assert.Equal(10f, point.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(100f, 200f, 7f)]
+    [InlineData(1200f, 50f, 30f)]
+    [InlineData(640f, 360f, 0.5f)]
+    public void Screen_to_world_undoes_world_to_screen(float px, float py, float depth)
+    {
+        var camera = MakeCamera(new Vector3(3, 4, -12), new Vector3(20, 35, 0), fieldOfView: 45f);
+
+        var world = camera.ScreenToWorldPoint(new Vector3(px, py, depth));
+        var back = camera.WorldToScreenPoint(world);
+
+        Assert.Equal(px, back.X, 2);
+        Assert.Equal(py, back.Y, 2);
+        Assert.Equal(depth, back.Z, 3);
+    }
+
+    [Fact]
+    public void A_ray_through_a_pixel_starts_on_the_near_plane_and_passes_through_what_draws_there()
+    {
+        var camera = MakeCamera(new Vector3(0, 10, -20), new Vector3(25, 10, 0));
+        var target = new Vector3(4, 0, 3);
+        var pixel = camera.WorldToScreenPoint(target);
+
+        var ray = camera.ScreenPointToRay(pixel);
+
+        Assert.Equal(camera.nearClipPlane, camera.WorldToScreenPoint(ray.Origin).Z, 3);
+        float along = Vector3.Dot(target - ray.Origin, ray.Direction);
+        Assert.True(Vector3.Distance(ray.GetPoint(along), target) < 1e-3f);
+        Assert.Equal(1f, ray.Direction.Length(), 4);
+    }
+
+    [Fact]
+    public void The_main_camera_is_the_one_on_the_object_tagged_MainCamera()
+    {
+        var world = new World();
+        world.CreateObject("Other").AddComponent<Camera>();
+        var main = world.CreateObject("Main");
+        main.Tag = Camera.MainCameraTag;
+        var camera = main.AddComponent<Camera>();
+
+        Assert.Same(camera, Camera.Main(world));
+        main.SetActive(false);
+        Assert.Null(Camera.Main(world));
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Kickabout.Engine;
+
+namespace Kickabout.Engine.Tests.Rendering;
+
+public class RenderQueueTests
+{
+    static Mesh Cube()
+    {
+        var mesh = new Mesh("Cube") { Vertices = new Vector3[8] };
+        mesh.SetTriangles(new[] { 0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7 });
+        return mesh;
+    }
+
+    static MeshRenderer Part(World world, string name, Mesh mesh, Material material, Transform? parent = null)
+    {
+        var renderer = world.CreateObject(name, parent).AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.material = material;
+        return renderer;
+    }
+
+    [Fact]
+    public void Renderers_sharing_a_material_form_one_batch_that_changes_only_when_a_part_moves()
+    {
+        var world = new World();
+        var kit = new Material("Kit");
+        var mesh = Cube();
+        var rig = world.CreateObject("Rig");
+        for (int i = 0; i < 15; i++) Part(world, "Part " + i, mesh, kit, rig.Transform);
+        var queue = new RenderQueue();
+
+        queue.Gather(world);
+        var batch = Assert.Single(queue.Opaque);
+        Assert.Equal(15, batch.Parts.Count);
+        Assert.Equal(15 * 8, batch.VertexTotal);
+        Assert.True(batch.Changed);
+
+        queue.Gather(world);
+        Assert.False(Assert.Single(queue.Opaque).Changed);
+
+        rig.Transform.Position = new Vector3(1, 0, 0);
+        queue.Gather(world);
+        Assert.True(Assert.Single(queue.Opaque).Changed);
+        Assert.Equal(new Vector3(1, 0, 0), batch.Parts[3].LocalToWorld.Translation);
+    }
+
+    [Fact]
+    public void Hidden_inactive_and_removed_parts_leave_the_batch()
+    {
+        var world = new World();
+        var kit = new Material("Kit");
+        var mesh = Cube();
+        var a = Part(world, "A", mesh, kit);
+        var b = Part(world, "B", mesh, kit);
+        var c = Part(world, "C", mesh, kit);
+        var queue = new RenderQueue();
+        queue.Gather(world);
+
+        a.visible = false;
+        b.GameObject.SetActive(false);
+        queue.Gather(world);
+
+        var batch = Assert.Single(queue.Opaque);
+        Assert.Same(c.mesh, Assert.Single(batch.Parts).Mesh);
+        Assert.True(batch.Changed);
+        c.Enabled = false;
+        queue.Gather(world);
+        Assert.Empty(queue.Opaque);
+    }
+
+    [Fact]
+    public void Sub_meshes_go_to_their_materials_and_dynamic_and_blended_ones_are_kept_apart()
+    {
+        var world = new World();
+        var stand = new Mesh("Stand") { Vertices = new Vector3[8] };
+        stand.SetTriangles(new[] { 0, 1, 2 }, 0);
+        stand.SetTriangles(new[] { 4, 5, 6 }, 1);
+        stand.SetTriangles(new[] { 5, 6, 7 }, 2);
+        var concrete = new Material("Concrete");
+        var crowd = new Material("Crowd");
+        var renderer = world.CreateObject("Stand").AddComponent<MeshRenderer>();
+        renderer.mesh = stand;
+        renderer.materials = new[] { concrete, crowd };
+        var net = Cube();
+        net.Dynamic = true;
+        Part(world, "Net", net, new Material("Net") { twoSided = true });
+        var shadowMaterial = new Material("Shadow") { transparent = true, lit = false };
+        var shadow = world.CreateObject("Shadow").AddComponent<ShadowQuad>();
+        shadow.material = shadowMaterial;
+        shadow.size = new Vector2(2, 3);
+        shadow.Transform.Position = new Vector3(4, 0.5f, 6);
+        var queue = new RenderQueue();
+
+        queue.Gather(world);
+
+        Assert.Equal(new[] { concrete, crowd }, new[] { queue.Opaque[0].Material, queue.Opaque[1].Material });
+        Assert.Equal(new[] { 1, 2 }, new[] { queue.Opaque[0].Parts.Count, queue.Opaque[1].Parts.Count });
+        Assert.Equal(net, Assert.Single(queue.Dynamic).Part.Mesh);
+        var shadows = Assert.Single(queue.Transparent);
+        Assert.Same(shadowMaterial, shadows.Material);
+        var placed = Vector3.Transform(new Vector3(0.5f, 0, 0.5f), shadows.Parts[0].LocalToWorld);
+        Assert.Equal(new Vector3(5f, 0.5f + shadow.lift, 7.5f), placed);
+    }
+}
