@@ -23,6 +23,8 @@ public sealed class AutopilotInput : IControlsFeed
     const float TackleWithin = 2f;
     /// <summary>How far past a line the ball may be before it counts as out.</summary>
     const float OutMargin = 0.5f;
+    /// <summary>A ball that moved less than this since the last frame is being held for a restart.</summary>
+    const float StillWithin = 0.01f;
     /// <summary>The stick turns at most this much a frame while dribbling, so the footballer bends his run rather than turning about with the ball.</summary>
     const float DribbleTurnDegrees = 6f;
     /// <summary>Frames between two presses of one button, like a person's tap rate.</summary>
@@ -35,7 +37,7 @@ public sealed class AutopilotInput : IControlsFeed
     Sphere? sphere;
     Transform? camera;
     readonly List<GameObject> opponents = new();
-    Vector3 stick = Vector3.UnitZ;
+    Vector3 lastBallAt;
     int framesSincePass = TapEvery;
     int framesSinceShot = TapEvery;
     int framesSinceTackle = TapEvery;
@@ -55,21 +57,26 @@ public sealed class AutopilotInput : IControlsFeed
         framesSinceTackle++;
         if (!See()) return;
         var steered = sphere!.inputPlayer;
+        var ballAt = ball!.Transform.Position;
+        bool ballStill = Vector3.DistanceSquared(ballAt, lastBallAt) < StillWithin * StillWithin;
+        lastBallAt = ballAt;
         if (steered is null)
         {
-            // Nobody to steer: a kick-off (or a restart) waits for Pass.
-            if (world.Time.FrameCount % TapEvery < TapLength) controls.Press(VirtualControls.Pass);
+            // Nobody to steer and the ball held still: a kick-off (or a restart) waits for Pass.
+            // Once the ball is on its way the taps stop, so the receiver does not start a tackle.
+            if (ballStill && world.Time.FrameCount % TapEvery < TapLength) controls.Press(VirtualControls.Pass);
             return;
         }
         var me = steered.Transform.Position;
-        var ballAt = ball!.Transform.Position;
         bool mine = Flat(ballAt - me).Length() < AtFeet && ballAt.Y - me.Y < BallHeightAtFeet;
         if (!mine)
         {
             // A ball over a line is dead: a player waits for the restart rather than chasing it.
             if (MathF.Abs(ballAt.X) > PitchContent.HalfWidth + OutMargin || MathF.Abs(ballAt.Z) > PitchContent.HalfLength + OutMargin) return;
-            Steer(controls, Flat(ballAt - me), sharp: true);
-            if (CarriedByOpponent(ballAt) && Flat(ballAt - me).Length() < TackleWithin && framesSinceTackle > TapEvery)
+            Steer(controls, Flat(ballAt - me), null);
+            var toBall = Flat(ballAt - me);
+            bool ahead = toBall.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(toBall), Flat(steered.Transform.Forward)) > 0.8f;
+            if (ahead && CarriedByOpponent(ballAt) && toBall.Length() < TackleWithin && framesSinceTackle > TapEvery * 2)
             {
                 controls.Press(VirtualControls.Pass);
                 framesSinceTackle = 0;
@@ -77,7 +84,7 @@ public sealed class AutopilotInput : IControlsFeed
             return;
         }
         var toGoal = Flat(attackedGoal - me);
-        Steer(controls, toGoal, sharp: false);
+        Steer(controls, toGoal, Flat(steered.Transform.Forward));
         if (toGoal.Length() < ShootingRange && Vector3.Dot(steered.Transform.Forward, Vector3.Normalize(toGoal)) > 0.7f)
         {
             if (framesSinceShot > TapEvery)
@@ -107,18 +114,22 @@ public sealed class AutopilotInput : IControlsFeed
         return ball is not null && sphere is not null && camera is not null;
     }
 
-    /// <summary>Pushes the stick so that the footballer runs along <paramref name="direction"/> as the camera shows it.</summary>
-    void Steer(VirtualControls controls, Vector3 direction, bool sharp)
+    /// <summary>
+    /// Pushes the stick so that the footballer runs along <paramref name="direction"/> as the camera shows it;
+    /// with the ball (<paramref name="facing"/> given) the stick leads his facing by a few degrees only, so that
+    /// he bends his run: a sharp change against his last run would turn him about and give the ball away.
+    /// </summary>
+    void Steer(VirtualControls controls, Vector3 direction, Vector3? facing)
     {
         if (direction.LengthSquared() < 1e-6f) return;
-        var wanted = Vector3.Normalize(direction);
-        if (sharp) stick = wanted;
-        else
+        var stick = Vector3.Normalize(direction);
+        if (facing is Vector3 f && f.LengthSquared() > 1e-6f)
         {
-            // Bend towards the wanted direction a little each frame; +y turns +z towards +x.
-            float angle = MathF.Atan2(Vector3.Cross(stick, wanted).Y, Vector3.Dot(stick, wanted)) * 180f / MathF.PI;
+            f = Vector3.Normalize(f);
+            // Signed angle about +y, which turns +z towards +x.
+            float angle = MathF.Atan2(Vector3.Cross(f, stick).Y, Vector3.Dot(f, stick)) * 180f / MathF.PI;
             float turn = Math.Clamp(angle, -DribbleTurnDegrees, DribbleTurnDegrees);
-            stick = Vector3.Normalize(Vector3.Transform(stick, Rotations.AngleAxis(turn, Vector3.UnitY)));
+            stick = Vector3.Normalize(Vector3.Transform(f, Rotations.AngleAxis(turn, Vector3.UnitY)));
         }
         // The game reads the stick along the camera's right and forward, flattened by the footballer's look-at.
         var right = Flat(camera!.Right);

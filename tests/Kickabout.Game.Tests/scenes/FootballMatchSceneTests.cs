@@ -87,6 +87,44 @@ public class FootballMatchSceneTests
     }
 
     [Fact]
+    public void A_short_match_reaches_half_time_and_once_resumed_full_time_with_the_score_stored()
+    {
+        var scene = new MatchScene(new GameSetupOptions { Demo = true, MatchSeconds = 6f });
+        var clock = scene.Game.scorerTime!;
+        int frames = 0;
+        while (scene.Game.FirstHalf == 0 && frames++ < 60 * 30) scene.World.RunFrames(1);
+        Assert.Equal(2, scene.Game.FirstHalf);
+        Assert.True(clock.timeMatch < 4f && clock.timeMatch > 3.9f);
+        Assert.True(scene.Game.HalfTimePanel!.ActiveSelf);
+        Assert.False(scene.Game.MainPanel!.ActiveSelf);
+        Assert.Equal(0.3f, scene.Game.adioSrc!.volume, 1e-4f);
+        Assert.Equal(0f, scene.World.Time.TimeScale);
+
+        scene.World.RunFrames(30); // paused: the opponents' kick-off is placed behind the panel
+        var taker = scene.Game.passer_oponent!;
+        Assert.Equal(-1f, taker.Transform.Position.Z, 1e-3f);
+        Assert.Same(taker.GameObject, scene.Ball.owner);
+        // The computer takes it at once, but the pass leaves only when game time runs again.
+        Assert.Equal(Player_Script.Player_State.PASSING, taker.state);
+        Assert.True(clock.timeMatch < 4f && clock.timeMatch > 3.9f);
+
+        // What the in-match menu's resume does.
+        scene.Game.HalfTimePanel.SetActive(false);
+        scene.Game.MainPanel.SetActive(true);
+        InGameMenu.GameStoped = false;
+        clock.StopResumeGame();
+        frames = 0;
+        while (!scene.Game.GameEndsPanel!.ActiveSelf && frames++ < 60 * 30) scene.World.RunFrames(1);
+        Assert.True(scene.Game.GameEndsPanel.ActiveSelf);
+        Assert.True(clock.timeMatch < 1f);
+        Assert.True(InGameMenu.GameStoped);
+        Assert.Equal(0f, scene.World.Time.TimeScale);
+        Assert.Equal(scene.Game.score_local, scene.World.Prefs.GetInt("ScoreLocal", -1));
+        Assert.Equal(scene.Game.score_visiting, scene.World.Prefs.GetInt("ScoreVisit", -1));
+        Assert.Equal(0, scene.World.ErrorCount);
+    }
+
+    [Fact]
     public void The_camera_carries_the_controller_and_follows_the_ball_from_behind_the_human_side()
     {
         var scene = new MatchScene();
