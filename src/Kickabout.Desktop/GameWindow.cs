@@ -26,10 +26,23 @@ internal static class GameWindow
 
     public static void Close() => Raylib.CloseWindow();
 
-    /// <summary>A world in the window with the game installed; the Showroom stands in while the game has no scene of its own.</summary>
-    public static World CreateWorld(DesktopBackend backend, Log log, bool demo)
+    /// <summary>
+    /// A world in the window with the game installed; the Showroom stands in while the game has no
+    /// scene of its own. With a <paramref name="dataFolder"/> the settings live in a file there;
+    /// without one (benchmarks, screenshots) they stay in memory and files go to a temporary folder,
+    /// so measuring never touches the player's data.
+    /// </summary>
+    public static World CreateWorld(DesktopBackend backend, Log log, bool demo, string? dataFolder = null)
     {
-        var world = new World(new WorldOptions { Backend = backend, Log = log });
+        var world = new World(new WorldOptions
+        {
+            Backend = backend,
+            Log = log,
+            DataFolder = dataFolder,
+            Settings = dataFolder is null ? null : new FileSettingsStore(dataFolder),
+        });
+        world.Screen.Width = Raylib.GetScreenWidth();
+        world.Screen.Height = Raylib.GetScreenHeight();
         GameSetup.Install(world, new GameSetupOptions { Demo = demo });
         if (world.Scenes.Count == 0) ShowroomScene.Register(world);
         return world;

@@ -20,6 +20,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         TeamsContent.Register(world.Resources);
+        GameSounds.Install(world.Resources);
         // Until a player picks teams, the first match is played between two of them rather than in bare kits.
         if (!world.Prefs.HasKey("Local")) world.Prefs.SetString("Local", TeamsContent.DefaultLocal);
         if (!world.Prefs.HasKey("Visit")) world.Prefs.SetString("Visit", TeamsContent.DefaultVisit);

@@ -33,7 +33,7 @@ internal sealed class BenchRenderCommand : ICommand
         GameWindow.Open(width, height, resizable: false);
         try
         {
-            using var backend = new DesktopBackend();
+            using var backend = new DesktopBackend(log);
             var world = GameWindow.CreateWorld(backend, log, demo: false);
             if (world.Scenes.IndexOf(scene) < 0)
             {
@@ -44,12 +44,16 @@ internal sealed class BenchRenderCommand : ICommand
             for (int i = 0; i < WarmUpFrames; i++) world.Frame();
 
             var sceneTimes = new double[frames];
+            double sceneDraw = 0, uiDraw = 0, present = 0;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < frames; i++)
             {
                 long start = Stopwatch.GetTimestamp();
                 world.Frame();
                 sceneTimes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                sceneDraw += backend.Timings.Scene.TotalMilliseconds;
+                uiDraw += backend.Timings.Ui.TotalMilliseconds;
+                present += backend.Timings.Present.TotalMilliseconds;
             }
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             int drawCalls = backend.SceneDrawCalls;
@@ -72,7 +76,7 @@ internal sealed class BenchRenderCommand : ICommand
             output.WriteLine(Line("bare_median_ms", bareMedian));
             output.WriteLine(Line("ratio", bareMedian > 0 ? sceneMedian / bareMedian : 0));
             output.WriteLine(Line("peak_memory_mb", process.PeakWorkingSet64 / (1024.0 * 1024.0)));
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"draw_calls: {drawCalls}, allocated_bytes_per_frame: {(double)allocated / frames:0.#}"));
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"draw_calls: {drawCalls}, allocated_bytes_per_frame: {(double)allocated / frames:0.#}, mean_ms: scene {sceneDraw / frames:0.###} ui {uiDraw / frames:0.###} present {present / frames:0.###}"));
             return 0;
         }
         finally

@@ -20,15 +20,26 @@ internal sealed class PlayCommand : ICommand
         }
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
+        string dataFolder = DataFolder.Prepare(log);
+        using var file = new FileLogSink(dataFolder);
+        log.AddSink(file);
         GameWindow.Open(GameWindow.DefaultWidth, GameWindow.DefaultHeight, resizable: true);
         Raylib_cs.Raylib.SetTargetFPS(60);
         try
         {
-            using var backend = new DesktopBackend();
-            var world = GameWindow.CreateWorld(backend, log, demo);
-            world.Scenes.LoadScene(0);
-            while (!backend.CloseRequested && !world.QuitRequested) world.Frame();
-            world.Quit();
+            using var backend = new DesktopBackend(log);
+            var world = GameWindow.CreateWorld(backend, log, demo, dataFolder);
+            RaylibAudio.Open(world);
+            try
+            {
+                world.Scenes.LoadScene(0);
+                while (!backend.CloseRequested && !world.QuitRequested) world.Frame();
+                world.Quit();
+            }
+            finally
+            {
+                RaylibAudio.Close();
+            }
         }
         finally
         {

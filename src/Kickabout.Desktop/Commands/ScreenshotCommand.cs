@@ -36,7 +36,7 @@ internal sealed class ScreenshotCommand : ICommand
         GameWindow.Open(width, height, resizable: false);
         try
         {
-            using var backend = new DesktopBackend { FixedFrameSeconds = HeadlessBackend.FrameSeconds };
+            using var backend = new DesktopBackend(log) { FixedFrameSeconds = HeadlessBackend.FrameSeconds };
             var world = GameWindow.CreateWorld(backend, log, demo: false);
             if (world.Scenes.IndexOf(scene) < 0)
             {

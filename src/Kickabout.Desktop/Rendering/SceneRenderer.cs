@@ -14,17 +14,22 @@ namespace Kickabout.Desktop;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     readonly LitShader shader;
-    readonly GpuTextures textures;
+    readonly Engine.Texture2D white = WhiteTexture();
     readonly RenderQueue queue = new();
     readonly GlMeshWriter writer = new();
     readonly Dictionary<Engine.Mesh, MeshEntry> meshes = new(ReferenceEqualityComparer.Instance);
     readonly List<MergedEntry> merged = new();
     Raylib_cs.Material material;
+    Vector3 eye;
+
+    /// <summary>Without a Light or RenderSettings in the scene: a sun from high behind the camera's right, and a cool ambient.</summary>
+    static readonly Vector3 DefaultSunTravel = Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.45f));
+    static readonly Vector3 DefaultSunColor = new(0.75f);
+    static readonly Engine.Color DefaultAmbient = RenderSettings.DefaultAmbientLight;
 
     public SceneRenderer()
     {
         shader = new LitShader();
-        textures = new GpuTextures();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
     }
@@ -53,13 +58,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(GlSpace.View(camera)));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        SetLights(world, camera);
+        SetLights(world);
+        eye = camera.Transform.Position;
 
         DrawBatches(queue.Opaque);
-        DrawDynamic(queue.Dynamic);
-        // Blended surfaces (shadows, sprites) test depth but do not hide each other.
+        DrawDynamic(queue.Dynamic, transparent: false);
+        // Blended surfaces (shadows, sprites, nets) test depth but do not hide what lies behind them.
         Rlgl.DisableDepthMask();
         DrawBatches(queue.Transparent);
+        DrawDynamic(queue.Dynamic, transparent: true);
         Rlgl.EnableDepthMask();
 
         Rlgl.EnableBackfaceCulling();
@@ -68,16 +75,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    void SetLights(World world, Engine.Camera camera)
+    void SetLights(World world)
     {
         var sun = world.FindObjectOfType<Light>();
         var settings = world.FindObjectOfType<RenderSettings>();
-        var travel = sun?.Direction ?? Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f));
-        var sunColor = sun is null ? new Vector3(0.75f) : ToVector(sun.color) * sun.intensity;
-        var ambient = ToVector(settings?.ambientLight ?? new Engine.Color(0.42f, 0.45f, 0.5f));
-        var fog = settings is { fog: true } ? new Vector4(ToVector(settings.fogColor), 1f) : Vector4.Zero;
-        var fogRange = settings is null ? Vector2.Zero : new Vector2(settings.fogStartDistance, settings.fogEndDistance);
-        shader.SetFrame(GlSpace.Point(-Vector3.Normalize(travel)), sunColor, ambient, GlSpace.Point(camera.Transform.Position), fog, fogRange);
+        var travel = sun?.Direction ?? DefaultSunTravel;
+        var sunColor = sun is null ? DefaultSunColor : ToVector(sun.color) * sun.intensity;
+        var ambient = ToVector(settings?.ambientLight ?? DefaultAmbient);
+        var fogColor = settings is null ? Vector3.Zero : ToVector(settings.fogColor);
+        Vector2? fogRange = settings is { fog: true } ? new Vector2(settings.fogStartDistance, settings.fogEndDistance) : null;
+        shader.SetFrame(GlSpace.Point(-Vector3.Normalize(travel)), sunColor, ambient, fogColor, fogRange);
     }
 
     void DrawBatches(IReadOnlyList<MaterialBatch> batches)
@@ -99,14 +106,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    void DrawDynamic(IReadOnlyList<(RenderPart Part, Engine.Material Material)> parts)
+    void DrawDynamic(IReadOnlyList<(RenderPart Part, Engine.Material Material)> parts, bool transparent)
     {
         if (parts.Count == 0) return;
-        Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < parts.Count; i++)
         {
             var (part, partMaterial) = parts[i];
-            Use(partMaterial, Engine.Color.White);
+            if (partMaterial.transparent != transparent) continue;
+            // Dynamic meshes (nets) are seen from both sides whatever their material says.
+            Use(partMaterial, Engine.Color.White, twoSided: true);
             var entry = Entry(part.Mesh, dynamic: true);
             var chunks = entry.SubMeshes[part.SubMesh];
             var model = Matrix4x4.Transpose(GlSpace.Matrix(part.LocalToWorld));
@@ -131,16 +139,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Sets texture, colour, tiling and culling for the next draws.</summary>
-    void Use(Engine.Material engineMaterial, Engine.Color tint)
+    void Use(Engine.Material engineMaterial, Engine.Color tint, bool twoSided = false)
     {
+        twoSided |= engineMaterial.twoSided;
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = engineMaterial.mainTexture is { } texture ? textures.Get(texture) : textures.White;
+        map->Texture = TextureCache.Get(engineMaterial.mainTexture ?? white);
         var c = engineMaterial.color;
         map->Color = ToRaylib(new Engine.Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
         var scale = engineMaterial.mainTextureScale;
         var offset = engineMaterial.mainTextureOffset;
-        shader.SetMaterial(new Vector4(scale.X, scale.Y, offset.X, offset.Y), engineMaterial.lit);
-        if (engineMaterial.twoSided) Rlgl.DisableBackfaceCulling();
+        shader.SetMaterial(new Vector4(scale.X, scale.Y, offset.X, offset.Y), engineMaterial.lit, twoSided);
+        if (twoSided) Rlgl.DisableBackfaceCulling();
         else Rlgl.EnableBackfaceCulling();
     }
 
@@ -153,7 +162,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             batch.NativeHandle = entry;
             merged.Add(entry);
         }
-        if (!batch.Changed && entry.Chunks.Count > 0) return entry.Chunks;
+        // Back faces are left out on the CPU (see GlMeshWriter.AppendFacing), so a moving camera rebuilds too.
+        bool cull = !batch.Material.twoSided;
+        if (!batch.Changed && entry.Chunks.Count > 0 && (!cull || entry.Eye == eye)) return entry.Chunks;
+        entry.Eye = eye;
 
         int vertexCapacity = Math.Min(GlVertexStreams.MaxVertices, RoundUp(batch.VertexTotal));
         int indexCapacity = RoundUp(batch.IndexTotal);
@@ -168,7 +180,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             int next = 0;
             while (true)
             {
-                next = writer.Append(part.Mesh, part.SubMesh, next, part.LocalToWorld, part.Tint, ref streams);
+                next = cull
+                    ? writer.AppendFacing(part.Mesh, part.SubMesh, next, part.LocalToWorld, part.Tint, eye, ref streams)
+                    : writer.Append(part.Mesh, part.SubMesh, next, part.LocalToWorld, part.Tint, ref streams);
                 if (next >= total) break;
                 // This chunk is full: send it and go on in the next one.
                 chunk.Upload(streams.VertexCount, streams.IndexCount);
@@ -231,6 +245,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return entry;
     }
 
+    /// <summary>A 1×1 white texture for materials without one, so one shader serves both.</summary>
+    static Engine.Texture2D WhiteTexture()
+    {
+        var texture = new Engine.Texture2D(1, 1, "White");
+        texture.Fill(0, 0, 1, 1, Engine.Color.White);
+        texture.Apply();
+        return texture;
+    }
+
     static int RoundUp(int value)
     {
         int size = 256;
@@ -253,7 +276,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var chunk in entry.Chunks) chunk.Dispose();
         }
         merged.Clear();
-        textures.Dispose();
         shader.Dispose();
         // The material's maps were allocated by raylib; its shader is ours and already unloaded.
         Raylib.MemFree(material.Maps);
@@ -278,5 +300,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     sealed class MergedEntry
     {
         public readonly List<GpuMesh> Chunks = new();
+        public Vector3 Eye;
     }
 }
+

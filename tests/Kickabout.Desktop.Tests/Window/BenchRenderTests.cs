@@ -21,7 +21,8 @@ public class BenchRenderTests
         }
         Assert.True(values["scene_median_ms"] > 0 && values["bare_median_ms"] > 0);
         Assert.True(values["scene_p90_ms"] >= values["scene_median_ms"]);
-        Assert.Equal(values["scene_median_ms"] / values["bare_median_ms"], values["ratio"], 0.01);
+        // The printed medians are rounded, so their quotient matches the ratio to within a percent.
+        Assert.Equal(values["scene_median_ms"] / values["bare_median_ms"], values["ratio"], values["ratio"] * 0.01);
         Assert.InRange(values["peak_memory_mb"], 10, 4096);
     }
 }

@@ -150,6 +150,10 @@ public class FootballMatchSceneTests
         Assert.Contains(labels, l => l.text == "0 - 0");
         Assert.Contains(labels, l => l.text == "03:00");
         Assert.NotNull(scene.World.FindObjectOfType<Canvas>());
+        // The on-screen controls go with the main panel.
+        Assert.NotNull(scene.Game.MainPanel.GetComponentInChildren<OnScreenStick>());
+        Assert.NotNull(scene.Game.MainPanel.GetComponentInChildren<OnScreenButton>());
+        Assert.NotNull(scene.Game.adioSrc!.clip);
     }
 
     [Fact]
