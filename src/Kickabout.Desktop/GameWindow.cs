@@ -27,8 +27,7 @@ internal static class GameWindow
     public static void Close() => Raylib.CloseWindow();
 
     /// <summary>
-    /// A world in the window with the game installed; the Showroom stands in while the game has no
-    /// scene of its own. With a <paramref name="dataFolder"/> the settings live in a file there;
+    /// A world in the window with the game installed, and the Showroom after the game's scenes. With a <paramref name="dataFolder"/> the settings live in a file there;
     /// without one (benchmarks, screenshots) they stay in memory and files go to a temporary folder,
     /// so measuring never touches the player's data.
     /// </summary>
@@ -44,7 +43,9 @@ internal static class GameWindow
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
         GameSetup.Install(world, new GameSetupOptions { Demo = demo });
-        if (world.Scenes.Count == 0) ShowroomScene.Register(world);
+        // The showroom comes after the game's own scenes, so it is the first scene only while the game has
+        // none, and the screenshot and benchmark commands can always reach it by name.
+        if (world.Scenes.IndexOf(ShowroomScene.Name) < 0) ShowroomScene.Register(world);
         return world;
     }
 }

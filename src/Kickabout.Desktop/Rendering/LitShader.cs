@@ -19,8 +19,6 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matView;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
         uniform float lit;
@@ -44,9 +42,9 @@ internal sealed class LitShader : IDisposable
             // Two-sided surfaces (nets, flags) are lit the same on both faces.
             facing = twoSided > 0.5 ? abs(facing) : max(facing, 0.0);
             fragLight = lit > 0.5 ? ambientColor + sunColor * facing : vec3(1.0);
-            float depth = -(matView * matModel * vec4(vertexPosition, 1.0)).z;
-            fragFog = (depth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // With a perspective projection, clip w is the depth along the view.
+            fragFog = (gl_Position.w - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
         }
         """;
 
