@@ -7,6 +7,9 @@ public sealed class GameSetupOptions
 {
     /// <summary>The computer plays the human's side too (attract mode, headless matches).</summary>
     public bool Demo { get; init; }
+
+    /// <summary>Seconds on the match clock at kick-off; null keeps the scene's short arcade match.</summary>
+    public float? MatchSeconds { get; init; }
 }
 
 /// <summary>Puts the game into a world: its resources and its scenes, in build-index order.</summary>
@@ -16,5 +19,18 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
+        TeamsContent.Register(world.Resources);
+        GameSounds.Install(world.Resources);
+        // Until a player picks teams, the first match is played between two of them rather than in bare kits.
+        if (!world.Prefs.HasKey("Local")) world.Prefs.SetString("Local", TeamsContent.DefaultLocal);
+        if (!world.Prefs.HasKey("Visit")) world.Prefs.SetString("Visit", TeamsContent.DefaultVisit);
+        float matchSeconds = FootballMatchScene.DefaultMatchSeconds;
+        if (options.MatchSeconds is float asked)
+        {
+            if (float.IsFinite(asked) && asked > 0f) matchSeconds = asked;
+            else world.Log.Error($"The match length must be a positive number of seconds, not {asked}; playing {matchSeconds} s.");
+        }
+        FootballMatchScene.Register(world, matchSeconds);
+        if (options.Demo) world.Input.Controls.AddFeed(new AutopilotInput(world, FootballMatchScene.AttackedGoal));
     }
 }

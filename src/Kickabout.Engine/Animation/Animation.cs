@@ -189,6 +189,7 @@ public sealed class Animation : Component
     /// <summary>
     /// Resolves every bone the clips key (by path, else by name anywhere below the root) and records
     /// its rest rotation the first time it is seen, so later clips never take an animated pose for rest.
+    /// A set has one root bone for offsets: the first one a clip names.
     /// </summary>
     void Bind()
     {

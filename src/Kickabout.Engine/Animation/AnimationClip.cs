@@ -113,7 +113,8 @@ internal sealed class KeyTimes
             if (times[i] < 0f || times[i] > length || (i > 0 && times[i] < times[i - 1]))
                 throw new ArgumentException($"Key times must ascend within [0, {length}]; key {i} is at {times[i]}.");
         }
-        this.times = times;
+        // Copied, so a caller reusing its arrays cannot change a clip that rigs already share.
+        this.times = (float[])times.Clone();
         this.length = length;
     }
 
@@ -180,7 +181,7 @@ internal sealed class OffsetKeys
     public OffsetKeys(float[] times, Vector3[] values, float length)
     {
         this.times = new KeyTimes(times, values.Length, length);
-        this.values = values;
+        this.values = (Vector3[])values.Clone();
     }
 
     public Vector3 Sample(float time, WrapMode wrapMode)

@@ -37,7 +37,12 @@ public sealed class AudioSource : Component
         get
         {
             if (!playing) return false;
-            if (voice != 0) return playing = World.Audio.IsPlaying(voice);
+            if (voice != 0)
+            {
+                playing = World.Audio.IsPlaying(voice);
+                if (!playing) voice = 0;
+                return playing;
+            }
             // Silent: the sound would last its clip's length of real time.
             return playing = Looping || clip is null || World.Time.RealTimeSinceStart - startedAt < clip.Length;
         }

@@ -49,13 +49,5 @@ public struct Bounds
     /// <summary>The box grown by <paramref name="amount"/> in every direction.</summary>
     public readonly Bounds Expanded(float amount) => new() { center = center, extents = extents + new Vector3(amount) };
 
-    /// <summary>The smallest box holding this one and <paramref name="point"/>.</summary>
-    public readonly Bounds Encapsulated(Vector3 point)
-    {
-        var lo = Vector3.Min(min, point);
-        var hi = Vector3.Max(max, point);
-        return new Bounds((lo + hi) * 0.5f, hi - lo);
-    }
-
     public override readonly string ToString() => $"Bounds(center {center}, size {size})";
 }

@@ -18,7 +18,7 @@ public sealed class Collision
     public Transform Transform => Collider.Transform;
 
     /// <summary>The other side's rigid body, or null for a static or hand-moved collider.</summary>
-    public Rigidbody? rigidbody => Collider.attachedRigidbody;
+    public Rigidbody? Rigidbody => Collider.attachedRigidbody;
 
     /// <summary>Where the two touch, in world space.</summary>
     public Vector3 Point { get; private set; }
@@ -27,13 +27,13 @@ public sealed class Collision
     public Vector3 Normal { get; private set; }
 
     /// <summary>The receiver's velocity relative to the other side when the contact was found.</summary>
-    public Vector3 relativeVelocity { get; private set; }
+    public Vector3 RelativeVelocity { get; private set; }
 
     internal void Set(Collider other, Vector3 point, Vector3 normal, Vector3 relative)
     {
         Collider = other;
         Point = point;
         Normal = normal;
-        relativeVelocity = relative;
+        RelativeVelocity = relative;
     }
 }

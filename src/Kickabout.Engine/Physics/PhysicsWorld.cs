@@ -59,7 +59,6 @@ public sealed class PhysicsWorld
     ContactRecord[] contacts = new ContactRecord[16];
     int contactCount;
     Collision[] collisionPool = new Collision[32];
-    float stepLength = GameTime.FixedDeltaTime;
 
     internal PhysicsWorld(World world)
     {
@@ -199,7 +198,6 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         if (dt <= 0f) return;
-        stepLength = dt;
         contactCount = 0;
         triggerEventCount = 0;
         RefreshShapes(dt);

@@ -113,9 +113,6 @@ internal struct ShapeData
         return distance;
     }
 
-    /// <summary>Whether a sphere at <paramref name="center"/> with <paramref name="radius"/> overlaps this shape.</summary>
-    public readonly bool OverlapsSphere(Vector3 center, float radius) => Distance(center) <= radius;
-
     /// <summary>Whether this shape and <paramref name="other"/> overlap (touching counts).</summary>
     public readonly bool Overlaps(in ShapeData other)
     {

@@ -223,6 +223,20 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
+    public void Rigs_join_the_system_while_enabled_and_leave_it_when_disabled_or_destroyed()
+    {
+        var rig = new RigFixture();
+        Assert.Equal(1, rig.World.Animation.Count);
+        rig.Animation.Enabled = false;
+        Assert.Equal(0, rig.World.Animation.Count);
+        rig.Animation.Enabled = true;
+        Assert.Equal(1, rig.World.Animation.Count);
+        rig.World.Destroy(rig.Root);
+        rig.Run(1);
+        Assert.Equal(0, rig.World.Animation.Count);
+    }
+
+    [Fact]
     public void An_unknown_clip_logs_an_error_and_leaves_the_playing_clip_alone()
     {
         var rig = new RigFixture();

@@ -167,6 +167,26 @@ public class TriggerTests
         Assert.Contains(onDive.Events, e => e.StartsWith("enter ball", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void ColliderOnAChildOfABodyReportsToTheBodysObjectToo()
+    {
+        var scene = new PhysicsScene(ground: false);
+        var volume = scene.Box(Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true, name: "volume");
+        var carrier = scene.World.CreateObject("carrier");
+        carrier.AddComponent<Rigidbody>().isKinematic = true;
+        var part = scene.World.CreateObject("part", carrier.Transform);
+        part.AddComponent<SphereCollider>().radius = 0.2f;
+        var onCarrier = carrier.AddComponent<Recorder>();
+        var onPart = part.AddComponent<Recorder>();
+        var onVolume = PhysicsScene.Record(volume);
+
+        scene.RunSteps(1);
+
+        Assert.Equal("enter part @1", string.Join(", ", onVolume.Events));
+        Assert.Equal("enter volume @1", string.Join(", ", onCarrier.Events));
+        Assert.Equal("enter volume @1", string.Join(", ", onPart.Events));
+    }
+
     [Theory]
     [InlineData(0.2f)]
     [InlineData(0.05f)]

@@ -64,7 +64,7 @@ public static class KitLayout
     public static readonly KitRegion Face = new(192, 160, 64, 64);
 
     /// <summary>The number on the shirt back, as a fraction of the back region (left, top, right, bottom).</summary>
-    public static readonly Vector4 NumberArea = new(0.3f, 0.22f, 0.7f, 0.62f);
+    public static readonly Vector4 NumberArea = new(0.27f, 0.2f, 0.73f, 0.62f);
 
     /// <summary>Every region, for checks that a coordinate lies in the layout.</summary>
     public static readonly KitRegion[] All = { ShirtFront, ShirtBack, Sleeves, Collar, Shorts, Socks, Skin, Boots, Hair, Gloves, Face };

@@ -19,6 +19,12 @@ public static class KitTextures
     /// <summary>A material dressed with <paramref name="texture"/>, to share across every part of a side.</summary>
     public static Material CreateMaterial(Texture2D texture, string name = "kit") => new(name) { mainTexture = texture };
 
+    /// <summary>The one material for every field player of a side: their kit painted and put on a material.</summary>
+    public static Material CreateFieldKit(KitColors colors, string name = "kit") => CreateMaterial(Paint(colors), name);
+
+    /// <summary>The material for a side's goalkeeper, painted with <see cref="PaintGoalkeeper"/>.</summary>
+    public static Material CreateGoalkeeperKit(KitColors colors, string name = "kit_goalkeeper") => CreateMaterial(PaintGoalkeeper(colors), name);
+
     static Texture2D Paint(KitColors colors, bool goalkeeper)
     {
         var texture = new Texture2D(KitLayout.Size, KitLayout.Size, goalkeeper ? "kit_goalkeeper" : "kit");
@@ -31,6 +37,7 @@ public static class KitTextures
         PaintShirt(texture, KitLayout.ShirtFront, colors, goalkeeper);
         PaintShirt(texture, KitLayout.ShirtBack, colors, goalkeeper);
         PaintNeckline(texture, KitLayout.ShirtFront, trim);
+        if (colors.Stripes is not null && !goalkeeper) PaintNumberPlate(texture, KitLayout.ShirtBack, colors.Shirt);
         PaintNumber(texture, KitLayout.ShirtBack, colors.ShirtNumber, colors.Number);
 
         Fill(texture, KitLayout.Sleeves, sleeves);
@@ -88,6 +95,17 @@ public static class KitTextures
         texture.Fill(front.X, front.Y, front.Width, 3, trim);
     }
 
+    /// <summary>On a striped shirt the number sits on a plain panel of the shirt colour, so the stripes do not break it up.</summary>
+    static void PaintNumberPlate(Texture2D texture, KitRegion back, Color shirt)
+    {
+        var area = KitLayout.NumberArea;
+        int left = back.X + (int)(area.X * back.Width) - 4;
+        int top = back.Y + (int)(area.Y * back.Height) - 4;
+        int right = back.X + (int)(area.Z * back.Width) + 4;
+        int bottom = back.Y + (int)(area.W * back.Height) + 4;
+        texture.Fill(left, top, right - left, bottom - top, shirt);
+    }
+
     /// <summary>Seven-segment digits, bold enough to read at a distance.</summary>
     static void PaintNumber(Texture2D texture, KitRegion back, int number, Color color)
     {
@@ -112,7 +130,7 @@ public static class KitTextures
 
     static void PaintDigit(Texture2D texture, int digit, int x, int y, int w, int h, Color color)
     {
-        int t = Math.Max(2, w / 5);
+        int t = Math.Max(3, w / 3);
         int mid = y + h / 2 - t / 2;
         int bits = Segments[digit];
         if ((bits & 1) != 0) texture.Fill(x, y, w, t, color);

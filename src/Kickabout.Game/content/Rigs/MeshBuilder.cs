@@ -26,9 +26,10 @@ internal sealed class MeshBuilder
     {
         int start = vertices.Count;
         int columns = segments + 1;
+        var down = ProfileFractions(rings);
         for (int r = 0; r < rings.Length; r++)
         {
-            float t = rings.Length == 1 ? 0f : r / (float)(rings.Length - 1);
+            float t = down[r];
             for (int j = 0; j < columns; j++)
             {
                 float s = j / (float)segments;
@@ -48,6 +49,25 @@ internal sealed class MeshBuilder
         if (capTop) Cap(rings[0], region.UV(0.5f, 0f), fromDegrees, toDegrees, segments, up: true);
         if (capBottom) Cap(rings[^1], region.UV(0.5f, 1f), fromDegrees, toDegrees, segments, up: false);
         return this;
+    }
+
+    /// <summary>
+    /// How far down the tube's side each ring lies, as a fraction of the whole side (measured along the
+    /// profile, so a texture keeps its proportions where rings bunch up, as at the shoulders).
+    /// </summary>
+    static float[] ProfileFractions(Ring[] rings)
+    {
+        var fractions = new float[rings.Length];
+        float total = 0f;
+        for (int r = 1; r < rings.Length; r++)
+        {
+            float dy = rings[r].Y - rings[r - 1].Y;
+            float dr = (rings[r].RX + rings[r].RZ - rings[r - 1].RX - rings[r - 1].RZ) * 0.5f;
+            total += MathF.Sqrt(dy * dy + dr * dr);
+            fractions[r] = total;
+        }
+        for (int r = 1; r < rings.Length; r++) fractions[r] = total > 0f ? fractions[r] / total : 0f;
+        return fractions;
     }
 
     /// <summary>A fan closing a ring, facing up or down, in one colour of the region.</summary>

@@ -1,0 +1,100 @@
+using Kickabout.Engine;
+
+namespace Kickabout.Game;
+
+/// <summary>One team a player can pick: its name (the key of its resources), kit colours and shield.</summary>
+public sealed record Team(string Name, KitColors Kit, Color ShieldField, Color ShieldCharge, ShieldPattern Pattern);
+
+/// <summary>How a shield's field is divided.</summary>
+public enum ShieldPattern { Plain, Band, Halves, Stripes, Chevron }
+
+/// <summary>
+/// The teams of the game. Each serves a kit texture at "Textures/player_&lt;team&gt;_texture" and a
+/// shield sprite at "Textures/Shield_&lt;team&gt;", both painted by code when first loaded.
+/// </summary>
+public static class TeamsContent
+{
+    /// <summary>Shield pictures are this many pixels square.</summary>
+    public const int ShieldSize = 64;
+
+    /// <summary>The teams of a match played before any team was picked.</summary>
+    public const string DefaultLocal = "Blue", DefaultVisit = "Red";
+
+    public static readonly Team[] All =
+    [
+        new("Blue", new KitColors { Shirt = new(0.12f, 0.28f, 0.8f), Shorts = Color.White, Socks = new(0.12f, 0.28f, 0.8f), Number = Color.White },
+            new(0.12f, 0.28f, 0.8f), Color.White, ShieldPattern.Band),
+        new("Green", new KitColors { Shirt = new(0.1f, 0.55f, 0.25f), Shorts = Color.White, Socks = new(0.1f, 0.55f, 0.25f), Number = Color.White },
+            new(0.1f, 0.55f, 0.25f), Color.White, ShieldPattern.Stripes),
+        new("America", new KitColors { Shirt = new(0.98f, 0.85f, 0.1f), Shorts = new(0.1f, 0.15f, 0.45f), Socks = new(0.98f, 0.85f, 0.1f), Number = new(0.1f, 0.15f, 0.45f) },
+            new(0.98f, 0.85f, 0.1f), new(0.1f, 0.15f, 0.45f), ShieldPattern.Chevron),
+        new("Chile", new KitColors { Shirt = new(0.8f, 0.1f, 0.12f), Shorts = new(0.1f, 0.2f, 0.6f), Socks = Color.White, Number = Color.White },
+            new(0.8f, 0.1f, 0.12f), new(0.1f, 0.2f, 0.6f), ShieldPattern.Halves),
+        new("Red", new KitColors { Shirt = new(0.85f, 0.12f, 0.12f), Sleeves = Color.White, Shorts = Color.White, Socks = new(0.85f, 0.12f, 0.12f), Number = Color.White },
+            new(0.85f, 0.12f, 0.12f), Color.White, ShieldPattern.Plain),
+        new("White", new KitColors { Shirt = new(0.95f, 0.95f, 0.95f), Collar = new(0.1f, 0.1f, 0.1f), Shorts = new(0.1f, 0.1f, 0.1f), Socks = Color.White },
+            new(0.95f, 0.95f, 0.95f), new(0.1f, 0.1f, 0.1f), ShieldPattern.Band),
+        new("Orange", new KitColors { Shirt = new(1f, 0.5f, 0.05f), Shorts = Color.Black, Socks = new(1f, 0.5f, 0.05f) },
+            new(1f, 0.5f, 0.05f), Color.Black, ShieldPattern.Chevron),
+        new("Celeste", new KitColors { Shirt = new(0.45f, 0.72f, 0.92f), Stripes = Color.White, Shorts = new(0.1f, 0.1f, 0.15f), Socks = Color.White },
+            new(0.45f, 0.72f, 0.92f), Color.White, ShieldPattern.Stripes),
+    ];
+
+    /// <summary>The resource path of a team's kit texture.</summary>
+    public static string KitPath(string team) => InGameState_Script.KitTexturePath(team);
+
+    /// <summary>The resource path of a team's shield sprite.</summary>
+    public static string ShieldPath(string team) => "Textures/Shield_" + team;
+
+    /// <summary>Registers every team's kit texture and shield sprite.</summary>
+    public static void Register(ResourceStore resources)
+    {
+        foreach (var team in All)
+        {
+            resources.Register(KitPath(team.Name), () => KitTextures.Paint(team.Kit));
+            resources.Register(ShieldPath(team.Name), () => Sprite.Create(PaintShield(team), "Shield_" + team.Name));
+        }
+    }
+
+    /// <summary>A heater shield: straight top, sides curving to a point, a dark rim, the field divided by the pattern.</summary>
+    public static Texture2D PaintShield(Team team)
+    {
+        var texture = new Texture2D(ShieldSize, ShieldSize, "Shield_" + team.Name);
+        var rim = new Color(0.12f, 0.12f, 0.14f);
+        const float rimWidth = 3f;
+        for (int y = 0; y < ShieldSize; y++)
+        {
+            for (int x = 0; x < ShieldSize; x++)
+            {
+                float inside = Inside(x + 0.5f, y + 0.5f);
+                if (inside < 0f) continue; // transparent outside the shield
+                var colour = inside < rimWidth ? rim : Field(team, x, y);
+                texture.SetPixel(x, y, colour);
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>How far a pixel lies inside the shield's outline, in pixels (negative outside).</summary>
+    static float Inside(float x, float y)
+    {
+        const float top = 4f, bottom = ShieldSize - 3f, half = ShieldSize / 2f - 4f, centre = ShieldSize / 2f;
+        if (y < top || y > bottom) return -1f;
+        float t = (y - top) / (bottom - top);
+        // Full width down to half way, then narrowing to the point along a quarter curve.
+        float width = t < 0.5f ? half : half * MathF.Sqrt(MathF.Max(0f, 1f - (t - 0.5f) * (t - 0.5f) * 4f));
+        float fromSide = width - MathF.Abs(x - centre);
+        float fromTop = y - top;
+        return MathF.Min(fromSide, fromTop);
+    }
+
+    static Color Field(Team team, int x, int y) => team.Pattern switch
+    {
+        ShieldPattern.Band => y > 24 && y < 36 ? team.ShieldCharge : team.ShieldField,
+        ShieldPattern.Halves => x < ShieldSize / 2 ? team.ShieldField : team.ShieldCharge,
+        ShieldPattern.Stripes => x / 8 % 2 == 0 ? team.ShieldField : team.ShieldCharge,
+        ShieldPattern.Chevron => MathF.Abs(y - 22f - MathF.Abs(x - ShieldSize / 2f) * 0.6f) < 5f ? team.ShieldCharge : team.ShieldField,
+        _ => team.ShieldField,
+    };
+}

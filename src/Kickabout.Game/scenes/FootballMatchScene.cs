@@ -1,0 +1,271 @@
+using System.Numerics;
+using Kickabout.Engine;
+using TypePlayer = Kickabout.Game.Player_Script.TypePlayer;
+
+namespace Kickabout.Game;
+
+/// <summary>
+/// The match, "Football_match": the pitch in its stadium, eleven a side, the ball, the match camera
+/// carrying the controller, and the HUD. The human's side ("PlayerTeam1") defends the −z end and
+/// attacks +z; the computer's side mirrors it.
+/// </summary>
+public static class FootballMatchScene
+{
+    public const string Name = Scenes.Football_match;
+
+    /// <summary>A short arcade match: three minutes of clock, ninety seconds a half.</summary>
+    public const float DefaultMatchSeconds = 180f;
+
+    /// <summary>Behind the human's side and above, so that the stick's up runs along +z and the ball stays in view ahead.</summary>
+    static readonly Vector3 CameraOffset = new(0f, 10f, -17f);
+    /// <summary>Narrow enough to see faces at a few metres, wide enough to show the far end of the pitch at the kick-off.</summary>
+    const float CameraFieldOfView = 45f;
+    static readonly Color Sky = new(0.55f, 0.72f, 0.9f);
+
+    /// <summary>The ten field places of the human's side in a 4-4-2, in their own half; the computer's side is the same turned about the centre spot.</summary>
+    static readonly (string Name, TypePlayer Type, float X, float Z)[] Formation =
+    [
+        ("Left back", TypePlayer.DEFENDER, -20f, -36f),
+        ("Centre back L", TypePlayer.DEFENDER, -7f, -38f),
+        ("Centre back R", TypePlayer.DEFENDER, 7f, -38f),
+        ("Right back", TypePlayer.DEFENDER, 20f, -36f),
+        ("Left midfield", TypePlayer.MIDDLER, -21f, -22f),
+        ("Centre midfield L", TypePlayer.MIDDLER, -7f, -24f),
+        ("Centre midfield R", TypePlayer.MIDDLER, 7f, -24f),
+        ("Right midfield", TypePlayer.MIDDLER, 21f, -22f),
+        ("Striker L", TypePlayer.ATTACKER, -6f, -9f),
+        ("Striker R", TypePlayer.ATTACKER, 6f, -9f),
+    ];
+    /// <summary>The strikers take and receive each side's kick-off.</summary>
+    const int KickOffTaker = 8, KickOffReceiver = 9;
+
+    /// <summary>Keepers stand a step off their goal line.</summary>
+    const float KeeperOffLine = 0.6f;
+    /// <summary>A footballer's body for contacts: shoulder-wide and as tall as the rig (1.8).</summary>
+    const float BodyRadius = 0.3f, BodyHeight = 1.8f;
+    /// <summary>The ball sets its shadow object 0.35 above the ground; the quad is lowered back onto the turf.</summary>
+    const float BallShadowHeight = 0.35f, ShadowAboveTurf = 0.02f;
+    /// <summary>The marker under the steered footballer: a ring about him, the arrow showing the stick.</summary>
+    const float MarkerRadius = 0.75f;
+    /// <summary>The ball lifts the marker this much above its footballer's feet.</summary>
+    const float MarkerLift = 0.1f;
+
+    /// <summary>HUD labels in the top corners, on the 1280 × 720 reference canvas: big enough to read at a glance, clear of the play.</summary>
+    static readonly Vector2 CornerLabelSize = new(180f, 48f), CornerLabelInset = new(24f, 18f);
+    static readonly Vector2 TitleSize = new(600f, 80f);
+    const float HudFontSize = 40f;
+    /// <summary>Keepers wear colours of their own, whatever the teams: dark for the home keeper, lime for the visitors'.</summary>
+    static readonly Color HomeKeeperShirt = new(0.2f, 0.2f, 0.22f), AwayKeeperShirt = new(0.55f, 0.9f, 0.2f);
+    static readonly Color PowerBarColor = new(1f, 0.35f, 0.1f), StaminaBarColor = new(0.2f, 0.85f, 0.3f);
+    static readonly Color MarkerColor = new(1f, 0.85f, 0.1f), CornerFlagColor = new(0.9f, 0.15f, 0.1f);
+
+    /// <summary>Registers the scene; its build index is the number of scenes registered before it.</summary>
+    public static int Register(World world, float matchSeconds = DefaultMatchSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Scenes.Register(Name, w => Build(w, matchSeconds));
+    }
+
+    /// <summary>The centre of the goal the human's side attacks.</summary>
+    public static Vector3 AttackedGoal => new(0f, 0f, PitchContent.HalfLength);
+
+    public static void Build(World world, float matchSeconds = DefaultMatchSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var props = new Props.Materials();
+        var localKit = new Material("Local kit");
+        var visitKit = new Material("Visit kit");
+
+        // ── Light and ground ──
+        var sun = world.CreateObject("Sun");
+        // Afternoon sun from behind the home end's left, so faces seen by the camera are lit.
+        sun.Transform.Rotation = Rotations.Euler(55f, 25f, 0f);
+        sun.AddComponent<Light>().intensity = 0.85f;
+        var settings = sun.AddComponent<RenderSettings>();
+        settings.fog = true;
+        settings.fogColor = Sky;
+        // Haze only beyond the far stand, so the pitch itself stays clear.
+        settings.fogStartDistance = 90f;
+        settings.fogEndDistance = 260f;
+
+        var pitch = world.CreateObject("Pitch");
+        var turf = pitch.AddComponent<MeshRenderer>();
+        turf.mesh = PitchContent.GroundMesh();
+        turf.material = PitchContent.GrassMaterial();
+        var lines = world.CreateObject("Markings", pitch.Transform);
+        var paint = lines.AddComponent<MeshRenderer>();
+        paint.mesh = PitchContent.MarkingsMesh();
+        paint.material = PitchContent.PaintMaterial();
+
+        var stands = world.CreateObject("Stands");
+        var standsRenderer = stands.AddComponent<MeshRenderer>();
+        standsRenderer.mesh = StadiumContent.StandsMesh();
+        standsRenderer.materials = StadiumContent.Materials();
+        stands.AddComponent<CrowedWave>();
+
+        var homeGoal = Props.Goal(world, props, new Vector3(0f, 0f, -PitchContent.HalfLength), Rotations.Euler(0f, 180f, 0f), "Goal_Local");
+        var awayGoal = Props.Goal(world, props, new Vector3(0f, 0f, PitchContent.HalfLength), Quaternion.Identity, "Goal_Oponent");
+        var red = new Material("Corner flag") { color = CornerFlagColor };
+        for (int x = -1; x <= 1; x += 2)
+        {
+            for (int z = -1; z <= 1; z += 2)
+                Props.CornerFlag(world, props, new Vector3(x * PitchContent.HalfWidth, 0f, z * PitchContent.HalfLength), red);
+        }
+
+        var center = world.CreateObject("Center");
+        // On the turf, so the kick-off taker and receiver stand on it too.
+        center.Transform.Position = Vector3.Zero;
+
+        // ── The match camera and controller ──
+        var ballStart = new Vector3(0f, Props.BallRadius, 0f);
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = Tags.MainCamera;
+        camera.Transform.Position = ballStart + CameraOffset;
+        camera.Transform.LookAt(ballStart);
+        var lens = camera.AddComponent<Camera>();
+        lens.fieldOfView = CameraFieldOfView;
+        lens.backgroundColor = Sky;
+        var game = camera.AddComponent<InGameState_Script>();
+        var follow = camera.AddComponent<Camera_Script>();
+        follow.targetOffsetPos = CameraOffset;
+        var matchAudio = camera.AddComponent<AudioSource>();
+        matchAudio.clip = world.Resources.Load<AudioClip>(GameSounds.CrowdMurmur);
+        matchAudio.loop = true;
+        matchAudio.playOnAwake = true;
+
+        // ── Ball, its shadow and the selection marker ──
+        var ball = Props.Ball(world, props, ballStart, out var shadow);
+        shadow.GetComponent<ShadowQuad>()!.lift = ShadowAboveTurf - BallShadowHeight;
+        BallPhysics.Apply(ball.AddComponent<Rigidbody>(), ball.AddComponent<SphereCollider>());
+        var sphere = ball.AddComponent<Sphere>();
+        sphere.shadowBall = shadow;
+        follow.target = ball;
+
+        var marker = world.CreateObject("Selection marker");
+        marker.Tag = Tags.PlayerSelected;
+        // Under the human's kick-off taker, who stands a step on the +z side of the centre spot.
+        marker.Transform.Position = new Vector3(0f, MarkerLift, 1f);
+        var markerRenderer = marker.AddComponent<MeshRenderer>();
+        markerRenderer.mesh = PitchContent.MarkerMesh(MarkerRadius);
+        markerRenderer.material = new Material("Marker") { color = MarkerColor, lit = false };
+        sphere.blobPlayerSelected = marker;
+
+        // ── The sides ──
+        var bars = (Power: BarTexture(PowerBarColor), Stamina: BarTexture(StaminaBarColor));
+        var home = Side(world, Tags.PlayerTeam1, localKit, 1f, awayGoal.Transform, sphere, game, bars);
+        var away = Side(world, Tags.OponentTeam, visitKit, -1f, homeGoal.Transform, sphere, game, bars);
+        Keeper(world, Tags.GoalKeeper, "Keeper", KeeperKit(HomeKeeperShirt), -1f, sphere, center);
+        Keeper(world, Tags.GoalKeeper_Oponent, "Keeper_Oponent", KeeperKit(AwayKeeperShirt), 1f, sphere, center);
+
+        // ── HUD ──
+        var hud = world.CreateObject("HUD");
+        hud.AddComponent<Canvas>();
+        var mainPanel = Panel(world, hud.Transform, "MainPanel", show: true);
+        var score = Label(world, mainPanel.Transform, "Score", new Vector2(0f, 1f), CornerLabelInset * new Vector2(1f, -1f), CornerLabelSize, TextAnchor.MiddleLeft);
+        score.GameObject.AddComponent<ScoreHUD>();
+        var clockLabel = Label(world, mainPanel.Transform, "Clock", new Vector2(1f, 1f), -CornerLabelInset, CornerLabelSize, TextAnchor.MiddleRight);
+        var clock = clockLabel.GameObject.AddComponent<ScorerTimeHUD>();
+        clock.timeMatch = matchSeconds;
+        // The stick and the Pass and Shoot buttons belong to the main panel, so they go with it at half time.
+        OnScreenControlsKit.Create(world).Transform.SetParent(mainPanel.Transform, worldPositionStays: false);
+        var halfTime = Panel(world, hud.Transform, "HalfTimePanel", show: false);
+        Label(world, halfTime.Transform, "Title", new Vector2(0.5f, 0.5f), Vector2.Zero, TitleSize, TextAnchor.MiddleCenter).text = "Half time";
+        var fullTime = Panel(world, hud.Transform, "GameEndsPanel", show: false);
+        Label(world, fullTime.Transform, "Title", new Vector2(0.5f, 0.5f), Vector2.Zero, TitleSize, TextAnchor.MiddleCenter).text = "Full time";
+        var ads = Panel(world, hud.Transform, "AdsPanel", show: false);
+
+        // ── The controller's references, as the scene editor sets them ──
+        game.passer = home[KickOffTaker];
+        game.passed = home[KickOffReceiver];
+        game.passer_oponent = away[KickOffTaker];
+        game.passed_oponent = away[KickOffReceiver];
+        game.sphere = sphere;
+        game.center = center.Transform;
+        game.scorerTime = clock;
+        game.localMaterial = localKit;
+        game.visitMaterial = visitKit;
+        game.HalfTimePanel = halfTime;
+        game.AdsPanel = ads;
+        game.MainPanel = mainPanel;
+        game.GameEndsPanel = fullTime;
+        game.adioSrc = matchAudio;
+    }
+
+    /// <summary>One side's ten field footballers; <paramref name="end"/> is +1 for the side that attacks +z.</summary>
+    static Player_Script[] Side(World world, string tag, Material kit, float end, Transform attackedGoal, Sphere sphere, InGameState_Script game,
+        (Texture2D Power, Texture2D Stamina) bars)
+    {
+        var side = new Player_Script[Formation.Length];
+        for (int i = 0; i < Formation.Length; i++)
+        {
+            var place = Formation[i];
+            var body = Footballers.CreateFieldPlayer(world, (end > 0 ? "" : "Oponent ") + place.Name, kit);
+            body.Tag = tag;
+            body.Transform.Position = new Vector3(place.X * end, 0f, place.Z * end);
+            body.Transform.Rotation = Rotations.Euler(0f, end > 0 ? 0f : 180f, 0f);
+            var capsule = body.AddComponent<CapsuleCollider>();
+            capsule.radius = BodyRadius;
+            capsule.height = BodyHeight;
+            capsule.center = new Vector3(0f, BodyHeight / 2f, 0f);
+            var player = body.AddComponent<Player_Script>();
+            player.Name = place.Name;
+            player.type = place.Type;
+            player.sphere = sphere;
+            player.goalPosition = attackedGoal;
+            player.headTransform = Footballers.HeadOf(body);
+            player.hand_bone = Footballers.HandOf(body);
+            player.inGame = game;
+            player.barTexture = bars.Power;
+            player.barStaminaTexture = bars.Stamina;
+            side[i] = player;
+        }
+        return side;
+    }
+
+    static void Keeper(World world, string tag, string name, Material kit, float end, Sphere sphere, GameObject center)
+    {
+        var body = Footballers.CreateGoalkeeper(world, name, kit);
+        body.Tag = tag;
+        body.Transform.Position = new Vector3(0f, 0f, end * (PitchContent.HalfLength - KeeperOffLine));
+        body.Transform.Rotation = Rotations.Euler(0f, end > 0 ? 180f : 0f, 0f);
+        var capsule = body.AddComponent<CapsuleCollider>();
+        capsule.radius = BodyRadius;
+        capsule.height = BodyHeight;
+        capsule.center = new Vector3(0f, BodyHeight / 2f, 0f);
+        var keeper = body.AddComponent<GoalKeeper_Script>();
+        keeper.Name = name;
+        keeper.sphere = sphere;
+        keeper.centro_campo = center;
+        keeper.hand_bone = Footballers.HandOf(body);
+    }
+
+    /// <summary>Keepers wear a colour of their own, whatever the teams.</summary>
+    static Material KeeperKit(Color shirt) =>
+        KitTextures.CreateMaterial(KitTextures.Paint(new KitColors { Shirt = shirt, Shorts = shirt, Socks = shirt }), "Keeper kit");
+
+    static Texture2D BarTexture(Color color)
+    {
+        var texture = new Texture2D(4, 4, "Bar");
+        texture.Fill(0, 0, 4, 4, color);
+        texture.Apply();
+        return texture;
+    }
+
+    static GameObject Panel(World world, Transform canvas, string name, bool show)
+    {
+        var panel = world.CreateObject(name, canvas);
+        panel.AddComponent<RectTransform>().Stretch();
+        panel.SetActive(show);
+        return panel;
+    }
+
+    static UiText Label(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, TextAnchor alignment)
+    {
+        var label = world.CreateObject(name, parent);
+        label.AddComponent<RectTransform>().Place(anchor, position, size);
+        var text = label.AddComponent<UiText>();
+        text.fontSize = HudFontSize;
+        text.alignment = alignment;
+        return text;
+    }
+}
