@@ -28,6 +28,9 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     /// <summary>Where the last frame's drawing time went (the benchmark reports it).</summary>
     public FrameTimings Timings { get; private set; }
 
+    /// <summary>Time spent merging moving meshes on the CPU, summed over every frame so far.</summary>
+    public TimeSpan MergeTime => scene.MergeTime;
+
     /// <summary>Draw calls of the last frame's 3D scene.</summary>
     public int SceneDrawCalls => scene.DrawCalls;
 

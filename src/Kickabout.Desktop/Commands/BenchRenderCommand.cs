@@ -45,6 +45,7 @@ internal sealed class BenchRenderCommand : ICommand
 
             var sceneTimes = new double[frames];
             double sceneDraw = 0, uiDraw = 0, present = 0;
+            var mergeBefore = backend.MergeTime;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < frames; i++)
             {
@@ -56,6 +57,7 @@ internal sealed class BenchRenderCommand : ICommand
                 present += backend.Timings.Present.TotalMilliseconds;
             }
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            double merge = (backend.MergeTime - mergeBefore).TotalMilliseconds;
             int drawCalls = backend.SceneDrawCalls;
 
             var bareTimes = new double[frames];
@@ -76,7 +78,7 @@ internal sealed class BenchRenderCommand : ICommand
             output.WriteLine(Line("bare_median_ms", bareMedian));
             output.WriteLine(Line("ratio", bareMedian > 0 ? sceneMedian / bareMedian : 0));
             output.WriteLine(Line("peak_memory_mb", process.PeakWorkingSet64 / (1024.0 * 1024.0)));
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"draw_calls: {drawCalls}, allocated_bytes_per_frame: {(double)allocated / frames:0.#}, mean_ms: scene {sceneDraw / frames:0.###} ui {uiDraw / frames:0.###} present {present / frames:0.###}"));
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"draw_calls: {drawCalls}, allocated_bytes_per_frame: {(double)allocated / frames:0.#}, mean_ms: scene {sceneDraw / frames:0.###} (merging {merge / frames:0.###}) ui {uiDraw / frames:0.###} present {present / frames:0.###}"));
             return 0;
         }
         finally

@@ -27,21 +27,22 @@ internal sealed class LitShader : IDisposable
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
         uniform vec2 fogRange;
+        uniform vec4 colDiffuse;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragLight;
+        out vec4 fragTint;
         out float fragFog;
         void main()
         {
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             // Meshes count v from the bottom of the texture; textures are stored from the top row.
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
-            fragColor = vertexColor;
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
             float facing = dot(n, sunDirection);
             // Two-sided surfaces (nets, flags) are lit the same on both faces.
             facing = twoSided > 0.5 ? abs(facing) : max(facing, 0.0);
-            fragLight = lit > 0.5 ? ambientColor + sunColor * facing : vec3(1.0);
+            vec3 light = lit > 0.5 ? ambientColor + sunColor * facing : vec3(1.0);
+            // One interpolated colour (material × vertex × light) rather than three: the rasteriser sets up every output per triangle.
+            fragTint = colDiffuse * vertexColor * vec4(light, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             // With a perspective projection, clip w is the depth along the view.
             fragFog = (gl_Position.w - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
@@ -51,17 +52,15 @@ internal sealed class LitShader : IDisposable
     const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragLight;
+        in vec4 fragTint;
         in float fragFog;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(mix(base.rgb * fragLight, fogColor, clamp(fragFog, 0.0, 1.0)), base.a);
+            vec4 base = texture(texture0, fragTexCoord) * fragTint;
+            finalColor = vec4(mix(base.rgb, fogColor, clamp(fragFog, 0.0, 1.0)), base.a);
         }
         """;
 

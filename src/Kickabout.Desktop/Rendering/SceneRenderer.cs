@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Kickabout.Engine;
 using Raylib_cs;
@@ -34,6 +35,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Shader = shader.Shader;
     }
 
+    /// <summary>Time spent merging and uploading moving meshes, summed over every frame (the benchmark reports it).</summary>
+    public TimeSpan MergeTime { get; private set; }
+
     /// <summary>Draw calls issued by the last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -61,11 +65,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLights(world);
         eye = camera.Transform.Position;
 
-        DrawBatches(queue.Opaque);
+        // What needs no merging this frame goes first and is flushed, so the rasteriser fills the
+        // ground while this thread merges the moving meshes.
+        DrawBatches(queue.Opaque, moving: false);
+        GlFlush.Now();
+        DrawBatches(queue.Opaque, moving: true);
         DrawDynamic(queue.Dynamic, transparent: false);
         // Blended surfaces (shadows, sprites, nets) test depth but do not hide what lies behind them.
         Rlgl.DisableDepthMask();
-        DrawBatches(queue.Transparent);
+        DrawBatches(queue.Transparent, moving: false);
+        DrawBatches(queue.Transparent, moving: true);
         DrawDynamic(queue.Dynamic, transparent: true);
         Rlgl.EnableDepthMask();
 
@@ -87,12 +96,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.SetFrame(GlSpace.Point(-Vector3.Normalize(travel)), sunColor, ambient, fogColor, fogRange);
     }
 
-    void DrawBatches(IReadOnlyList<MaterialBatch> batches)
+    /// <summary>Draws the batches whose merged geometry must be rebuilt (<paramref name="moving"/>) or the others.</summary>
+    void DrawBatches(IReadOnlyList<MaterialBatch> batches, bool moving)
     {
         for (int b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
-            if (batch.Parts.Count == 0) continue;
+            if (batch.Parts.Count == 0 || NeedsMerge(batch) != moving) continue;
             Use(batch.Material, Engine.Color.White);
             if (batch.Parts.Count == 1)
             {
@@ -101,7 +111,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DrawStatic(part);
                 continue;
             }
+            long start = Stopwatch.GetTimestamp();
             var chunks = Merge(batch);
+            MergeTime += Stopwatch.GetElapsedTime(start);
             for (int c = 0; c < chunks.Count; c++) Draw(chunks[c], Matrix4x4.Identity);
         }
     }
@@ -162,9 +174,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             batch.NativeHandle = entry;
             merged.Add(entry);
         }
-        // Back faces are left out on the CPU (see GlMeshWriter.AppendFacing), so a moving camera rebuilds too.
+        if (!NeedsMerge(batch)) return entry.Chunks;
         bool cull = !batch.Material.twoSided;
-        if (!batch.Changed && entry.Chunks.Count > 0 && (!cull || entry.Eye == eye)) return entry.Chunks;
         entry.Eye = eye;
 
         int vertexCapacity = Math.Min(GlVertexStreams.MaxVertices, RoundUp(batch.VertexTotal));
@@ -196,6 +207,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Chunks left over from a bigger frame draw nothing.
         for (int c = used; c < entry.Chunks.Count; c++) entry.Chunks[c].Upload(0, 0);
         return entry.Chunks;
+    }
+
+    /// <summary>
+    /// Whether a batch of several parts must be merged again: a part changed, or (back faces being
+    /// left out on the CPU, see GlMeshWriter.AppendFacing) the camera moved.
+    /// </summary>
+    bool NeedsMerge(MaterialBatch batch)
+    {
+        if (batch.Parts.Count < 2) return false;
+        if (batch.NativeHandle is not MergedEntry entry || entry.Chunks.Count == 0 || batch.Changed) return true;
+        return !batch.Material.twoSided && entry.Eye != eye;
     }
 
     static GpuMesh ChunkOf(MergedEntry entry, int index, int vertexCapacity, int indexCapacity)

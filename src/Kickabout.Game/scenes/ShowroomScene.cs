@@ -34,6 +34,9 @@ public static class ShowroomScene
     /// <summary>The front row is labelled under its feet, so its names do not run into the back row's.</summary>
     const float FrontLabelHeight = -0.35f;
 
+    /// <summary>Every other name in the back row sits higher, so long clip names do not run into each other.</summary>
+    const float BackLabelHeight = 2.05f, BackLabelStagger = 0.3f;
+
     static readonly KitColors LocalKit = new()
     {
         Shirt = new Color(0.15f, 0.35f, 0.85f),
@@ -110,8 +113,8 @@ public static class ShowroomScene
 
         var localKit = KitTextures.CreateMaterial(KitTextures.Paint(LocalKit), "Local kit");
         var visitKit = KitTextures.CreateMaterial(KitTextures.Paint(VisitKit), "Visit kit");
-        Row(world, materials, "Local", Tags.PlayerTeam1, localKit, LocalRowZ, LocalSpacing, 0, FrontLabelHeight);
-        Row(world, materials, "Visit", Tags.OponentTeam, visitKit, VisitRowZ, VisitSpacing, 5, null);
+        Row(world, materials, "Local", Tags.PlayerTeam1, localKit, LocalRowZ, LocalSpacing, 0, FrontLabelHeight, 0f);
+        Row(world, materials, "Visit", Tags.OponentTeam, visitKit, VisitRowZ, VisitSpacing, 5, BackLabelHeight, BackLabelStagger);
 
         var localKeeper = Footballers.CreateGoalkeeper(world, "Local keeper", KitTextures.CreateMaterial(KitTextures.PaintGoalkeeper(LocalKeeperKit), "Local keeper kit"));
         Place(world, materials, localKeeper, Tags.GoalKeeper, new Vector3(-KeeperX, 0, KeeperZ), 180f, 0);
@@ -120,14 +123,14 @@ public static class ShowroomScene
     }
 
     /// <summary>A side's eleven across the grass; every other one stands side-on, so strides and kicks show in profile.</summary>
-    static void Row(World world, Props.Materials materials, string side, string tag, Material kit, float z, float spacing, int firstClip, float? labelHeight)
+    static void Row(World world, Props.Materials materials, string side, string tag, Material kit, float z, float spacing, int firstClip, float labelHeight, float stagger)
     {
         for (int i = 0; i < PlayersPerSide; i++)
         {
             float x = (i - (PlayersPerSide - 1) * 0.5f) * spacing;
             var footballer = Footballers.CreateFieldPlayer(world, side + " " + (i + 1), kit);
             var showcase = Place(world, materials, footballer, tag, new Vector3(x, 0, z), i % 2 == 0 ? 180f : 90f, firstClip + i);
-            if (labelHeight is { } height) showcase.labelHeight = height;
+            showcase.labelHeight = labelHeight + (i % 2 == 1 ? stagger : 0f);
         }
     }
 
