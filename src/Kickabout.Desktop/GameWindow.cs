@@ -11,7 +11,7 @@ internal static class GameWindow
     public const int DefaultHeight = 720;
     public const string Title = "Kickabout";
 
-    /// <summary>Opens the window; the caller has checked <see cref="Display.Available"/>.</summary>
+    /// <summary>Opens the window; the caller has checked <see cref="Display.Problem"/>.</summary>
     public static void Open(int width, int height, bool resizable)
     {
         // raylib's own start-up lines would mix with the commands' output.

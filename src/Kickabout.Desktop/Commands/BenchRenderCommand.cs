@@ -23,9 +23,9 @@ internal sealed class BenchRenderCommand : ICommand
         int frames = options.Int("frames", 300, 1, 1_000_000);
         var (width, height) = WindowSize.Parse(options.Text("size"));
         options.EnsureAllUsed();
-        if (!Display.Available)
+        if (Display.Problem() is { } problem)
         {
-            Console.Error.WriteLine(Display.MissingMessage);
+            Console.Error.WriteLine(problem);
             return 1;
         }
         var log = new Log();

@@ -13,9 +13,9 @@ internal sealed class PlayCommand : ICommand
     {
         bool demo = options.Flag("demo");
         options.EnsureAllUsed();
-        if (!Display.Available)
+        if (Display.Problem() is { } problem)
         {
-            Console.Error.WriteLine(Display.MissingMessage);
+            Console.Error.WriteLine(problem);
             return 1;
         }
         var log = new Log();

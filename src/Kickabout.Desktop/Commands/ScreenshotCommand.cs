@@ -18,9 +18,9 @@ internal sealed class ScreenshotCommand : ICommand
         string output = options.RequiredText("out");
         options.EnsureAllUsed();
         if (!output.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new UsageException("option --out needs a .png file name");
-        if (!Display.Available)
+        if (Display.Problem() is { } problem)
         {
-            Console.Error.WriteLine(Display.MissingMessage);
+            Console.Error.WriteLine(problem);
             return 1;
         }
         string path = Path.GetFullPath(output);

@@ -24,7 +24,8 @@ public sealed class PlayWindowTests : IDisposable
             var deadline = DateTime.UtcNow.AddSeconds(30);
             while (window is null && DateTime.UtcNow < deadline && !game.HasExited)
             {
-                window = XdoTool("search", "--name", "^Kickabout$");
+                // Other tests open windows on the same display: look for this process's own.
+                window = XdoTool("search", "--all", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Kickabout$");
                 if (window is null) Thread.Sleep(200);
             }
             if (game.HasExited) Assert.Fail($"the game quit by itself ({game.ExitCode}): {errors.Result}{output.Result}");
