@@ -20,7 +20,7 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     }
 
     /// <summary>When set, every frame lasts exactly this long (screenshots want the same picture every run).</summary>
-    public float? FixedFrameSeconds { get; init; }
+    public float? FixedFrameSeconds { get; set; }
 
     /// <summary>Called after everything is drawn and before the frame is shown (the screen can be read then).</summary>
     public Action? BeforePresent { get; set; }

@@ -11,20 +11,58 @@ internal static class GameWindow
     public const int DefaultHeight = 720;
     public const string Title = "Kickabout";
 
-    /// <summary>Opens the window; the caller has checked <see cref="Display.Problem"/>.</summary>
-    public static void Open(int width, int height, bool resizable)
+    /// <summary>
+    /// Checks the display, opens the window with a backend in it, runs <paramref name="body"/> and closes
+    /// the window again. A missing display or a window or shader that cannot be made is one line on
+    /// standard error and exit status 1.
+    /// </summary>
+    public static int Run(int width, int height, bool resizable, Log log, Func<DesktopBackend, int> body)
+    {
+        if (Display.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+        try
+        {
+            if (!Open(width, height, resizable))
+            {
+                Console.Error.WriteLine("kickabout: the game window could not be opened (OpenGL 3.3 is needed).");
+                return 1;
+            }
+            DesktopBackend backend;
+            try { backend = new DesktopBackend(log); }
+            catch (InvalidOperationException e)
+            {
+                Console.Error.WriteLine("kickabout: " + e.Message);
+                return 1;
+            }
+            using (backend) return body(backend);
+        }
+        finally
+        {
+            Close();
+        }
+    }
+
+    /// <summary>Opens the window (the caller has checked <see cref="Display.Problem"/>); false when it could not be made.</summary>
+    public static bool Open(int width, int height, bool resizable)
     {
         // raylib's own start-up lines would mix with the commands' output.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = resizable ? ConfigFlags.ResizableWindow : 0;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(resizable ? ConfigFlags.ResizableWindow : 0);
         Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the game window could not be opened");
+        if (!Raylib.IsWindowReady()) return false;
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
     }
 
-    public static void Close() => Raylib.CloseWindow();
+    /// <summary>Closes the window, if one is open.</summary>
+    public static void Close()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
 
     /// <summary>
     /// A world in the window with the game installed, and the Showroom after the game's scenes. With a <paramref name="dataFolder"/> the settings live in a file there;

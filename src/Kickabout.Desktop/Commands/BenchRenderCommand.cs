@@ -23,17 +23,10 @@ internal sealed class BenchRenderCommand : ICommand
         int frames = options.Int("frames", 300, 1, 1_000_000);
         var (width, height) = WindowSize.Parse(options.Text("size"));
         options.EnsureAllUsed();
-        if (Display.Problem() is { } problem)
-        {
-            Console.Error.WriteLine(problem);
-            return 1;
-        }
         var log = new Log();
         log.AddSink(new StandardErrorLogSink());
-        GameWindow.Open(width, height, resizable: false);
-        try
+        return GameWindow.Run(width, height, resizable: false, log, backend =>
         {
-            using var backend = new DesktopBackend(log);
             var world = GameWindow.CreateWorld(backend, log, demo: false);
             if (world.Scenes.IndexOf(scene) < 0)
             {
@@ -80,11 +73,7 @@ internal sealed class BenchRenderCommand : ICommand
             output.WriteLine(Line("peak_memory_mb", process.PeakWorkingSet64 / (1024.0 * 1024.0)));
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"draw_calls: {drawCalls}, allocated_bytes_per_frame: {(double)allocated / frames:0.#}, mean_ms: scene {sceneDraw / frames:0.###} (merging {merge / frames:0.###}) ui {uiDraw / frames:0.###} present {present / frames:0.###}"));
             return 0;
-        }
-        finally
-        {
-            GameWindow.Close();
-        }
+        });
     }
 
     static string Line(string name, double value) => string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###}");

@@ -13,21 +13,15 @@ internal sealed class PlayCommand : ICommand
     {
         bool demo = options.Flag("demo");
         options.EnsureAllUsed();
-        if (Display.Problem() is { } problem)
-        {
-            Console.Error.WriteLine(problem);
-            return 1;
-        }
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
-        string dataFolder = DataFolder.Prepare(log);
-        using var file = new FileLogSink(dataFolder);
-        log.AddSink(file);
-        GameWindow.Open(GameWindow.DefaultWidth, GameWindow.DefaultHeight, resizable: true);
-        Raylib_cs.Raylib.SetTargetFPS(60);
-        try
+        return GameWindow.Run(GameWindow.DefaultWidth, GameWindow.DefaultHeight, resizable: true, log, backend =>
         {
-            using var backend = new DesktopBackend(log);
+            // The data folder is made only once there is a window to play in.
+            string dataFolder = DataFolder.Prepare(log);
+            using var file = new FileLogSink(dataFolder);
+            log.AddSink(file);
+            Raylib_cs.Raylib.SetTargetFPS(60);
             var world = GameWindow.CreateWorld(backend, log, demo, dataFolder);
             RaylibAudio.Open(world);
             try
@@ -40,11 +34,7 @@ internal sealed class PlayCommand : ICommand
             {
                 RaylibAudio.Close();
             }
-        }
-        finally
-        {
-            GameWindow.Close();
-        }
-        return 0;
+            return 0;
+        });
     }
 }
