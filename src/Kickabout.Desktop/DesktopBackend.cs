@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Kickabout.Engine;
 using Raylib_cs;
 
@@ -10,12 +11,25 @@ namespace Kickabout.Desktop;
 internal sealed class DesktopBackend : IBackend, IDisposable
 {
     readonly SceneRenderer scene = new();
+    readonly UiRenderer ui;
+
+    /// <summary>Needs the window open; <paramref name="log"/> hears about the font.</summary>
+    public DesktopBackend(Log log)
+    {
+        ui = UiRenderer.Create(log);
+    }
 
     /// <summary>When set, every frame lasts exactly this long (screenshots want the same picture every run).</summary>
-    public float? FixedFrameSeconds { get; init; }
+    public float? FixedFrameSeconds { get; set; }
 
     /// <summary>Called after everything is drawn and before the frame is shown (the screen can be read then).</summary>
     public Action? BeforePresent { get; set; }
+
+    /// <summary>Where the last frame's drawing time went (the benchmark reports it).</summary>
+    public FrameTimings Timings { get; private set; }
+
+    /// <summary>Time spent merging moving meshes on the CPU, summed over every frame so far.</summary>
+    public TimeSpan MergeTime => scene.MergeTime;
 
     /// <summary>Draw calls of the last frame's 3D scene.</summary>
     public int SceneDrawCalls => scene.DrawCalls;
@@ -25,17 +39,25 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     public void PollInput(InputState state)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        RaylibInput.Poll(state, Raylib.GetScreenHeight());
     }
 
     public void Render(World world)
     {
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
+        long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         scene.Draw(world);
+        long drawn = Stopwatch.GetTimestamp();
+        ui.DrawCanvases(world);
         world.RunOverlay();
+        ui.DrawOverlay(world);
         BeforePresent?.Invoke();
+        long overlaid = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        long shown = Stopwatch.GetTimestamp();
+        Timings = new FrameTimings(Stopwatch.GetElapsedTime(start, drawn), Stopwatch.GetElapsedTime(drawn, overlaid), Stopwatch.GetElapsedTime(overlaid, shown));
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -54,5 +76,13 @@ internal sealed class DesktopBackend : IBackend, IDisposable
         Raylib.ToggleFullscreen();
     }
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose()
+    {
+        ui.Unload();
+        scene.Dispose();
+        TextureCache.UnloadAll();
+    }
 }
+
+/// <summary>Wall time of a frame's drawing: the 3D scene, the UI and overlay, and showing the frame (where software OpenGL rasterises).</summary>
+internal readonly record struct FrameTimings(TimeSpan Scene, TimeSpan Ui, TimeSpan Present);

@@ -11,27 +11,79 @@ internal static class GameWindow
     public const int DefaultHeight = 720;
     public const string Title = "Kickabout";
 
-    /// <summary>Opens the window; the caller has checked <see cref="Display.Available"/>.</summary>
-    public static void Open(int width, int height, bool resizable)
+    /// <summary>
+    /// Checks the display, opens the window with a backend in it, runs <paramref name="body"/> and closes
+    /// the window again. A missing display or a window or shader that cannot be made is one line on
+    /// standard error and exit status 1.
+    /// </summary>
+    public static int Run(int width, int height, bool resizable, Log log, Func<DesktopBackend, int> body)
+    {
+        if (Display.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+        try
+        {
+            if (!Open(width, height, resizable))
+            {
+                Console.Error.WriteLine("kickabout: the game window could not be opened (OpenGL 3.3 is needed).");
+                return 1;
+            }
+            DesktopBackend backend;
+            try { backend = new DesktopBackend(log); }
+            catch (InvalidOperationException e)
+            {
+                Console.Error.WriteLine("kickabout: " + e.Message);
+                return 1;
+            }
+            using (backend) return body(backend);
+        }
+        finally
+        {
+            Close();
+        }
+    }
+
+    /// <summary>Opens the window (the caller has checked <see cref="Display.Problem"/>); false when it could not be made.</summary>
+    public static bool Open(int width, int height, bool resizable)
     {
         // raylib's own start-up lines would mix with the commands' output.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = resizable ? ConfigFlags.ResizableWindow : 0;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(resizable ? ConfigFlags.ResizableWindow : 0);
         Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the game window could not be opened");
+        if (!Raylib.IsWindowReady()) return false;
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
     }
 
-    public static void Close() => Raylib.CloseWindow();
-
-    /// <summary>A world in the window with the game installed; the Showroom stands in while the game has no scene of its own.</summary>
-    public static World CreateWorld(DesktopBackend backend, Log log, bool demo)
+    /// <summary>Closes the window, if one is open.</summary>
+    public static void Close()
     {
-        var world = new World(new WorldOptions { Backend = backend, Log = log });
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// A world in the window with the game installed, and the Showroom after the game's scenes. With a <paramref name="dataFolder"/> the settings live in a file there;
+    /// without one (benchmarks, screenshots) they stay in memory and files go to a temporary folder,
+    /// so measuring never touches the player's data.
+    /// </summary>
+    public static World CreateWorld(DesktopBackend backend, Log log, bool demo, string? dataFolder = null)
+    {
+        var world = new World(new WorldOptions
+        {
+            Backend = backend,
+            Log = log,
+            DataFolder = dataFolder,
+            Settings = dataFolder is null ? null : new FileSettingsStore(dataFolder),
+        });
+        world.Screen.Width = Raylib.GetScreenWidth();
+        world.Screen.Height = Raylib.GetScreenHeight();
         GameSetup.Install(world, new GameSetupOptions { Demo = demo });
-        if (world.Scenes.Count == 0) ShowroomScene.Register(world);
+        // The showroom comes after the game's own scenes, so it is the first scene only while the game has
+        // none, and the screenshot and benchmark commands can always reach it by name.
+        if (world.Scenes.IndexOf(ShowroomScene.Name) < 0) ShowroomScene.Register(world);
         return world;
     }
 }

@@ -20,6 +20,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         TeamsContent.Register(world.Resources);
+        GameSounds.Install(world.Resources);
         // Until a player picks teams, the first match is played between two of them rather than in bare kits.
         if (!world.Prefs.HasKey("Local")) world.Prefs.SetString("Local", TeamsContent.DefaultLocal);
         if (!world.Prefs.HasKey("Visit")) world.Prefs.SetString("Visit", TeamsContent.DefaultVisit);
@@ -30,6 +31,8 @@ public static class GameSetup
             else world.Log.Error($"The match length must be a positive number of seconds, not {asked}; playing {matchSeconds} s.");
         }
         FootballMatchScene.Register(world, matchSeconds);
+        // The art on its own, for screenshots and the renderer's bench; after the game's own scenes.
+        ShowroomScene.Register(world);
         if (options.Demo) world.Input.Controls.AddFeed(new AutopilotInput(world, FootballMatchScene.AttackedGoal));
     }
 }

@@ -8,7 +8,11 @@ internal static class Kickabout
     public sealed record Result(int ExitCode, string Output, string Error);
 
     /// <summary>Runs kickabout with <paramref name="args"/>; <paramref name="withoutDisplay"/> clears DISPLAY and WAYLAND_DISPLAY.</summary>
-    public static Result Run(bool withoutDisplay, params string[] args)
+    public static Result Run(bool withoutDisplay, params string[] args) =>
+        Run(withoutDisplay ? new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null } : new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs kickabout with <paramref name="args"/> and the environment changed by <paramref name="environment"/> (null removes a variable).</summary>
+    public static Result Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -18,10 +22,10 @@ internal static class Kickabout
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "kickabout.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        if (withoutDisplay)
+        foreach (var (name, value) in environment)
         {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         }
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();

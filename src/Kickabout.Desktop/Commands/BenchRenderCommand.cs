@@ -23,17 +23,10 @@ internal sealed class BenchRenderCommand : ICommand
         int frames = options.Int("frames", 300, 1, 1_000_000);
         var (width, height) = WindowSize.Parse(options.Text("size"));
         options.EnsureAllUsed();
-        if (!Display.Available)
-        {
-            Console.Error.WriteLine(Display.MissingMessage);
-            return 1;
-        }
         var log = new Log();
         log.AddSink(new StandardErrorLogSink());
-        GameWindow.Open(width, height, resizable: false);
-        try
+        return GameWindow.Run(width, height, resizable: false, log, backend =>
         {
-            using var backend = new DesktopBackend();
             var world = GameWindow.CreateWorld(backend, log, demo: false);
             if (world.Scenes.IndexOf(scene) < 0)
             {
@@ -44,14 +37,20 @@ internal sealed class BenchRenderCommand : ICommand
             for (int i = 0; i < WarmUpFrames; i++) world.Frame();
 
             var sceneTimes = new double[frames];
+            double sceneDraw = 0, uiDraw = 0, present = 0;
+            var mergeBefore = backend.MergeTime;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < frames; i++)
             {
                 long start = Stopwatch.GetTimestamp();
                 world.Frame();
                 sceneTimes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                sceneDraw += backend.Timings.Scene.TotalMilliseconds;
+                uiDraw += backend.Timings.Ui.TotalMilliseconds;
+                present += backend.Timings.Present.TotalMilliseconds;
             }
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            double merge = (backend.MergeTime - mergeBefore).TotalMilliseconds;
             int drawCalls = backend.SceneDrawCalls;
 
             var bareTimes = new double[frames];
@@ -72,13 +71,9 @@ internal sealed class BenchRenderCommand : ICommand
             output.WriteLine(Line("bare_median_ms", bareMedian));
             output.WriteLine(Line("ratio", bareMedian > 0 ? sceneMedian / bareMedian : 0));
             output.WriteLine(Line("peak_memory_mb", process.PeakWorkingSet64 / (1024.0 * 1024.0)));
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"draw_calls: {drawCalls}, allocated_bytes_per_frame: {(double)allocated / frames:0.#}"));
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"draw_calls: {drawCalls}, allocated_bytes_per_frame: {(double)allocated / frames:0.#}, mean_ms: scene {sceneDraw / frames:0.###} (merging {merge / frames:0.###}) ui {uiDraw / frames:0.###} present {present / frames:0.###}"));
             return 0;
-        }
-        finally
-        {
-            GameWindow.Close();
-        }
+        });
     }
 
     static string Line(string name, double value) => string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###}");

@@ -13,27 +13,28 @@ internal sealed class PlayCommand : ICommand
     {
         bool demo = options.Flag("demo");
         options.EnsureAllUsed();
-        if (!Display.Available)
-        {
-            Console.Error.WriteLine(Display.MissingMessage);
-            return 1;
-        }
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
-        GameWindow.Open(GameWindow.DefaultWidth, GameWindow.DefaultHeight, resizable: true);
-        Raylib_cs.Raylib.SetTargetFPS(60);
-        try
+        return GameWindow.Run(GameWindow.DefaultWidth, GameWindow.DefaultHeight, resizable: true, log, backend =>
         {
-            using var backend = new DesktopBackend();
-            var world = GameWindow.CreateWorld(backend, log, demo);
-            world.Scenes.LoadScene(0);
-            while (!backend.CloseRequested && !world.QuitRequested) world.Frame();
-            world.Quit();
-        }
-        finally
-        {
-            GameWindow.Close();
-        }
-        return 0;
+            // The data folder is made only once there is a window to play in.
+            string dataFolder = DataFolder.Prepare(log);
+            using var file = new FileLogSink(dataFolder);
+            log.AddSink(file);
+            Raylib_cs.Raylib.SetTargetFPS(60);
+            var world = GameWindow.CreateWorld(backend, log, demo, dataFolder);
+            RaylibAudio.Open(world);
+            try
+            {
+                world.Scenes.LoadScene(0);
+                while (!backend.CloseRequested && !world.QuitRequested) world.Frame();
+                world.Quit();
+            }
+            finally
+            {
+                RaylibAudio.Close();
+            }
+            return 0;
+        });
     }
 }

@@ -18,25 +18,18 @@ internal sealed class ScreenshotCommand : ICommand
         string output = options.RequiredText("out");
         options.EnsureAllUsed();
         if (!output.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new UsageException("option --out needs a .png file name");
-        if (!Display.Available)
-        {
-            Console.Error.WriteLine(Display.MissingMessage);
-            return 1;
-        }
         string path = Path.GetFullPath(output);
         string? folder = Path.GetDirectoryName(path);
-        if (folder is not null && !Directory.Exists(folder))
-        {
-            Console.Error.WriteLine($"kickabout: the folder '{folder}' does not exist");
-            return 1;
-        }
-
         var log = new Log();
         log.AddSink(new StandardErrorLogSink());
-        GameWindow.Open(width, height, resizable: false);
-        try
+        return GameWindow.Run(width, height, resizable: false, log, backend =>
         {
-            using var backend = new DesktopBackend { FixedFrameSeconds = HeadlessBackend.FrameSeconds };
+            if (folder is not null && !Directory.Exists(folder))
+            {
+                Console.Error.WriteLine($"kickabout: the folder '{folder}' does not exist");
+                return 1;
+            }
+            backend.FixedFrameSeconds = HeadlessBackend.FrameSeconds;
             var world = GameWindow.CreateWorld(backend, log, demo: false);
             if (world.Scenes.IndexOf(scene) < 0)
             {
@@ -59,11 +52,7 @@ internal sealed class ScreenshotCommand : ICommand
             }
             Console.Out.WriteLine($"wrote {path} ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
             return 0;
-        }
-        finally
-        {
-            GameWindow.Close();
-        }
+        });
     }
 
     /// <summary>Reads the finished frame before it is shown; raylib's own screenshot call would drop the folder.</summary>

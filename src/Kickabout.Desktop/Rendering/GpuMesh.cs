@@ -17,7 +17,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     public GpuMesh(int vertexCapacity, int indexCapacity, bool dynamic)
     {
         VertexCapacity = Math.Clamp(vertexCapacity, 3, GlVertexStreams.MaxVertices);
-        IndexCapacity = Math.Max(3, indexCapacity - indexCapacity % 3);
+        // Whole triangles, and never less than asked for, so a chunk found big enough stays so.
+        IndexCapacity = Math.Max(3, indexCapacity + (3 - indexCapacity % 3) % 3);
         this.dynamic = dynamic;
         mesh = new Raylib_cs.Mesh
         {

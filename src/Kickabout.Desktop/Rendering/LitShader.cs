@@ -9,6 +9,9 @@ namespace Kickabout.Desktop;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Light and fog are worked out per vertex: on software OpenGL every instruction of the fragment
+    // shader is paid per pixel, and one sun on these low-poly shapes looks the same either way. Fog is
+    // linear in view depth, which is linear across a triangle, so big ground quads fog correctly.
     const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -16,62 +19,55 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
+        uniform float lit;
+        uniform float twoSided;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec2 fogRange;
+        uniform vec4 colDiffuse;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec3 fragPosition;
+        out vec4 fragTint;
+        out float fragFog;
         void main()
         {
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             // Meshes count v from the bottom of the texture; textures are stored from the top row.
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
-            fragColor = vertexColor;
-            fragNormal = mat3(matNormal) * vertexNormal;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            float facing = dot(n, sunDirection);
+            // Two-sided surfaces (nets, flags) are lit the same on both faces.
+            facing = twoSided > 0.5 ? abs(facing) : max(facing, 0.0);
+            vec3 light = lit > 0.5 ? ambientColor + sunColor * facing : vec3(1.0);
+            // One interpolated colour (material × vertex × light) rather than three: the rasteriser sets up every output per triangle.
+            fragTint = colDiffuse * vertexColor * vec4(light, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // With a perspective projection, clip w is the depth along the view.
+            fragFog = (gl_Position.w - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
         }
         """;
 
     const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec3 fragPosition;
+        in vec4 fragTint;
+        in float fragFog;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform float lit;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPosition;
-        uniform vec4 fogColor;
-        uniform vec2 fogRange;
+        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 rgb = base.rgb;
-            if (lit > 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                // Two-sided surfaces (nets) are lit on the side the camera sees.
-                if (!gl_FrontFacing) n = -n;
-                rgb *= ambientColor + sunColor * max(dot(n, sunDirection), 0.0);
-            }
-            if (fogColor.a > 0.5)
-            {
-                float f = clamp((distance(fragPosition, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                rgb = mix(rgb, fogColor.rgb, f);
-            }
-            finalColor = vec4(rgb, base.a);
+            vec4 base = texture(texture0, fragTexCoord) * fragTint;
+            finalColor = vec4(mix(base.rgb, fogColor, clamp(fragFog, 0.0, 1.0)), base.a);
         }
         """;
 
-    readonly int uvTransformLoc, litLoc, sunDirectionLoc, sunColorLoc, ambientLoc, viewPositionLoc, fogColorLoc, fogRangeLoc;
+    /// <summary>Fog that starts beyond anything drawn: no fog.</summary>
+    static readonly Vector2 NoFog = new(1e30f, 2e30f);
+
+    readonly int uvTransformLoc, litLoc, twoSidedLoc, sunDirectionLoc, sunColorLoc, ambientLoc, fogColorLoc, fogRangeLoc;
 
     public LitShader()
     {
@@ -82,29 +78,32 @@ internal sealed class LitShader : IDisposable
         sunDirectionLoc = Raylib.GetShaderLocation(Shader, "sunDirection");
         sunColorLoc = Raylib.GetShaderLocation(Shader, "sunColor");
         ambientLoc = Raylib.GetShaderLocation(Shader, "ambientColor");
-        viewPositionLoc = Raylib.GetShaderLocation(Shader, "viewPosition");
+        twoSidedLoc = Raylib.GetShaderLocation(Shader, "twoSided");
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
     }
 
     public Shader Shader { get; }
 
-    /// <summary>Per-frame light, in OpenGL space; <paramref name="towardsSun"/> points from surfaces to the sun.</summary>
-    public void SetFrame(Vector3 towardsSun, Vector3 sunColor, Vector3 ambient, Vector3 viewPosition, Vector4 fogColor, Vector2 fogRange)
+    /// <summary>
+    /// Per-frame light, in OpenGL space: <paramref name="towardsSun"/> points from surfaces to the sun;
+    /// <paramref name="fogRange"/> is the view depth where fog starts and where it hides everything (null: no fog).
+    /// </summary>
+    public void SetFrame(Vector3 towardsSun, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector2? fogRange)
     {
         Raylib.SetShaderValue(Shader, sunDirectionLoc, towardsSun, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, sunColorLoc, sunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, viewPositionLoc, viewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogRangeLoc, fogRange ?? NoFog, ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>Per-draw material values: texture tiling (xy) and offset (zw), lit or not.</summary>
-    public void SetMaterial(Vector4 uvTransform, bool lit)
+    /// <summary>Per-draw material values: texture tiling (xy) and offset (zw), lit or not, two-sided or not.</summary>
+    public void SetMaterial(Vector4 uvTransform, bool lit, bool twoSided)
     {
         Raylib.SetShaderValue(Shader, uvTransformLoc, uvTransform, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, litLoc, lit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, twoSidedLoc, twoSided ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

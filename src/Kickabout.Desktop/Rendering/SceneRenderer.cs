@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Kickabout.Engine;
 using Raylib_cs;
@@ -14,20 +15,28 @@ namespace Kickabout.Desktop;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     readonly LitShader shader;
-    readonly GpuTextures textures;
+    readonly Engine.Texture2D white = WhiteTexture();
     readonly RenderQueue queue = new();
     readonly GlMeshWriter writer = new();
     readonly Dictionary<Engine.Mesh, MeshEntry> meshes = new(ReferenceEqualityComparer.Instance);
     readonly List<MergedEntry> merged = new();
     Raylib_cs.Material material;
+    Vector3 eye;
+
+    /// <summary>Without a Light or RenderSettings in the scene: a sun from high behind the camera's right, and a cool ambient.</summary>
+    static readonly Vector3 DefaultSunTravel = Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.45f));
+    static readonly Vector3 DefaultSunColor = new(0.75f);
+    static readonly Engine.Color DefaultAmbient = RenderSettings.DefaultAmbientLight;
 
     public SceneRenderer()
     {
         shader = new LitShader();
-        textures = new GpuTextures();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
     }
+
+    /// <summary>Time spent merging and uploading moving meshes, summed over every frame (the benchmark reports it).</summary>
+    public TimeSpan MergeTime { get; private set; }
 
     /// <summary>Draw calls issued by the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -53,13 +62,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(GlSpace.View(camera)));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        SetLights(world, camera);
+        SetLights(world);
+        eye = camera.Transform.Position;
 
-        DrawBatches(queue.Opaque);
-        DrawDynamic(queue.Dynamic);
-        // Blended surfaces (shadows, sprites) test depth but do not hide each other.
+        // What needs no merging this frame goes first and is flushed, so the rasteriser fills the
+        // ground while this thread merges the moving meshes.
+        DrawBatches(queue.Opaque, moving: false);
+        GlFlush.Now();
+        DrawBatches(queue.Opaque, moving: true);
+        DrawDynamic(queue.Dynamic, transparent: false);
+        // Blended surfaces (shadows, sprites, nets) test depth but do not hide what lies behind them.
         Rlgl.DisableDepthMask();
-        DrawBatches(queue.Transparent);
+        DrawBatches(queue.Transparent, moving: false);
+        DrawBatches(queue.Transparent, moving: true);
+        DrawDynamic(queue.Dynamic, transparent: true);
         Rlgl.EnableDepthMask();
 
         Rlgl.EnableBackfaceCulling();
@@ -68,24 +84,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    void SetLights(World world, Engine.Camera camera)
+    void SetLights(World world)
     {
         var sun = world.FindObjectOfType<Light>();
         var settings = world.FindObjectOfType<RenderSettings>();
-        var travel = sun?.Direction ?? Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f));
-        var sunColor = sun is null ? new Vector3(0.75f) : ToVector(sun.color) * sun.intensity;
-        var ambient = ToVector(settings?.ambientLight ?? new Engine.Color(0.42f, 0.45f, 0.5f));
-        var fog = settings is { fog: true } ? new Vector4(ToVector(settings.fogColor), 1f) : Vector4.Zero;
-        var fogRange = settings is null ? Vector2.Zero : new Vector2(settings.fogStartDistance, settings.fogEndDistance);
-        shader.SetFrame(GlSpace.Point(-Vector3.Normalize(travel)), sunColor, ambient, GlSpace.Point(camera.Transform.Position), fog, fogRange);
+        var travel = sun?.Direction ?? DefaultSunTravel;
+        var sunColor = sun is null ? DefaultSunColor : ToVector(sun.color) * sun.intensity;
+        var ambient = ToVector(settings?.ambientLight ?? DefaultAmbient);
+        var fogColor = settings is null ? Vector3.Zero : ToVector(settings.fogColor);
+        Vector2? fogRange = settings is { fog: true } ? new Vector2(settings.fogStartDistance, settings.fogEndDistance) : null;
+        shader.SetFrame(GlSpace.Point(-Vector3.Normalize(travel)), sunColor, ambient, fogColor, fogRange);
     }
 
-    void DrawBatches(IReadOnlyList<MaterialBatch> batches)
+    /// <summary>Draws the batches whose merged geometry must be rebuilt (<paramref name="moving"/>) or the others.</summary>
+    void DrawBatches(IReadOnlyList<MaterialBatch> batches, bool moving)
     {
         for (int b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
-            if (batch.Parts.Count == 0) continue;
+            if (batch.Parts.Count == 0 || NeedsMerge(batch) != moving) continue;
             Use(batch.Material, Engine.Color.White);
             if (batch.Parts.Count == 1)
             {
@@ -94,19 +111,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DrawStatic(part);
                 continue;
             }
+            long start = Stopwatch.GetTimestamp();
             var chunks = Merge(batch);
+            MergeTime += Stopwatch.GetElapsedTime(start);
             for (int c = 0; c < chunks.Count; c++) Draw(chunks[c], Matrix4x4.Identity);
         }
     }
 
-    void DrawDynamic(IReadOnlyList<(RenderPart Part, Engine.Material Material)> parts)
+    void DrawDynamic(IReadOnlyList<(RenderPart Part, Engine.Material Material)> parts, bool transparent)
     {
         if (parts.Count == 0) return;
-        Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < parts.Count; i++)
         {
             var (part, partMaterial) = parts[i];
-            Use(partMaterial, Engine.Color.White);
+            if (partMaterial.transparent != transparent) continue;
+            // Dynamic meshes (nets) are seen from both sides whatever their material says.
+            Use(partMaterial, Engine.Color.White, twoSided: true);
             var entry = Entry(part.Mesh, dynamic: true);
             var chunks = entry.SubMeshes[part.SubMesh];
             var model = Matrix4x4.Transpose(GlSpace.Matrix(part.LocalToWorld));
@@ -131,16 +151,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Sets texture, colour, tiling and culling for the next draws.</summary>
-    void Use(Engine.Material engineMaterial, Engine.Color tint)
+    void Use(Engine.Material engineMaterial, Engine.Color tint, bool twoSided = false)
     {
+        twoSided |= engineMaterial.twoSided;
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = engineMaterial.mainTexture is { } texture ? textures.Get(texture) : textures.White;
+        map->Texture = TextureCache.Get(engineMaterial.mainTexture ?? white);
         var c = engineMaterial.color;
         map->Color = ToRaylib(new Engine.Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
         var scale = engineMaterial.mainTextureScale;
         var offset = engineMaterial.mainTextureOffset;
-        shader.SetMaterial(new Vector4(scale.X, scale.Y, offset.X, offset.Y), engineMaterial.lit);
-        if (engineMaterial.twoSided) Rlgl.DisableBackfaceCulling();
+        shader.SetMaterial(new Vector4(scale.X, scale.Y, offset.X, offset.Y), engineMaterial.lit, twoSided);
+        if (twoSided) Rlgl.DisableBackfaceCulling();
         else Rlgl.EnableBackfaceCulling();
     }
 
@@ -153,7 +174,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             batch.NativeHandle = entry;
             merged.Add(entry);
         }
-        if (!batch.Changed && entry.Chunks.Count > 0) return entry.Chunks;
+        if (!NeedsMerge(batch)) return entry.Chunks;
+        bool cull = !batch.Material.twoSided;
+        entry.Eye = eye;
 
         int vertexCapacity = Math.Min(GlVertexStreams.MaxVertices, RoundUp(batch.VertexTotal));
         int indexCapacity = RoundUp(batch.IndexTotal);
@@ -168,7 +191,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             int next = 0;
             while (true)
             {
-                next = writer.Append(part.Mesh, part.SubMesh, next, part.LocalToWorld, part.Tint, ref streams);
+                next = cull
+                    ? writer.AppendFacing(part.Mesh, part.SubMesh, next, part.LocalToWorld, part.Tint, eye, ref streams)
+                    : writer.Append(part.Mesh, part.SubMesh, next, part.LocalToWorld, part.Tint, ref streams);
                 if (next >= total) break;
                 // This chunk is full: send it and go on in the next one.
                 chunk.Upload(streams.VertexCount, streams.IndexCount);
@@ -182,6 +207,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Chunks left over from a bigger frame draw nothing.
         for (int c = used; c < entry.Chunks.Count; c++) entry.Chunks[c].Upload(0, 0);
         return entry.Chunks;
+    }
+
+    /// <summary>
+    /// Whether a batch of several parts must be merged again: a part changed, or (back faces being
+    /// left out on the CPU, see GlMeshWriter.AppendFacing) the camera moved.
+    /// </summary>
+    bool NeedsMerge(MaterialBatch batch)
+    {
+        if (batch.Parts.Count < 2) return false;
+        if (batch.NativeHandle is not MergedEntry entry || entry.Chunks.Count == 0 || batch.Changed) return true;
+        return !batch.Material.twoSided && entry.Eye != eye;
     }
 
     static GpuMesh ChunkOf(MergedEntry entry, int index, int vertexCapacity, int indexCapacity)
@@ -231,6 +267,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return entry;
     }
 
+    /// <summary>A 1×1 white texture for materials without one, so one shader serves both.</summary>
+    static Engine.Texture2D WhiteTexture()
+    {
+        var texture = new Engine.Texture2D(1, 1, "White");
+        texture.Fill(0, 0, 1, 1, Engine.Color.White);
+        texture.Apply();
+        return texture;
+    }
+
     static int RoundUp(int value)
     {
         int size = 256;
@@ -253,7 +298,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var chunk in entry.Chunks) chunk.Dispose();
         }
         merged.Clear();
-        textures.Dispose();
         shader.Dispose();
         // The material's maps were allocated by raylib; its shader is ours and already unloaded.
         Raylib.MemFree(material.Maps);
@@ -278,5 +322,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     sealed class MergedEntry
     {
         public readonly List<GpuMesh> Chunks = new();
+        public Vector3 Eye;
     }
 }
+

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Kickabout.Engine;
 
@@ -46,6 +47,8 @@ public sealed class GlMeshWriter
 {
     int[] remap = Array.Empty<int>();
     int[] stamps = Array.Empty<int>();
+    Vector3[] placed = Array.Empty<Vector3>();
+    int[] placedStamps = Array.Empty<int>();
     int stamp;
 
     /// <summary>
@@ -54,12 +57,25 @@ public sealed class GlMeshWriter
     /// Returns the index after the last triangle written (the sub-mesh's index count once done),
     /// so that a caller can go on in fresh streams.
     /// </summary>
-    public int Append(Mesh mesh, int subMesh, int firstIndex, in Matrix4x4 localToWorld, Color tint, ref GlVertexStreams streams)
+    public int Append(Mesh mesh, int subMesh, int firstIndex, in Matrix4x4 localToWorld, Color tint, ref GlVertexStreams streams) =>
+        Append(mesh, subMesh, firstIndex, localToWorld, tint, ref streams, cull: false, default);
+
+    /// <summary>
+    /// As <see cref="Append(Mesh, int, int, in Matrix4x4, Color, ref GlVertexStreams)"/>, leaving out the
+    /// triangles that turn their back to a camera at <paramref name="eye"/> (world space), with the
+    /// vertices only they use. Software OpenGL pays for every triangle it is sent, culled or not, so
+    /// this halves the work of closed meshes; the result holds only while the camera stays put.
+    /// </summary>
+    public int AppendFacing(Mesh mesh, int subMesh, int firstIndex, in Matrix4x4 localToWorld, Color tint, Vector3 eye, ref GlVertexStreams streams) =>
+        Append(mesh, subMesh, firstIndex, localToWorld, tint, ref streams, cull: true, eye);
+
+    int Append(Mesh mesh, int subMesh, int firstIndex, in Matrix4x4 localToWorld, Color tint, ref GlVertexStreams streams, bool cull, Vector3 eye)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         var triangles = mesh.GetTriangles(subMesh);
         // A squashed object (zero scale) has no normals to speak of and covers no pixels.
         if (!Matrix4x4.Invert(localToWorld, out var inverse)) return triangles.Length;
+        // The shader normalises normals, so the inverse transpose needs no rescaling here.
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var vertices = mesh.Vertices;
         var normals = mesh.Normals;
@@ -67,50 +83,74 @@ public sealed class GlMeshWriter
         var colors = mesh.Colors;
         BeginStamp(vertices.Length);
 
+        var positionsOut = MemoryMarshal.Cast<float, Vector3>(streams.Positions);
+        var normalsOut = MemoryMarshal.Cast<float, Vector3>(streams.Normals);
+        var uvOut = MemoryMarshal.Cast<float, Vector2>(streams.TexCoords);
+        var colorsOut = MemoryMarshal.Cast<byte, uint>(streams.Colors);
+        var indicesOut = streams.Indices;
+        uint plainColor = Pack(tint);
         int capacity = streams.VertexCapacity;
-        int indexCapacity = streams.Indices.Length;
+        int indexCapacity = indicesOut.Length;
+        int vertexCount = streams.VertexCount;
+        int indexCount = streams.IndexCount;
+        var remap = this.remap;
+        var stamps = this.stamps;
+        var placed = this.placed;
+        var placedStamps = this.placedStamps;
+        int stamp = this.stamp;
+
         int i = firstIndex - firstIndex % 3;
         for (; i + 2 < triangles.Length; i += 3)
         {
             int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
+            if (cull)
+            {
+                var pa = Place(a, vertices, localToWorld, placed, placedStamps, stamp);
+                var pb = Place(b, vertices, localToWorld, placed, placedStamps, stamp);
+                var pc = Place(c, vertices, localToWorld, placed, placedStamps, stamp);
+                // Clockwise fronts in the left-handed world: (b − a) × (c − a) points out of the front.
+                if (Vector3.Dot(Vector3.Cross(pb - pa, pc - pa), eye - pa) <= 0f) continue;
+            }
             int fresh = (stamps[a] == stamp ? 0 : 1) + (stamps[b] == stamp || b == a ? 0 : 1) + (stamps[c] == stamp || c == a || c == b ? 0 : 1);
-            if (streams.VertexCount + fresh > capacity || streams.IndexCount + 3 > indexCapacity) break;
-            // Front faces are clockwise in the left-handed world and counter-clockwise in OpenGL: swap b and c.
-            streams.Indices[streams.IndexCount++] = (ushort)Emit(a, vertices, normals, uv, colors, localToWorld, normalMatrix, tint, ref streams);
-            streams.Indices[streams.IndexCount++] = (ushort)Emit(c, vertices, normals, uv, colors, localToWorld, normalMatrix, tint, ref streams);
-            streams.Indices[streams.IndexCount++] = (ushort)Emit(b, vertices, normals, uv, colors, localToWorld, normalMatrix, tint, ref streams);
+            if (vertexCount + fresh > capacity || indexCount + 3 > indexCapacity) break;
+            // Front faces are clockwise in the left-handed world and counter-clockwise in OpenGL: a, c, b.
+            for (int corner = 0; corner < 3; corner++)
+            {
+                int index = corner == 0 ? a : corner == 1 ? c : b;
+                if (stamps[index] != stamp)
+                {
+                    stamps[index] = stamp;
+                    int slot = remap[index] = vertexCount++;
+                    var p = cull ? placed[index] : Vector3.Transform(vertices[index], localToWorld);
+                    positionsOut[slot] = new Vector3(p.X, p.Y, -p.Z);
+                    var n = index < normals.Length ? Vector3.TransformNormal(normals[index], normalMatrix) : Vector3.UnitY;
+                    normalsOut[slot] = new Vector3(n.X, n.Y, -n.Z);
+                    uvOut[slot] = index < uv.Length ? uv[index] : Vector2.Zero;
+                    colorsOut[slot] = colors is null || index >= colors.Length ? plainColor : Pack(Tinted(colors[index], tint));
+                }
+                indicesOut[indexCount++] = (ushort)remap[index];
+            }
         }
+        streams.VertexCount = vertexCount;
+        streams.IndexCount = indexCount;
         return i + 2 < triangles.Length ? i : triangles.Length;
     }
 
-    int Emit(int index, Vector3[] vertices, Vector3[] normals, Vector2[] uv, Color[]? colors, in Matrix4x4 matrix, in Matrix4x4 normalMatrix, Color tint, ref GlVertexStreams streams)
+    static Vector3 Place(int index, Vector3[] vertices, in Matrix4x4 matrix, Vector3[] placed, int[] placedStamps, int stamp)
     {
-        if (stamps[index] == stamp) return remap[index];
-        int slot = streams.VertexCount++;
-        stamps[index] = stamp;
-        remap[index] = slot;
-
-        var p = Vector3.Transform(vertices[index], matrix);
-        var n = index < normals.Length ? Vector3.TransformNormal(normals[index], normalMatrix).Normalized() : Vector3.UnitY;
-        var t = index < uv.Length ? uv[index] : Vector2.Zero;
-        var color = colors is not null && index < colors.Length ? colors[index] : Color.White;
-
-        int p3 = slot * 3;
-        streams.Positions[p3] = p.X;
-        streams.Positions[p3 + 1] = p.Y;
-        streams.Positions[p3 + 2] = -p.Z;
-        streams.Normals[p3] = n.X;
-        streams.Normals[p3 + 1] = n.Y;
-        streams.Normals[p3 + 2] = -n.Z;
-        streams.TexCoords[slot * 2] = t.X;
-        streams.TexCoords[slot * 2 + 1] = t.Y;
-        int c4 = slot * 4;
-        streams.Colors[c4] = ToByte(color.R * tint.R);
-        streams.Colors[c4 + 1] = ToByte(color.G * tint.G);
-        streams.Colors[c4 + 2] = ToByte(color.B * tint.B);
-        streams.Colors[c4 + 3] = ToByte(color.A * tint.A);
-        return slot;
+        if (placedStamps[index] != stamp)
+        {
+            placedStamps[index] = stamp;
+            placed[index] = Vector3.Transform(vertices[index], matrix);
+        }
+        return placed[index];
     }
+
+    static Color Tinted(Color color, Color tint) => new(color.R * tint.R, color.G * tint.G, color.B * tint.B, color.A * tint.A);
+
+    /// <summary>RGBA bytes in memory order, as one little-endian word.</summary>
+    static uint Pack(Color color) =>
+        ToByte(color.R) | (uint)ToByte(color.G) << 8 | (uint)ToByte(color.B) << 16 | (uint)ToByte(color.A) << 24;
 
     /// <summary>Starts a fresh vertex map for one append: a new stamp invalidates every old entry at once.</summary>
     void BeginStamp(int vertexCount)
@@ -120,11 +160,14 @@ public sealed class GlMeshWriter
             int size = Math.Max(vertexCount, remap.Length * 2);
             remap = new int[size];
             stamps = new int[size];
+            placed = new Vector3[size];
+            placedStamps = new int[size];
             stamp = 0;
         }
         if (stamp == int.MaxValue)
         {
             Array.Clear(stamps);
+            Array.Clear(placedStamps);
             stamp = 0;
         }
         stamp++;

@@ -113,39 +113,50 @@ public sealed class RenderQueue
         opaque.Clear();
         transparent.Clear();
         dynamicParts.Clear();
+        // Walk down from the roots, so each world matrix is one product with the parent's.
         var objects = world.Objects;
         for (int o = 0; o < objects.Count; o++)
         {
-            var gameObject = objects[o];
-            if (!gameObject.ActiveInHierarchy) continue;
-            var components = gameObject.Components;
-            for (int c = 0; c < components.Count; c++)
-            {
-                switch (components[c])
-                {
-                    case MeshRenderer renderer when renderer.Enabled && renderer.visible:
-                        AddRenderer(renderer);
-                        break;
-                    case ShadowQuad shadow when shadow.Enabled && shadow.visible && shadow.material is not null:
-                        AddShadow(shadow, shadow.material);
-                        break;
-                    case SpriteRenderer sprite when sprite.Enabled && sprite.visible && sprite.sprite is not null:
-                        AddSprite(sprite, sprite.sprite);
-                        break;
-                }
-            }
+            var transform = objects[o].Transform;
+            if (transform.Parent is null) Visit(transform, Matrix4x4.Identity);
         }
         for (int i = 0; i < opaque.Count; i++) opaque[i].End();
         for (int i = 0; i < transparent.Count; i++) transparent[i].End();
     }
 
-    void AddRenderer(MeshRenderer renderer)
+    void Visit(Transform transform, in Matrix4x4 parentMatrix)
+    {
+        var gameObject = transform.GameObject;
+        if (!gameObject.ActiveSelf || gameObject.IsDestroyed) return;
+        // The same product as Transform.LocalToWorldMatrix, built once per object.
+        var matrix = Matrix4x4.CreateScale(transform.LocalScale) * Matrix4x4.CreateFromQuaternion(transform.LocalRotation)
+            * Matrix4x4.CreateTranslation(transform.LocalPosition) * parentMatrix;
+        var components = gameObject.Components;
+        for (int c = 0; c < components.Count; c++)
+        {
+            switch (components[c])
+            {
+                case MeshRenderer renderer when renderer.Enabled && renderer.visible:
+                    AddRenderer(renderer, matrix);
+                    break;
+                case ShadowQuad shadow when shadow.Enabled && shadow.visible && shadow.material is not null:
+                    AddShadow(shadow, shadow.material, matrix.Translation);
+                    break;
+                case SpriteRenderer sprite when sprite.Enabled && sprite.visible && sprite.sprite is not null:
+                    AddSprite(sprite, sprite.sprite, matrix);
+                    break;
+            }
+        }
+        var children = transform.ChildList;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], matrix);
+    }
+
+    void AddRenderer(MeshRenderer renderer, in Matrix4x4 matrix)
     {
         var mesh = renderer.mesh;
         var materials = renderer.materials;
         if (mesh is null || materials.Length == 0 || mesh.SubMeshCount == 0) return;
         var transform = renderer.Transform;
-        var matrix = transform.LocalToWorldMatrix;
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             var material = materials[Math.Min(s, materials.Length - 1)];
@@ -155,15 +166,15 @@ public sealed class RenderQueue
         }
     }
 
-    void AddShadow(ShadowQuad shadow, Material material)
+    void AddShadow(ShadowQuad shadow, Material material, Vector3 position)
     {
         var transform = shadow.Transform;
         var matrix = Matrix4x4.CreateScale(shadow.size.X, 1f, shadow.size.Y)
-            * Matrix4x4.CreateTranslation(transform.Position + new Vector3(0f, shadow.lift, 0f));
+            * Matrix4x4.CreateTranslation(position + new Vector3(0f, shadow.lift, 0f));
         BatchOf(material).Add(transform, ShadowMesh, 0, matrix, Color.White);
     }
 
-    void AddSprite(SpriteRenderer renderer, Sprite sprite)
+    void AddSprite(SpriteRenderer renderer, Sprite sprite, in Matrix4x4 matrix)
     {
         if (!spriteMeshes.TryGetValue(sprite, out var mesh))
         {
@@ -176,7 +187,7 @@ public sealed class RenderQueue
             spriteMaterials.Add(sprite.Texture, material);
         }
         var transform = renderer.Transform;
-        BatchOf(material).Add(transform, mesh, 0, transform.LocalToWorldMatrix, renderer.color);
+        BatchOf(material).Add(transform, mesh, 0, matrix, renderer.color);
     }
 
     MaterialBatch BatchOf(Material material)

@@ -6,15 +6,18 @@ namespace Kickabout.Engine;
 /// </summary>
 public sealed class RenderSettings : Component
 {
+    /// <summary>The ambient light of a scene that sets none.</summary>
+    public static readonly Color DefaultAmbientLight = new(0.42f, 0.45f, 0.5f);
+
     /// <summary>The light every lit surface gets from all around (added to the sun's).</summary>
-    public Color ambientLight = new(0.42f, 0.45f, 0.5f);
+    public Color ambientLight = DefaultAmbientLight;
 
     public bool fog;
     public Color fogColor = new(0.7f, 0.78f, 0.88f);
 
-    /// <summary>Distance from the camera where fog starts, in world units.</summary>
+    /// <summary>Depth along the view where fog starts, in world units.</summary>
     public float fogStartDistance = 60f;
 
-    /// <summary>Distance from the camera where fog hides everything, in world units.</summary>
+    /// <summary>Depth along the view where fog hides everything, in world units.</summary>
     public float fogEndDistance = 250f;
 }

@@ -51,6 +51,19 @@ public sealed class RectTransform : Component
         sizeDelta = new Vector2(-2f * inset, -2f * inset);
     }
 
+    /// <summary>
+    /// Moves the element under <paramref name="parent"/>; with <paramref name="keepScreenPlace"/> its anchored
+    /// position changes so that it stays where it is on screen (its anchors and size stay as they are).
+    /// </summary>
+    public void SetParent(Transform parent, bool keepScreenPlace = true)
+    {
+        var before = rect;
+        Transform.SetParent(parent, worldPositionStays: false);
+        if (!keepScreenPlace) return;
+        var after = rect;
+        anchoredPosition += new Vector2(before.X - after.X, before.Y - after.Y);
+    }
+
     /// <summary>This element's rectangle inside <paramref name="parent"/> (both in reference pixels).</summary>
     public Rect Resolve(Rect parent)
     {
@@ -67,28 +80,4 @@ public sealed class RectTransform : Component
 
     /// <summary>The rectangle in window pixels, origin lower left (as the pointer is reported).</summary>
     public Rect ScreenRect => UiLayout.ScreenRect(GameObject);
-}
-
-/// <summary>Layout of UI objects: reference rectangles from the canvas down, and their window rectangles.</summary>
-internal static class UiLayout
-{
-    /// <summary>The reference rectangle of <paramref name="gameObject"/> and the canvas it lies on (null: none).</summary>
-    public static Rect ReferenceRect(GameObject gameObject, out Canvas? canvas)
-    {
-        canvas = gameObject.GetComponent<Canvas>();
-        if (canvas is not null) return canvas.ReferenceRect;
-        var parent = gameObject.Transform.Parent;
-        if (parent is null) return default;
-        var parentRect = ReferenceRect(parent.GameObject, out canvas);
-        var own = gameObject.GetComponent<RectTransform>();
-        return own is null ? parentRect : own.Resolve(parentRect);
-    }
-
-    public static Rect ScreenRect(GameObject gameObject)
-    {
-        var reference = ReferenceRect(gameObject, out var canvas);
-        if (canvas is null) return default;
-        float scale = canvas.ScaleFactor;
-        return new Rect(reference.X * scale, reference.Y * scale, reference.Width * scale, reference.Height * scale);
-    }
 }

@@ -3,43 +3,6 @@ using System.Runtime.InteropServices;
 
 namespace Kickabout.Engine;
 
-/// <summary>What a UI drawing is.</summary>
-public enum UiDrawKind { Image, Text }
-
-/// <summary>
-/// One thing the backend draws for the UI, already laid out: a rectangle in window pixels with the origin
-/// at the upper left, and an image (a texture region, or a plain colour without a texture) or a text.
-/// </summary>
-public readonly struct UiDrawItem
-{
-    internal UiDrawItem(UiDrawKind kind, Rect rect, Color color, Texture2D? texture, Rect source, string? text, float fontSize, TextAnchor alignment, int caretIndex)
-    {
-        Kind = kind;
-        Rect = rect;
-        Color = color;
-        Texture = texture;
-        SourceRect = source;
-        Text = text;
-        FontSize = fontSize;
-        Alignment = alignment;
-        CaretIndex = caretIndex;
-    }
-
-    public UiDrawKind Kind { get; }
-    public Rect Rect { get; }
-    public Color Color { get; }
-    /// <summary>The image's texture; null draws <see cref="Color"/> as a filled rectangle.</summary>
-    public Texture2D? Texture { get; }
-    /// <summary>The region of <see cref="Texture"/> in its pixels, from the top left.</summary>
-    public Rect SourceRect { get; }
-    public string? Text { get; }
-    /// <summary>Text height in window pixels.</summary>
-    public float FontSize { get; }
-    public TextAnchor Alignment { get; }
-    /// <summary>A caret before this character of <see cref="Text"/>; −1 for none.</summary>
-    public int CaretIndex { get; }
-}
-
 /// <summary>
 /// The UI of the running world: the canvases (laid out from the 1280 × 720 reference and drawn by sorting
 /// order), the legacy screen textures, and the pointer. Each frame, as soon as input is taken, it hit-tests
@@ -51,6 +14,7 @@ public sealed class UiSystem
     readonly List<Canvas> canvases = new();
     readonly List<Canvas> sorted = new();
     readonly List<GuiTexture> guiTextures = new();
+    readonly List<GuiText> guiTexts = new();
     readonly List<UiButton> buttons = new();
     readonly List<Hit> hits = new();
     readonly List<UiDrawItem> drawItems = new();
@@ -85,10 +49,15 @@ public sealed class UiSystem
     /// <summary>Legacy screen textures shown now, in the order they were enabled (later ones drawn on top).</summary>
     public IReadOnlyList<GuiTexture> GuiTextures => guiTextures;
 
+    /// <summary>Legacy screen texts shown now, in the order they were enabled; drawn over the legacy textures.</summary>
+    public IReadOnlyList<GuiText> GuiTexts => guiTexts;
+
     internal void Register(Canvas canvas) => canvases.Add(canvas);
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
     internal void Register(GuiTexture texture) => guiTextures.Add(texture);
     internal void Unregister(GuiTexture texture) => guiTextures.Remove(texture);
+    internal void Register(GuiText text) => guiTexts.Add(text);
+    internal void Unregister(GuiText text) => guiTexts.Remove(text);
     internal void Register(UiButton button) => buttons.Add(button);
     internal void Unregister(UiButton button) => buttons.Remove(button);
 
@@ -175,7 +144,7 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// Lays out every shown legacy texture and canvas for drawing: legacy textures first, then the canvases
+    /// Lays out every shown legacy texture, legacy text and canvas for drawing: the legacy layer first, then the canvases
     /// from the lowest sorting order up, each in hierarchy order (children over their parents). The list is
     /// reused and valid until the next call.
     /// </summary>
@@ -190,6 +159,15 @@ public sealed class UiSystem
             var r = gui.GetScreenRect();
             drawItems.Add(new UiDrawItem(UiDrawKind.Image, new Rect(r.X, height - r.Y - r.Height, r.Width, r.Height), gui.color,
                 gui.texture, new Rect(0, 0, gui.texture.Width, gui.texture.Height), null, 0f, TextAnchor.UpperLeft, -1));
+        }
+        for (int i = 0; i < guiTexts.Count; i++)
+        {
+            var label = guiTexts[i];
+            if (string.IsNullOrEmpty(label.text)) continue;
+            // An empty rectangle at the anchor point: aligning the text in it puts the anchor's point of the text there.
+            var point = label.GetScreenPoint();
+            drawItems.Add(new UiDrawItem(UiDrawKind.Text, new Rect(point.X, height - point.Y, 0, 0), label.color, null, default,
+                label.text, label.fontSize, label.anchor, -1));
         }
         CollectHits();
         for (int i = 0; i < hits.Count; i++)

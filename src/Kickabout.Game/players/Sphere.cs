@@ -94,9 +94,9 @@ public class Sphere : Component
         var controls = Input.Controls;
         fVertical = controls.GetAxis(VirtualControls.Vertical);
         fHorizontal = controls.GetAxis(VirtualControls.Horizontal);
-        bPassButton = Input.GetKey(Engine.Key.Space) || controls.GetButton(VirtualControls.Pass);
+        bPassButton = Input.GetKey(Key.Space) || controls.GetButton(VirtualControls.Pass);
         // Left Control fills the power bar only; the latch below is the shot, and only the button sets it.
-        bShootButton = Input.GetKey(Engine.Key.LeftControl) || controls.GetButton(VirtualControls.Shoot);
+        bShootButton = Input.GetKey(Key.LeftControl) || controls.GetButton(VirtualControls.Shoot);
         if (controls.GetButtonDown(VirtualControls.Shoot)) bShootButtonFinished = true;
         timeShootButtonPressed = bShootButton ? timeShootButtonPressed + Time.DeltaTime : 0f;
     }

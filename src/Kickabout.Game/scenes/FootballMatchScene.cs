@@ -50,6 +50,15 @@ public static class FootballMatchScene
     /// <summary>The ball lifts the marker this much above its footballer's feet.</summary>
     const float MarkerLift = 0.1f;
 
+    /// <summary>HUD labels in the top corners, on the 1280 × 720 reference canvas: big enough to read at a glance, clear of the play.</summary>
+    static readonly Vector2 CornerLabelSize = new(180f, 48f), CornerLabelInset = new(24f, 18f);
+    static readonly Vector2 TitleSize = new(600f, 80f);
+    const float HudFontSize = 40f;
+    /// <summary>Keepers wear colours of their own, whatever the teams: dark for the home keeper, lime for the visitors'.</summary>
+    static readonly Color HomeKeeperShirt = new(0.2f, 0.2f, 0.22f), AwayKeeperShirt = new(0.55f, 0.9f, 0.2f);
+    static readonly Color PowerBarColor = new(1f, 0.35f, 0.1f), StaminaBarColor = new(0.2f, 0.85f, 0.3f);
+    static readonly Color MarkerColor = new(1f, 0.85f, 0.1f), CornerFlagColor = new(0.9f, 0.15f, 0.1f);
+
     /// <summary>Registers the scene; its build index is the number of scenes registered before it.</summary>
     public static int Register(World world, float matchSeconds = DefaultMatchSeconds)
     {
@@ -93,10 +102,16 @@ public static class FootballMatchScene
         standsRenderer.mesh = StadiumContent.StandsMesh();
         standsRenderer.materials = StadiumContent.Materials();
         stands.AddComponent<CrowedWave>();
+        foreach (var (wallCenter, wallSize) in StadiumContent.Walls())
+        {
+            var wall = world.CreateObject("Wall", stands.Transform);
+            wall.Transform.Position = wallCenter;
+            wall.AddComponent<BoxCollider>().size = wallSize;
+        }
 
         var homeGoal = Props.Goal(world, props, new Vector3(0f, 0f, -PitchContent.HalfLength), Rotations.Euler(0f, 180f, 0f), "Goal_Local");
         var awayGoal = Props.Goal(world, props, new Vector3(0f, 0f, PitchContent.HalfLength), Quaternion.Identity, "Goal_Oponent");
-        var red = new Material("Corner flag") { color = new Color(0.9f, 0.15f, 0.1f) };
+        var red = new Material("Corner flag") { color = CornerFlagColor };
         for (int x = -1; x <= 1; x += 2)
         {
             for (int z = -1; z <= 1; z += 2)
@@ -120,6 +135,9 @@ public static class FootballMatchScene
         var follow = camera.AddComponent<Camera_Script>();
         follow.targetOffsetPos = CameraOffset;
         var matchAudio = camera.AddComponent<AudioSource>();
+        matchAudio.clip = world.Resources.Load<AudioClip>(GameSounds.CrowdMurmur);
+        matchAudio.loop = true;
+        matchAudio.playOnAwake = true;
 
         // ── Ball, its shadow and the selection marker ──
         var ball = Props.Ball(world, props, ballStart, out var shadow);
@@ -135,29 +153,31 @@ public static class FootballMatchScene
         marker.Transform.Position = new Vector3(0f, MarkerLift, 1f);
         var markerRenderer = marker.AddComponent<MeshRenderer>();
         markerRenderer.mesh = PitchContent.MarkerMesh(MarkerRadius);
-        markerRenderer.material = new Material("Marker") { color = new Color(1f, 0.85f, 0.1f), lit = false };
+        markerRenderer.material = new Material("Marker") { color = MarkerColor, lit = false };
         sphere.blobPlayerSelected = marker;
 
         // ── The sides ──
-        var bars = (Power: BarTexture(new Color(1f, 0.35f, 0.1f)), Stamina: BarTexture(new Color(0.2f, 0.85f, 0.3f)));
+        var bars = (Power: BarTexture(PowerBarColor), Stamina: BarTexture(StaminaBarColor));
         var home = Side(world, Tags.PlayerTeam1, localKit, 1f, awayGoal.Transform, sphere, game, bars);
         var away = Side(world, Tags.OponentTeam, visitKit, -1f, homeGoal.Transform, sphere, game, bars);
-        Keeper(world, Tags.GoalKeeper, "Keeper", KeeperKit(new Color(0.2f, 0.2f, 0.22f)), -1f, sphere, center);
-        Keeper(world, Tags.GoalKeeper_Oponent, "Keeper_Oponent", KeeperKit(new Color(0.55f, 0.9f, 0.2f)), 1f, sphere, center);
+        Keeper(world, Tags.GoalKeeper, "Keeper", KeeperKit(HomeKeeperShirt), -1f, sphere, center);
+        Keeper(world, Tags.GoalKeeper_Oponent, "Keeper_Oponent", KeeperKit(AwayKeeperShirt), 1f, sphere, center);
 
         // ── HUD ──
         var hud = world.CreateObject("HUD");
         hud.AddComponent<Canvas>();
         var mainPanel = Panel(world, hud.Transform, "MainPanel", show: true);
-        var score = Label(world, mainPanel.Transform, "Score", new Vector2(0f, 1f), new Vector2(24f, -18f), new Vector2(180f, 48f), TextAnchor.MiddleLeft);
+        var score = Label(world, mainPanel.Transform, "Score", new Vector2(0f, 1f), CornerLabelInset * new Vector2(1f, -1f), CornerLabelSize, TextAnchor.MiddleLeft);
         score.GameObject.AddComponent<ScoreHUD>();
-        var clockLabel = Label(world, mainPanel.Transform, "Clock", new Vector2(1f, 1f), new Vector2(-24f, -18f), new Vector2(180f, 48f), TextAnchor.MiddleRight);
+        var clockLabel = Label(world, mainPanel.Transform, "Clock", new Vector2(1f, 1f), -CornerLabelInset, CornerLabelSize, TextAnchor.MiddleRight);
         var clock = clockLabel.GameObject.AddComponent<ScorerTimeHUD>();
         clock.timeMatch = matchSeconds;
+        // The stick and the Pass and Shoot buttons belong to the main panel, so they go with it at half time.
+        OnScreenControlsKit.Create(world).Transform.SetParent(mainPanel.Transform, worldPositionStays: false);
         var halfTime = Panel(world, hud.Transform, "HalfTimePanel", show: false);
-        Label(world, halfTime.Transform, "Title", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 80f), TextAnchor.MiddleCenter).text = "Half time";
+        Label(world, halfTime.Transform, "Title", new Vector2(0.5f, 0.5f), Vector2.Zero, TitleSize, TextAnchor.MiddleCenter).text = "Half time";
         var fullTime = Panel(world, hud.Transform, "GameEndsPanel", show: false);
-        Label(world, fullTime.Transform, "Title", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 80f), TextAnchor.MiddleCenter).text = "Full time";
+        Label(world, fullTime.Transform, "Title", new Vector2(0.5f, 0.5f), Vector2.Zero, TitleSize, TextAnchor.MiddleCenter).text = "Full time";
         var ads = Panel(world, hud.Transform, "AdsPanel", show: false);
 
         // ── The controller's references, as the scene editor sets them ──
@@ -251,7 +271,7 @@ public static class FootballMatchScene
         var label = world.CreateObject(name, parent);
         label.AddComponent<RectTransform>().Place(anchor, position, size);
         var text = label.AddComponent<UiText>();
-        text.fontSize = 40f;
+        text.fontSize = HudFontSize;
         text.alignment = alignment;
         return text;
     }

@@ -39,11 +39,22 @@ public sealed class RealInputTests : IClassFixture<TestWindow>
         window.RunUntil(() => world.Time.FrameCount > 20, seconds: 5);
 
         var (x, y) = window.OnScreen(new Vector2(TestWindow.Width / 2f + 60, TestWindow.Height / 2f + 20));
+        var phases = new List<TouchPhase>();
+        int mostTouches = 0;
         // The press is held for 300 ms: a press and release inside one frame would be lost.
-        window.WhileXdotool(() => { }, "mousemove", x, y, "sleep", "0.2", "mousedown", "1", "sleep", "0.3", "mouseup", "1");
+        window.WhileXdotool(() =>
+        {
+            var input = world.Input;
+            mostTouches = Math.Max(mostTouches, input.TouchCount);
+            if (input.TouchCount > 0 && input.GetTouch(0).fingerId == 0 && (phases.Count == 0 || phases[^1] != input.GetTouch(0).phase))
+                phases.Add(input.GetTouch(0).phase);
+        }, "mousemove", x, y, "sleep", "0.2", "mousedown", "1", "sleep", "0.3", "mouseup", "1");
 
         Assert.Equal(1, clicks);
         Assert.Equal(0, world.ErrorCount);
+        // The mouse was finger 0 and the only touch: down, held still, up.
+        Assert.Equal(1, mostTouches);
+        Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Ended }, phases);
     }
 
     [XInputFact]

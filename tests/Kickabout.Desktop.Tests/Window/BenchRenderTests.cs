@@ -21,7 +21,10 @@ public class BenchRenderTests
         }
         Assert.True(values["scene_median_ms"] > 0 && values["bare_median_ms"] > 0);
         Assert.True(values["scene_p90_ms"] >= values["scene_median_ms"]);
-        Assert.Equal(values["scene_median_ms"] / values["bare_median_ms"], values["ratio"], 0.01);
+        // The printed medians are rounded, so their quotient matches the ratio to within a percent.
+        Assert.Equal(values["scene_median_ms"] / values["bare_median_ms"], values["ratio"], values["ratio"] * 0.01);
         Assert.InRange(values["peak_memory_mb"], 10, 4096);
+        // Once the scene runs, drawing it allocates nothing.
+        Assert.Contains("allocated_bytes_per_frame: 0,", result.Error);
     }
 }

@@ -16,4 +16,26 @@ public class NoDisplayTests
         Assert.Equal(Display.MissingMessage, line);
         Assert.Equal("", result.Output);
     }
+
+    [Fact]
+    public void A_display_that_does_not_answer_is_reported_in_one_line_instead_of_crashing()
+    {
+        var result = Kickabout.Run(new Dictionary<string, string?> { ["DISPLAY"] = ":987", ["WAYLAND_DISPLAY"] = null },
+            "screenshot", "--scene", "Showroom", "--out", "/tmp/kickabout-dead-display.png");
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("the display ':987' does not answer", line);
+        Assert.False(File.Exists("/tmp/kickabout-dead-display.png"));
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("nonsense", false)]
+    [InlineData(":x", false)]
+    [InlineData(":987.0", false)]
+    public void Display_names_that_name_no_server_are_not_reachable(string display, bool reachable)
+    {
+        Assert.Equal(reachable, Display.Reachable(display));
+    }
 }

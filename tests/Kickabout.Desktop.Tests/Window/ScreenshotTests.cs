@@ -14,12 +14,12 @@ public sealed class ScreenshotTests : IDisposable
         string path = Path.Combine(folder, "nested name", "showroom.png");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
 
-        var result = Kickabout.Run("screenshot", "--scene", "Showroom", "--frames", "3", "--size", "480x270", "--out", path);
+        var result = Kickabout.Run("screenshot", "--scene", "Showroom", "--frames", "3", "--size", "960x540", "--out", path);
 
         Assert.True(result.ExitCode == 0, result.Error);
         Assert.Equal(new[] { path }, Directory.GetFiles(folder, "*", SearchOption.AllDirectories));
         var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
-        Assert.Equal((480, 270), (image.Width, image.Height));
+        Assert.Equal((960, 540), (image.Width, image.Height));
         Assert.True(Variance(image) > 200, "the picture is nearly one flat colour");
         // The red corner flag stands at +x and the yellow one at −x of a camera looking along +z.
         var (redLeft, redRight) = CountByHalf(image, (r, g, b) => r > 150 && g < 70 && b < 70);

@@ -125,4 +125,31 @@ public class GlMeshWriterTests
         Assert.Equal(new Vector3(5, 0, 0), storage.Position(0));
         Assert.Equal(new byte[] { 128, 0, 0, 255 }, storage.Colors[..4]);
     }
+
+    [Theory]
+    [InlineData(-10f, -0.5f)]
+    [InlineData(10f, 0.5f)]
+    public void Appending_for_a_camera_leaves_out_the_faces_turned_away_from_it(float eyeZ, float keptZ)
+    {
+        // Two squares back to back: one faces −z (towards z = −10), the other +z.
+        var mesh = new Mesh("Slab")
+        {
+            Vertices = new[]
+            {
+                new Vector3(0, 0, -0.5f), new Vector3(0, 1, -0.5f), new Vector3(1, 1, -0.5f), new Vector3(1, 0, -0.5f),
+                new Vector3(1, 0, 0.5f), new Vector3(1, 1, 0.5f), new Vector3(0, 1, 0.5f), new Vector3(0, 0, 0.5f),
+            },
+        };
+        mesh.SetTriangles(new[] { 0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7 });
+        mesh.RecalculateNormals();
+        var writer = new GlMeshWriter();
+        var storage = new Storage(8, 12);
+        var streams = storage.Streams();
+
+        int done = writer.AppendFacing(mesh, 0, 0, Matrix4x4.Identity, Color.White, new Vector3(0.5f, 0.5f, eyeZ), ref streams);
+
+        Assert.Equal(12, done);
+        Assert.Equal((4, 6), (streams.VertexCount, streams.IndexCount));
+        for (int i = 0; i < 4; i++) Assert.Equal(-keptZ, storage.Position(i).Z);
+    }
 }

@@ -102,4 +102,31 @@ public class RenderQueueTests
         var placed = Vector3.Transform(new Vector3(0.5f, 0, 0.5f), shadows.Parts[0].LocalToWorld);
         Assert.Equal(new Vector3(5f, 0.5f + shadow.lift, 7.5f), placed);
     }
+
+    [Fact]
+    public void A_world_sprite_is_a_tinted_two_sided_blended_quad_of_its_pixel_size_around_its_pivot()
+    {
+        var world = new World();
+        var texture = new Texture2D(64, 32, "Shield");
+        var sprite = new Sprite(texture, new Rect(16, 0, 32, 16)) { Pivot = new Vector2(0.5f, 0f), PixelsPerUnit = 16f };
+        var renderer = world.CreateObject("Shield").AddComponent<SpriteRenderer>();
+        renderer.sprite = sprite;
+        renderer.color = new Color(1f, 0.5f, 0.5f);
+        renderer.Transform.Position = new Vector3(0, 1, 0);
+        var queue = new RenderQueue();
+
+        queue.Gather(world);
+
+        var batch = Assert.Single(queue.Transparent);
+        Assert.Same(texture, batch.Material.mainTexture);
+        Assert.True(batch.Material.twoSided && !batch.Material.lit);
+        var part = Assert.Single(batch.Parts);
+        Assert.Equal(renderer.color, part.Tint);
+        var (min, max) = part.Mesh.Bounds();
+        Assert.Equal(new Vector3(-1f, 0f, 0f), min);
+        Assert.Equal(new Vector3(1f, 1f, 0f), max);
+        // The rectangle is the top half of the texture's middle: v from 0.5 to 1 (v counts from the bottom).
+        Assert.Contains(new Vector2(0.25f, 1f), part.Mesh.UV);
+        Assert.Contains(new Vector2(0.75f, 0.5f), part.Mesh.UV);
+    }
 }

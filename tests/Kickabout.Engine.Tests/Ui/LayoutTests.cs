@@ -110,3 +110,49 @@ public class LayoutTests
         Assert.Equal(0, clicks.Count);
     }
 }
+
+public class ReparentTests
+{
+    [Fact]
+    public void Moving_an_element_under_another_keeps_its_place_on_screen_until_it_is_moved_on_purpose()
+    {
+        var scene = new UiScene();
+        var canvas = scene.Canvas("Teams");
+        var america = scene.Element("America", canvas.Transform, new Vector2(300, 400), new Vector2(200, 60));
+        var chile = scene.Element("Chile", canvas.Transform, new Vector2(300, 300), new Vector2(200, 60));
+        var arrow = scene.World.CreateObject("Arrow", canvas.Transform).AddComponent<RectTransform>();
+        arrow.Place(Vector2.Zero, new Vector2(250, 410), new Vector2(40, 40));
+        var before = arrow.ScreenRect;
+
+        arrow.SetParent(chile.Transform);
+        Assert.Equal(before, arrow.ScreenRect);
+        Assert.Same(chile.Transform, arrow.Transform.Parent);
+
+        // The selection list then puts the arrow on the chosen button's row, keeping its horizontal place.
+        arrow.anchoredPosition = arrow.anchoredPosition with { Y = 0 };
+        Assert.Equal((before.X, 300f), (arrow.ScreenRect.X, arrow.ScreenRect.Y));
+        Assert.NotNull(america);
+    }
+}
+
+public class GuiTextTests
+{
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft)]
+    [InlineData(TextAnchor.LowerRight)]
+    public void A_legacy_text_is_drawn_at_its_screen_fraction_point_with_its_anchor(TextAnchor anchor)
+    {
+        var world = new World();
+        var gameObject = world.CreateObject("Score");
+        gameObject.Transform.Position = new Vector3(0.5f, 1f, 0);
+        var text = gameObject.AddComponent<GuiText>();
+        text.text = "2 - 1";
+        text.anchor = anchor;
+        text.pixelOffset = new Vector2(0, -10);
+
+        var item = world.Ui.CollectDrawList()[0];
+
+        // x half the window; y 10 below the top, counted from the top.
+        Assert.Equal((UiDrawKind.Text, new Rect(640, 10, 0, 0), anchor, "2 - 1"), (item.Kind, item.Rect, item.Alignment, item.Text));
+    }
+}

@@ -172,6 +172,51 @@ public class ComputerFootballerTests
     }
 }
 
+public class RestartStateTests
+{
+    [Theory]
+    [InlineData(Tags.PlayerTeam1, Player_State.PREPARE_TO_KICK_OFF)]
+    [InlineData(Tags.OponentTeam, Player_State.PREPARE_TO_KICK_OFF)]
+    [InlineData(Tags.PlayerTeam1, Player_State.RESTING)]
+    [InlineData(Tags.OponentTeam, Player_State.RESTING)]
+    public void Before_a_kick_off_and_at_restarts_he_turns_on_the_spot_to_face_the_ball(string tag, Player_State state)
+    {
+        var pitch = new PitchFixture(InGameState_Script.InGameState.PREPARE_TO_KICK_OFF);
+        var footballer = pitch.Add(tag, 5f, -5f);
+        pitch.Begin();
+        footballer.state = state;
+
+        pitch.Run(1);
+
+        Assert.Equal(new Vector3(5f, 0f, -5f), footballer.Transform.Position);
+        var towards = Vector3.Normalize(new Vector3(-5f, 0f, 5f));
+        Assert.True(Vector3.Dot(footballer.Transform.Forward, towards) > 0.9999f, $"faces {footballer.Transform.Forward}");
+        Assert.Equal(state, footballer.state);
+    }
+
+    [Theory]
+    [InlineData(Tags.PlayerTeam1, Player_State.THROW_IN)]
+    [InlineData(Tags.OponentTeam, Player_State.CORNER_KICK)]
+    [InlineData(Tags.OponentTeam, Player_State.PICK_BALL)]
+    // A computer footballer put into control by any step stands still until something else changes his state.
+    [InlineData(Tags.OponentTeam, Player_State.CONTROLLING)]
+    public void In_the_held_states_he_does_nothing_so_the_controller_can_move_him(string tag, Player_State state)
+    {
+        var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
+        var footballer = pitch.Add(tag, 5f, -5f, yaw: 90f);
+        pitch.Begin();
+        footballer.state = state;
+        pitch.Controls.Vertical = 1f;
+        var rotation = footballer.Transform.Rotation;
+
+        pitch.RunSeconds(1f);
+
+        Assert.Equal(new Vector3(5f, 0f, -5f), footballer.Transform.Position);
+        Assert.Equal(rotation, footballer.Transform.Rotation);
+        Assert.Equal(state, footballer.state);
+    }
+}
+
 public class StaminaAndWalkHomeTests
 {
     [Theory]
@@ -275,5 +320,22 @@ public class StaminaAndWalkHomeTests
 
         var expected = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, degrees, 0f));
         Assert.True(Vector3.Dot(walker.Transform.Forward, expected) > 0.9999f, $"faces {walker.Transform.Forward}");
+    }
+
+    [Fact]
+    public void Sent_home_while_standing_on_it_he_arrives_at_once_with_his_heading_intact()
+    {
+        var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
+        var walker = pitch.Human(4f, -6f, yaw: 30f);
+        pitch.Begin();
+        walker.initialPosition = walker.Transform.Position;
+        walker.state = Player_State.GO_ORIGIN;
+
+        pitch.Run(1);
+
+        Assert.Equal(Player_State.MOVE_AUTOMATIC, walker.state);
+        var forward = walker.Transform.Forward;
+        Assert.True(float.IsFinite(forward.X) && float.IsFinite(forward.Z), $"faces {forward}");
+        Assert.True(Vector3.Dot(forward, Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, 30f, 0f))) > 0.9999f, $"faces {forward}");
     }
 }

@@ -11,6 +11,7 @@ public class FootballMatchSceneTests
     {
         var scene = new MatchScene();
         Assert.Equal(0, scene.World.Scenes.IndexOf(Scenes.Football_match));
+        Assert.True(scene.World.Scenes.IndexOf(ShowroomScene.Name) > 0);
         Assert.Equal(Scenes.Football_match, scene.World.Scenes.ActiveSceneName);
         scene.World.RunFrames(120);
         Assert.Equal(0, scene.World.ErrorCount);
@@ -87,6 +88,44 @@ public class FootballMatchSceneTests
     }
 
     [Fact]
+    public void A_short_match_reaches_half_time_and_once_resumed_full_time_with_the_score_stored()
+    {
+        var scene = new MatchScene(new GameSetupOptions { Demo = true, MatchSeconds = 6f });
+        var clock = scene.Game.scorerTime!;
+        int frames = 0;
+        while (scene.Game.FirstHalf == 0 && frames++ < 60 * 30) scene.World.RunFrames(1);
+        Assert.Equal(2, scene.Game.FirstHalf);
+        Assert.True(clock.timeMatch < 4f && clock.timeMatch > 3.9f);
+        Assert.True(scene.Game.HalfTimePanel!.ActiveSelf);
+        Assert.False(scene.Game.MainPanel!.ActiveSelf);
+        Assert.Equal(0.3f, scene.Game.adioSrc!.volume, 1e-4f);
+        Assert.Equal(0f, scene.World.Time.TimeScale);
+
+        scene.World.RunFrames(30); // paused: the opponents' kick-off is placed behind the panel
+        var taker = scene.Game.passer_oponent!;
+        Assert.Equal(-1f, taker.Transform.Position.Z, 1e-3f);
+        Assert.Same(taker.GameObject, scene.Ball.owner);
+        // The computer takes it at once, but the pass leaves only when game time runs again.
+        Assert.Equal(Player_Script.Player_State.PASSING, taker.state);
+        Assert.True(clock.timeMatch < 4f && clock.timeMatch > 3.9f);
+
+        // What the in-match menu's resume does.
+        scene.Game.HalfTimePanel.SetActive(false);
+        scene.Game.MainPanel.SetActive(true);
+        InGameMenu.GameStoped = false;
+        clock.StopResumeGame();
+        frames = 0;
+        while (!scene.Game.GameEndsPanel!.ActiveSelf && frames++ < 60 * 30) scene.World.RunFrames(1);
+        Assert.True(scene.Game.GameEndsPanel.ActiveSelf);
+        Assert.True(clock.timeMatch < 1f);
+        Assert.True(InGameMenu.GameStoped);
+        Assert.Equal(0f, scene.World.Time.TimeScale);
+        Assert.Equal(scene.Game.score_local, scene.World.Prefs.GetInt("ScoreLocal", -1));
+        Assert.Equal(scene.Game.score_visiting, scene.World.Prefs.GetInt("ScoreVisit", -1));
+        Assert.Equal(0, scene.World.ErrorCount);
+    }
+
+    [Fact]
     public void The_camera_carries_the_controller_and_follows_the_ball_from_behind_the_human_side()
     {
         var scene = new MatchScene();
@@ -112,6 +151,10 @@ public class FootballMatchSceneTests
         Assert.Contains(labels, l => l.text == "0 - 0");
         Assert.Contains(labels, l => l.text == "03:00");
         Assert.NotNull(scene.World.FindObjectOfType<Canvas>());
+        // The on-screen controls go with the main panel.
+        Assert.NotNull(scene.Game.MainPanel.GetComponentInChildren<OnScreenStick>());
+        Assert.NotNull(scene.Game.MainPanel.GetComponentInChildren<OnScreenButton>());
+        Assert.NotNull(scene.Game.adioSrc!.clip);
     }
 
     [Fact]
@@ -125,6 +168,34 @@ public class FootballMatchSceneTests
         Assert.Equal("Crowd", wave.mats[4].Name);
         Assert.NotNull(wave.mats[4].mainTexture);
         for (int i = 0; i < renderer.mesh.SubMeshCount; i++) Assert.NotEmpty(renderer.mesh.GetTriangles(i));
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    [InlineData(-0.7f, 0.7f)]
+    public void A_ball_struck_out_of_the_pitch_stays_inside_the_stadium(float x, float z)
+    {
+        var scene = new MatchScene();
+        scene.Game.state = InGameState_Script.InGameState.GOAL; // nobody takes the ball
+        scene.Game.timeToChangeState = 1000f;
+        scene.Ball.owner = null;
+        // Out of the ball's way: only the stadium is to stop it.
+        foreach (var tag in new[] { Tags.PlayerTeam1, Tags.OponentTeam, Tags.GoalKeeper, Tags.GoalKeeper_Oponent })
+            foreach (var footballer in scene.World.FindGameObjectsWithTag(tag)) footballer.GetComponent<CapsuleCollider>()!.Enabled = false;
+        var body = scene.Ball.GetComponent<Rigidbody>()!;
+        scene.Ball.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        body.velocity = new Vector3(x * 40f, 6f, z * 40f);
+        float farthestX = 0f, farthestZ = 0f;
+        for (int i = 0; i < 600; i++)
+        {
+            scene.World.RunFrames(1);
+            farthestX = MathF.Max(farthestX, MathF.Abs(scene.Ball.Transform.Position.X));
+            farthestZ = MathF.Max(farthestZ, MathF.Abs(scene.Ball.Transform.Position.Z));
+        }
+        Assert.InRange(farthestX, 0f, PitchContent.HalfWidth + 9f);
+        Assert.InRange(farthestZ, 0f, PitchContent.HalfLength + 15f);
     }
 
     [Theory]

@@ -39,7 +39,7 @@ public static class ClipLibrary
         return byName = clips;
     }
 
-    static Key[] Keys(string name) => name switch
+    static KeyPose[] Keys(string name) => name switch
     {
         AnimStates.rest => FieldPlayerClips.Rest(),
         AnimStates.starting => FieldPlayerClips.Starting(),

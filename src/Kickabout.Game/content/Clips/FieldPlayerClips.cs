@@ -2,7 +2,7 @@ using static Kickabout.Game.HumanoidRig;
 
 namespace Kickabout.Game;
 
-/// <summary>Key poses of the field players' clips (and of the ones keepers share: rest, running, backwards, corner kick).</summary>
+/// <summary>KeyPose poses of the field players' clips (and of the ones keepers share: rest, running, backwards, corner kick).</summary>
 internal static class FieldPlayerClips
 {
     /// <summary>Relaxed standing: feet a little apart, arms loose, elbows soft.</summary>
@@ -30,7 +30,7 @@ internal static class FieldPlayerClips
         .Move(0f, 0.035f);
 
     /// <summary>A stride cycle: contact and flight on the right, then the same mirrored on the left.</summary>
-    static Key[] StrideCycle(Pose contact, Pose flight) => new Key[]
+    static KeyPose[] StrideCycle(Pose contact, Pose flight) => new KeyPose[]
     {
         new(0f, contact), new(0.25f, flight), new(0.5f, contact.Mirrored()), new(0.75f, flight.Mirrored()),
     };
@@ -38,25 +38,25 @@ internal static class FieldPlayerClips
     /// <summary>Dribbling: shorter steps, body over the ball, eyes on it.</summary>
     static Pose Dribble(Pose stride) => stride.Scaled(0.7f).Set(Spine, 14f).Set(Head, 22f);
 
-    internal static Key[] Rest()
+    internal static KeyPose[] Rest()
     {
         var exhale = Stance().Move(0f, -0.006f);
         var inhale = Stance().Set(Chest, -4f).Set(Spine, 1f).Set(Head, -2f)
             .Both(UpperArmL, 0f, 0f, -9f).Both(LowerArmL, -16f);
         // A loop: the last key blends back into the first.
-        return new Key[] { new(0f, exhale), new(0.45f, inhale) };
+        return new KeyPose[] { new(0f, exhale), new(0.45f, inhale) };
     }
 
-    internal static Key[] Running() => StrideCycle(StrideContact(), StrideFlight());
+    internal static KeyPose[] Running() => StrideCycle(StrideContact(), StrideFlight());
 
-    internal static Key[] RunningBall() => StrideCycle(Dribble(StrideContact()).Set(FootR, -4f), Dribble(StrideFlight()));
+    internal static KeyPose[] RunningBall() => StrideCycle(Dribble(StrideContact()).Set(FootR, -4f), Dribble(StrideFlight()));
 
     /// <summary>From the stance, lean and push off into the run's first contact pose, where the running loop starts.</summary>
-    internal static Key[] Starting() => StartInto(StrideContact());
+    internal static KeyPose[] Starting() => StartInto(StrideContact());
 
-    internal static Key[] StartingBall() => StartInto(Dribble(StrideContact()).Set(FootR, -4f));
+    internal static KeyPose[] StartingBall() => StartInto(Dribble(StrideContact()).Set(FootR, -4f));
 
-    static Key[] StartInto(Pose firstContact)
+    static KeyPose[] StartInto(Pose firstContact)
     {
         var push = new Pose()
             .Set(Spine, 18f).Set(Head, -10f)
@@ -65,14 +65,14 @@ internal static class FieldPlayerClips
             .Set(UpperArmL, -30f, 0f, -8f).Set(LowerArmL, -70f)
             .Set(UpperArmR, 25f, 0f, 8f).Set(LowerArmR, -50f)
             .Move(0f, -0.06f);
-        return new Key[] { new(0f, Stance()), new(0.45f, push), new(1f, firstContact) };
+        return new KeyPose[] { new(0f, Stance()), new(0.45f, push), new(1f, firstContact) };
     }
 
     /// <summary>
     /// Turning about: a pivot on the left foot, the body swinging round through 180° to his right; he ends
     /// facing back, which is where the game then turns his whole body, so the pose carries on unbroken.
     /// </summary>
-    internal static Key[] Turn()
+    internal static KeyPose[] Turn()
     {
         var brake = new Pose()
             .Set(Hips, 0f, 10f).Set(Spine, -6f).Set(Head, 0f, 10f)
@@ -93,11 +93,11 @@ internal static class FieldPlayerClips
             .Both(UpperArmL, -25f, 0f, -20f).Both(LowerArmL, -60f)
             .Move(0f, -0.06f);
         var facingBack = Stance().Set(Hips, 0f, 180f).Set(Spine, 8f);
-        return new Key[] { new(0f, Stance()), new(0.25f, brake), new(0.55f, swing), new(0.8f, round), new(1f, facingBack) };
+        return new KeyPose[] { new(0f, Stance()), new(0.25f, brake), new(0.55f, swing), new(0.8f, round), new(1f, facingBack) };
     }
 
     /// <summary>Side-foot pass with the right foot: short backswing, contact at 0.3, follow-through, back to the stance.</summary>
-    internal static Key[] Pass()
+    internal static KeyPose[] Pass()
     {
         var backswing = new Pose()
             .Set(Spine, 6f, -8f).Set(Head, 12f)
@@ -114,11 +114,11 @@ internal static class FieldPlayerClips
             .Set(UpperArmR, 5f, 0f, 30f).Set(LowerArmR, -25f)
             .Move(0f, -0.04f);
         var follow = contact.Copy().Set(UpperLegR, -48f, 30f).Set(LowerLegR, 12f).Set(Spine, 4f, 10f);
-        return new Key[] { new(0f, Stance()), new(0.15f, backswing), new(0.3f, contact), new(0.5f, follow), new(0.8f, Stance().Move(0f, -0.02f)), new(1f, Stance()) };
+        return new KeyPose[] { new(0f, Stance()), new(0.15f, backswing), new(0.3f, contact), new(0.5f, follow), new(0.8f, Stance().Move(0f, -0.02f)), new(1f, Stance()) };
     }
 
     /// <summary>Shot with the right foot: a big wind-up (heel to the backside, arms wide), contact at 0.2, leg high through.</summary>
-    internal static Key[] Shoot()
+    internal static KeyPose[] Shoot()
     {
         var windUp = new Pose()
             .Set(Spine, -8f, -18f).Set(Chest, -4f, -8f).Set(Head, 14f, 10f)
@@ -147,11 +147,11 @@ internal static class FieldPlayerClips
             .Set(UpperLegL, 15f).Set(LowerLegL, 30f).Set(FootL, 20f)
             .Both(UpperArmL, -10f, 0f, -20f).Both(LowerArmL, -40f)
             .Move(0f, -0.05f, 0.12f);
-        return new Key[] { new(0f, Stance()), new(0.14f, windUp), new(0.2f, strike), new(0.34f, followThrough), new(0.6f, landing), new(1f, Stance()) };
+        return new KeyPose[] { new(0f, Stance()), new(0.14f, windUp), new(0.2f, strike), new(0.34f, followThrough), new(0.6f, landing), new(1f, Stance()) };
     }
 
     /// <summary>Sliding tackle: drop onto the left hip, right leg shooting out ahead, slide, then get up.</summary>
-    internal static Key[] Tackle()
+    internal static KeyPose[] Tackle()
     {
         var drop = new Pose()
             .Set(Hips, -30f, 0f, 10f).Set(Spine, 15f).Set(Head, 15f)
@@ -174,11 +174,11 @@ internal static class FieldPlayerClips
             .Set(UpperLegL, -30f).Set(LowerLegL, 80f)
             .Both(UpperArmL, -20f, 0f, -25f).Both(LowerArmL, -50f)
             .Move(0f, -0.3f, 0.05f);
-        return new Key[] { new(0f, Stance()), new(0.12f, drop), new(0.25f, slide), new(0.62f, slideEnd), new(0.82f, rise), new(1f, Stance()) };
+        return new KeyPose[] { new(0f, Stance()), new(0.12f, drop), new(0.25f, slide), new(0.62f, slideEnd), new(0.82f, rise), new(1f, Stance()) };
     }
 
     /// <summary>Shoulder challenge: brace, lean the left shoulder in and barge, recover.</summary>
-    internal static Key[] Fight()
+    internal static KeyPose[] Fight()
     {
         var brace = new Pose()
             .Set(Spine, 10f, 10f, 8f).Set(Chest, 0f, 5f, 4f).Set(Head, 0f, -10f)
@@ -194,11 +194,11 @@ internal static class FieldPlayerClips
             .Set(UpperArmL, -5f, 0f, 5f).Set(LowerArmL, -70f)
             .Set(UpperArmR, 15f, 0f, 40f).Set(LowerArmR, -30f)
             .Move(-0.18f, -0.06f);
-        return new Key[] { new(0f, Stance()), new(0.3f, brace), new(0.5f, barge), new(0.75f, brace.Scaled(0.5f)), new(1f, Stance()) };
+        return new KeyPose[] { new(0f, Stance()), new(0.3f, brace), new(0.5f, barge), new(0.75f, brace.Scaled(0.5f)), new(1f, Stance()) };
     }
 
     /// <summary>A hop back: crouch, spring up and back with arms forward for balance, land in a crouch.</summary>
-    internal static Key[] JumpBackwards()
+    internal static KeyPose[] JumpBackwards()
     {
         var crouch = new Pose()
             .Set(Spine, 16f).Set(Head, -10f)
@@ -211,11 +211,11 @@ internal static class FieldPlayerClips
             .Both(UpperArmL, -50f, 0f, -22f).Both(LowerArmL, -30f)
             .Move(0f, 0.16f);
         var land = crouch.Copy().Both(UpperArmL, -20f, 0f, -20f).Move(0f, -0.1f);
-        return new Key[] { new(0f, Stance()), new(0.2f, crouch), new(0.5f, air), new(0.78f, land), new(1f, Stance()) };
+        return new KeyPose[] { new(0f, Stance()), new(0.2f, crouch), new(0.5f, air), new(0.78f, land), new(1f, Stance()) };
     }
 
     /// <summary>Walking backwards: four steps, each foot reaching back in turn, body leaning over the ball.</summary>
-    internal static Key[] Backwards()
+    internal static KeyPose[] Backwards()
     {
         var reachLeft = new Pose()
             .Set(Spine, 8f).Set(Head, 10f).Set(Hips, 0f, -4f)
@@ -232,7 +232,7 @@ internal static class FieldPlayerClips
             .Move(0f, 0.01f);
         var reachRight = reachLeft.Mirrored();
         var passingLeft = passing.Mirrored();
-        return new Key[]
+        return new KeyPose[]
         {
             new(0f, Stance()),
             new(0.125f, reachLeft), new(0.25f, passing), new(0.375f, reachRight), new(0.5f, passingLeft),
@@ -245,7 +245,7 @@ internal static class FieldPlayerClips
     /// arched back, then whipped forward; the hands are high in front of the head at 0.5, when the ball leaves.
     /// Upper arms turn slightly in (z) before swinging up, so the hands meet on the ball.
     /// </summary>
-    internal static Key[] ThrowIn()
+    internal static KeyPose[] ThrowIn()
     {
         var chest = new Pose()
             .Set(Spine, 4f).Set(Head, 5f)
@@ -265,11 +265,11 @@ internal static class FieldPlayerClips
             .Move(0f, -0.01f);
         var follow = release.Copy().Set(Spine, 24f).Set(Chest, 6f).Both(UpperArmL, -95f, 0f, 9f).Both(LowerArmL, -5f);
         var finish = Stance().Set(Spine, 10f).Both(UpperArmL, -70f, 0f, -5f).Both(LowerArmL, -10f);
-        return new Key[] { new(0f, chest), new(0.083f, overhead), new(0.3f, deepest), new(0.5f, release), new(0.68f, follow), new(1f, finish) };
+        return new KeyPose[] { new(0f, chest), new(0.083f, overhead), new(0.3f, deepest), new(0.5f, release), new(0.68f, follow), new(1f, finish) };
     }
 
     /// <summary>Corner kick: two approach steps on the spot, the kicking leg drawn back, a driven strike at 0.5, follow-through.</summary>
-    internal static Key[] CornerKick()
+    internal static KeyPose[] CornerKick()
     {
         var stepLeft = new Pose()
             .Set(Spine, 10f).Set(Head, 12f)
@@ -294,6 +294,6 @@ internal static class FieldPlayerClips
             .Set(UpperArmR, -25f, 0f, 35f).Set(LowerArmR, -40f)
             .Move(0f, -0.05f);
         var follow = strike.Copy().Set(UpperLegR, -90f, 10f).Set(LowerLegR, 10f).Set(Spine, 16f, 12f).Move(0f, 0.02f);
-        return new Key[] { new(0f, Stance()), new(0.14f, stepLeft), new(0.28f, stepRight), new(0.42f, drawBack), new(0.5f, strike), new(0.66f, follow), new(0.86f, Stance().Set(Spine, 8f)), new(1f, Stance()) };
+        return new KeyPose[] { new(0f, Stance()), new(0.14f, stepLeft), new(0.28f, stepRight), new(0.42f, drawBack), new(0.5f, strike), new(0.66f, follow), new(0.86f, Stance().Set(Spine, 8f)), new(1f, Stance()) };
     }
 }

@@ -2,7 +2,7 @@ using static Kickabout.Game.HumanoidRig;
 
 namespace Kickabout.Game;
 
-/// <summary>Key poses of the goalkeepers' own clips.</summary>
+/// <summary>KeyPose poses of the goalkeepers' own clips.</summary>
 internal static class GoalkeeperClips
 {
     /// <summary>The ready stance: knees bent, weight forward, hands out in front at waist height.</summary>
@@ -18,15 +18,15 @@ internal static class GoalkeeperClips
         .Both(UpperArmL, -30f, 0f, 14f).Both(LowerArmL, -105f)
         .Both(UpperLegL, -3f, 0f, -3f).Both(LowerLegL, 5f);
 
-    internal static Key[] Rest()
+    internal static KeyPose[] Rest()
     {
         var low = Ready().Both(UpperLegL, -32f, 0f, -8f).Both(LowerLegL, 56f).Both(FootL, -24f, 0f, 8f).Move(0f, -0.12f, -0.02f);
         var high = Ready().Both(UpperArmL, -40f, 0f, -30f).Move(0f, -0.07f, -0.02f);
-        return new Key[] { new(0f, Ready()), new(0.25f, low), new(0.5f, Ready()), new(0.75f, high) };
+        return new KeyPose[] { new(0f, Ready()), new(0.25f, low), new(0.5f, Ready()), new(0.75f, high) };
     }
 
     /// <summary>Gathering: from the stance he crouches over the ball, hands down at it by the feet, and scoops it up against the shins.</summary>
-    internal static Key[] GetBallFront()
+    internal static KeyPose[] GetBallFront()
     {
         var down = new Pose()
             .Set(Spine, 62f).Set(Chest, 10f).Set(Head, -30f)
@@ -34,22 +34,22 @@ internal static class GoalkeeperClips
             .Both(UpperArmL, -78f, 0f, 12f).Both(LowerArmL, -5f).Both(HandL, 0f, 0f, 0f)
             .Move(0f, -0.42f, -0.1f);
         var scoop = down.Copy().Set(Spine, 45f).Both(UpperArmL, -100f, 0f, 13f).Both(LowerArmL, -55f).Move(0f, -0.34f, -0.1f);
-        return new Key[] { new(0f, Ready()), new(0.4f, down), new(0.6f, down), new(1f, scoop) };
+        return new KeyPose[] { new(0f, Ready()), new(0.4f, down), new(0.6f, down), new(1f, scoop) };
     }
 
     /// <summary>Standing up with the ball hugged to the chest; the last pose holds while he waits to throw.</summary>
-    internal static Key[] CatchBall()
+    internal static KeyPose[] CatchBall()
     {
         var gathered = GetBallFront()[^1].Pose;
         var rising = Hugging().Set(Spine, 25f).Both(UpperLegL, -25f, 0f, -4f).Both(LowerLegL, 40f).Move(0f, -0.1f, -0.02f);
-        return new Key[] { new(0f, gathered), new(0.5f, rising), new(1f, Hugging()) };
+        return new KeyPose[] { new(0f, gathered), new(0.5f, rising), new(1f, Hugging()) };
     }
 
     /// <summary>
     /// Overhand throw with the right hand: the left arm points at the target, the right arm sweeps from low
     /// behind over the top; the hand is high in front at 0.65, when the ball leaves.
     /// </summary>
-    internal static Key[] ThrowOut()
+    internal static KeyPose[] ThrowOut()
     {
         Pose Arm(float rightArm, float spineTurn, float lean) => new Pose()
             .Set(Spine, lean, spineTurn).Set(Chest, 0f, spineTurn * 0.5f).Set(Head, 0f, -spineTurn)
@@ -57,7 +57,7 @@ internal static class GoalkeeperClips
             .Set(UpperArmR, rightArm, 0f, 12f).Set(LowerArmR, -20f)
             .Set(UpperLegL, -25f).Set(LowerLegL, 15f)
             .Set(UpperLegR, 15f).Set(LowerLegR, 20f).Set(FootR, 25f);
-        return new Key[]
+        return new KeyPose[]
         {
             new(0f, Hugging()),
             new(0.25f, Arm(40f, -30f, -4f).Move(0f, -0.04f)),
@@ -74,7 +74,7 @@ internal static class GoalkeeperClips
     /// stretched past the head, land on the side and get up. The game slides him sideways for the first 45 %;
     /// the hips' own sideways offset and roll put the body out over the ball.
     /// </summary>
-    internal static Key[] DiveLeftHigh()
+    internal static KeyPose[] DiveLeftHigh()
     {
         var load = Ready().Set(Hips, 0f, 0f, 12f).Both(UpperLegL, -35f, 0f, -8f).Both(LowerLegL, 65f).Move(-0.08f, -0.16f);
         var takeOff = new Pose()
@@ -100,11 +100,11 @@ internal static class GoalkeeperClips
             .Set(UpperArmL, 10f, 0f, -30f).Set(LowerArmL, -20f)
             .Set(UpperArmR, -30f, 0f, 30f).Set(LowerArmR, -40f)
             .Move(-0.4f, -0.4f);
-        return new Key[] { new(0f, Ready()), new(0.12f, load), new(0.28f, takeOff), new(0.45f, flight), new(0.6f, landed), new(0.76f, landed), new(0.9f, rising), new(1f, Ready()) };
+        return new KeyPose[] { new(0f, Ready()), new(0.12f, load), new(0.28f, takeOff), new(0.45f, flight), new(0.6f, landed), new(0.76f, landed), new(0.9f, rising), new(1f, Ready()) };
     }
 
     /// <summary>A low dive to his left: drop sideways along the ground, arms sweeping low, get up.</summary>
-    internal static Key[] DiveLeftLow()
+    internal static KeyPose[] DiveLeftLow()
     {
         var drop = Ready().Set(Hips, 0f, 0f, 30f).Set(Spine, 10f, 0f, 10f)
             .Set(UpperArmL, -30f, 0f, -70f).Set(UpperArmR, -30f, 0f, 80f)
@@ -124,13 +124,13 @@ internal static class GoalkeeperClips
             .Set(UpperArmL, 10f, 0f, -30f).Set(LowerArmL, -20f)
             .Set(UpperArmR, -30f, 0f, 30f).Set(LowerArmR, -40f)
             .Move(-0.4f, -0.4f);
-        return new Key[] { new(0f, Ready()), new(0.15f, drop), new(0.32f, reach), new(0.45f, down), new(0.76f, down), new(0.9f, rising), new(1f, Ready()) };
+        return new KeyPose[] { new(0f, Ready()), new(0.15f, drop), new(0.32f, reach), new(0.45f, down), new(0.76f, down), new(0.9f, rising), new(1f, Ready()) };
     }
 
-    internal static Key[] Mirrored(Key[] keys)
+    internal static KeyPose[] Mirrored(KeyPose[] keys)
     {
-        var mirrored = new Key[keys.Length];
-        for (int i = 0; i < keys.Length; i++) mirrored[i] = new Key(keys[i].At, keys[i].Pose.Mirrored());
+        var mirrored = new KeyPose[keys.Length];
+        for (int i = 0; i < keys.Length; i++) mirrored[i] = new KeyPose(keys[i].At, keys[i].Pose.Mirrored());
         return mirrored;
     }
 }

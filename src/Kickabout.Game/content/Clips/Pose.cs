@@ -76,12 +76,12 @@ internal sealed class Pose
 }
 
 /// <summary>A pose at a fraction (0 to 1) of a clip's length.</summary>
-internal readonly record struct Key(float At, Pose Pose);
+internal readonly record struct KeyPose(float At, Pose Pose);
 
 /// <summary>Turns key poses into an <see cref="AnimationClip"/>: every bone any key turns is keyed at every key time.</summary>
 internal static class ClipBuilder
 {
-    public static AnimationClip Build(ClipEntry entry, Key[] keys)
+    public static AnimationClip Build(ClipEntry entry, KeyPose[] keys)
     {
         var clip = new AnimationClip(entry.Name, entry.Length, entry.WrapMode);
         var times = new float[keys.Length];
