@@ -49,18 +49,12 @@ internal sealed class SimulateCommand : ICommand
         if (!matchPhase && !keeperState)
             throw new UsageException($"option --capture needs a match phase such as {InGameState_Script.InGameState.THROW_IN_CHASING} or a goalkeeper state such as {GoalKeeper_Script.GoalKeeper_State.JUMP_LEFT}");
         if (output is null || !output.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new UsageException("option --capture needs --out FILE.png");
-        if (!Display.Available)
-        {
-            Console.Error.WriteLine(Display.MissingMessage);
-            return 1;
-        }
         string path = Path.GetFullPath(output);
         var log = new Log();
         log.AddSink(new ErrorsToStandardError());
-        GameWindow.Open(GameWindow.DefaultWidth, GameWindow.DefaultHeight, resizable: false);
-        try
+        return GameWindow.Run(GameWindow.DefaultWidth, GameWindow.DefaultHeight, resizable: false, log, backend =>
         {
-            using var backend = new DesktopBackend { FixedFrameSeconds = HeadlessBackend.FrameSeconds };
+            backend.FixedFrameSeconds = HeadlessBackend.FrameSeconds;
             int delayFrames = (int)MathF.Round(delaySeconds / HeadlessBackend.FrameSeconds);
             int framesLeft = -1;
             bool seen = false, written = false;
@@ -89,11 +83,7 @@ internal sealed class SimulateCommand : ICommand
             }
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wrote {path} at frame {report.Frames} ({phaseName} + {delaySeconds:0.##} s, seed {seed})"));
             return 0;
-        }
-        finally
-        {
-            GameWindow.Close();
-        }
+        });
     }
 
     static bool KeeperIn(GameObject? keeper, GoalKeeper_Script.GoalKeeper_State state) =>
