@@ -33,14 +33,14 @@ public partial class InGameState_Script
         GameObject[] taking;
         if (localTouched)
         {
-            CrowdCornerArea(players, Player_Script.TypePlayer.DEFENDER);
-            CrowdCornerArea(oponents, Player_Script.TypePlayer.ATTACKER);
+            PutPlayersInCornerArea(players, Player_Script.TypePlayer.DEFENDER);
+            PutPlayersInCornerArea(oponents, Player_Script.TypePlayer.ATTACKER);
             taking = oponents;
         }
         else
         {
-            CrowdCornerArea(oponents, Player_Script.TypePlayer.DEFENDER);
-            CrowdCornerArea(players, Player_Script.TypePlayer.ATTACKER);
+            PutPlayersInCornerArea(oponents, Player_Script.TypePlayer.DEFENDER);
+            PutPlayersInCornerArea(players, Player_Script.TypePlayer.ATTACKER);
             taking = players;
         }
 
@@ -61,27 +61,6 @@ public partial class InGameState_Script
         target_throw_in = t.Position + t.Forward;
         takerAnimation?.Play(AnimStates.rest);
         state = InGameState.CORNER_CHASING;
-    }
-
-    /// <summary>
-    /// Scatters the footballers of <paramref name="arrayPlayers"/> whose role is <paramref name="type"/>
-    /// over the penalty area <see cref="areaCorner"/>, each at a uniform random point of its box
-    /// (x drawn, then z, footballer by footballer), keeping his height.
-    /// </summary>
-    internal void CrowdCornerArea(GameObject[] arrayPlayers, Player_Script.TypePlayer type)
-    {
-        var box = areaCorner?.GetComponent<BoxCollider>();
-        if (box is null) return;
-        for (int i = 0; i < arrayPlayers.Length; i++)
-        {
-            var player = arrayPlayers[i].GetComponent<Player_Script>();
-            if (player is null || player.type != type) continue;
-            var bounds = box.bounds;
-            float x = Random.Range(bounds.min.X, bounds.max.X);
-            float z = Random.Range(bounds.min.Z, bounds.max.Z);
-            var t = arrayPlayers[i].Transform;
-            t.Position = new Vector3(x, t.Position.Y, z);
-        }
     }
 
     void CornerChasing()
