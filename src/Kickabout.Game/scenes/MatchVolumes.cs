@@ -13,8 +13,12 @@ namespace Kickabout.Game;
 /// </summary>
 public static class MatchVolumes
 {
-    /// <summary>How far the out-of-play volumes reach beyond their line; the turf runs on 12 beyond the lines.</summary>
-    const float OutDepth = 10f;
+    /// <summary>
+    /// How far the out-of-play volumes reach beyond their line: short of the advertising boards (3
+    /// beyond the touchlines, 4 behind the goal lines), so they hold no board; a ball crossing them
+    /// is caught whatever its speed, as the physics sweeps a fast ball's path.
+    /// </summary>
+    const float OutDepth = 2.5f;
     /// <summary>Tall enough that no lofted ball passes over a line unseen.</summary>
     const float OutHeight = 60f;
     /// <summary>The posts' radius and the crossbar's half thickness, as the goal prop draws them.</summary>
