@@ -102,6 +102,12 @@ public static class FootballMatchScene
         standsRenderer.mesh = StadiumContent.StandsMesh();
         standsRenderer.materials = StadiumContent.Materials();
         stands.AddComponent<CrowedWave>();
+        foreach (var (wallCenter, wallSize) in StadiumContent.Walls())
+        {
+            var wall = world.CreateObject("Wall", stands.Transform);
+            wall.Transform.Position = wallCenter;
+            wall.AddComponent<BoxCollider>().size = wallSize;
+        }
 
         var homeGoal = Props.Goal(world, props, new Vector3(0f, 0f, -PitchContent.HalfLength), Rotations.Euler(0f, 180f, 0f), "Goal_Local");
         var awayGoal = Props.Goal(world, props, new Vector3(0f, 0f, PitchContent.HalfLength), Quaternion.Identity, "Goal_Oponent");

@@ -296,3 +296,43 @@ public class LoadTeamsTests
         Assert.Equal(0, match.Game.FirstHalf);
     }
 }
+
+public class PutPlayersInCornerAreaTests
+{
+    [Theory]
+    [InlineData(Player_Script.TypePlayer.DEFENDER)]
+    [InlineData(Player_Script.TypePlayer.ATTACKER)]
+    public void Only_footballers_of_the_role_are_scattered_over_the_area_keeping_their_height(Player_Script.TypePlayer type)
+    {
+        var match = new MatchFixture(perSide: 4);
+        var area = match.World.CreateObject("Penalty area");
+        area.Transform.Position = new Vector3(0f, 1f, 41.75f);
+        var box = area.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(40.3f, 2f, 16.5f);
+        match.Frames(1);
+        match.Game.areaCorner = area;
+        var roles = new[] { Player_Script.TypePlayer.DEFENDER, Player_Script.TypePlayer.ATTACKER, Player_Script.TypePlayer.DEFENDER, Player_Script.TypePlayer.MIDDLER };
+        for (int i = 0; i < 4; i++)
+        {
+            match.Home[i].type = roles[i];
+            match.Home[i].Transform.Position = new Vector3(i, 0.25f * i, -30f);
+        }
+        var before = match.Home.Select(p => p.Transform.Position).ToArray();
+
+        match.Game.PutPlayersInCornerArea(match.Game.players, type);
+
+        for (int i = 0; i < 4; i++)
+        {
+            var at = match.Home[i].Transform.Position;
+            if (roles[i] != type)
+            {
+                Assert.Equal(before[i], at);
+                continue;
+            }
+            Assert.InRange(at.X, -20.15f, 20.15f);
+            Assert.InRange(at.Z, 33.5f, 50f);
+            Assert.Equal(before[i].Y, at.Y);
+        }
+    }
+}

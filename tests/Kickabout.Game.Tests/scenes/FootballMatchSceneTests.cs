@@ -11,6 +11,7 @@ public class FootballMatchSceneTests
     {
         var scene = new MatchScene();
         Assert.Equal(0, scene.World.Scenes.IndexOf(Scenes.Football_match));
+        Assert.True(scene.World.Scenes.IndexOf(ShowroomScene.Name) > 0);
         Assert.Equal(Scenes.Football_match, scene.World.Scenes.ActiveSceneName);
         scene.World.RunFrames(120);
         Assert.Equal(0, scene.World.ErrorCount);
@@ -167,6 +168,34 @@ public class FootballMatchSceneTests
         Assert.Equal("Crowd", wave.mats[4].Name);
         Assert.NotNull(wave.mats[4].mainTexture);
         for (int i = 0; i < renderer.mesh.SubMeshCount; i++) Assert.NotEmpty(renderer.mesh.GetTriangles(i));
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    [InlineData(-0.7f, 0.7f)]
+    public void A_ball_struck_out_of_the_pitch_stays_inside_the_stadium(float x, float z)
+    {
+        var scene = new MatchScene();
+        scene.Game.state = InGameState_Script.InGameState.GOAL; // nobody takes the ball
+        scene.Game.timeToChangeState = 1000f;
+        scene.Ball.owner = null;
+        // Out of the ball's way: only the stadium is to stop it.
+        foreach (var tag in new[] { Tags.PlayerTeam1, Tags.OponentTeam, Tags.GoalKeeper, Tags.GoalKeeper_Oponent })
+            foreach (var footballer in scene.World.FindGameObjectsWithTag(tag)) footballer.GetComponent<CapsuleCollider>()!.Enabled = false;
+        var body = scene.Ball.GetComponent<Rigidbody>()!;
+        scene.Ball.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        body.velocity = new Vector3(x * 40f, 6f, z * 40f);
+        float farthestX = 0f, farthestZ = 0f;
+        for (int i = 0; i < 600; i++)
+        {
+            scene.World.RunFrames(1);
+            farthestX = MathF.Max(farthestX, MathF.Abs(scene.Ball.Transform.Position.X));
+            farthestZ = MathF.Max(farthestZ, MathF.Abs(scene.Ball.Transform.Position.Z));
+        }
+        Assert.InRange(farthestX, 0f, PitchContent.HalfWidth + 9f);
+        Assert.InRange(farthestZ, 0f, PitchContent.HalfLength + 15f);
     }
 
     [Theory]

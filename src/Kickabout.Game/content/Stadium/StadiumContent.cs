@@ -34,6 +34,30 @@ public static class StadiumContent
     const float CrowdRepeatAlong = 8f;
     const float CrowdRowsPerSlope = 4f;
 
+    /// <summary>Solid walls are this thick and the stands' walls this tall, well above any lofted ball.</summary>
+    const float WallThickness = 0.2f, StandWallHeight = 20f;
+
+    /// <summary>
+    /// The solid boxes a ball meets when it leaves the pitch: the boards, and a tall wall along the
+    /// front of each stand that closes the stadium, so a ball never leaves it (centre and size each).
+    /// </summary>
+    public static (Vector3 Center, Vector3 Size)[] Walls()
+    {
+        float boardY = BoardHeight / 2f, wallY = StandWallHeight / 2f;
+        float sideLength = 2f * EndStandFront, endLength = 2f * SideStandFront;
+        return
+        [
+            (new Vector3(SideBoardLine + WallThickness / 2f, boardY, 0f), new Vector3(WallThickness, BoardHeight, PitchContent.Length)),
+            (new Vector3(-SideBoardLine - WallThickness / 2f, boardY, 0f), new Vector3(WallThickness, BoardHeight, PitchContent.Length)),
+            (new Vector3(0f, boardY, EndBoardLine + WallThickness / 2f), new Vector3(PitchContent.Width - 4f, BoardHeight, WallThickness)),
+            (new Vector3(0f, boardY, -EndBoardLine - WallThickness / 2f), new Vector3(PitchContent.Width - 4f, BoardHeight, WallThickness)),
+            (new Vector3(SideStandFront + WallThickness / 2f, wallY, 0f), new Vector3(WallThickness, StandWallHeight, sideLength)),
+            (new Vector3(-SideStandFront - WallThickness / 2f, wallY, 0f), new Vector3(WallThickness, StandWallHeight, sideLength)),
+            (new Vector3(0f, wallY, EndStandFront + WallThickness / 2f), new Vector3(endLength, StandWallHeight, WallThickness)),
+            (new Vector3(0f, wallY, -EndStandFront - WallThickness / 2f), new Vector3(endLength, StandWallHeight, WallThickness)),
+        ];
+    }
+
     /// <summary>The stands' mesh; sub-mesh i takes material i of <see cref="Materials"/>.</summary>
     public static Mesh StandsMesh()
     {
