@@ -65,7 +65,7 @@ internal static class GameWindow
     }
 
     /// <summary>
-    /// A world in the window with the game installed, and the Showroom after the game's scenes. With a <paramref name="dataFolder"/> the settings live in a file there;
+    /// A world in the window with the game installed (its scenes, the showroom among them). With a <paramref name="dataFolder"/> the settings live in a file there;
     /// without one (benchmarks, screenshots) they stay in memory and files go to a temporary folder,
     /// so measuring never touches the player's data.
     /// </summary>
@@ -81,9 +81,6 @@ internal static class GameWindow
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
         GameSetup.Install(world, new GameSetupOptions { Demo = demo });
-        // The showroom comes after the game's own scenes, so it is the first scene only while the game has
-        // none, and the screenshot and benchmark commands can always reach it by name.
-        if (world.Scenes.IndexOf(ShowroomScene.Name) < 0) ShowroomScene.Register(world);
         return world;
     }
 }
