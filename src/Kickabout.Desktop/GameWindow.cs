@@ -69,7 +69,7 @@ internal static class GameWindow
     /// without one (benchmarks, screenshots) they stay in memory and files go to a temporary folder,
     /// so measuring never touches the player's data.
     /// </summary>
-    public static World CreateWorld(DesktopBackend backend, Log log, bool demo, string? dataFolder = null)
+    public static World CreateWorld(DesktopBackend backend, Log log, bool demo, string? dataFolder = null, float? matchSeconds = null)
     {
         var world = new World(new WorldOptions
         {
@@ -80,7 +80,7 @@ internal static class GameWindow
         });
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
-        GameSetup.Install(world, new GameSetupOptions { Demo = demo });
+        GameSetup.Install(world, new GameSetupOptions { Demo = demo, MatchSeconds = matchSeconds });
         return world;
     }
 }
