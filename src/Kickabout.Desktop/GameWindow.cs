@@ -65,11 +65,11 @@ internal static class GameWindow
     }
 
     /// <summary>
-    /// A world in the window with the game installed, and the Showroom after the game's scenes. With a <paramref name="dataFolder"/> the settings live in a file there;
+    /// A world in the window with the game installed (its scenes, the showroom among them). With a <paramref name="dataFolder"/> the settings live in a file there;
     /// without one (benchmarks, screenshots) they stay in memory and files go to a temporary folder,
     /// so measuring never touches the player's data.
     /// </summary>
-    public static World CreateWorld(DesktopBackend backend, Log log, bool demo, string? dataFolder = null)
+    public static World CreateWorld(DesktopBackend backend, Log log, bool demo, string? dataFolder = null, float? matchSeconds = null)
     {
         var world = new World(new WorldOptions
         {
@@ -80,10 +80,7 @@ internal static class GameWindow
         });
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
-        GameSetup.Install(world, new GameSetupOptions { Demo = demo });
-        // The showroom comes after the game's own scenes, so it is the first scene only while the game has
-        // none, and the screenshot and benchmark commands can always reach it by name.
-        if (world.Scenes.IndexOf(ShowroomScene.Name) < 0) ShowroomScene.Register(world);
+        GameSetup.Install(world, new GameSetupOptions { Demo = demo, MatchSeconds = matchSeconds });
         return world;
     }
 }

@@ -11,6 +11,7 @@ internal static class CommandLine
         new BenchEngineCommand(),
         new ScreenshotCommand(),
         new BenchRenderCommand(),
+        new BenchMatchCommand(),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)

@@ -63,10 +63,11 @@ internal sealed class Options
         return value;
     }
 
-    public float Float(string name, float defaultValue, float min, float max)
+    /// <summary>A number option, or null when it was not given.</summary>
+    public float? OptionalFloat(string name, float min, float max)
     {
         var text = Text(name);
-        if (text is null) return defaultValue;
+        if (text is null) return null;
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !(value >= min && value <= max))
             throw new UsageException($"option --{name} needs a number from {min} to {max}");
         return value;

@@ -6,12 +6,13 @@ namespace Kickabout.Desktop;
 internal sealed class PlayCommand : ICommand
 {
     public string Name => "";
-    public string Usage => "[--demo]";
-    public string Summary => "Plays the game in a window (--demo: the computer plays both sides, as an attract mode).";
+    public string Usage => "[--demo] [--match-seconds T]";
+    public string Summary => "Plays the game in a window (--demo: the computer plays both sides, as an attract mode; --match-seconds: the match clock, 180 by default).";
 
     public int Run(Options options)
     {
         bool demo = options.Flag("demo");
+        float? matchSeconds = options.OptionalFloat("match-seconds", 10f, 5400f);
         options.EnsureAllUsed();
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
@@ -22,7 +23,7 @@ internal sealed class PlayCommand : ICommand
             using var file = new FileLogSink(dataFolder);
             log.AddSink(file);
             Raylib_cs.Raylib.SetTargetFPS(60);
-            var world = GameWindow.CreateWorld(backend, log, demo, dataFolder);
+            var world = GameWindow.CreateWorld(backend, log, demo, dataFolder, matchSeconds);
             RaylibAudio.Open(world);
             try
             {

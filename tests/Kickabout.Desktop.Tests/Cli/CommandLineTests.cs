@@ -32,6 +32,9 @@ public class CommandLineTests
     [InlineData("bench-engine", "--frames")]             // missing value
     [InlineData("bench-engine", "stray")]                // stray argument
     [InlineData("--demo", "--demo")]                     // repeated option
+    [InlineData("--match-seconds", "3")]                 // a match too short to play
+    [InlineData("--match-seconds", "ninety")]
+    [InlineData("bench-match", "--frames", "-5")]
     public void A_bad_command_line_prints_one_usage_line_and_exits_2(params string[] args)
     {
         var (status, output, error) = Run(args);

@@ -10,8 +10,8 @@ namespace Kickabout.Game;
 /// </summary>
 public static class Props
 {
-    /// <summary>A real ball's radius, in metres.</summary>
-    public const float BallRadius = 0.11f;
+    /// <summary>The drawn ball is exactly the ball that flies.</summary>
+    public const float BallRadius = BallPhysics.Radius;
 
     /// <summary>Goal mouth: 7.32 m wide and 2.44 m high, as on a real pitch.</summary>
     public const float GoalWidth = 7.32f, GoalHeight = 2.44f;
