@@ -19,10 +19,10 @@ internal sealed class SimulateCommand : ICommand
     {
         int matches = options.Int("matches", 1, 1, 100_000);
         int seed = options.Int("seed", 1);
-        float matchSeconds = options.Float("match-seconds", FootballMatchScene.DefaultMatchSeconds, 2f, 100_000f);
+        float matchSeconds = options.OptionalFloat("match-seconds", 2f, 100_000f) ?? FootballMatchScene.DefaultMatchSeconds;
         bool json = options.Flag("json");
         string? capture = options.Text("capture");
-        float captureDelay = options.Float("capture-delay", 0.5f, 0f, 10_000f);
+        float captureDelay = options.OptionalFloat("capture-delay", 0f, 10_000f) ?? 0.5f;
         string? output = options.Text("out");
         options.EnsureAllUsed();
         if (capture is not null) return Capture(seed, matchSeconds, capture, captureDelay, output);
