@@ -33,6 +33,11 @@ public static class GameSetup
         FootballMatchScene.Register(world, matchSeconds);
         // The art on its own, for screenshots and the renderer's bench; after the game's own scenes.
         ShowroomScene.Register(world);
-        if (options.Demo) world.Input.Controls.AddFeed(new AutopilotInput(world, FootballMatchScene.AttackedGoal));
+        if (options.Demo)
+        {
+            // Open play and the human's restarts (kick-offs after goals, throw-ins, corners) are two feeds.
+            world.Input.Controls.AddFeed(new AutopilotInput(world, FootballMatchScene.AttackedGoal));
+            world.Input.Controls.AddFeed(new RestartAutopilot(world));
+        }
     }
 }

@@ -12,6 +12,7 @@ internal static class CommandLine
         new ScreenshotCommand(),
         new BenchRenderCommand(),
         new BenchMatchCommand(),
+        new SimulateCommand(),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)

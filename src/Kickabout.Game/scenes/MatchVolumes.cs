@@ -56,12 +56,6 @@ public static class MatchVolumes
         var goalSound = world.Resources.Load<AudioClip>(GameSounds.GoalCheer) ?? GameSounds.MakeGoalCheer();
         var root = world.CreateObject("Pitch volumes").Transform;
 
-        // The restarts' fixed forces were tuned against these values; without them a goal kick leaves the stadium.
-        var ball = world.FindWithTag(Tags.Ball);
-        var body = ball?.GetComponent<Rigidbody>();
-        var sphere = ball?.GetComponent<SphereCollider>();
-        if (body is not null && sphere is not null) BallPhysics.Apply(body, sphere);
-
         Goal(world, world.Find("Goal_Local"), keeper, game, goalSound);
         Goal(world, world.Find("Goal_Oponent"), keeperOponent, game, goalSound);
 

@@ -33,7 +33,8 @@ internal sealed class PitchFixture
 
             var ball = Props.Ball(World, props, new Vector3(0f, Props.BallRadius, 0f), out _);
             BallBody = ball.AddComponent<Rigidbody>();
-            ball.AddComponent<SphereCollider>();
+            // The ball the match scene makes: its flight values are the ones the restarts were tuned against.
+            BallPhysics.Apply(BallBody, ball.AddComponent<SphereCollider>());
             Ball = ball.AddComponent<Sphere>();
             Ball.Enabled = false;
             Game.sphere = Ball;

@@ -55,7 +55,6 @@ public static class MatchSimulator
 
         var world = new World(new WorldOptions { Seed = seed, Log = log ?? new Log(), Backend = backend });
         GameSetup.Install(world, new GameSetupOptions { Demo = true, MatchSeconds = matchSeconds });
-        world.Input.Controls.AddFeed(new RestartAutopilot(world));
         world.Scenes.LoadScene(Scenes.Football_match);
         world.Frame();
 
