@@ -55,6 +55,9 @@ public class GoalKeeper_Script : Component
     public CapsuleCollider? capsuleCollider;
     public Animation? myAnimation;
 
+    /// <summary>Set by the penalty-area volume while he is outside his area.</summary>
+    internal bool outsideArea;
+
     InGameState_Script? inGame;
     Rigidbody? ballBody;
 
@@ -116,6 +119,13 @@ public class GoalKeeper_Script : Component
 
     void StoleBall()
     {
+        // The area volume sends him home only as he crosses its edge; a dive that ends outside it
+        // would otherwise leave him chasing the ball all over the pitch.
+        if (outsideArea)
+        {
+            state = GoalKeeper_State.GO_ORIGIN;
+            return;
+        }
         myAnimation?.Play(AnimStates.running);
         if (sphere is not null) RunTowards(sphere.Transform.Position);
     }
@@ -125,8 +135,14 @@ public class GoalKeeper_Script : Component
     {
         var local = Transform.InverseTransformPoint(target);
         float distance = local.Length();
-        // Standing right on the target there is no direction to turn to.
-        if (distance > 0f) Transform.Rotate(0f, local.X / distance * TurnRate, 0f);
+        // Standing right on the target there is no direction to turn to. A target dead behind him
+        // gives no sideways pull at all, so he would run away from it for ever: turn at the full rate.
+        if (distance > 0f)
+        {
+            float pull = local.X / distance;
+            if (local.Z < 0f && MathF.Abs(pull) < 0.01f) pull = 1f;
+            Transform.Rotate(0f, pull * TurnRate, 0f);
+        }
         Transform.Position += Transform.Forward * (RunSpeed * Time.DeltaTime);
         return distance;
     }

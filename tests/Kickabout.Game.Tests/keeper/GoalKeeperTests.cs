@@ -190,4 +190,23 @@ public class GoalKeeperTests
         Assert.Equal(velocity * 0.45f * 1.2f, travelled, 0);
         Assert.Equal(1, pitch.Keeper.capsuleCollider.direction);
     }
+
+    [Fact]
+    public void A_dive_that_ends_outside_his_area_sends_him_home_not_after_the_ball()
+    {
+        var pitch = LiveKeeper();
+        // Drawn out past the edge of his area (16.5 deep from the line at −50): the volume sends him home.
+        pitch.Keeper.Transform.Position = new Vector3(0f, 0f, -30f);
+        pitch.Frames(2);
+        Assert.Equal(KeeperState.GO_ORIGIN, pitch.Keeper.state);
+
+        // A dive's end puts him back to chasing while he is still outside; the ball is near, further out.
+        pitch.Kick(new Vector3(3f, Props.BallRadius, -24f), Vector3.Zero);
+        pitch.Keeper.state = KeeperState.STOLE_BALL;
+        // He turns while he runs, so give him a few seconds to come round.
+        pitch.Frames(300);
+
+        Assert.NotEqual(KeeperState.STOLE_BALL, pitch.Keeper.state);
+        Assert.True(KeeperAt(pitch).Z < -30f, $"he should head back to his goal, but stands at {KeeperAt(pitch)}");
+    }
 }
