@@ -80,5 +80,12 @@ public static class TextureCache
         entry.Smooth = texture.Smooth;
         Raylib.SetTextureWrap(entry.Texture, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         Raylib.SetTextureFilter(entry.Texture, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+        if (texture.Smooth) Rlgl.TextureParameters(entry.Texture.Id, MipmapBiasParameter, MipmapBiasHundredths);
     }
+
+    // rlgl's texture parameter for the level-of-detail bias (GL_TEXTURE_LOD_BIAS), in hundredths of a level.
+    const int MipmapBiasParameter = 0x4000;
+    // Half a level sharper than the textbook choice: kit numbers, collars and boot stripes stay readable on the
+    // footballers near the camera, while far grass still loses its speckle (measured by the grass test).
+    const int MipmapBiasHundredths = -50;
 }
