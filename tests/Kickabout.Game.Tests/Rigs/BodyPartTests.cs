@@ -69,7 +69,8 @@ public class BodyPartTests
                 vertices += renderer.mesh.Vertices.Length;
             }
             Assert.True(triangles is >= 300 and <= 450, $"{footballer.Name}: {triangles} triangles");
-            Assert.True(vertices < triangles, $"{footballer.Name}: {vertices} vertices for {triangles} triangles");
+            // Every vertex is transformed each frame too: caps and tips share the rings' vertices.
+            Assert.True(vertices <= 400, $"{footballer.Name}: {vertices} vertices");
         }
     }
 
