@@ -7,6 +7,8 @@ namespace Kickabout.Desktop;
 /// <summary>
 /// The GPU copies of the engine's textures: uploaded on first use, uploaded again when the texture's
 /// <see cref="EngineTexture.Version"/> changed, kept in <see cref="EngineTexture.NativeHandle"/>.
+/// Smooth textures carry mipmaps and are sampled trilinearly, so grass and kits far from the camera
+/// blend instead of shimmering; the mipmaps are made again with every upload that a smooth texture sees.
 /// Shared by the UI and the 3D renderer; call only while the window is open.
 /// </summary>
 public static class TextureCache
@@ -33,6 +35,8 @@ public static class TextureCache
             {
                 fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Texture, pixels);
                 entry.Version = texture.Version;
+                // The upload replaced only the full-size level; the smaller ones still hold the old picture.
+                if (entry.Smooth && texture.Smooth) Raylib.GenTextureMipmaps(ref entry.Texture);
             }
             if (entry.Repeat != texture.Repeat || entry.Smooth != texture.Smooth) ApplySampling(entry, texture);
             return entry.Texture;
@@ -65,11 +69,23 @@ public static class TextureCache
         generation++;
     }
 
+    /// <summary>
+    /// Wrap and filter as the texture asks. A texture turning smooth gets its mipmaps made here (from its
+    /// current pixels), since raylib refuses the trilinear filter to a texture without them.
+    /// </summary>
     static void ApplySampling(Entry entry, EngineTexture texture)
     {
+        if (texture.Smooth && !entry.Smooth) Raylib.GenTextureMipmaps(ref entry.Texture);
         entry.Repeat = texture.Repeat;
         entry.Smooth = texture.Smooth;
         Raylib.SetTextureWrap(entry.Texture, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        Raylib.SetTextureFilter(entry.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.SetTextureFilter(entry.Texture, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+        if (texture.Smooth) Rlgl.TextureParameters(entry.Texture.Id, MipmapBiasParameter, MipmapBiasHundredths);
     }
+
+    // rlgl's texture parameter for the level-of-detail bias (GL_TEXTURE_LOD_BIAS), in hundredths of a level.
+    const int MipmapBiasParameter = 0x4000;
+    // Half a level sharper than the textbook choice: kit numbers, collars and boot stripes stay readable on the
+    // footballers near the camera, while far grass still loses its speckle (measured by the grass test).
+    const int MipmapBiasHundredths = -50;
 }

@@ -56,6 +56,25 @@ public class BodyPartTests
     }
 
     [Fact]
+    public void A_footballer_is_light_enough_to_merge_with_his_side_every_frame()
+    {
+        // The renderer merges a side's rigs on the CPU each frame: its cost follows these counts.
+        var fixture = new FootballerFixture();
+        foreach (var footballer in new[] { fixture.Player, fixture.Keeper })
+        {
+            int triangles = 0, vertices = 0;
+            foreach (var renderer in KeyPoseTests.Renderers(footballer))
+            {
+                triangles += renderer.mesh!.GetTriangles(0).Length / 3;
+                vertices += renderer.mesh.Vertices.Length;
+            }
+            Assert.True(triangles is >= 300 and <= 450, $"{footballer.Name}: {triangles} triangles");
+            // Every vertex is transformed each frame too: caps and tips share the rings' vertices.
+            Assert.True(vertices <= 400, $"{footballer.Name}: {vertices} vertices");
+        }
+    }
+
+    [Fact]
     public void Keepers_wear_gloves_and_long_sleeves_field_players_bare_hands()
     {
         var fixture = new FootballerFixture();

@@ -3,13 +3,24 @@ using Kickabout.Engine;
 
 namespace Kickabout.Game;
 
-/// <summary>One cross-section of a tube: height, half-widths across (x) and deep (z), and a forward shift of its centre.</summary>
-internal readonly record struct Ring(float Y, float RX, float RZ, float CZ = 0f);
+/// <summary>
+/// One cross-section of a tube: height, half-widths across (x) and deep (z), and a forward shift of its centre.
+/// A ring with no width is a point: the tube closes there in a cone (a rounded end for one vertex).
+/// </summary>
+internal readonly record struct Ring(float Y, float RX, float RZ, float CZ = 0f)
+{
+    public bool IsPoint => RX == 0f && RZ == 0f;
+
+    /// <summary>The tip of a tube at height <paramref name="y"/>.</summary>
+    public static Ring Point(float y, float cz = 0f) => new(y, 0f, 0f, cz);
+}
 
 /// <summary>
 /// Builds low-poly rounded body parts: tubes through elliptical rings (limbs, torso, head), with caps,
 /// each band texture-mapped onto one kit region. Faces are clockwise seen from outside (the left-handed
-/// world's front), and normals are smoothed across the seams between bands.
+/// world's front), and normals are smoothed across the seams between bands. Vertices are shared wherever
+/// position and texture coordinate agree (bands of one tube, its caps, its tips), since the renderer
+/// transforms every vertex of every rig each frame.
 /// </summary>
 internal sealed class MeshBuilder
 {
@@ -21,15 +32,23 @@ internal sealed class MeshBuilder
     /// A tube through <paramref name="rings"/> (top first), over the arc from <paramref name="fromDegrees"/>
     /// to <paramref name="toDegrees"/> (0 is straight ahead, +z; 90 is his right, +x). The region's width runs
     /// round the arc as a viewer facing that side sees it (left to right), its height from the first ring to the last.
+    /// Caps close an end ring flat with its own vertices, in the colour of the region's first or last row.
     /// </summary>
-    public MeshBuilder Tube(Ring[] rings, KitRegion region, int segments = 8, float fromDegrees = 0f, float toDegrees = 360f, bool capTop = false, bool capBottom = false)
+    public MeshBuilder Tube(Ring[] rings, KitRegion region, int segments, float fromDegrees = 0f, float toDegrees = 360f, bool capTop = false, bool capBottom = false)
     {
-        int start = vertices.Count;
         int columns = segments + 1;
         var down = ProfileFractions(rings);
+        var starts = new int[rings.Length];
         for (int r = 0; r < rings.Length; r++)
         {
+            starts[r] = vertices.Count;
             float t = down[r];
+            if (rings[r].IsPoint)
+            {
+                vertices.Add(new Vector3(0f, rings[r].Y, rings[r].CZ));
+                uvs.Add(region.UV(0.5f, t));
+                continue;
+            }
             for (int j = 0; j < columns; j++)
             {
                 float s = j / (float)segments;
@@ -41,15 +60,20 @@ internal sealed class MeshBuilder
         {
             for (int j = 0; j < segments; j++)
             {
-                int a = start + r * columns + j, b = a + 1, c = a + columns, d = c + 1;
-                Triangle(a, c, b);
-                Triangle(b, c, d);
+                int a = At(rings, starts, r, j), b = At(rings, starts, r, j + 1);
+                int c = At(rings, starts, r + 1, j), d = At(rings, starts, r + 1, j + 1);
+                // Next to a point one of the quad's two triangles has no area: leave it out.
+                if (!rings[r].IsPoint) Triangle(a, c, b);
+                if (!rings[r + 1].IsPoint) Triangle(b, c, d);
             }
         }
-        if (capTop) Cap(rings[0], region.UV(0.5f, 0f), fromDegrees, toDegrees, segments, up: true);
-        if (capBottom) Cap(rings[^1], region.UV(0.5f, 1f), fromDegrees, toDegrees, segments, up: false);
+        bool closed = toDegrees - fromDegrees >= 360f;
+        if (capTop && !rings[0].IsPoint) Cap(starts[0], closed ? segments : columns, up: true);
+        if (capBottom && !rings[^1].IsPoint) Cap(starts[^1], closed ? segments : columns, up: false);
         return this;
     }
+
+    static int At(Ring[] rings, int[] starts, int ring, int column) => rings[ring].IsPoint ? starts[ring] : starts[ring] + column;
 
     /// <summary>
     /// How far down the tube's side each ring lies, as a fraction of the whole side (measured along the
@@ -70,29 +94,17 @@ internal sealed class MeshBuilder
         return fractions;
     }
 
-    /// <summary>A fan closing a ring, facing up or down, in one colour of the region.</summary>
-    void Cap(Ring ring, Vector2 uv, float fromDegrees, float toDegrees, int segments, bool up)
+    /// <summary>
+    /// A fan over the <paramref name="count"/> distinct vertices of a ring (from <paramref name="first"/>),
+    /// facing up or down: count − 2 triangles and no new vertex.
+    /// </summary>
+    void Cap(int first, int count, bool up)
     {
-        int centre = vertices.Count;
-        vertices.Add(new Vector3(0f, ring.Y, ring.CZ));
-        uvs.Add(uv);
-        for (int j = 0; j <= segments; j++)
+        for (int k = 1; k + 1 < count; k++)
         {
-            vertices.Add(OnRing(ring, Angle(fromDegrees, toDegrees, j / (float)segments)));
-            uvs.Add(uv);
+            if (up) Triangle(first, first + k, first + k + 1);
+            else Triangle(first, first + k + 1, first + k);
         }
-        for (int j = 0; j < segments; j++)
-        {
-            if (up) Triangle(centre, centre + 1 + j, centre + 2 + j);
-            else Triangle(centre, centre + 2 + j, centre + 1 + j);
-        }
-    }
-
-    /// <summary>Moves every vertex added so far by <paramref name="offset"/>.</summary>
-    public MeshBuilder Shift(Vector3 offset)
-    {
-        for (int i = 0; i < vertices.Count; i++) vertices[i] += offset;
-        return this;
     }
 
     public Mesh Build(string name)
