@@ -7,14 +7,28 @@ public enum Space { Self, World }
 
 /// <summary>
 /// Placement of a scene object: local position, rotation and scale under an optional parent.
-/// World placement is derived from the parent chain on demand (rigs are a few bones deep).
+/// World placement is derived from the parent chain on demand (rigs are a few bones deep) and
+/// kept until something on the chain moves.
 /// </summary>
+/// <remarks>
+/// A change stamps only the transform itself: <see cref="Version"/> is the sum of the stamps up the
+/// parent chain, so it changes when any ancestor moves without walking the subtree below (animation
+/// sets some twenty bones per rig every frame). Re-parenting raises the stamp so that the sum still
+/// only ever grows. The cached world position and rotation remember the sum they were computed at;
+/// they are the same values the chain would give, computed once per change instead of once per read.
+/// </remarks>
 public sealed class Transform
 {
     readonly List<Transform> children = new();
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
+    /// <summary>This transform's own share of <see cref="Version"/>.</summary>
+    int stamp;
+    Vector3 worldPosition;
+    int worldPositionVersion = -1;
+    Quaternion worldRotation;
+    int worldRotationVersion = -1;
 
     internal Transform(GameObject owner) { GameObject = owner; }
 
@@ -28,7 +42,15 @@ public sealed class Transform
     public int ChildCount => children.Count;
 
     /// <summary>Bumped whenever this transform or one of its ancestors moves; renderers cache by it.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            int version = stamp;
+            for (var p = Parent; p is not null; p = p.Parent) version = unchecked(version + p.stamp);
+            return version;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -51,14 +73,34 @@ public sealed class Transform
     /// <summary>Position in world space.</summary>
     public Vector3 Position
     {
-        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
+        get
+        {
+            if (Parent is null) return localPosition;
+            int version = Version;
+            if (worldPositionVersion != version)
+            {
+                worldPosition = Parent.TransformPoint(localPosition);
+                worldPositionVersion = version;
+            }
+            return worldPosition;
+        }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>Rotation in world space.</summary>
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Parent.Rotation * localRotation;
+        get
+        {
+            if (Parent is null) return localRotation;
+            int version = Version;
+            if (worldRotationVersion != version)
+            {
+                worldRotation = Parent.Rotation * localRotation;
+                worldRotationVersion = version;
+            }
+            return worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -149,9 +191,11 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
+        int before = Version;
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Restamp(before);
         if (worldPositionStays)
         {
             Position = position;
@@ -233,16 +277,17 @@ public sealed class Transform
         }
     }
 
-    void Touch()
-    {
-        Version++;
-        for (int i = 0; i < children.Count; i++) children[i].Touch();
-    }
+    void Touch() => stamp = unchecked(stamp + 1);
+
+    /// <summary>After a change of parent: lifts the stamp so that <see cref="Version"/> is one more than <paramref name="before"/>.</summary>
+    void Restamp(int before) => stamp = unchecked(stamp + before - Version + 1);
 
     internal void DetachFromParentForDestroy()
     {
+        int before = Version;
         Parent?.children.Remove(this);
         Parent = null;
+        Restamp(before);
     }
 
     internal List<Transform> ChildList => children;
