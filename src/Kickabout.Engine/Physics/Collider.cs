@@ -41,7 +41,8 @@ public abstract class Collider : Component
     internal bool hasPrevious;
     internal bool registered;
     /// <summary>Solid colliders inside this trigger, as last reported.</summary>
-    internal readonly List<Collider> overlaps = new(4);
+    /// <remarks>Room for a crowd (a penalty area at a corner holds more than eight footballers), so the list does not grow mid-match.</remarks>
+    internal readonly List<Collider> overlaps = new(32);
 
     /// <summary>The world-space axis-aligned box around the shape, from the transform as it is now.</summary>
     public Bounds bounds

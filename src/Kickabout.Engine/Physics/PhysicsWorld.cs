@@ -52,7 +52,9 @@ public sealed class PhysicsWorld
     readonly List<Collider2D> colliders2D = new();
     readonly List<Collider> solids = new();
     readonly List<Collider> triggers = new();
-    TriggerEvent[] triggerEvents = new TriggerEvent[32];
+    // Sized for a whole match: at a corner every footballer crowds into the penalty area's and the
+    // keeper's volumes at once, which needs more than 32 events in one step; growing mid-match allocates.
+    TriggerEvent[] triggerEvents = new TriggerEvent[128];
     int triggerEventCount;
     TriggerEvent[] exits = new TriggerEvent[16];
     int exitCount;
