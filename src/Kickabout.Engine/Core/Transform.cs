@@ -16,6 +16,8 @@ public enum Space { Self, World }
 /// sets some twenty bones per rig every frame). Re-parenting raises the stamp so that the sum still
 /// only ever grows. The cached world position and rotation remember the sum they were computed at;
 /// they are the same values the chain would give, computed once per change instead of once per read.
+/// A bone posed by an <see cref="Animation"/> takes its pose when it is first read or written after
+/// the pose was asked for (see <see cref="Settle"/>), so bones nobody looks at cost nothing.
 /// </remarks>
 public sealed class Transform
 {
@@ -29,6 +31,9 @@ public sealed class Transform
     int worldPositionVersion = -1;
     Quaternion worldRotation;
     int worldRotationVersion = -1;
+    /// <summary>The clip player that poses this bone, and the bone's slot in it; null for other transforms.</summary>
+    internal Animation? poser;
+    internal int poseSlot;
 
     internal Transform(GameObject owner) { GameObject = owner; }
 
@@ -46,22 +51,45 @@ public sealed class Transform
     {
         get
         {
+            Settle();
             int version = stamp;
-            for (var p = Parent; p is not null; p = p.Parent) version = unchecked(version + p.stamp);
+            for (var p = Parent; p is not null; p = p.Parent)
+            {
+                p.Settle();
+                version = unchecked(version + p.stamp);
+            }
             return version;
         }
     }
 
     public Vector3 LocalPosition
     {
-        get => localPosition;
-        set { localPosition = value; Touch(); }
+        get
+        {
+            Settle();
+            return localPosition;
+        }
+        set
+        {
+            Settle();
+            localPosition = value;
+            Touch();
+        }
     }
 
     public Quaternion LocalRotation
     {
-        get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); Touch(); }
+        get
+        {
+            Settle();
+            return localRotation;
+        }
+        set
+        {
+            Settle();
+            localRotation = Quaternion.Normalize(value);
+            Touch();
+        }
     }
 
     public Vector3 LocalScale
@@ -75,7 +103,7 @@ public sealed class Transform
     {
         get
         {
-            if (Parent is null) return localPosition;
+            if (Parent is null) return LocalPosition;
             int version = Version;
             if (worldPositionVersion != version)
             {
@@ -92,7 +120,7 @@ public sealed class Transform
     {
         get
         {
-            if (Parent is null) return localRotation;
+            if (Parent is null) return LocalRotation;
             int version = Version;
             if (worldRotationVersion != version)
             {
@@ -114,7 +142,7 @@ public sealed class Transform
     /// <summary>Local rotation as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles
     {
-        get => Rotations.ToEuler(localRotation);
+        get => Rotations.ToEuler(LocalRotation);
         set => LocalRotation = Rotations.Euler(value);
     }
 
@@ -212,6 +240,7 @@ public sealed class Transform
     /// <summary>A point in this transform's local space carried into world space (scale included).</summary>
     public Vector3 TransformPoint(Vector3 point)
     {
+        Settle();
         var local = localPosition + Vector3.Transform(localScale * point, localRotation);
         return Parent is null ? local : Parent.TransformPoint(local);
     }
@@ -220,6 +249,7 @@ public sealed class Transform
     public Vector3 InverseTransformPoint(Vector3 point)
     {
         var inParent = Parent is null ? point : Parent.InverseTransformPoint(point);
+        Settle();
         var unrotated = Vector3.Transform(inParent - localPosition, Quaternion.Conjugate(localRotation));
         return new Vector3(SafeDivide(unrotated.X, localScale.X), SafeDivide(unrotated.Y, localScale.Y), SafeDivide(unrotated.Z, localScale.Z));
     }
@@ -248,7 +278,7 @@ public sealed class Transform
     public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self)
     {
         var delta = Rotations.Euler(eulerDegrees);
-        if (relativeTo == Space.Self) LocalRotation = localRotation * delta;
+        if (relativeTo == Space.Self) LocalRotation = LocalRotation * delta;
         else Rotation = delta * Rotation;
     }
 
@@ -259,7 +289,7 @@ public sealed class Transform
     public void Rotate(Vector3 axis, float degrees, Space relativeTo)
     {
         var delta = Rotations.AngleAxis(degrees, axis);
-        if (relativeTo == Space.Self) LocalRotation = localRotation * delta;
+        if (relativeTo == Space.Self) LocalRotation = LocalRotation * delta;
         else Rotation = delta * Rotation;
     }
 
@@ -272,12 +302,30 @@ public sealed class Transform
     {
         get
         {
+            Settle();
             var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
             return Parent is null ? local : local * Parent.LocalToWorldMatrix;
         }
     }
 
     void Touch() => stamp = unchecked(stamp + 1);
+
+    /// <summary>Takes a pose its clip player asked for since this bone was last read or written.</summary>
+    void Settle() => poser?.Settle(poseSlot);
+
+    /// <summary>Writes a posed local rotation (from <see cref="Animation"/>, which has settled this bone itself).</summary>
+    internal void SetPosedRotation(Quaternion value)
+    {
+        localRotation = Quaternion.Normalize(value);
+        Touch();
+    }
+
+    /// <summary>Writes a posed local position (the root bone's offset).</summary>
+    internal void SetPosedPosition(Vector3 value)
+    {
+        localPosition = value;
+        Touch();
+    }
 
     /// <summary>After a change of parent: lifts the stamp so that <see cref="Version"/> is one more than <paramref name="before"/>.</summary>
     void Restamp(int before) => stamp = unchecked(stamp + before - Version + 1);

@@ -497,11 +497,15 @@ public sealed class PhysicsWorld
         for (int t = 0; t < triggers.Count; t++)
         {
             var trigger = triggers[t];
+            var overlaps = trigger.overlaps;
             for (int s = 0; s < solids.Count; s++)
             {
                 var solid = solids[s];
+                // Most pairs are far apart and were apart: a box test settles them. Only a dynamic
+                // sphere may reach a trigger along its path without its end bounds touching it.
+                if (overlaps.Count == 0 && !trigger.shape.Bounds.Intersects(solid.shape.Bounds) && !(solid.body is { pathCount: >= 2 } && solid is SphereCollider)) continue;
                 bool inside = Pairs(trigger, solid) && Overlapping(trigger, solid);
-                bool was = trigger.overlaps.Contains(solid);
+                bool was = Holds(overlaps, solid);
                 if (inside) Queue(was ? Hooks.OnTriggerStay : Hooks.OnTriggerEnter, trigger, solid);
                 else if (was) Queue(Hooks.OnTriggerExit, trigger, solid);
             }
@@ -517,6 +521,16 @@ public sealed class PhysicsWorld
             var former = solids[s];
             for (int i = 0; i < former.overlaps.Count; i++) Queue(Hooks.OnTriggerExit, former, former.overlaps[i]);
         }
+    }
+
+    /// <summary>Whether <paramref name="list"/> holds <paramref name="collider"/> (by reference; the lists are short).</summary>
+    static bool Holds(List<Collider> list, Collider collider)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], collider)) return true;
+        }
+        return false;
     }
 
     static bool Pairs(Collider trigger, Collider solid) =>
