@@ -43,6 +43,8 @@ public abstract class Collider : Component
     /// <summary>Solid colliders inside this trigger, as last reported.</summary>
     /// <remarks>Room for a crowd (a penalty area at a corner holds more than eight footballers), so the list does not grow mid-match.</remarks>
     internal readonly List<Collider> overlaps = new(32);
+    /// <summary>Set by the trigger pass on the solids a trigger holds, to find them without searching its list.</summary>
+    internal int heldMark;
 
     /// <summary>The world-space axis-aligned box around the shape, from the transform as it is now.</summary>
     public Bounds bounds

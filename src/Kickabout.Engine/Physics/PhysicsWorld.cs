@@ -61,6 +61,12 @@ public sealed class PhysicsWorld
     ContactRecord[] contacts = new ContactRecord[16];
     int contactCount;
     Collision[] collisionPool = new Collision[32];
+    // The solids' boxes side by side, so the trigger pass tests them in a tight loop rather than
+    // through each collider; swept marks a dynamic sphere tested along its path as well.
+    Vector3[] solidCenters = new Vector3[64];
+    Vector3[] solidExtents = new Vector3[64];
+    bool[] solidSwept = new bool[64];
+    int overlapMark;
 
     internal PhysicsWorld(World world)
     {
@@ -494,18 +500,47 @@ public sealed class PhysicsWorld
 
     void FindTriggerEvents()
     {
+        int solidCount = solids.Count;
+        if (solidCenters.Length < solidCount)
+        {
+            int size = Math.Max(solidCount, solidCenters.Length * 2);
+            solidCenters = new Vector3[size];
+            solidExtents = new Vector3[size];
+            solidSwept = new bool[size];
+        }
+        for (int s = 0; s < solidCount; s++)
+        {
+            var solid = solids[s];
+            solidCenters[s] = solid.shape.Bounds.center;
+            solidExtents[s] = solid.shape.Bounds.extents;
+            solidSwept[s] = solid.body is { pathCount: >= 2 } && solid is SphereCollider;
+        }
         for (int t = 0; t < triggers.Count; t++)
         {
             var trigger = triggers[t];
             var overlaps = trigger.overlaps;
-            for (int s = 0; s < solids.Count; s++)
+            bool holdsAny = overlaps.Count > 0;
+            // What it held is marked, so "was it inside" is one compare per solid.
+            int mark = ++overlapMark;
+            for (int i = 0; i < overlaps.Count; i++) overlaps[i].heldMark = mark;
+            var center = trigger.shape.Bounds.center;
+            var extents = trigger.shape.Bounds.extents;
+            for (int s = 0; s < solidCount; s++)
             {
+                // Most pairs are far apart: the box test of Bounds.Intersects settles them (the shape
+                // test would start with it). Only a dynamic sphere may reach a trigger along its path
+                // without its end box touching it.
+                bool near = solidSwept[s];
+                if (!near)
+                {
+                    var d = Vector3.Abs(solidCenters[s] - center);
+                    var reach = extents + solidExtents[s];
+                    near = d.X <= reach.X && d.Y <= reach.Y && d.Z <= reach.Z;
+                }
+                if (!near && !holdsAny) continue;
                 var solid = solids[s];
-                // Most pairs are far apart and were apart: a box test settles them. Only a dynamic
-                // sphere may reach a trigger along its path without its end bounds touching it.
-                if (overlaps.Count == 0 && !trigger.shape.Bounds.Intersects(solid.shape.Bounds) && !(solid.body is { pathCount: >= 2 } && solid is SphereCollider)) continue;
-                bool inside = Pairs(trigger, solid) && Overlapping(trigger, solid);
-                bool was = Holds(overlaps, solid);
+                bool inside = near && Pairs(trigger, solid) && Overlapping(trigger, solid);
+                bool was = holdsAny && solid.heldMark == mark;
                 if (inside) Queue(was ? Hooks.OnTriggerStay : Hooks.OnTriggerEnter, trigger, solid);
                 else if (was) Queue(Hooks.OnTriggerExit, trigger, solid);
             }
@@ -521,16 +556,6 @@ public sealed class PhysicsWorld
             var former = solids[s];
             for (int i = 0; i < former.overlaps.Count; i++) Queue(Hooks.OnTriggerExit, former, former.overlaps[i]);
         }
-    }
-
-    /// <summary>Whether <paramref name="list"/> holds <paramref name="collider"/> (by reference; the lists are short).</summary>
-    static bool Holds(List<Collider> list, Collider collider)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (ReferenceEquals(list[i], collider)) return true;
-        }
-        return false;
     }
 
     static bool Pairs(Collider trigger, Collider solid) =>
@@ -550,7 +575,7 @@ public sealed class PhysicsWorld
             var to = body.path[i + 1] + offset;
             var sweep = new Bounds((from + to) * 0.5f, Vector3.Abs(to - from)).Expanded(r);
             if (!sweep.Intersects(trigger.shape.Bounds)) continue;
-            if (ShapeData.SegmentMinimum(trigger.shape, from, to, out _) <= r) return true;
+            if (ShapeData.SegmentWithin(trigger.shape, from, to, r)) return true;
         }
         return false;
     }
