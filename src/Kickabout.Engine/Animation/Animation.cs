@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Kickabout.Engine;
 
@@ -309,9 +310,15 @@ public sealed class Animation : Component
     }
 
     /// <summary>Writes the pose asked for last into the bone of <paramref name="slot"/>, once per pose.</summary>
+    /// <remarks>Inlined into every bone read, where it is almost always already done.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Settle(int slot)
     {
-        if (slotGeneration[slot] == poseGeneration) return;
+        if (slotGeneration[slot] != poseGeneration) Apply(slot);
+    }
+
+    void Apply(int slot)
+    {
         slotGeneration[slot] = poseGeneration;
         var state = poseState!;
         var clip = state.clip;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Kickabout.Engine;
 
@@ -311,6 +312,7 @@ public sealed class Transform
     void Touch() => stamp = unchecked(stamp + 1);
 
     /// <summary>Takes a pose its clip player asked for since this bone was last read or written.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void Settle() => poser?.Settle(poseSlot);
 
     /// <summary>Writes a posed local rotation (from <see cref="Animation"/>, which has settled this bone itself).</summary>
