@@ -382,7 +382,7 @@ public sealed class PhysicsWorld
             for (int i = 0; i < solids.Count; i++)
             {
                 var other = solids[i];
-                if (!CanPush(other, body)) continue;
+                if (!CanPush(other, body) || Beyond(other.shape.Bounds, p, r)) continue;
                 float depth = -other.shape.Distance(p, Vector3.UnitY, out var normal) + r;
                 if (depth <= 0f) continue;
                 p += normal * depth;
@@ -407,6 +407,18 @@ public sealed class PhysicsWorld
     /// <summary>Whether <paramref name="other"/> stops <paramref name="body"/>: solids that are static or hand-moved, not its own.</summary>
     static bool CanPush(Collider other, Rigidbody body) => other.body != body && !IsDynamic(other);
 
+    /// <summary>
+    /// Whether <paramref name="p"/> lies more than <paramref name="reach"/> outside <paramref name="box"/> along
+    /// some axis, so that the shape inside the box is surely further than that (with room for rounding):
+    /// the ball is then not tested against every post and board of the stadium.
+    /// </summary>
+    static bool Beyond(in Bounds box, Vector3 p, float reach)
+    {
+        var outside = Vector3.Abs(p - box.center) - box.extents;
+        float limit = reach + 1e-3f;
+        return outside.X > limit || outside.Y > limit || outside.Z > limit;
+    }
+
     /// <summary>Meets every surface the sphere at <paramref name="p"/> rests on (within <see cref="Slop"/>).</summary>
     void ResolveTouching(Rigidbody body, Collider ball, Vector3 p, float r)
     {
@@ -414,7 +426,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < solids.Count; i++)
         {
             var other = solids[i];
-            if (!CanPush(other, body)) continue;
+            if (!CanPush(other, body) || Beyond(other.shape.Bounds, p, r + Slop)) continue;
             float distance = other.shape.Distance(p, Vector3.UnitY, out var normal) - r;
             if (distance > Slop) continue;
             Respond(body, ball, other, normal, r);
