@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Kickabout.Engine;
 
@@ -9,6 +10,13 @@ namespace Kickabout.Engine;
 /// it keys; bones keyed by other clips of the set go back to their rest pose, so no pose leaks
 /// from one clip into the next. A stopped or ended clip leaves the pose where it was.
 /// </summary>
+/// <remarks>
+/// Posing is deferred to each bone: a pose records its clip and time, and a bone takes it when it
+/// is next read or written (the transform asks, through <see cref="Settle"/>). Bones nobody reads
+/// in a headless match (most of them) are then never sampled, while every reader sees exactly the
+/// pose it would have seen had every bone been written at once. Each bone keeps one clip player;
+/// a set whose bones another player already poses writes its poses at once instead.
+/// </remarks>
 public sealed class Animation : Component
 {
     readonly List<AnimationState> states = new();
@@ -21,6 +29,16 @@ public sealed class Animation : Component
     Vector3 rootRest;
     bool bound;
     AnimationState? current;
+    // The pose asked for last, taken by each bone when it is next used (see Settle).
+    AnimationState? poseState;
+    float poseTime;
+    int poseGeneration;
+    Transform?[] slotBones = [];
+    int[][] slotChannels = [];
+    int[] slotGeneration = [];
+    int rootSlot = -1;
+    /// <summary>Set when another clip player poses some of these bones too: then poses are written at once.</summary>
+    bool eager;
 
     /// <summary>Whether any clip is playing.</summary>
     public bool isPlaying => current is not null;
@@ -175,6 +193,13 @@ public sealed class Animation : Component
     void Pose(AnimationState state)
     {
         if (!bound) Bind();
+        if (!eager)
+        {
+            poseState = state;
+            poseTime = state.time;
+            poseGeneration++;
+            return;
+        }
         var clip = state.clip;
         var curves = state.ChannelCurves;
         for (int c = 0; c < curves.Length; c++)
@@ -193,6 +218,7 @@ public sealed class Animation : Component
     /// </summary>
     void Bind()
     {
+        Unhook();
         for (int s = 0; s < states.Count; s++)
         {
             var clip = states[s].clip;
@@ -213,6 +239,98 @@ public sealed class Animation : Component
             states[s].ChannelCurves = curves;
         }
         bound = true;
+        Hook();
+    }
+
+    /// <summary>Gives each posed bone a slot (its rotation channels, and whether it takes the root offset) and claims it.</summary>
+    void Hook()
+    {
+        var bones = new List<Transform>();
+        var channels = new List<List<int>>();
+        for (int c = 0; c <= channelBones.Count; c++)
+        {
+            var bone = c < channelBones.Count ? channelBones[c] : rootBone;
+            if (bone is null) continue;
+            int slot = bones.IndexOf(bone);
+            if (slot < 0)
+            {
+                slot = bones.Count;
+                bones.Add(bone);
+                channels.Add(new List<int>());
+            }
+            if (c < channelBones.Count) channels[slot].Add(c);
+            else rootSlot = slot;
+        }
+        for (int i = 0; i < bones.Count; i++)
+        {
+            if (bones[i].poser is { } other && other != this)
+            {
+                // Two players on one bone: both write at once, so that their order stays the frame's.
+                other.MakeEager();
+                eager = true;
+            }
+        }
+        if (eager)
+        {
+            rootSlot = -1;
+            return;
+        }
+        slotBones = bones.ToArray();
+        slotChannels = new int[bones.Count][];
+        for (int i = 0; i < bones.Count; i++)
+        {
+            slotChannels[i] = channels[i].ToArray();
+            bones[i].poser = this;
+            bones[i].poseSlot = i;
+        }
+        slotGeneration = new int[bones.Count];
+        Array.Fill(slotGeneration, poseGeneration);
+    }
+
+    /// <summary>Hands every pending pose to its bone and releases the bones (before they are bound again).</summary>
+    void Unhook()
+    {
+        for (int i = 0; i < slotBones.Length; i++)
+        {
+            var bone = slotBones[i];
+            if (bone is null || bone.poser != this) continue;
+            Settle(i);
+            bone.poser = null;
+        }
+        slotBones = [];
+        slotChannels = [];
+        slotGeneration = [];
+        rootSlot = -1;
+    }
+
+    void MakeEager()
+    {
+        Unhook();
+        eager = true;
+    }
+
+    /// <summary>Writes the pose asked for last into the bone of <paramref name="slot"/>, once per pose.</summary>
+    /// <remarks>Inlined into every bone read, where it is almost always already done.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void Settle(int slot)
+    {
+        if (slotGeneration[slot] != poseGeneration) Apply(slot);
+    }
+
+    void Apply(int slot)
+    {
+        slotGeneration[slot] = poseGeneration;
+        var state = poseState!;
+        var clip = state.clip;
+        var curves = state.ChannelCurves;
+        var bone = slotBones[slot]!;
+        var channels = slotChannels[slot];
+        for (int i = 0; i < channels.Length; i++)
+        {
+            int c = channels[i];
+            bone.SetPosedRotation(curves[c] >= 0 ? clip.SampleRotation(curves[c], poseTime) : channelRest[c]);
+        }
+        if (slot == rootSlot) bone.SetPosedPosition(rootRest + clip.SampleRootOffset(poseTime));
     }
 
     int Channel(string path)

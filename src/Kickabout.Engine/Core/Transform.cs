@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Kickabout.Engine;
 
@@ -7,14 +8,33 @@ public enum Space { Self, World }
 
 /// <summary>
 /// Placement of a scene object: local position, rotation and scale under an optional parent.
-/// World placement is derived from the parent chain on demand (rigs are a few bones deep).
+/// World placement is derived from the parent chain on demand (rigs are a few bones deep) and
+/// kept until something on the chain moves.
 /// </summary>
+/// <remarks>
+/// A change stamps only the transform itself: <see cref="Version"/> is the sum of the stamps up the
+/// parent chain, so it changes when any ancestor moves without walking the subtree below (animation
+/// sets some twenty bones per rig every frame). Re-parenting raises the stamp so that the sum still
+/// only ever grows. The cached world position and rotation remember the sum they were computed at;
+/// they are the same values the chain would give, computed once per change instead of once per read.
+/// A bone posed by an <see cref="Animation"/> takes its pose when it is first read or written after
+/// the pose was asked for (see <see cref="Settle"/>), so bones nobody looks at cost nothing.
+/// </remarks>
 public sealed class Transform
 {
     readonly List<Transform> children = new();
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
+    /// <summary>This transform's own share of <see cref="Version"/>.</summary>
+    int stamp;
+    Vector3 worldPosition;
+    int worldPositionVersion = -1;
+    Quaternion worldRotation;
+    int worldRotationVersion = -1;
+    /// <summary>The clip player that poses this bone, and the bone's slot in it; null for other transforms.</summary>
+    internal Animation? poser;
+    internal int poseSlot;
 
     internal Transform(GameObject owner) { GameObject = owner; }
 
@@ -28,18 +48,49 @@ public sealed class Transform
     public int ChildCount => children.Count;
 
     /// <summary>Bumped whenever this transform or one of its ancestors moves; renderers cache by it.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            Settle();
+            int version = stamp;
+            for (var p = Parent; p is not null; p = p.Parent)
+            {
+                p.Settle();
+                version = unchecked(version + p.stamp);
+            }
+            return version;
+        }
+    }
 
     public Vector3 LocalPosition
     {
-        get => localPosition;
-        set { localPosition = value; Touch(); }
+        get
+        {
+            Settle();
+            return localPosition;
+        }
+        set
+        {
+            Settle();
+            localPosition = value;
+            Touch();
+        }
     }
 
     public Quaternion LocalRotation
     {
-        get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); Touch(); }
+        get
+        {
+            Settle();
+            return localRotation;
+        }
+        set
+        {
+            Settle();
+            localRotation = Quaternion.Normalize(value);
+            Touch();
+        }
     }
 
     public Vector3 LocalScale
@@ -51,14 +102,34 @@ public sealed class Transform
     /// <summary>Position in world space.</summary>
     public Vector3 Position
     {
-        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
+        get
+        {
+            if (Parent is null) return LocalPosition;
+            int version = Version;
+            if (worldPositionVersion != version)
+            {
+                worldPosition = Parent.TransformPoint(localPosition);
+                worldPositionVersion = version;
+            }
+            return worldPosition;
+        }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>Rotation in world space.</summary>
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Parent.Rotation * localRotation;
+        get
+        {
+            if (Parent is null) return LocalRotation;
+            int version = Version;
+            if (worldRotationVersion != version)
+            {
+                worldRotation = Parent.Rotation * localRotation;
+                worldRotationVersion = version;
+            }
+            return worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -72,7 +143,7 @@ public sealed class Transform
     /// <summary>Local rotation as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles
     {
-        get => Rotations.ToEuler(localRotation);
+        get => Rotations.ToEuler(LocalRotation);
         set => LocalRotation = Rotations.Euler(value);
     }
 
@@ -149,9 +220,11 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
+        int before = Version;
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Restamp(before);
         if (worldPositionStays)
         {
             Position = position;
@@ -168,6 +241,7 @@ public sealed class Transform
     /// <summary>A point in this transform's local space carried into world space (scale included).</summary>
     public Vector3 TransformPoint(Vector3 point)
     {
+        Settle();
         var local = localPosition + Vector3.Transform(localScale * point, localRotation);
         return Parent is null ? local : Parent.TransformPoint(local);
     }
@@ -176,6 +250,7 @@ public sealed class Transform
     public Vector3 InverseTransformPoint(Vector3 point)
     {
         var inParent = Parent is null ? point : Parent.InverseTransformPoint(point);
+        Settle();
         var unrotated = Vector3.Transform(inParent - localPosition, Quaternion.Conjugate(localRotation));
         return new Vector3(SafeDivide(unrotated.X, localScale.X), SafeDivide(unrotated.Y, localScale.Y), SafeDivide(unrotated.Z, localScale.Z));
     }
@@ -204,7 +279,7 @@ public sealed class Transform
     public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self)
     {
         var delta = Rotations.Euler(eulerDegrees);
-        if (relativeTo == Space.Self) LocalRotation = localRotation * delta;
+        if (relativeTo == Space.Self) LocalRotation = LocalRotation * delta;
         else Rotation = delta * Rotation;
     }
 
@@ -215,7 +290,7 @@ public sealed class Transform
     public void Rotate(Vector3 axis, float degrees, Space relativeTo)
     {
         var delta = Rotations.AngleAxis(degrees, axis);
-        if (relativeTo == Space.Self) LocalRotation = localRotation * delta;
+        if (relativeTo == Space.Self) LocalRotation = LocalRotation * delta;
         else Rotation = delta * Rotation;
     }
 
@@ -228,21 +303,41 @@ public sealed class Transform
     {
         get
         {
+            Settle();
             var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
             return Parent is null ? local : local * Parent.LocalToWorldMatrix;
         }
     }
 
-    void Touch()
+    void Touch() => stamp = unchecked(stamp + 1);
+
+    /// <summary>Takes a pose its clip player asked for since this bone was last read or written.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Settle() => poser?.Settle(poseSlot);
+
+    /// <summary>Writes a posed local rotation (from <see cref="Animation"/>, which has settled this bone itself).</summary>
+    internal void SetPosedRotation(Quaternion value)
     {
-        Version++;
-        for (int i = 0; i < children.Count; i++) children[i].Touch();
+        localRotation = Quaternion.Normalize(value);
+        Touch();
     }
+
+    /// <summary>Writes a posed local position (the root bone's offset).</summary>
+    internal void SetPosedPosition(Vector3 value)
+    {
+        localPosition = value;
+        Touch();
+    }
+
+    /// <summary>After a change of parent: lifts the stamp so that <see cref="Version"/> is one more than <paramref name="before"/>.</summary>
+    void Restamp(int before) => stamp = unchecked(stamp + before - Version + 1);
 
     internal void DetachFromParentForDestroy()
     {
+        int before = Version;
         Parent?.children.Remove(this);
         Parent = null;
+        Restamp(before);
     }
 
     internal List<Transform> ChildList => children;

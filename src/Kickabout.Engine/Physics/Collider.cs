@@ -41,7 +41,10 @@ public abstract class Collider : Component
     internal bool hasPrevious;
     internal bool registered;
     /// <summary>Solid colliders inside this trigger, as last reported.</summary>
-    internal readonly List<Collider> overlaps = new(4);
+    /// <remarks>Room for a crowd (a penalty area at a corner holds more than eight footballers), so the list does not grow mid-match.</remarks>
+    internal readonly List<Collider> overlaps = new(32);
+    /// <summary>Set by the trigger pass on the solids a trigger holds, to find them without searching its list.</summary>
+    internal int heldMark;
 
     /// <summary>The world-space axis-aligned box around the shape, from the transform as it is now.</summary>
     public Bounds bounds
@@ -70,6 +73,11 @@ public abstract class Collider : Component
     /// <summary>The world shape from the transform as it is now.</summary>
     internal abstract ShapeData ComputeShape();
 
+    // The last shape computed and the transform version it was computed at: most colliders (posts,
+    // volumes) never move, and every physics step asks for every shape.
+    private protected ShapeData lastShape;
+    private protected int lastShapeVersion = -1;
+
     protected internal override void OnEnable() => World.Physics.Register(this);
 
     protected internal override void OnDisable() => World.Physics.Unregister(this);
@@ -87,11 +95,18 @@ public sealed class SphereCollider : Collider
     /// <summary>The radius before scale; the world radius uses the largest axis of the world scale.</summary>
     public float radius = 0.5f;
 
+    Vector3 lastCenter;
+    float lastRadius;
+
     internal override ShapeData ComputeShape()
     {
+        int version = Transform.Version;
+        if (version == lastShapeVersion && center == lastCenter && radius.Equals(lastRadius)) return lastShape;
         var scale = Transform.LossyScale;
         float r = MathF.Abs(radius) * MaxAbs(MaxAbs(scale.X, scale.Y), scale.Z);
-        return ShapeData.Capsule(Transform.TransformPoint(center), Vector3.UnitY, 0f, r);
+        lastShape = ShapeData.Capsule(Transform.TransformPoint(center), Vector3.UnitY, 0f, r);
+        (lastShapeVersion, lastCenter, lastRadius) = (version, center, radius);
+        return lastShape;
     }
 }
 
@@ -113,7 +128,20 @@ public sealed class CapsuleCollider : Collider
     /// <summary>The object's axis the capsule lies along: 0 = x (right), 1 = y (up), 2 = z (forward).</summary>
     public int direction = 1;
 
+    Vector3 lastCenter;
+    float lastRadius, lastHeight;
+    int lastDirection;
+
     internal override ShapeData ComputeShape()
+    {
+        int version = Transform.Version;
+        if (version == lastShapeVersion && center == lastCenter && radius.Equals(lastRadius) && height.Equals(lastHeight) && direction == lastDirection) return lastShape;
+        lastShape = Shape();
+        (lastShapeVersion, lastCenter, lastRadius, lastHeight, lastDirection) = (version, center, radius, height, direction);
+        return lastShape;
+    }
+
+    ShapeData Shape()
     {
         var scale = Transform.LossyScale;
         Vector3 localAxis;
@@ -140,9 +168,15 @@ public sealed class BoxCollider : Collider
     /// <summary>Edge lengths before scale.</summary>
     public Vector3 size = Vector3.One;
 
+    Vector3 lastCenter, lastSize;
+
     internal override ShapeData ComputeShape()
     {
+        int version = Transform.Version;
+        if (version == lastShapeVersion && center == lastCenter && size == lastSize) return lastShape;
         var half = Vector3.Abs(size * Transform.LossyScale) * 0.5f;
-        return ShapeData.Box(Transform.TransformPoint(center), Transform.Rotation, half);
+        lastShape = ShapeData.Box(Transform.TransformPoint(center), Transform.Rotation, half);
+        (lastShapeVersion, lastCenter, lastSize) = (version, center, size);
+        return lastShape;
     }
 }

@@ -52,13 +52,21 @@ public sealed class PhysicsWorld
     readonly List<Collider2D> colliders2D = new();
     readonly List<Collider> solids = new();
     readonly List<Collider> triggers = new();
-    TriggerEvent[] triggerEvents = new TriggerEvent[32];
+    // Sized for a whole match: at a corner every footballer crowds into the penalty area's and the
+    // keeper's volumes at once, which needs more than 32 events in one step; growing mid-match allocates.
+    TriggerEvent[] triggerEvents = new TriggerEvent[128];
     int triggerEventCount;
     TriggerEvent[] exits = new TriggerEvent[16];
     int exitCount;
     ContactRecord[] contacts = new ContactRecord[16];
     int contactCount;
     Collision[] collisionPool = new Collision[32];
+    // The solids' boxes side by side, so the trigger pass tests them in a tight loop rather than
+    // through each collider; swept marks a dynamic sphere tested along its path as well.
+    Vector3[] solidCenters = new Vector3[64];
+    Vector3[] solidExtents = new Vector3[64];
+    bool[] solidSwept = new bool[64];
+    int overlapMark;
 
     internal PhysicsWorld(World world)
     {
@@ -374,7 +382,7 @@ public sealed class PhysicsWorld
             for (int i = 0; i < solids.Count; i++)
             {
                 var other = solids[i];
-                if (!CanPush(other, body)) continue;
+                if (!CanPush(other, body) || Beyond(other.shape.Bounds, p, r)) continue;
                 float depth = -other.shape.Distance(p, Vector3.UnitY, out var normal) + r;
                 if (depth <= 0f) continue;
                 p += normal * depth;
@@ -399,6 +407,18 @@ public sealed class PhysicsWorld
     /// <summary>Whether <paramref name="other"/> stops <paramref name="body"/>: solids that are static or hand-moved, not its own.</summary>
     static bool CanPush(Collider other, Rigidbody body) => other.body != body && !IsDynamic(other);
 
+    /// <summary>
+    /// Whether <paramref name="p"/> lies more than <paramref name="reach"/> outside <paramref name="box"/> along
+    /// some axis, so that the shape inside the box is surely further than that (with room for rounding):
+    /// the ball is then not tested against every post and board of the stadium.
+    /// </summary>
+    static bool Beyond(in Bounds box, Vector3 p, float reach)
+    {
+        var outside = Vector3.Abs(p - box.center) - box.extents;
+        float limit = reach + 1e-3f;
+        return outside.X > limit || outside.Y > limit || outside.Z > limit;
+    }
+
     /// <summary>Meets every surface the sphere at <paramref name="p"/> rests on (within <see cref="Slop"/>).</summary>
     void ResolveTouching(Rigidbody body, Collider ball, Vector3 p, float r)
     {
@@ -406,7 +426,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < solids.Count; i++)
         {
             var other = solids[i];
-            if (!CanPush(other, body)) continue;
+            if (!CanPush(other, body) || Beyond(other.shape.Bounds, p, r + Slop)) continue;
             float distance = other.shape.Distance(p, Vector3.UnitY, out var normal) - r;
             if (distance > Slop) continue;
             Respond(body, ball, other, normal, r);
@@ -492,14 +512,47 @@ public sealed class PhysicsWorld
 
     void FindTriggerEvents()
     {
+        int solidCount = solids.Count;
+        if (solidCenters.Length < solidCount)
+        {
+            int size = Math.Max(solidCount, solidCenters.Length * 2);
+            solidCenters = new Vector3[size];
+            solidExtents = new Vector3[size];
+            solidSwept = new bool[size];
+        }
+        for (int s = 0; s < solidCount; s++)
+        {
+            var solid = solids[s];
+            solidCenters[s] = solid.shape.Bounds.center;
+            solidExtents[s] = solid.shape.Bounds.extents;
+            solidSwept[s] = solid.body is { pathCount: >= 2 } && solid is SphereCollider;
+        }
         for (int t = 0; t < triggers.Count; t++)
         {
             var trigger = triggers[t];
-            for (int s = 0; s < solids.Count; s++)
+            var overlaps = trigger.overlaps;
+            bool holdsAny = overlaps.Count > 0;
+            // What it held is marked, so "was it inside" is one compare per solid.
+            int mark = ++overlapMark;
+            for (int i = 0; i < overlaps.Count; i++) overlaps[i].heldMark = mark;
+            var center = trigger.shape.Bounds.center;
+            var extents = trigger.shape.Bounds.extents;
+            for (int s = 0; s < solidCount; s++)
             {
+                // Most pairs are far apart: the box test of Bounds.Intersects settles them (the shape
+                // test would start with it). Only a dynamic sphere may reach a trigger along its path
+                // without its end box touching it.
+                bool near = solidSwept[s];
+                if (!near)
+                {
+                    var d = Vector3.Abs(solidCenters[s] - center);
+                    var reach = extents + solidExtents[s];
+                    near = d.X <= reach.X && d.Y <= reach.Y && d.Z <= reach.Z;
+                }
+                if (!near && !holdsAny) continue;
                 var solid = solids[s];
-                bool inside = Pairs(trigger, solid) && Overlapping(trigger, solid);
-                bool was = trigger.overlaps.Contains(solid);
+                bool inside = near && Pairs(trigger, solid) && Overlapping(trigger, solid);
+                bool was = holdsAny && solid.heldMark == mark;
                 if (inside) Queue(was ? Hooks.OnTriggerStay : Hooks.OnTriggerEnter, trigger, solid);
                 else if (was) Queue(Hooks.OnTriggerExit, trigger, solid);
             }
@@ -534,7 +587,7 @@ public sealed class PhysicsWorld
             var to = body.path[i + 1] + offset;
             var sweep = new Bounds((from + to) * 0.5f, Vector3.Abs(to - from)).Expanded(r);
             if (!sweep.Intersects(trigger.shape.Bounds)) continue;
-            if (ShapeData.SegmentMinimum(trigger.shape, from, to, out _) <= r) return true;
+            if (ShapeData.SegmentWithin(trigger.shape, from, to, r)) return true;
         }
         return false;
     }

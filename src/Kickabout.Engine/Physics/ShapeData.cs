@@ -119,9 +119,26 @@ internal struct ShapeData
         if (!Bounds.Intersects(other.Bounds)) return false;
         if (!IsBox && HalfLength <= 0f) return other.Distance(Center) <= Radius;
         if (!other.IsBox && other.HalfLength <= 0f) return Distance(other.Center) <= other.Radius;
-        if (!IsBox) return SegmentMinimum(other, Center - Axis * HalfLength, Center + Axis * HalfLength, out _) <= Radius;
-        if (!other.IsBox) return SegmentMinimum(this, other.Center - other.Axis * other.HalfLength, other.Center + other.Axis * other.HalfLength, out _) <= other.Radius;
+        if (!IsBox) return SegmentWithin(other, Center - Axis * HalfLength, Center + Axis * HalfLength, Radius);
+        if (!other.IsBox) return SegmentWithin(this, other.Center - other.Axis * other.HalfLength, other.Center + other.Axis * other.HalfLength, other.Radius);
         return BoxesOverlap(this, other);
+    }
+
+    /// <summary>
+    /// Whether <see cref="SegmentMinimum"/> of the same path comes within <paramref name="limit"/>, with
+    /// the search left out where the ends settle it: a footballer standing inside a pitch-wide volume,
+    /// or a capsule far from a box whose bounds it merely touches.
+    /// </summary>
+    public static bool SegmentWithin(in ShapeData shape, Vector3 from, Vector3 to, float limit)
+    {
+        float start = shape.Distance(from);
+        float end = shape.Distance(to);
+        // The search never answers more than either end's distance.
+        if (start <= limit || end <= limit) return true;
+        // A signed distance changes no faster than the point moves, and every point of the path lies
+        // within half its length of an end: nothing on it comes nearer than this (with room for rounding).
+        if (MathF.Min(start, end) - Vector3.Distance(from, to) * 0.5f > limit + 1e-4f) return false;
+        return SegmentMinimum(shape, from, to, out _) <= limit;
     }
 
     /// <summary>

@@ -283,3 +283,89 @@ public class AnimationClipTests
         Assert.True(Rotations.Angle(mid, Rotations.Euler(0f, 180f, 0f)) < 0.1f);
     }
 }
+
+/// <summary>Bones take their pose when they are used: readers must see the pose of the last animation step, exactly.</summary>
+public class DeferredPoseTests
+{
+    /// <summary>What the bones hold when "idle" is posed at <paramref name="time"/>, sampled from the clip directly.</summary>
+    static (Quaternion Hips, Vector3 HipsPosition, Quaternion Arm) Expected(RigFixture rig, float time)
+    {
+        var idle = rig.Animation.GetClip("idle")!;
+        idle.TrySampleRotation("Hips", time, out var hips);
+        return (Quaternion.Normalize(hips), new Vector3(0f, 1f, 0f), Quaternion.Identity);
+    }
+
+    [Theory]
+    [InlineData("local rotation")]
+    [InlineData("world rotation")]
+    [InlineData("world position of a child")]
+    [InlineData("version")]
+    [InlineData("matrix")]
+    public void Every_way_of_reading_a_bone_sees_the_latest_pose(string read)
+    {
+        var rig = new RigFixture();
+        rig.Animation.Play("idle");
+        rig.Run(3);
+        int versionBefore = rig.Hips.Version;
+        rig.Run(1);
+        var expected = Expected(rig, rig.Animation["idle"].time);
+        var worldHips = rig.Root.Transform.Rotation * expected.Hips;
+        switch (read)
+        {
+            case "local rotation": Assert.Equal(expected.Hips, rig.Hips.LocalRotation); break;
+            case "world rotation": Assert.Equal(worldHips, rig.Hips.Rotation); break;
+            case "world position of a child":
+                var armOffset = rig.Arm.LocalPosition;
+                Assert.Equal(expected.HipsPosition + Vector3.Transform(armOffset, expected.Hips), rig.Arm.Position);
+                break;
+            case "version": Assert.NotEqual(versionBefore, rig.Hips.Version); break;
+            case "matrix":
+                var m = rig.Hips.LocalToWorldMatrix;
+                Assert.Equal(Matrix4x4.CreateFromQuaternion(expected.Hips) * Matrix4x4.CreateTranslation(expected.HipsPosition), m);
+                break;
+        }
+    }
+
+    [Fact]
+    public void A_bone_written_after_the_pose_keeps_the_write_until_the_next_pose()
+    {
+        var rig = new RigFixture();
+        rig.Animation.Play("idle");
+        rig.Run(2);
+        var look = Rotations.Euler(0f, 40f, 0f);
+        // As a LateUpdate turning the head would: written after the pose was asked for, before anyone read it.
+        rig.Hips.LocalRotation = look;
+        Assert.Equal(Quaternion.Normalize(look), rig.Hips.LocalRotation);
+        rig.Run(1);
+        Assert.Equal(Expected(rig, rig.Animation["idle"].time).Hips, rig.Hips.LocalRotation);
+    }
+
+    [Fact]
+    public void A_pose_keeps_its_clip_and_time_when_another_clip_starts_before_the_bones_are_read()
+    {
+        var rig = new RigFixture();
+        rig.Animation.Play("idle");
+        rig.Run(3);
+        float time = rig.Animation["idle"].time;
+        // Playing another clip rewinds and switches, but the last pose was the idle's at its time.
+        rig.Animation.Play("wave");
+        Assert.Equal(Expected(rig, time).Hips, rig.Hips.LocalRotation);
+        Assert.Equal(new Vector3(0f, 1f, 0f), rig.Hips.LocalPosition);
+    }
+
+    [Fact]
+    public void Two_players_on_one_rig_write_in_frame_order()
+    {
+        var rig = new RigFixture();
+        var second = rig.Root.AddComponent<Engine.Animation>();
+        var hold = new AnimationClip("hold", 1f, WrapMode.Loop);
+        hold.SetRotationKeys("Hips", new[] { 0f }, new[] { RigFixture.ArmUp });
+        second.AddClip(hold);
+        rig.Animation.Play("idle");
+        rig.Run(1);
+        second.Play("hold");
+        rig.Run(2);
+        // The second player advances after the first every frame, so its pose is the one left on the bone.
+        Assert.Equal(Quaternion.Normalize(RigFixture.ArmUp), rig.Hips.LocalRotation);
+    }
+}
