@@ -5,21 +5,22 @@ namespace Kickabout.Game;
 /// <summary>
 /// The authored clip sets, built once from <see cref="ClipTable"/> and the key poses, and shared by every
 /// rig (clips are read-only data; each rig's <see cref="Animation"/> keeps its own playback state).
+/// Built once per process, safely from any thread: worlds may be made on several threads at once.
 /// </summary>
 public static class ClipLibrary
 {
-    static IReadOnlyList<AnimationClip>? fieldPlayer;
-    static IReadOnlyList<AnimationClip>? goalkeeper;
-    static Dictionary<string, AnimationClip>? byName;
+    static readonly Lazy<Dictionary<string, AnimationClip>> ByName = new(Clips);
+    static readonly Lazy<IReadOnlyList<AnimationClip>> FieldPlayerSet = new(() => Select(goalkeeperSet: false));
+    static readonly Lazy<IReadOnlyList<AnimationClip>> GoalkeeperSet = new(() => Select(goalkeeperSet: true));
 
     /// <summary>Every clip a field player carries.</summary>
-    public static IReadOnlyList<AnimationClip> FieldPlayer => fieldPlayer ??= Select(goalkeeperSet: false);
+    public static IReadOnlyList<AnimationClip> FieldPlayer => FieldPlayerSet.Value;
 
     /// <summary>Every clip a goalkeeper carries.</summary>
-    public static IReadOnlyList<AnimationClip> Goalkeeper => goalkeeper ??= Select(goalkeeperSet: true);
+    public static IReadOnlyList<AnimationClip> Goalkeeper => GoalkeeperSet.Value;
 
     /// <summary>The clip named <paramref name="name"/>.</summary>
-    public static AnimationClip Get(string name) => Clips()[name];
+    public static AnimationClip Get(string name) => ByName.Value[name];
 
     static List<AnimationClip> Select(bool goalkeeperSet)
     {
@@ -33,10 +34,9 @@ public static class ClipLibrary
 
     static Dictionary<string, AnimationClip> Clips()
     {
-        if (byName is not null) return byName;
         var clips = new Dictionary<string, AnimationClip>();
         foreach (var entry in ClipTable.All) clips[entry.Name] = ClipBuilder.Build(entry, Keys(entry.Name));
-        return byName = clips;
+        return clips;
     }
 
     static KeyPose[] Keys(string name) => name switch

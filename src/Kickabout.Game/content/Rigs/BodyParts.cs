@@ -13,11 +13,12 @@ internal static class BodyParts
     /// <summary>A mesh on a bone.</summary>
     internal readonly record struct Part(string Name, string Bone, Mesh Mesh);
 
-    static Part[]? fieldPlayer;
-    static Part[]? goalkeeper;
+    // Once per process, safely from any thread: worlds may be made on several threads at once.
+    static readonly Lazy<Part[]> FieldPlayer = new(() => Build(false));
+    static readonly Lazy<Part[]> Goalkeeper = new(() => Build(true));
 
     /// <summary>The parts of a field player (short sleeves, bare hands) or a goalkeeper (long sleeves, gloves).</summary>
-    internal static Part[] For(bool isGoalkeeper) => isGoalkeeper ? goalkeeper ??= Build(true) : fieldPlayer ??= Build(false);
+    internal static Part[] For(bool isGoalkeeper) => isGoalkeeper ? Goalkeeper.Value : FieldPlayer.Value;
 
     internal static void Dress(Dictionary<string, Transform> bones, Material kit, bool isGoalkeeper)
     {

@@ -20,16 +20,18 @@ public static class GameSounds
     /// <summary>Every resource path, in the order they are made.</summary>
     public static readonly string[] All = { RefereeWhistle, OutOfPlayWhistle, Kick, CrowdMurmur, GoalCheer, MenuClick };
 
-    /// <summary>Makes every sound and registers it under its path.</summary>
+    /// <summary>
+    /// The sounds, synthesised once per process and shared by every world: a clip is read-only samples, and an
+    /// audio device checks that a clip's native handle is one of its own before reusing it.
+    /// </summary>
+    static readonly Lazy<AudioClip[]> Shared = new(() =>
+        [MakeRefereeWhistle(), MakeOutOfPlayWhistle(), MakeKick(), MakeCrowdMurmur(), MakeGoalCheer(), MakeMenuClick()]);
+
+    /// <summary>Registers every sound under its path.</summary>
     public static void Install(ResourceStore resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        Register(resources, MakeRefereeWhistle());
-        Register(resources, MakeOutOfPlayWhistle());
-        Register(resources, MakeKick());
-        Register(resources, MakeCrowdMurmur());
-        Register(resources, MakeGoalCheer());
-        Register(resources, MakeMenuClick());
+        foreach (var clip in Shared.Value) Register(resources, clip);
     }
 
     static void Register(ResourceStore resources, AudioClip clip) => resources.Register(clip.Name, () => clip);

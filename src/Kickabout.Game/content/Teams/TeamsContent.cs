@@ -46,13 +46,25 @@ public static class TeamsContent
     /// <summary>The resource path of a team's shield sprite.</summary>
     public static string ShieldPath(string team) => "Textures/Shield_" + team;
 
+    /// <summary>
+    /// Each team's kit texture, painted once per process on first use and shared by every world: nothing paints
+    /// on a kit after it is made, and a renderer checks a texture's native handle is its own before reusing it.
+    /// </summary>
+    static readonly Lazy<Texture2D>[] Kits = Array.ConvertAll(All, team => new Lazy<Texture2D>(() => KitTextures.Paint(team.Kit)));
+
+    /// <summary>Each team's shield sprite, painted once per process like the kits.</summary>
+    static readonly Lazy<Sprite>[] Shields =
+        Array.ConvertAll(All, team => new Lazy<Sprite>(() => Sprite.Create(PaintShield(team), "Shield_" + team.Name)));
+
     /// <summary>Registers every team's kit texture and shield sprite.</summary>
     public static void Register(ResourceStore resources)
     {
-        foreach (var team in All)
+        for (int i = 0; i < All.Length; i++)
         {
-            resources.Register(KitPath(team.Name), () => KitTextures.Paint(team.Kit));
-            resources.Register(ShieldPath(team.Name), () => Sprite.Create(PaintShield(team), "Shield_" + team.Name));
+            var kit = Kits[i];
+            var shield = Shields[i];
+            resources.Register(KitPath(All[i].Name), () => kit.Value);
+            resources.Register(ShieldPath(All[i].Name), () => shield.Value);
         }
     }
 
