@@ -27,10 +27,7 @@ public class Banda_Script : Component
         if (SendBack(entering, sphere) is { } sent) playerScript = sent;
         if (entering.CompareTag(Tags.Ball))
         {
-            adioSrc?.Play();
-            CrowedWave.enableCrowed = true;
-            if (sphere is not null) sphere.owner = null;
-            game.timeToChangeState = 2f;
+            OutOfPlay.BallWentOut(game, sphere, adioSrc);
             game.state = InGameState_Script.InGameState.THROW_IN;
             game.positionSide = entering.Transform.Position;
         }

@@ -28,16 +28,12 @@ public class Corner_Script : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var game = inGameStateScript;
-        if (game is null || game.state == InGameState_Script.InGameState.GOAL) return;
-        if (game.state != InGameState_Script.InGameState.PLAYING) return;
+        if (game is null || game.state != InGameState_Script.InGameState.PLAYING) return;
         var entering = other.GameObject;
         if (Banda_Script.SendBack(entering, sphere) is { } sent) playerScript = sent;
         if (!entering.CompareTag(Tags.Ball)) return;
 
-        adioSrc?.Play();
-        CrowedWave.enableCrowed = true;
-        if (sphere is not null) sphere.owner = null;
-        game.timeToChangeState = 2f;
+        OutOfPlay.BallWentOut(game, sphere, adioSrc);
         game.areaCorner = area;
         game.goal_kick = point_goalkick;
         game.goalKeeper = goalKeeper;
