@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Kickabout.SettingsWriter;
 using Kickabout.Engine.Tests.Platform;
+using Kickabout.SettingsWriter;
 
 namespace Kickabout.Engine.Tests.Settings;
 

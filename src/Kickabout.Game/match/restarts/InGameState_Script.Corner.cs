@@ -117,4 +117,23 @@ public partial class InGameState_Script
         if (takerScript is not null) takerScript.state = Player_Script.Player_State.MOVE_AUTOMATIC;
         state = InGameState.PLAYING;
     }
+
+    /// <summary>
+    /// Scatters the footballers of <paramref name="arrayPlayers"/> whose role is <paramref name="type"/> at random
+    /// over the box of <see cref="areaCorner"/>, each keeping his height; x is drawn before z, footballer by footballer.
+    /// </summary>
+    public void PutPlayersInCornerArea(GameObject[] arrayPlayers, Player_Script.TypePlayer type)
+    {
+        var area = areaCorner?.GetComponent<BoxCollider>();
+        if (area is null) return;
+        for (int i = 0; i < arrayPlayers.Length; i++)
+        {
+            var player = arrayPlayers[i].GetComponent<Player_Script>();
+            if (player is null || player.type != type) continue;
+            var box = area.bounds;
+            float x = Random.Range(box.min.X, box.max.X);
+            float z = Random.Range(box.min.Z, box.max.Z);
+            player.Transform.Position = new Vector3(x, player.Transform.Position.Y, z);
+        }
+    }
 }
