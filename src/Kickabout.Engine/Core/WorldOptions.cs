@@ -16,4 +16,13 @@ public sealed class WorldOptions
 
     /// <summary>The game's package id, as the store knows it.</summary>
     public string PackageId { get; init; } = ApplicationService.DefaultPackageId;
+
+    /// <summary>How the stand-in ad networks answer (the desktop reads it from KICKABOUT_ADS).</summary>
+    public AdFill AdFill { get; init; } = AdFill.Fill;
+
+    /// <summary>The first ad network's SDK; null uses the in-window stand-in.</summary>
+    public IAdmobSdk? Admob { get; init; }
+
+    /// <summary>The second ad network's SDK; null uses the in-window stand-in.</summary>
+    public IKestrelSdk? Kestrel { get; init; }
 }
