@@ -74,6 +74,7 @@ public static class RaylibInput
         {
             state.GamepadLeftStick = Vector2.Zero;
             Array.Clear(state.GamepadButtons);
+            Array.Clear(state.GamepadDpad);
             state.GamepadStart = false;
             return;
         }
@@ -86,6 +87,10 @@ public static class RaylibInput
         state.GamepadButtons[2] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft);
         state.GamepadButtons[3] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp);
         state.GamepadStart = Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight);
+        state.GamepadDpad[0] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp);
+        state.GamepadDpad[1] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown);
+        state.GamepadDpad[2] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft);
+        state.GamepadDpad[3] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight);
     }
 
     /// <summary>The Raylib key for each engine <see cref="Key"/> (Null where there is none).</summary>
