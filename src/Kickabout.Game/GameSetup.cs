@@ -8,6 +8,9 @@ public sealed class GameSetupOptions
     /// <summary>The computer plays the human's side too (attract mode, headless matches).</summary>
     public bool Demo { get; init; }
 
+    /// <summary>The scene a window opens on: the match itself in attract mode, else the start scene (build index 0).</summary>
+    public string FirstScene => Demo ? Scenes.Football_match : Scenes.Start;
+
     /// <summary>Seconds on the match clock at kick-off; null keeps the scene's short arcade match.</summary>
     public float? MatchSeconds { get; init; }
 }
@@ -21,6 +24,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(options);
         TeamsContent.Register(world.Resources);
         GameSounds.Install(world.Resources);
+        FaderTemplate.Register(world.Resources);
         // Until a player picks teams, the first match is played between two of them rather than in bare kits.
         if (!world.Prefs.HasKey("Local")) world.Prefs.SetString("Local", TeamsContent.DefaultLocal);
         if (!world.Prefs.HasKey("Visit")) world.Prefs.SetString("Visit", TeamsContent.DefaultVisit);
@@ -30,6 +34,9 @@ public static class GameSetup
             if (float.IsFinite(asked) && asked > 0f) matchSeconds = asked;
             else world.Log.Error($"The match length must be a positive number of seconds, not {asked}; playing {matchSeconds} s.");
         }
+        // Build order: the start scene first, handing over to the main menu.
+        StartScene.Register(world);
+        MainMenuScene.Register(world);
         FootballMatchScene.Register(world, matchSeconds);
         // The art on its own, for screenshots and the renderer's bench; after the game's own scenes.
         ShowroomScene.Register(world);

@@ -22,7 +22,7 @@ public sealed partial class UiSystem
 
     readonly List<UiButton> order = new();
     Vector2 lastMousePosition;
-    bool stickLatched;
+    bool mouseSeen, stickLatched;
 
     /// <summary>The focused button of the canvas the keys act on, or null when no canvas shows a navigable button.</summary>
     public UiButton? FocusedButton { get; private set; }
@@ -48,8 +48,10 @@ public sealed partial class UiSystem
         }
         if (canvas.focused is null || !CanTakeFocus(canvas.focused, canvas)) canvas.focused = FirstInOrder(canvas);
         var input = World.Input;
-        bool mouseMoved = input.MousePosition != lastMousePosition;
+        // Where the pointer rests when the game starts is no choice of the player's; only a move counts.
+        bool mouseMoved = mouseSeen && input.MousePosition != lastMousePosition;
         lastMousePosition = input.MousePosition;
+        mouseSeen = true;
         if (mouseMoved && hovered is not null && hovered.GetComponent<UiButton>() is { } pointed && CanTakeFocus(pointed, canvas))
             canvas.focused = pointed;
         FocusedButton = canvas.focused;

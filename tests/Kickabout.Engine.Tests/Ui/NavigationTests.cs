@@ -17,8 +17,9 @@ public class NavigationTests
         public readonly Dictionary<string, UiButton> Buttons = new();
         public readonly Dictionary<string, Counter> Clicks = new();
 
-        public Menu()
+        public Menu(Vector2 mouse = default)
         {
+            Scene.Mouse = mouse;
             Canvas = Scene.Canvas("Canvas");
             MainPanel = Scene.World.CreateObject("MainPanel", Canvas.Transform);
             OtherPanel = Scene.World.CreateObject("OtherPanel", Canvas.Transform);
@@ -43,7 +44,8 @@ public class NavigationTests
     [Fact]
     public void TheFirstButtonInHierarchyOrderHasTheFocusAndAPanelThatOpensStartsOnItsFirst()
     {
-        var menu = new Menu();
+        // A pointer that rests over another button from the start does not take the focus.
+        var menu = new Menu(mouse: new Vector2(460, 235));
         Assert.Equal("Low", menu.Focused);
         Assert.True(menu.Buttons["Low"].IsFocused);
 

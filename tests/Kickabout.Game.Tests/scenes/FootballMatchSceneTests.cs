@@ -7,10 +7,10 @@ namespace Kickabout.Game.Tests;
 public class FootballMatchSceneTests
 {
     [Fact]
-    public void The_match_is_build_index_zero_and_loads_and_plays_without_errors()
+    public void The_match_comes_after_the_menus_and_loads_and_plays_without_errors()
     {
         var scene = new MatchScene();
-        Assert.Equal(0, scene.World.Scenes.IndexOf(Scenes.Football_match));
+        Assert.True(scene.World.Scenes.IndexOf(Scenes.Football_match) > scene.World.Scenes.IndexOf(Scenes.MainMenu));
         Assert.True(scene.World.Scenes.IndexOf(ShowroomScene.Name) > 0);
         Assert.Equal(Scenes.Football_match, scene.World.Scenes.ActiveSceneName);
         scene.World.RunFrames(120);
