@@ -98,11 +98,6 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             log.Error($"Settings: could not save '{FilePath}': {ErrorText.Of(e)}");
         }
-        catch (ArgumentException)
-        {
-            // A key or value holding half of a surrogate pair has no UTF-8 form; the stored file stays as it was.
-            log.Error($"Settings: could not save '{FilePath}': a key or value is not valid text (half of a surrogate pair)");
-        }
     }
 
     /// <summary>The file's bytes for <paramref name="data"/>, keys in ordinal order so equal settings give equal files.</summary>
