@@ -7,6 +7,7 @@ namespace Kickabout.Engine;
 /// <c>~/.local/share</c>) or of one of <c>$XDG_DATA_DIRS</c> (by default <c>/usr/local/share:/usr/share</c>),
 /// or of Flatpak's export folders, which a session normally lists in <c>$XDG_DATA_DIRS</c> already:
 /// desktop entries are named after the application's reverse-domain id, as Android packages are.
+/// The running application itself always counts as installed.
 /// </summary>
 public sealed class DesktopPlatformBridge : IPlatformBridge
 {
@@ -35,6 +36,8 @@ public sealed class DesktopPlatformBridge : IPlatformBridge
     {
         // The id becomes a file name: only a well-formed package id ever reaches the file system.
         if (!ApplicationService.IsPackageId(packageId)) return false;
+        // The running game is installed, whether or not its desktop entry is.
+        if (packageId == PackageId) return true;
         string fileName = packageId + ".desktop";
         foreach (string folder in ApplicationFolders())
         {

@@ -91,6 +91,7 @@ public sealed class DesktopPlatformBridgeTests : IDisposable
     public void PackageIdAndAddressesComeFromTheApplication()
     {
         Assert.Equal("com.kickabout.game", bridge.PackageId);
+        Assert.True(bridge.HasLaunchIntent("com.kickabout.game"));
 
         Assert.True(bridge.OpenUrl("market://details?id=com.maker.puzzle&referrer=a"));
         Assert.False(bridge.OpenUrl("file:///etc/passwd"));
