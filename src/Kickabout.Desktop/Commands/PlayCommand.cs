@@ -32,7 +32,8 @@ internal sealed class PlayCommand : ICommand
             RaylibAudio.Open(world);
             try
             {
-                world.Scenes.LoadScene(scene ?? new Game.GameSetupOptions { Demo = demo }.FirstScene);
+                // The attract mode goes straight to the match; a player starts at the title (build index 0).
+                world.Scenes.LoadScene(scene ?? (demo ? Game.Scenes.Football_match : Game.Scenes.Start));
                 while (!backend.CloseRequested && !world.QuitRequested) world.Frame();
                 world.Quit();
             }

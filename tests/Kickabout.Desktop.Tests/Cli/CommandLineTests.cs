@@ -13,7 +13,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Help_lists_every_command()
+    public void HelpListsEveryCommand()
     {
         var (status, output, _) = Run("--help");
         Assert.Equal(0, status);
@@ -38,7 +38,7 @@ public class CommandLineTests
     [InlineData("--scene", "Nowhere")]                   // no such scene
     [InlineData("--scene")]
     [InlineData("scenes", "--all")]
-    public void A_bad_command_line_prints_one_usage_line_and_exits_2(params string[] args)
+    public void ABadCommandLinePrintsOneUsageLineAndExits2(params string[] args)
     {
         var (status, output, error) = Run(args);
         Assert.Equal(2, status);
