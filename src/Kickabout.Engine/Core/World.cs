@@ -49,6 +49,7 @@ public sealed class World
         Http = new HttpService(MainThread);
         Png = new PngDecoder();
         Application = new ApplicationService(this, options.UrlLauncher, options.PackageId);
+        Platform = options.PlatformBridge?.Invoke(Application) ?? new DesktopPlatformBridge(Application);
         Ads = new AdServices(this, options);
     }
 
@@ -80,6 +81,9 @@ public sealed class World
 
     /// <summary>The package id, opening addresses, quitting.</summary>
     public ApplicationService Application { get; }
+
+    /// <summary>The platform questions: the package id, opening addresses, whether another app is installed.</summary>
+    public IPlatformBridge Platform { get; }
 
     /// <summary>The two ad network SDKs (the in-window stand-ins unless the options gave others).</summary>
     public AdServices Ads { get; }
