@@ -28,6 +28,7 @@ public static class GameSetup
             else world.Log.Error($"The match length must be a positive number of seconds, not {asked}; playing {matchSeconds} s.");
         }
         FootballMatchScene.Register(world, matchSeconds);
+        MoreGamesScene.Register(world);
         // The art on its own, for screenshots and the renderer's bench; after the game's own scenes.
         ShowroomScene.Register(world);
     }

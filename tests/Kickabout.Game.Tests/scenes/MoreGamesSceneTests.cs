@@ -1,0 +1,68 @@
+using Kickabout.Engine;
+using Kickabout.Game.Tests.Promo;
+using Keys = Kickabout.Game.InhouseAdsHandler.Prefs;
+
+namespace Kickabout.Game.Tests;
+
+/// <summary>The promotion page as the game builds it, headless, against a loopback server.</summary>
+public sealed class MoreGamesSceneTests : IDisposable
+{
+    readonly PromoFixture promo = new();
+
+    public MoreGamesSceneTests() => Environment.SetEnvironmentVariable(PromoAddress.OverrideVariable, promo.DescriptorUrl);
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable(PromoAddress.OverrideVariable, null);
+        promo.Dispose();
+    }
+
+    InhouseAdsHandler Open()
+    {
+        var world = promo.NewWorld();
+        MoreGamesScene.Register(world);
+        world.Scenes.LoadScene(MoreGamesScene.Name);
+        promo.Settle();
+        return world.FindObjectOfType<InhouseAdsHandler>()!;
+    }
+
+    [Fact]
+    public void ThePageFillsEverySlotAndAClickAsksBeforeOpeningTheStorePageOnce()
+    {
+        promo.Serve(2,
+            new App(Keys.BannerAd, "com.maker.kite", Color.Red, "Kite Flyer"),
+            new App(Keys.MainAd, "com.maker.puzzle", Color.Green, "Puzzle Party"),
+            new App(Keys.BackAd, "com.maker.racer", Color.Blue),
+            new App(Keys.BackAd, "com.maker.chess", Color.White));
+
+        var page = Open();
+
+        Assert.Equal([Color.Red, Color.Green, Color.Blue, Color.White],
+            new[] { page.bannerAds[0], page.mainAds[0], page.backAds[0], page.backAds[1] }.Select(PromoFixture.Shown));
+        Assert.False(page.CnvInstallApp!.GameObject.ActiveSelf);
+
+        page.mainAds[0].GetComponent<UiButton>()!.onClick.Invoke();
+        Assert.True(page.CnvInstallApp.GameObject.ActiveSelf);
+        Assert.Equal("Puzzle Party", page.InstallAppTitle!.text);
+
+        promo.World.Find("Install")!.GetComponent<UiButton>()!.onClick.Invoke();
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.maker.puzzle"], promo.Opened);
+        Assert.False(page.CnvInstallApp.GameObject.ActiveSelf);
+
+        page.backAds[1].GetComponent<UiButton>()!.onClick.Invoke();
+        promo.World.Find("Cancel")!.GetComponent<UiButton>()!.onClick.Invoke();
+        Assert.Single(promo.Opened);
+        Assert.False(page.CnvInstallApp.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithoutANetworkThePageShowsNoSlot()
+    {
+        promo.Server.Dispose();
+
+        var page = Open();
+
+        Assert.All(new[] { page.bannerAds[0], page.mainAds[0], page.backAds[0], page.backAds[1] }, slot => Assert.Equal(0f, slot.color.A));
+        Assert.StartsWith("MoreAppsPage: WWW error: connection refused", Assert.Single(promo.Errors));
+    }
+}
