@@ -20,6 +20,9 @@ public sealed class MoreGamesSceneTests : IDisposable
     InhouseAdsHandler Open()
     {
         var world = promo.NewWorld();
+        // Where the page goes back to, by index or by name.
+        world.Scenes.Register("Start", _ => { });
+        world.Scenes.Register("MainMenu", _ => { });
         MoreGamesScene.Register(world);
         world.Scenes.LoadScene(MoreGamesScene.Name);
         promo.Settle();
@@ -64,5 +67,30 @@ public sealed class MoreGamesSceneTests : IDisposable
 
         Assert.All(new[] { page.bannerAds[0], page.mainAds[0], page.backAds[0], page.backAds[1] }, slot => Assert.Equal(0f, slot.color.A));
         Assert.StartsWith("MoreAppsPage: WWW error: connection refused", Assert.Single(promo.Errors));
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheConfirmationFirstThenLeavesThePage()
+    {
+        promo.Serve(1, new App(Keys.BannerAd, "com.maker.kite", Color.Red), new App(Keys.MainAd, "com.maker.puzzle", Color.Green));
+        var page = Open();
+        page.mainAds[0].GetComponent<UiButton>()!.onClick.Invoke();
+        var backend = (HeadlessBackend)promo.World.Backend;
+
+        void PressBack()
+        {
+            backend.Script = (_, state) => state.Keys[(int)Key.Escape] = true;
+            promo.World.Frame();
+            backend.Script = (_, state) => state.Keys[(int)Key.Escape] = false;
+            promo.World.Frame();
+        }
+
+        PressBack();
+        Assert.False(page.CnvInstallApp!.GameObject.ActiveSelf);
+        Assert.Equal(MoreGamesScene.Name, promo.World.Scenes.ActiveSceneName);
+
+        PressBack();
+        Assert.NotEqual(MoreGamesScene.Name, promo.World.Scenes.ActiveSceneName);
+        Assert.Empty(promo.Opened);
     }
 }
