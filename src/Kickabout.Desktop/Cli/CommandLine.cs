@@ -8,11 +8,13 @@ internal static class CommandLine
     public static ICommand[] Commands { get; } =
     [
         new PlayCommand(),
+        new ScenesCommand(),
         new BenchEngineCommand(),
         new ScreenshotCommand(),
         new BenchRenderCommand(),
         new BenchMatchCommand(),
         new SimulateCommand(),
+        new SoundCheckCommand(),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)

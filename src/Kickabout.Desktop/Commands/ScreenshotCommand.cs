@@ -33,7 +33,7 @@ internal sealed class ScreenshotCommand : ICommand
             var world = GameWindow.CreateWorld(backend, log, demo: false);
             if (world.Scenes.IndexOf(scene) < 0)
             {
-                Console.Error.WriteLine($"kickabout: no scene named '{scene}'");
+                Console.Error.WriteLine(SceneNames.Unknown(world.Scenes, scene));
                 return 1;
             }
             world.Scenes.LoadScene(scene);
@@ -56,7 +56,7 @@ internal sealed class ScreenshotCommand : ICommand
     }
 
     /// <summary>Reads the finished frame before it is shown; raylib's own screenshot call would drop the folder.</summary>
-    static bool Capture(string path)
+    internal static bool Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
