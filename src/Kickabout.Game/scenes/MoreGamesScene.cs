@@ -11,7 +11,7 @@ namespace Kickabout.Game;
 /// </summary>
 public static class MoreGamesScene
 {
-    public const string Name = "MoreGames";
+    public const string Name = Scenes.MoreGames;
 
     static readonly Color Backdrop = new(0.07f, 0.15f, 0.2f);
     static readonly Color Ink = new(0.95f, 0.96f, 0.98f);
@@ -35,8 +35,6 @@ public static class MoreGamesScene
     static readonly Vector2 BackButtonSize = new(170f, 56f);
 
     static readonly Vector2 TitlePosition = new(0f, 300f), TitleSize = new(700f, 70f);
-    const float CaptionGap = 26f;
-    static readonly Vector2 CaptionSize = new(300f, 32f);
     const float TitleFontSize = 48f, TextFontSize = 26f, SmallFontSize = 20f;
 
     static readonly Vector2 ToolField = new(330f, -300f), ToolFieldSize = new(300f, 44f);
@@ -48,11 +46,32 @@ public static class MoreGamesScene
 
     public static int Register(World world) => world.Scenes.Register(Name, Build);
 
-    /// <summary>The scene the back button returns to: the start scene, build index 0.</summary>
-    public const string BackTo = "0";
+    /// <summary>The scene the back button and the back key return to.</summary>
+    public const string BackTo = Scenes.MainMenu;
+
+    /// <summary>The main menu's button to the page, in the main panel's lower right corner (out of the menu's column).</summary>
+    public static readonly Vector2 MenuButtonPosition = new(-40f, 40f), MenuButtonSize = new(300f, 64f);
+    const float MenuButtonFontSize = 30f;
+
+    /// <summary>
+    /// The main menu's way to the page: a button that goes there through the fader, hidden until the
+    /// page's icons are cached (its <see cref="MoreAppsHandler"/> on the menu's object shows it).
+    /// </summary>
+    public static MoreAppsHandler AddMenuButton(World world, Transform panel, MainMenu menu)
+    {
+        var button = MenuKit.Button(world, panel, "MoreGames", "More games", MenuKit.BottomRight, MenuButtonPosition, MenuButtonSize, MenuButtonFontSize);
+        button.onClick.AddPersistentCall(menu, nameof(MainMenu.OpenNextLevel), Name);
+        button.GameObject.SetActive(false);
+        var handler = menu.GameObject.AddComponent<MoreAppsHandler>();
+        handler.configFileUrl = PromoAddress.Default;
+        handler._moreAppsBtn = button;
+        return handler;
+    }
 
     public static void Build(World world)
     {
+        FaderTemplate.AddTo(world);
+
         // ── The page ──
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -63,12 +82,12 @@ public static class MoreGamesScene
 
         var handler = canvas.AddComponent<InhouseAdsHandler>();
         handler.showBannerAds = true;
-        handler.bannerAds = [Slot(world, canvas.Transform, "BannerAd", BannerSlot, BannerSize, "New")];
+        handler.bannerAds = [Slot(world, canvas.Transform, "BannerAd", BannerSlot, BannerSize)];
         handler.showMainAds = true;
-        handler.mainAds = [Slot(world, canvas.Transform, "MainAd", MainSlot, MainSize, "Featured")];
+        handler.mainAds = [Slot(world, canvas.Transform, "MainAd", MainSlot, MainSize)];
         handler.showBackAds = true;
         handler.backAds = new UiImage[BackSlots.Length];
-        for (int i = 0; i < BackSlots.Length; i++) handler.backAds[i] = Slot(world, canvas.Transform, "BackAd" + i, BackSlots[i], BackSize, i == 0 ? "More" : "");
+        for (int i = 0; i < BackSlots.Length; i++) handler.backAds[i] = Slot(world, canvas.Transform, "BackAd" + i, BackSlots[i], BackSize);
 
         var back = Button(world, canvas.Transform, "BackButton", BackButton, BackButtonSize, "Back");
         back.onClick.AddPersistentCall(handler, nameof(InhouseAdsHandler.UiLoadScene), BackTo);
@@ -118,18 +137,14 @@ public static class MoreGamesScene
 
     static readonly Vector2 Center = new(0.5f, 0.5f);
 
-    /// <summary>A slot: a clickable image, invisible until a pass fills it, with a caption above it.</summary>
-    static UiImage Slot(World world, Transform canvas, string name, Vector2 position, Vector2 size, string caption)
+    /// <summary>A slot: a clickable image, invisible and out of the keyboard's way until a pass fills it.</summary>
+    static UiImage Slot(World world, Transform canvas, string name, Vector2 position, Vector2 size)
     {
         var slot = world.CreateObject(name, canvas);
         slot.AddComponent<RectTransform>().Place(Center, position, size);
         var image = slot.AddComponent<UiImage>();
         image.color = new Color(1f, 1f, 1f, 0f);
-        slot.AddComponent<UiButton>();
-        if (caption.Length > 0)
-        {
-            Label(world, canvas, name + "Caption", position + new Vector2(0f, size.Y / 2f + CaptionGap), CaptionSize, SmallFontSize, Muted).text = caption;
-        }
+        slot.AddComponent<UiButton>().interactable = false;
         return image;
     }
 

@@ -52,8 +52,8 @@ public sealed class MoreGamesWindowTests : IDisposable
             ["KICKABOUT_OPENER_LOG"] = opened,
         }, "--scene", MoreGamesScene.Name);
 
-        // The first pass downloads the descriptor, then the icons, and checks the descriptor again at its end.
-        game.WaitFor(() => server.Requests("/Testads.json") == 2 && Enumerable.Range(0, 4).All(i => server.Requests($"/icons/{i}.png") == 1), "the page's downloads");
+        // A first launch downloads the descriptor once, caches it, then fetches the icons of the slots it fills.
+        game.WaitFor(() => server.Requests("/Testads.json") == 1 && Enumerable.Range(0, 4).All(i => server.Requests($"/icons/{i}.png") == 1), "the page's downloads");
         var page = game.Screenshot();
         Vector2[] slots = [MoreGamesScene.BannerSlot, MoreGamesScene.MainSlot, MoreGamesScene.BackSlots[0], MoreGamesScene.BackSlots[1]];
         for (int i = 0; i < slots.Length; i++) AssertColour(IconColours[i], page, slots[i]);
@@ -150,9 +150,16 @@ public sealed class MoreGamesWindowTests : IDisposable
             while (!done())
             {
                 if (process.HasExited) Assert.Fail($"the game quit ({process.ExitCode}) while waiting for {what}: {errors.Result}{output.Result}");
-                if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail($"no {what} after {seconds} s");
+                if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail($"no {what} after {seconds} s; the game's log:\n{GameLog()}");
                 Thread.Sleep(50);
             }
+        }
+
+        string GameLog()
+        {
+            string path = Path.Combine(Path.GetDirectoryName(screenshots)!, "kickabout.log");
+            try { return File.Exists(path) ? File.ReadAllText(path) : "(none)"; }
+            catch (IOException e) { return e.Message; }
         }
 
         /// <summary>Lets the game run about <paramref name="count"/> frames at 60 a second.</summary>
@@ -170,8 +177,8 @@ public sealed class MoreGamesWindowTests : IDisposable
         public Texture2D Screenshot()
         {
             int before = Directory.Exists(screenshots) ? Directory.GetFiles(screenshots).Length : 0;
-            // The pointer stays on the window, so the key goes to it.
-            Run("key", "F12");
+            // The pointer rests on the window, where nothing lights up under it, so the key goes to the window.
+            Run("mousemove", (left + 20).ToString(CultureInfo.InvariantCulture), (top + 20).ToString(CultureInfo.InvariantCulture), "sleep", "0.2", "key", "F12");
             string? written = null;
             WaitFor(() =>
             {

@@ -43,6 +43,7 @@ public sealed class MoreGamesSceneTests : IDisposable
         Assert.Equal([Color.Red, Color.Green, Color.Blue, Color.White],
             new[] { page.bannerAds[0], page.mainAds[0], page.backAds[0], page.backAds[1] }.Select(PromoFixture.Shown));
         Assert.False(page.CnvInstallApp!.GameObject.ActiveSelf);
+        Assert.True(page.mainAds[0].GetComponent<UiButton>()!.interactable);
 
         page.mainAds[0].GetComponent<UiButton>()!.onClick.Invoke();
         Assert.True(page.CnvInstallApp.GameObject.ActiveSelf);
@@ -65,7 +66,12 @@ public sealed class MoreGamesSceneTests : IDisposable
 
         var page = Open();
 
-        Assert.All(new[] { page.bannerAds[0], page.mainAds[0], page.backAds[0], page.backAds[1] }, slot => Assert.Equal(0f, slot.color.A));
+        // Invisible, and out of the keyboard's way.
+        Assert.All(new[] { page.bannerAds[0], page.mainAds[0], page.backAds[0], page.backAds[1] }, slot =>
+        {
+            Assert.Equal(0f, slot.color.A);
+            Assert.False(slot.GetComponent<UiButton>()!.interactable);
+        });
         Assert.StartsWith("MoreAppsPage: WWW error: connection refused", Assert.Single(promo.Errors));
     }
 
@@ -92,5 +98,39 @@ public sealed class MoreGamesSceneTests : IDisposable
         PressBack();
         Assert.NotEqual(MoreGamesScene.Name, promo.World.Scenes.ActiveSceneName);
         Assert.Empty(promo.Opened);
+    }
+
+    GameObject OpenMenu()
+    {
+        var world = promo.NewWorld();
+        GameSetup.Install(world, new GameSetupOptions());
+        world.Scenes.LoadScene(Scenes.MainMenu);
+        promo.Settle();
+        return world.FindObjectOfType<MoreAppsHandler>()!._moreAppsBtn!.GameObject;
+    }
+
+    [Fact]
+    public void TheMenusButtonAppearsOnceTheIconsAreThereAndLeadsToThePage()
+    {
+        promo.Serve(1, new App(Keys.BannerAd, "com.maker.kite", Color.Red), new App(Keys.MainAd, "com.maker.puzzle", Color.Green));
+
+        var button = OpenMenu();
+
+        Assert.True(button.ActiveSelf);
+        Assert.True(promo.HasIcon(0) && promo.HasIcon(1));
+        button.GetComponent<UiButton>()!.onClick.Invoke();
+        for (int i = 0; i < 240 && promo.World.Scenes.ActiveSceneName != Scenes.MoreGames; i++) promo.World.Frame();
+        Assert.Equal(Scenes.MoreGames, promo.World.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void WithoutANetworkTheMenusButtonStaysHidden()
+    {
+        promo.Server.Dispose();
+
+        var button = OpenMenu();
+
+        Assert.False(button.ActiveSelf);
+        Assert.StartsWith("MoreAppsPage: WWW error: connection refused", Assert.Single(promo.Errors));
     }
 }
