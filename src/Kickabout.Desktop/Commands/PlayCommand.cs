@@ -6,13 +6,15 @@ namespace Kickabout.Desktop;
 internal sealed class PlayCommand : ICommand
 {
     public string Name => "";
-    public string Usage => "[--demo] [--match-seconds T]";
-    public string Summary => "Plays the game in a window (--demo: the computer plays both sides, as an attract mode; --match-seconds: the match clock, 180 by default).";
+    public string Usage => "[--demo] [--match-seconds T] [--scene NAME]";
+    public string Summary => "Plays the game in a window (--demo: the computer plays both sides, as an attract mode; --match-seconds: the match clock, 180 by default; " +
+        "--scene: start from that scene instead of the first).";
 
     public int Run(Options options)
     {
         bool demo = options.Flag("demo");
         float? matchSeconds = options.OptionalFloat("match-seconds", 10f, 5400f);
+        string? scene = options.Text("scene");
         options.EnsureAllUsed();
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
@@ -24,10 +26,16 @@ internal sealed class PlayCommand : ICommand
             log.AddSink(file);
             Raylib_cs.Raylib.SetTargetFPS(60);
             var world = GameWindow.CreateWorld(backend, log, demo, dataFolder, matchSeconds);
+            int first = scene is null ? 0 : world.Scenes.IndexOf(scene);
+            if (first < 0)
+            {
+                Console.Error.WriteLine($"kickabout: no scene named '{scene}'");
+                return 1;
+            }
             RaylibAudio.Open(world);
             try
             {
-                world.Scenes.LoadScene(0);
+                world.Scenes.LoadScene(first);
                 while (!backend.CloseRequested && !world.QuitRequested) world.Frame();
                 world.Quit();
             }
