@@ -28,7 +28,7 @@ public static class MatchBench
     {
         ArgumentNullException.ThrowIfNull(seconds);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frames);
-        var world = new World(new WorldOptions { Seed = seed });
+        var world = new World(new WorldOptions { Seed = seed, Unwatched = true });
         GameSetup.Install(world, new GameSetupOptions { Demo = true });
         world.Scenes.LoadScene(FootballMatchScene.Name);
         world.RunFrames(warmUpFrames);

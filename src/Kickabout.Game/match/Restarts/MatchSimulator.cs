@@ -53,7 +53,7 @@ public static class MatchSimulator
         InGameMenu.GameStoped = false;
         CrowedWave.enableCrowed = false;
 
-        var world = new World(new WorldOptions { Seed = seed, Log = log ?? new Log(), Backend = backend });
+        var world = new World(new WorldOptions { Seed = seed, Log = log ?? new Log(), Backend = backend, Unwatched = backend is null });
         GameSetup.Install(world, new GameSetupOptions { Demo = true, MatchSeconds = matchSeconds });
         world.Scenes.LoadScene(Scenes.Football_match);
         world.Frame();
