@@ -80,7 +80,8 @@ internal static class GameWindow
         });
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
-        GameSetup.Install(world, new GameSetupOptions { Demo = demo, MatchSeconds = matchSeconds });
+        GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
+        if (demo) DemoFeeds.Install(world);
         return world;
     }
 }

@@ -5,9 +5,6 @@ namespace Kickabout.Game;
 /// <summary>How the executable wants the game set up.</summary>
 public sealed class GameSetupOptions
 {
-    /// <summary>The computer plays the human's side too (attract mode, headless matches).</summary>
-    public bool Demo { get; init; }
-
     /// <summary>Seconds on the match clock at kick-off; null keeps the scene's short arcade match.</summary>
     public float? MatchSeconds { get; init; }
 }
@@ -33,11 +30,5 @@ public static class GameSetup
         FootballMatchScene.Register(world, matchSeconds);
         // The art on its own, for screenshots and the renderer's bench; after the game's own scenes.
         ShowroomScene.Register(world);
-        if (options.Demo)
-        {
-            // Open play and the human's restarts (kick-offs after goals, throw-ins, corners) are two feeds.
-            world.Input.Controls.AddFeed(new AutopilotInput(world, FootballMatchScene.AttackedGoal));
-            world.Input.Controls.AddFeed(new RestartAutopilot(world));
-        }
     }
 }

@@ -17,7 +17,7 @@ namespace Kickabout.Engine;
 /// pose it would have seen had every bone been written at once. Each bone keeps one clip player;
 /// a set whose bones another player already poses writes its poses at once instead.
 /// </remarks>
-public sealed class Animation : Component
+public sealed class Animation : Component, IBonePoser
 {
     readonly List<AnimationState> states = new();
     readonly List<AnimationState> queue = new(4);
@@ -263,7 +263,7 @@ public sealed class Animation : Component
         }
         for (int i = 0; i < bones.Count; i++)
         {
-            if (bones[i].poser is { } other && other != this)
+            if (bones[i].poser is Animation other && other != this)
             {
                 // Two players on one bone: both write at once, so that their order stays the frame's.
                 other.MakeEager();
@@ -316,6 +316,8 @@ public sealed class Animation : Component
     {
         if (slotGeneration[slot] != poseGeneration) Apply(slot);
     }
+
+    void IBonePoser.Settle(int slot) => Settle(slot);
 
     void Apply(int slot)
     {

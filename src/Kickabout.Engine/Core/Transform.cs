@@ -17,7 +17,7 @@ public enum Space { Self, World }
 /// sets some twenty bones per rig every frame). Re-parenting raises the stamp so that the sum still
 /// only ever grows. The cached world position and rotation remember the sum they were computed at;
 /// they are the same values the chain would give, computed once per change instead of once per read.
-/// A bone posed by an <see cref="Animation"/> takes its pose when it is first read or written after
+/// A bone posed by a clip player (an <see cref="IBonePoser"/>) takes its pose when it is first read or written after
 /// the pose was asked for (see <see cref="Settle"/>), so bones nobody looks at cost nothing.
 /// </remarks>
 public sealed class Transform
@@ -33,7 +33,7 @@ public sealed class Transform
     Quaternion worldRotation;
     int worldRotationVersion = -1;
     /// <summary>The clip player that poses this bone, and the bone's slot in it; null for other transforms.</summary>
-    internal Animation? poser;
+    internal IBonePoser? poser;
     internal int poseSlot;
 
     internal Transform(GameObject owner) { GameObject = owner; }
@@ -315,7 +315,7 @@ public sealed class Transform
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void Settle() => poser?.Settle(poseSlot);
 
-    /// <summary>Writes a posed local rotation (from <see cref="Animation"/>, which has settled this bone itself).</summary>
+    /// <summary>Writes a posed local rotation (from its clip player, which has settled this bone itself).</summary>
     internal void SetPosedRotation(Quaternion value)
     {
         localRotation = Quaternion.Normalize(value);

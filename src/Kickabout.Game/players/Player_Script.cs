@@ -7,8 +7,9 @@ namespace Kickabout.Game;
 /// A field footballer of either side and his state machine. His side is his tag: "PlayerTeam1"
 /// is the human's, "OponentTeam" the computer's. The human steers him while he is the ball's
 /// <see cref="Sphere.inputPlayer"/>; otherwise the game drives him. This file holds his set-up,
-/// stamina, the frame step, the walk home, ball pick-up, the head and the overlay bars; the
-/// steered states are in Player_Script.Controlled.cs and the computer's in Player_Script.Computer.cs.
+/// stamina, the frame step, the kick-off and the walk home; the steered states are in
+/// Player_Script.Controlled.cs, the computer's in Player_Script.Computer.cs, and taking the ball,
+/// the head and the overlay bars in Player_Script.BallPickUp.cs, .Head.cs and .Bars.cs.
 /// </summary>
 public partial class Player_Script : Component
 {
@@ -22,10 +23,6 @@ public partial class Player_Script : Component
     const float StaminaCeiling = 64f;
     /// <summary>Stamina regained per second, every frame.</summary>
     const float StaminaRecovery = 2f;
-    /// <summary>Stamina lost per second by the ball's owner, at each overlay pass.</summary>
-    const float StaminaDrain = 1.5f;
-    /// <summary>A ball below this height in his own frame is at his feet and can be taken.</summary>
-    const float FootHeight = 0.35f;
     /// <summary>Home is reached within this distance.</summary>
     const float HomeReached = 1f;
     /// <summary>The walk home: degrees of turn per unit of steer, and each of its two paces.</summary>
@@ -33,18 +30,6 @@ public partial class Player_Script : Component
     const float HomePace = 3f;
     /// <summary>The steer value that stands for "straight behind".</summary>
     const float SteerBehind = 10f;
-    /// <summary>The head looks this far above the ball's centre.</summary>
-    const float HeadLookHeight = 1f;
-    /// <summary>The head bone's roll about its own z, as the rig's head rest pose is built.</summary>
-    const float HeadRoll = -90f;
-    /// <summary>The bars: the power bar's height above the head, the stamina bar's, their left offset and height.</summary>
-    const float PowerBarAboveHead = 0.8f;
-    const float StaminaBarAboveHead = 1f;
-    const float BarLeftOffset = 30f;
-    const float BarHeight = 10f;
-    /// <summary>The power bar grows this many pixels per second of holding Shoot, up to its widest.</summary>
-    const float PowerBarGrowth = 128f;
-    const int PowerBarWidest = 63;
 
     public enum TypePlayer
     {
@@ -282,68 +267,5 @@ public partial class Player_Script : Component
         MoveForward(HomePace * dt * StaminaFactor * Speed);
         MoveForward(HomePace * dt);
         if (distance < HomeReached) state = Player_State.MOVE_AUTOMATIC;
-    }
-
-    protected override void OnCollisionStay(Collision collision)
-    {
-        if (!collision.GameObject.CompareTag(Tags.Ball) || temporallyUnselectable) return;
-        if (inGame is not null) inGame.lastTouched = GameObject;
-        var ball = collision.Transform;
-        if (state == Player_State.TACKLE) ball.Position += Transform.Forward;
-        if (Transform.InverseTransformPoint(ball.Position).Y >= FootHeight) return;
-        ball.Rotation = Quaternion.Identity;
-        if (sphere is not null) sphere.owner = GameObject;
-        if (CompareTag(Tags.OponentTeam)) state = Player_State.OPONENT_ATTACK;
-    }
-
-    protected override void LateUpdate()
-    {
-        // The head's turn is only seen: nothing in the match reads it.
-        if (headTransform is null || tSoccerBall is null || World.Unwatched) return;
-        var ball = tSoccerBall.Position;
-        if (Transform.InverseTransformPoint(ball).Z <= 0f) return;
-        var direction = ball + new Vector3(0f, HeadLookHeight, 0f) - headTransform.Position;
-        var look = Rotations.LookRotation(direction) * initialRotation;
-        var neck = headTransform.Parent;
-        if (neck is null)
-        {
-            headTransform.Rotation = look;
-            var rootEuler = headTransform.EulerAngles;
-            headTransform.EulerAngles = new Vector3(rootEuler.X, rootEuler.Y, HeadRoll);
-            return;
-        }
-        // The look's roll is replaced before the bone is written, so the bone takes one write instead of two:
-        // the same arithmetic its world-rotation setter and getter do, with the neck read once.
-        var neckRotation = neck.Rotation;
-        var toNeck = Quaternion.Inverse(neckRotation);
-        var euler = Rotations.ToEuler(neckRotation * Quaternion.Normalize(toNeck * look));
-        headTransform.LocalRotation = toNeck * Rotations.Euler(new Vector3(euler.X, euler.Y, HeadRoll));
-    }
-
-    protected override void OnGUI()
-    {
-        if (InGameMenu.GameStoped || sphere is null) return;
-        if (sphere.timeShootButtonPressed > 0f && sphere.inputPlayer == GameObject)
-        {
-            DrawBar(barTexture, PowerBarAboveHead, barPosition);
-            barPosition = Math.Min((int)(sphere.timeShootButtonPressed * PowerBarGrowth), PowerBarWidest);
-        }
-        if (sphere.owner == GameObject)
-        {
-            DrawBar(barStaminaTexture, StaminaBarAboveHead, (int)stamina);
-            // Once per overlay pass, as the bar is drawn; the frame step's recovery keeps it within bounds.
-            stamina -= StaminaDrain * Time.DeltaTime;
-        }
-    }
-
-    /// <summary>A bar of <paramref name="width"/> pixels, its left end 30 pixels left of the point <paramref name="aboveHead"/> over his head.</summary>
-    void DrawBar(Texture2D? texture, float aboveHead, int width)
-    {
-        if (mainCamera is null) return;
-        var head = headTransform?.Position ?? Transform.Position;
-        var screen = mainCamera.WorldToScreenPoint(head + new Vector3(0f, aboveHead, 0f));
-        // Behind the camera the projection mirrors onto the screen; nothing there to draw over.
-        if (screen.Z <= 0f) return;
-        World.Gui.DrawTexture(new Rect(screen.X - BarLeftOffset, World.Screen.Height - screen.Y, width, BarHeight), texture);
     }
 }

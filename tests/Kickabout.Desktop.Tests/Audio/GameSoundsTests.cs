@@ -21,7 +21,7 @@ public class GameSoundsTests
     [InlineData(GameSounds.CrowdMurmur, 2f, 4f)]
     [InlineData(GameSounds.GoalCheer, 1.5f, 4f)]
     [InlineData(GameSounds.MenuClick, 0.01f, 0.1f)]
-    public void Every_sound_is_registered_short_audible_and_within_range(string path, float shortest, float longest)
+    public void EverySoundIsRegisteredShortAudibleAndWithinRange(string path, float shortest, float longest)
     {
         var clip = world.Resources.Load<AudioClip>(path);
 
@@ -34,7 +34,7 @@ public class GameSoundsTests
     }
 
     [Fact]
-    public void Only_the_crowd_murmur_loops_and_it_has_no_click_at_the_seam()
+    public void OnlyTheCrowdMurmurLoopsAndItHasNoClickAtTheSeam()
     {
         foreach (var path in GameSounds.All)
             Assert.Equal(path == GameSounds.CrowdMurmur, world.Resources.Load<AudioClip>(path)!.Loop);
@@ -46,7 +46,7 @@ public class GameSoundsTests
     }
 
     [Fact]
-    public void The_whistles_are_high_and_the_kick_is_low()
+    public void TheWhistlesAreHighAndTheKickIsLow()
     {
         static float CrossingsPerSecond(string path)
         {

@@ -10,7 +10,7 @@ public class RaylibAudioTests
     public const string Device = "Audio device";
 
     [Fact]
-    public void Opening_audio_never_fails_and_without_a_device_says_so_in_one_line()
+    public void OpeningAudioNeverFailsAndWithoutADeviceSaysSoInOneLine()
     {
         var log = new Log();
         var lines = new MemoryLogSink();

@@ -13,7 +13,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Help_lists_every_command()
+    public void HelpListsEveryCommand()
     {
         var (status, output, _) = Run("--help");
         Assert.Equal(0, status);
@@ -35,7 +35,7 @@ public class CommandLineTests
     [InlineData("--match-seconds", "3")]                 // a match too short to play
     [InlineData("--match-seconds", "ninety")]
     [InlineData("bench-match", "--frames", "-5")]
-    public void A_bad_command_line_prints_one_usage_line_and_exits_2(params string[] args)
+    public void ABadCommandLinePrintsOneUsageLineAndExits2(params string[] args)
     {
         var (status, output, error) = Run(args);
         Assert.Equal(2, status);

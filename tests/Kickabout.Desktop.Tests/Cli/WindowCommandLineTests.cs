@@ -11,7 +11,7 @@ public class WindowCommandLineTests
     [InlineData("bench-render", "--scene", "Showroom", "--frames", "0")]
     [InlineData("bench-render", "--scene", "Showroom", "--colour", "red")]
     [InlineData("--demo", "--fast")]
-    public void Window_command_usage_errors_print_one_line_and_exit_2(params string[] args)
+    public void WindowCommandUsageErrorsPrintOneLineAndExit2(params string[] args)
     {
         var error = new StringWriter();
 

@@ -26,7 +26,7 @@ public sealed class RealInputTests : IClassFixture<TestWindow>
     }
 
     [XInputFact]
-    public void Holding_the_mouse_on_an_on_screen_button_and_letting_go_runs_its_listener_once()
+    public void HoldingTheMouseOnAnOnScreenButtonAndLettingGoRunsItsListenerOnce()
     {
         var world = window.World;
         int clicks = 0;
@@ -58,7 +58,7 @@ public sealed class RealInputTests : IClassFixture<TestWindow>
     }
 
     [XInputFact]
-    public void Holding_the_right_arrow_puts_the_horizontal_axis_at_plus_one_until_it_is_let_go()
+    public void HoldingTheRightArrowPutsTheHorizontalAxisAtPlusOneUntilItIsLetGo()
     {
         var world = window.World;
         window.RunUntil(() => world.Time.FrameCount > 20, seconds: 5);
@@ -79,7 +79,7 @@ public sealed class RealInputTests : IClassFixture<TestWindow>
     }
 
     [XInputFact]
-    public void Canvases_and_the_overlay_are_drawn_scaled_in_the_window()
+    public void CanvasesAndTheOverlayAreDrawnScaledInTheWindow()
     {
         var world = window.World;
         var canvas = world.CreateObject("Hud").AddComponent<Canvas>();

@@ -14,7 +14,7 @@ public sealed class TextureCacheTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [WindowFact]
-    public void Distant_grass_is_smooth_rather_than_speckled()
+    public void DistantGrassIsSmoothRatherThanSpeckled()
     {
         foreach (var scene in new[] { "Showroom", "Football_match" }) AssertSmoothGrass(scene);
     }

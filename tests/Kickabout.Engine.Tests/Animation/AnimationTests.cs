@@ -46,7 +46,7 @@ sealed class RigFixture
 public class AnimationPlaybackTests
 {
     [Fact]
-    public void Play_continues_a_clip_that_is_playing_and_restarts_one_that_is_not()
+    public void PlayContinuesAClipThatIsPlayingAndRestartsOneThatIsNot()
     {
         var rig = new RigFixture();
         rig.Animation.Play("wave");
@@ -63,7 +63,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void A_once_clip_stops_at_its_length_and_holds_its_last_pose()
+    public void AOnceClipStopsAtItsLengthAndHoldsItsLastPose()
     {
         var rig = new RigFixture();
         rig.Animation.Play("wave");
@@ -82,7 +82,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void A_loop_wraps_round_and_keeps_playing()
+    public void ALoopWrapsRoundAndKeepsPlaying()
     {
         var rig = new RigFixture();
         rig.Animation.Play("idle");
@@ -95,7 +95,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void A_queued_clip_starts_when_the_current_one_ends()
+    public void AQueuedClipStartsWhenTheCurrentOneEnds()
     {
         var rig = new RigFixture();
         rig.Animation.Play("wave");
@@ -112,7 +112,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void A_clip_queued_after_a_loop_waits_for_the_end_of_its_cycle_and_with_nothing_playing_starts_at_once()
+    public void AClipQueuedAfterALoopWaitsForTheEndOfItsCycleAndWithNothingPlayingStartsAtOnce()
     {
         var rig = new RigFixture();
         rig.Animation.PlayQueued("idle");
@@ -127,7 +127,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void Play_and_stop_drop_the_queue()
+    public void PlayAndStopDropTheQueue()
     {
         var rig = new RigFixture();
         rig.Animation.Play("wave");
@@ -148,7 +148,7 @@ public class AnimationPlaybackTests
     [InlineData(1f, 4)]
     [InlineData(2f, 2)]
     [InlineData(0.5f, 8)]
-    public void Normalized_time_reaches_one_half_after_half_the_length_divided_by_speed(float speed, int frames)
+    public void NormalizedTimeReachesOneHalfAfterHalfTheLengthDividedBySpeed(float speed, int frames)
     {
         var rig = new RigFixture();
         rig.Animation["wave"].speed = speed;
@@ -161,7 +161,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void Time_set_with_speed_zero_holds_that_pose_until_speed_returns()
+    public void TimeSetWithSpeedZeroHoldsThatPoseUntilSpeedReturns()
     {
         var rig = new RigFixture();
         var wave = rig.Animation["wave"];
@@ -181,7 +181,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void Nothing_advances_while_the_time_scale_is_zero()
+    public void NothingAdvancesWhileTheTimeScaleIsZero()
     {
         var rig = new RigFixture();
         rig.Animation.Play("wave");
@@ -196,7 +196,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void Bones_keyed_only_by_another_clip_return_to_their_rest_pose()
+    public void BonesKeyedOnlyByAnotherClipReturnToTheirRestPose()
     {
         var rig = new RigFixture();
         rig.Animation.Play("idle");
@@ -209,7 +209,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void An_inactive_rig_does_not_advance_and_resumes_when_active_again()
+    public void AnInactiveRigDoesNotAdvanceAndResumesWhenActiveAgain()
     {
         var rig = new RigFixture();
         rig.Animation.Play("wave");
@@ -223,7 +223,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void Rigs_join_the_system_while_enabled_and_leave_it_when_disabled_or_destroyed()
+    public void RigsJoinTheSystemWhileEnabledAndLeaveItWhenDisabledOrDestroyed()
     {
         var rig = new RigFixture();
         Assert.Equal(1, rig.World.Animation.Count);
@@ -237,7 +237,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void An_unknown_clip_logs_an_error_and_leaves_the_playing_clip_alone()
+    public void AnUnknownClipLogsAnErrorAndLeavesThePlayingClipAlone()
     {
         var rig = new RigFixture();
         rig.Animation.Play("wave");
@@ -249,7 +249,7 @@ public class AnimationPlaybackTests
     }
 
     [Fact]
-    public void Advancing_playing_rigs_allocates_nothing()
+    public void AdvancingPlayingRigsAllocatesNothing()
     {
         var rig = new RigFixture();
         rig.Animation.Play("idle");
@@ -263,7 +263,7 @@ public class AnimationPlaybackTests
 public class AnimationClipTests
 {
     [Fact]
-    public void Keys_must_ascend_within_the_length_and_match_their_values()
+    public void KeysMustAscendWithinTheLengthAndMatchTheirValues()
     {
         var clip = new AnimationClip("c", 1f, WrapMode.Once);
         Assert.Throws<ArgumentException>(() => clip.SetRotationKeys("a", new[] { 0.5f, 0.2f }, new[] { Quaternion.Identity, Quaternion.Identity }));
@@ -273,7 +273,7 @@ public class AnimationClipTests
     }
 
     [Fact]
-    public void Rotations_blend_along_the_shorter_arc()
+    public void RotationsBlendAlongTheShorterArc()
     {
         var clip = new AnimationClip("c", 1f, WrapMode.Once);
         var a = Rotations.Euler(0f, 170f, 0f);
@@ -301,7 +301,7 @@ public class DeferredPoseTests
     [InlineData("world position of a child")]
     [InlineData("version")]
     [InlineData("matrix")]
-    public void Every_way_of_reading_a_bone_sees_the_latest_pose(string read)
+    public void EveryWayOfReadingABoneSeesTheLatestPose(string read)
     {
         var rig = new RigFixture();
         rig.Animation.Play("idle");
@@ -327,7 +327,7 @@ public class DeferredPoseTests
     }
 
     [Fact]
-    public void A_bone_written_after_the_pose_keeps_the_write_until_the_next_pose()
+    public void ABoneWrittenAfterThePoseKeepsTheWriteUntilTheNextPose()
     {
         var rig = new RigFixture();
         rig.Animation.Play("idle");
@@ -341,7 +341,7 @@ public class DeferredPoseTests
     }
 
     [Fact]
-    public void A_pose_keeps_its_clip_and_time_when_another_clip_starts_before_the_bones_are_read()
+    public void APoseKeepsItsClipAndTimeWhenAnotherClipStartsBeforeTheBonesAreRead()
     {
         var rig = new RigFixture();
         rig.Animation.Play("idle");
@@ -354,7 +354,7 @@ public class DeferredPoseTests
     }
 
     [Fact]
-    public void Two_players_on_one_rig_write_in_frame_order()
+    public void TwoPlayersOnOneRigWriteInFrameOrder()
     {
         var rig = new RigFixture();
         var second = rig.Root.AddComponent<Engine.Animation>();

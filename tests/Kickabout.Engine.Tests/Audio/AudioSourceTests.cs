@@ -26,7 +26,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Without_an_output_a_sound_plays_silently_for_its_length_and_nothing_throws()
+    public void WithoutAnOutputASoundPlaysSilentlyForItsLengthAndNothingThrows()
     {
         var world = new World();
         var source = world.CreateObject("Whistle").AddComponent<AudioSource>();
@@ -46,7 +46,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_looping_ambience_starts_when_enabled_and_stops_when_its_object_is_hidden()
+    public void ALoopingAmbienceStartsWhenEnabledAndStopsWhenItsObjectIsHidden()
     {
         var world = new World();
         AudioSource source;
@@ -64,7 +64,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Sources_drive_the_output_and_volume_follows_at_once()
+    public void SourcesDriveTheOutputAndVolumeFollowsAtOnce()
     {
         var world = new World();
         var output = new FakeOutput();
@@ -88,7 +88,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Playing_without_a_clip_does_nothing()
+    public void PlayingWithoutAClipDoesNothing()
     {
         var world = new World();
         var output = new FakeOutput();
@@ -100,7 +100,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_failing_device_is_dropped_with_one_error_and_the_game_goes_on_silently()
+    public void AFailingDeviceIsDroppedWithOneErrorAndTheGameGoesOnSilently()
     {
         var log = new Log();
         var lines = new MemoryLogSink();

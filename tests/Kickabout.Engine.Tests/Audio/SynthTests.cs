@@ -11,7 +11,7 @@ public class SynthTests
     [InlineData(Waveform.Square)]
     [InlineData(Waveform.Triangle)]
     [InlineData(Waveform.Saw)]
-    public void A_tone_has_its_frequency(Waveform waveform)
+    public void AToneHasItsFrequency(Waveform waveform)
     {
         var samples = Synth.Buffer(1f);
         Synth.AddTone(samples, Rate, 440f, 0.5f, waveform);
@@ -26,7 +26,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void A_glide_ends_at_its_end_frequency()
+    public void AGlideEndsAtItsEndFrequency()
     {
         var samples = Synth.Buffer(1f);
         Synth.AddTone(samples, Rate, 100f, 1f, endFrequency: 300f);
@@ -40,7 +40,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void Noise_is_the_same_for_the_same_seed_and_keeps_its_level_when_smoothed()
+    public void NoiseIsTheSameForTheSameSeedAndKeepsItsLevelWhenSmoothed()
     {
         var a = Synth.Buffer(0.5f);
         var b = Synth.Buffer(0.5f);
@@ -55,7 +55,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void A_loop_runs_on_from_its_end_into_its_start_without_a_jump()
+    public void ALoopRunsOnFromItsEndIntoItsStartWithoutAJump()
     {
         var source = Synth.Buffer(1.2f);
         Synth.AddNoise(source, 0.5f, 0.95f, seed: 3);
@@ -71,7 +71,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void Envelope_and_normalise_shape_the_level()
+    public void EnvelopeAndNormaliseShapeTheLevel()
     {
         var samples = Synth.Buffer(1f);
         Synth.AddTone(samples, Rate, 200f, 0.3f, Waveform.Square);

@@ -20,7 +20,7 @@ public class DestroyAndLookupTests
     }
 
     [Fact]
-    public void A_destroyed_object_stays_until_the_end_of_the_frame_then_goes_with_its_children()
+    public void ADestroyedObjectStaysUntilTheEndOfTheFrameThenGoesWithItsChildren()
     {
         var world = new World();
         var journal = new List<string>();
@@ -51,7 +51,7 @@ public class DestroyAndLookupTests
     }
 
     [Fact]
-    public void Destroying_one_component_leaves_the_object()
+    public void DestroyingOneComponentLeavesTheObject()
     {
         var world = new World();
         var journal = new List<string>();
@@ -71,7 +71,7 @@ public class DestroyAndLookupTests
     }
 
     [Fact]
-    public void Tag_lookups_return_active_objects_in_creation_order_and_match_exactly()
+    public void TagLookupsReturnActiveObjectsInCreationOrderAndMatchExactly()
     {
         var world = new World();
         var names = new[] { "first", "second", "third", "fourth" };
@@ -90,7 +90,7 @@ public class DestroyAndLookupTests
     sealed class Marker : Component { }
 
     [Fact]
-    public void Single_instance_child_and_component_lookups()
+    public void SingleInstanceChildAndComponentLookups()
     {
         var world = new World();
         var root = world.CreateObject("root");
@@ -110,7 +110,7 @@ public class DestroyAndLookupTests
     }
 
     [Fact]
-    public void Templates_build_independent_copies_and_wake_them_when_complete()
+    public void TemplatesBuildIndependentCopiesAndWakeThemWhenComplete()
     {
         var world = new World();
         var journal = new List<string>();

@@ -40,7 +40,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void A_frame_calls_the_hooks_in_the_engine_order_and_components_in_creation_order()
+    public void AFrameCallsTheHooksInTheEngineOrderAndComponentsInCreationOrder()
     {
         var (world, journal) = WorldWithRecorders("a", "b");
         Assert.Equal(new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable" }, journal);
@@ -68,7 +68,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void Awake_waits_for_the_end_of_a_build_so_builders_can_set_fields_first()
+    public void AwakeWaitsForTheEndOfABuildSoBuildersCanSetFieldsFirst()
     {
         var world = new World();
         var journal = new List<string>();
@@ -100,7 +100,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void Start_runs_exactly_once_also_for_objects_created_during_a_frame()
+    public void StartRunsExactlyOnceAlsoForObjectsCreatedDuringAFrame()
     {
         var world = new World();
         var journal = new List<string>();
@@ -119,7 +119,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void A_disabled_component_gets_no_hooks_and_starts_when_first_enabled()
+    public void ADisabledComponentGetsNoHooksAndStartsWhenFirstEnabled()
     {
         var (world, journal) = WorldWithRecorders("a");
         var recorder = world.Find("a")!.GetComponent<Recorder>()!;
@@ -137,7 +137,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void Deactivating_a_parent_disables_the_components_under_it()
+    public void DeactivatingAParentDisablesTheComponentsUnderIt()
     {
         var (world, journal) = WorldWithRecorders("parent", "child");
         var parent = world.Find("parent")!;
@@ -172,7 +172,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void A_component_that_throws_is_logged_switched_off_and_the_others_go_on()
+    public void AComponentThatThrowsIsLoggedSwitchedOffAndTheOthersGoOn()
     {
         var sink = new MemoryLogSink();
         var log = new Log();

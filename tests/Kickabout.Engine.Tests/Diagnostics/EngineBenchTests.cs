@@ -5,7 +5,7 @@ namespace Kickabout.Engine.Tests.Diagnostics;
 public class EngineBenchTests
 {
     [Fact]
-    public void The_bench_scene_runs_without_allocating_once_warm()
+    public void TheBenchSceneRunsWithoutAllocatingOnceWarm()
     {
         var result = EngineBench.Run(2_000);
         Assert.Equal(0, result.AllocatedBytesPerFrame);

@@ -19,7 +19,7 @@ public class ControlsFeedTests
     [InlineData(false, true, 0f, -0.5f, -1f)] // left arrow and an on-screen push: clamped to −1
     [InlineData(false, false, 0.1f, 0f, 0f)] // the gamepad's dead zone
     [InlineData(false, false, 0.6f, 0.3f, 0.9f)]
-    public void Feeds_combine_and_clamp(bool right, bool left, float gamepadX, float pushX, float expected)
+    public void FeedsCombineAndClamp(bool right, bool left, float gamepadX, float pushX, float expected)
     {
         var scene = new UiScene();
         scene.World.Input.Controls.AddFeed(new Push { X = pushX });
@@ -35,7 +35,7 @@ public class ControlsFeedTests
     }
 
     [Fact]
-    public void Typed_characters_are_seen_for_one_frame_only()
+    public void TypedCharactersAreSeenForOneFrameOnly()
     {
         var scene = new UiScene();
         scene.Typing.AddRange("ab");

@@ -35,7 +35,7 @@ public class OnScreenControlsTests
     [InlineData(300f, 300f, 0f, 0.7071f, 0.7071f)] // a far diagonal is normalised, not 1 on both axes
     [InlineData(10f, 0f, 0.2f, 0f, 0f)]            // inside the dead zone
     [InlineData(60f, 0f, 0.2f, 0.5f, 0f)]          // outside it, rescaled to start at 0
-    public void The_stick_gives_a_deflection_of_length_at_most_one(float dx, float dy, float deadZone, float x, float y)
+    public void TheStickGivesADeflectionOfLengthAtMostOne(float dx, float dy, float deadZone, float x, float y)
     {
         var (scene, stick, _) = Controls(deadZone);
         scene.Finger(1, StickCentre);
@@ -50,7 +50,7 @@ public class OnScreenControlsTests
     }
 
     [Fact]
-    public void The_knob_follows_the_finger_and_everything_centres_on_release()
+    public void TheKnobFollowsTheFingerAndEverythingCentresOnRelease()
     {
         var (scene, stick, _) = Controls();
         scene.Mouse = StickCentre;
@@ -67,7 +67,7 @@ public class OnScreenControlsTests
     }
 
     [Fact]
-    public void A_finger_that_lands_elsewhere_and_slides_onto_the_stick_does_not_take_it()
+    public void AFingerThatLandsElsewhereAndSlidesOntoTheStickDoesNotTakeIt()
     {
         var (scene, stick, _) = Controls();
         scene.Finger(1, new Vector2(640, 360));
@@ -78,7 +78,7 @@ public class OnScreenControlsTests
     }
 
     [Fact]
-    public void Stick_and_button_work_at_once_with_two_fingers()
+    public void StickAndButtonWorkAtOnceWithTwoFingers()
     {
         var (scene, _, pass) = Controls();
         var controls = scene.World.Input.Controls;
@@ -103,7 +103,7 @@ public class OnScreenControlsTests
     }
 
     [Fact]
-    public void A_hidden_control_feeds_nothing()
+    public void AHiddenControlFeedsNothing()
     {
         var (scene, stick, _) = Controls();
         stick.GameObject.SetActive(false);

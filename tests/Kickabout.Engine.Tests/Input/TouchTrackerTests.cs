@@ -31,11 +31,11 @@ public class TouchTrackerTests
     [InlineData("0 down 5 5; 0.1 up; 0.5 down 5 5; 0.6 up", "Began/1 Ended/1 Began/1 Ended/1")] // too slow for a double tap
     [InlineData("0 down 5 5; 0.1 up; 0.2 down 300 5; 0.3 up", "Began/1 Ended/1 Began/1 Ended/1")] // too far away
     [InlineData("0 up; 0.1 down 1 1; 0.2 up", "- Began/1 Ended/1")]
-    public void Mouse_as_finger_zero_gets_phases_and_tap_counts(string script, string expected) =>
+    public void MouseAsFingerZeroGetsPhasesAndTapCounts(string script, string expected) =>
         Assert.Equal(expected, Run(script));
 
     [Fact]
-    public void Fingers_keep_their_ids_and_the_delta_is_the_move_since_the_last_frame()
+    public void FingersKeepTheirIdsAndTheDeltaIsTheMoveSinceTheLastFrame()
     {
         var tracker = new TouchTracker();
         var touches = new List<Touch>();

@@ -25,7 +25,7 @@ public class SegmentWithinTests
 
     [Theory]
     [MemberData(nameof(Paths))]
-    public void Answers_as_the_full_search_does(string shape, Vector3 from, Vector3 to, float limit)
+    public void AnswersAsTheFullSearchDoes(string shape, Vector3 from, Vector3 to, float limit)
     {
         var data = shape == "volume" ? PitchVolume : Post;
         bool searched = ShapeData.SegmentMinimum(data, from, to, out _) <= limit;
@@ -33,7 +33,7 @@ public class SegmentWithinTests
     }
 
     [Fact]
-    public void A_capsule_inside_a_box_and_one_far_off_overlap_as_the_search_says()
+    public void ACapsuleInsideABoxAndOneFarOffOverlapAsTheSearchSays()
     {
         var inside = ShapeData.Capsule(new Vector3(2f, 0.9f, 3f), Vector3.UnitY, 0.5f, 0.4f);
         var far = ShapeData.Capsule(new Vector3(2f, 0.9f, 80f), Vector3.UnitY, 0.5f, 0.4f);

@@ -14,7 +14,7 @@ public class ShapeCacheTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Bounds_follow_a_change_made_after_they_were_read(string change)
+    public void BoundsFollowAChangeMadeAfterTheyWereRead(string change)
     {
         var world = new World();
         var parent = world.CreateObject("parent").Transform;

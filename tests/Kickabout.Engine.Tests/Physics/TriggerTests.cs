@@ -19,7 +19,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void BallCrossingAVolumeEntersStaysEveryStepAndLeaves_BothSidesHear()
+    public void BallCrossingAVolumeEntersStaysEveryStepAndLeavesBothSidesHear()
     {
         var (scene, ball, volume) = Crossing();
         var onVolume = PhysicsScene.Record(volume);

@@ -20,7 +20,7 @@ public sealed class ApplicationServiceTests
     [InlineData("https://example.com/a%20b", "https://example.com/a%20b")]
     [InlineData("market://details?id=com.kickabout.game", "https://play.google.com/store/apps/details?id=com.kickabout.game")]
     [InlineData("market://details?id=com.maker.app_2&referrer=utm_source%3Dkickabout", "https://play.google.com/store/apps/details?id=com.maker.app_2&referrer=utm_source%3Dkickabout")]
-    public void Web_and_store_addresses_are_handed_to_the_launcher_as_one_address(string url, string launched)
+    public void WebAndStoreAddressesAreHandedToTheLauncherAsOneAddress(string url, string launched)
     {
         Assert.True(application.OpenUrl(url));
 
@@ -50,7 +50,7 @@ public sealed class ApplicationServiceTests
     [InlineData("market://details?id=../../etc")]
     [InlineData("market://details?id=com.x;touch%20owned")]
     [InlineData("market://details/more?id=com.x")]
-    public void Anything_else_is_refused_with_one_error_line_and_nothing_launched(string? url)
+    public void AnythingElseIsRefusedWithOneErrorLineAndNothingLaunched(string? url)
     {
         Assert.False(application.OpenUrl(url));
 
@@ -61,7 +61,7 @@ public sealed class ApplicationServiceTests
     }
 
     [Fact]
-    public void A_system_that_cannot_open_the_address_gives_one_error_line_and_no_exception()
+    public void ASystemThatCannotOpenTheAddressGivesOneErrorLineAndNoException()
     {
         launcher.Failure = new System.ComponentModel.Win32Exception("xdg-open: not found");
 
@@ -73,7 +73,7 @@ public sealed class ApplicationServiceTests
     [Theory]
     [InlineData("https://example.com/a?b=1&c=$(rm -rf ~)")]
     [InlineData("https://example.com/'quoted' \"twice\"; echo owned")]
-    public void The_system_launcher_passes_the_address_as_one_argument_without_a_shell(string url)
+    public void TheSystemLauncherPassesTheAddressAsOneArgumentWithoutAShell(string url)
     {
         var info = SystemUrlLauncher.CreateStartInfo(url);
 
@@ -84,7 +84,7 @@ public sealed class ApplicationServiceTests
     }
 
     [Fact]
-    public void Package_id_defaults_and_can_be_configured()
+    public void PackageIdDefaultsAndCanBeConfigured()
     {
         Assert.Equal("com.kickabout.game", application.PackageId);
         Assert.Equal("org.example.other", new ApplicationService(world, launcher, "org.example.other").PackageId);
@@ -92,7 +92,7 @@ public sealed class ApplicationServiceTests
     }
 
     [Fact]
-    public void Quit_asks_the_world_to_quit_once()
+    public void QuitAsksTheWorldToQuitOnce()
     {
         var watcher = world.CreateObject("Watcher").AddComponent<QuitWatcher>();
 

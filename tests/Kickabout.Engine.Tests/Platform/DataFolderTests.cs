@@ -9,7 +9,7 @@ public sealed class DataFolderTests
     [InlineData(null, "relative/data", "/home/ann", "/home/ann/.local/share/kickabout")]
     [InlineData(null, "", "/home/ann", "/home/ann/.local/share/kickabout")]
     [InlineData(null, null, "/home/ann", "/home/ann/.local/share/kickabout")]
-    public void The_folder_follows_the_override_then_xdg_then_home(string? overridden, string? dataHome, string home, string expected)
+    public void TheFolderFollowsTheOverrideThenXdgThenHome(string? overridden, string? dataHome, string home, string expected)
     {
         var environment = new Dictionary<string, string?>
         {
@@ -22,7 +22,7 @@ public sealed class DataFolderTests
     }
 
     [Fact]
-    public void Prepare_creates_the_folder_and_reports_when_it_cannot()
+    public void PrepareCreatesTheFolderAndReportsWhenItCannot()
     {
         using var temp = new TempFolder();
         var log = new RecordingLog();

@@ -34,7 +34,7 @@ public sealed class HttpServiceTests : IClassFixture<LoopbackServer>, IDisposabl
     }
 
     [Fact]
-    public void Text_arrives_decoded_and_only_during_a_frame()
+    public void TextArrivesDecodedAndOnlyDuringAFrame()
     {
         var download = http.GetText(server.Url("/text"));
 
@@ -53,7 +53,7 @@ public sealed class HttpServiceTests : IClassFixture<LoopbackServer>, IDisposabl
     [Theory]
     [InlineData("/bytes")]
     [InlineData("/at-limit")]
-    public void Bytes_arrive_whole(string path)
+    public void BytesArriveWhole(string path)
     {
         var download = http.GetBytes(server.Url(path));
         RunUntilDone(download);
@@ -65,7 +65,7 @@ public sealed class HttpServiceTests : IClassFixture<LoopbackServer>, IDisposabl
     [Theory]
     [InlineData("/latin1", "café")]
     [InlineData("/redirect", LoopbackServer.Text)]
-    public void The_declared_charset_and_redirects_are_followed(string path, string expected)
+    public void TheDeclaredCharsetAndRedirectsAreFollowed(string path, string expected)
     {
         var download = http.GetText(server.Url(path));
         RunUntilDone(download);
@@ -79,7 +79,7 @@ public sealed class HttpServiceTests : IClassFixture<LoopbackServer>, IDisposabl
     [InlineData("/broken", 500, "HTTP 500 Internal Server Error")]
     [InlineData("/over-limit", 200, "response body of 4097 bytes is over the limit of 4096 bytes")]
     [InlineData("/endless", 200, "response body is over the limit of 4096 bytes")]
-    public void Failed_answers_give_an_error_text_and_no_body(string path, int status, string error)
+    public void FailedAnswersGiveAnErrorTextAndNoBody(string path, int status, string error)
     {
         foreach (var download in new[] { http.GetText(server.Url(path)), http.GetBytes(server.Url(path)) })
         {
@@ -93,7 +93,7 @@ public sealed class HttpServiceTests : IClassFixture<LoopbackServer>, IDisposabl
     }
 
     [Fact]
-    public void A_body_with_no_length_is_cut_off_at_the_limit_not_read_to_the_end()
+    public void ABodyWithNoLengthIsCutOffAtTheLimitNotReadToTheEnd()
     {
         var download = http.GetBytes(server.Url("/endless"));
         RunUntilDone(download);
@@ -104,7 +104,7 @@ public sealed class HttpServiceTests : IClassFixture<LoopbackServer>, IDisposabl
     }
 
     [Fact]
-    public void A_refused_connection_gives_an_error_text()
+    public void ARefusedConnectionGivesAnErrorText()
     {
         var closed = new TcpListener(IPAddress.Loopback, 0);
         closed.Start();
@@ -120,7 +120,7 @@ public sealed class HttpServiceTests : IClassFixture<LoopbackServer>, IDisposabl
     }
 
     [Fact]
-    public void A_server_that_never_answers_times_out()
+    public void AServerThatNeverAnswersTimesOut()
     {
         http.Timeout = TimeSpan.FromMilliseconds(300);
         var download = http.GetText(server.Url("/silent"));
@@ -137,7 +137,7 @@ public sealed class HttpServiceTests : IClassFixture<LoopbackServer>, IDisposabl
     [InlineData("/relative/path", "not a valid address: /relative/path")]
     [InlineData("ftp://127.0.0.1/file", "unsupported address scheme 'ftp' (only http and https): ftp://127.0.0.1/file")]
     [InlineData("file:///etc/passwd", "unsupported address scheme 'file' (only http and https): file:///etc/passwd")]
-    public void Addresses_that_are_not_http_fail_at_once(string? url, string error)
+    public void AddressesThatAreNotHttpFailAtOnce(string? url, string error)
     {
         var text = http.GetText(url);
         var bytes = http.GetBytes(url);
@@ -149,7 +149,7 @@ public sealed class HttpServiceTests : IClassFixture<LoopbackServer>, IDisposabl
     }
 
     [Fact]
-    public void A_routine_waiting_on_a_download_resumes_once_it_is_done()
+    public void ARoutineWaitingOnADownloadResumesOnceItIsDone()
     {
         var fetcher = world.CreateObject("Fetcher").AddComponent<Fetcher>();
         fetcher.Http = http;
@@ -168,7 +168,7 @@ public sealed class HttpServiceTests : IClassFixture<LoopbackServer>, IDisposabl
     }
 
     [Fact]
-    public void After_shutting_down_new_downloads_fail_at_once()
+    public void AfterShuttingDownNewDownloadsFailAtOnce()
     {
         http.Dispose();
         var download = http.GetText(server.Url("/text"));

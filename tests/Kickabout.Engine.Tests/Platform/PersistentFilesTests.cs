@@ -23,7 +23,7 @@ public sealed class PersistentFilesTests : IDisposable
     [InlineData(".hidden")]
     [InlineData("two..dots")]
     [InlineData("名前 with spaces.txt")]
-    public void Plain_names_round_trip_text_and_bytes(string name)
+    public void PlainNamesRoundTripTextAndBytes(string name)
     {
         const string text = "{\"Version\": 3, \"AppTitle\": \"Grüße ⚽\"}\n";
         byte[] bytes = Enumerable.Range(0, 256).Select(i => (byte)i).ToArray();
@@ -45,7 +45,7 @@ public sealed class PersistentFilesTests : IDisposable
     }
 
     [Fact]
-    public void Text_is_written_as_utf8_without_byte_order_mark_and_read_past_one()
+    public void TextIsWrittenAsUtf8WithoutByteOrderMarkAndReadPastOne()
     {
         files.WriteText("a.json", "é");
         Assert.Equal(new byte[] { 0xC3, 0xA9 }, File.ReadAllBytes(Path.Combine(root, "a.json")));
@@ -55,7 +55,7 @@ public sealed class PersistentFilesTests : IDisposable
     }
 
     [Fact]
-    public void Replacing_a_file_is_atomic_for_a_reader_that_has_it_open_and_leaves_no_temporary_file()
+    public void ReplacingAFileIsAtomicForAReaderThatHasItOpenAndLeavesNoTemporaryFile()
     {
         string old = new string('o', 100_000);
         files.WriteText("CustomAdsFile.json", old);
@@ -71,7 +71,7 @@ public sealed class PersistentFilesTests : IDisposable
     }
 
     [Fact]
-    public void A_temporary_file_left_by_a_crash_neither_shows_nor_blocks_the_next_write()
+    public void ATemporaryFileLeftByACrashNeitherShowsNorBlocksTheNextWrite()
     {
         files.WriteText("CustomAdsFile.json", "old");
         File.WriteAllText(Path.Combine(root, ".CustomAdsFile.json.tmp"), "half writ");
@@ -100,7 +100,7 @@ public sealed class PersistentFilesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(RefusedNames))]
-    public void Names_that_could_leave_the_folder_are_refused_with_one_error_line_each(string? name)
+    public void NamesThatCouldLeaveTheFolderAreRefusedWithOneErrorLineEach(string? name)
     {
         string victim = Path.Combine(temp.Path, "victim.txt");
         File.WriteAllText(victim, "keep me");
@@ -121,7 +121,7 @@ public sealed class PersistentFilesTests : IDisposable
     }
 
     [Fact]
-    public void Io_failures_give_one_error_line_and_a_safe_result()
+    public void IoFailuresGiveOneErrorLineAndASafeResult()
     {
         // The data folder's path is taken by a file, so nothing can be written below it.
         File.WriteAllText(root, "not a folder");
@@ -137,7 +137,7 @@ public sealed class PersistentFilesTests : IDisposable
     }
 
     [Fact]
-    public void Written_text_survives_into_a_new_instance_over_the_same_folder()
+    public void WrittenTextSurvivesIntoANewInstanceOverTheSameFolder()
     {
         files.WriteText("CustomAdsFile.json", "descriptor");
         var later = new PersistentFiles(root + Path.DirectorySeparatorChar, new Log());

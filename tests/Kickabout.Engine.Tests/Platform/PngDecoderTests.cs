@@ -12,7 +12,7 @@ public sealed class PngDecoderTests
     ];
 
     [Fact]
-    public void A_png_becomes_an_rgba_texture_with_rows_from_the_top()
+    public void APngBecomesAnRgbaTextureWithRowsFromTheTop()
     {
         var texture = decoder.Decode(PngFile.Encode(3, 2, pixels), out string? error, "MoreAppIcon_0");
 
@@ -46,7 +46,7 @@ public sealed class PngDecoderTests
 
     [Theory]
     [MemberData(nameof(NotPngs))]
-    public void Bytes_that_are_not_a_whole_png_give_null_and_a_reason(string what, byte[]? bytes)
+    public void BytesThatAreNotAWholePngGiveNullAndAReason(string what, byte[]? bytes)
     {
         var texture = decoder.Decode(bytes, out string? error);
 
@@ -60,7 +60,7 @@ public sealed class PngDecoderTests
     [InlineData(4096, 1, 4096, true)]
     [InlineData(3, 2, 2, false)]
     [InlineData(2, 2, 2, true)]
-    public void Images_over_the_size_limit_are_refused(int width, int height, int maxSide, bool accepted)
+    public void ImagesOverTheSizeLimitAreRefused(int width, int height, int maxSide, bool accepted)
     {
         var limited = new PngDecoder { MaxSide = maxSide };
         var texture = limited.Decode(PngFile.Encode(width, height, new byte[width * height * 4]), out string? error);
@@ -70,7 +70,7 @@ public sealed class PngDecoderTests
     }
 
     [Fact]
-    public void A_tiny_file_claiming_a_huge_size_is_refused_from_its_header()
+    public void ATinyFileClaimingAHugeSizeIsRefusedFromItsHeader()
     {
         byte[] png = PngFile.Encode(1, 1, [1, 2, 3, 4]);
         // Width field of IHDR: 4 000 000 000 pixels.

@@ -20,7 +20,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void Right_up_and_ahead_land_right_of_centre_above_it_and_at_their_depth()
+    public void RightUpAndAheadLandRightOfCentreAboveItAndAtTheirDepth()
     {
         var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
 
@@ -42,7 +42,7 @@ public class CameraTests
     [InlineData(0f, -5f, 5f, 640f, 0f)]
     [InlineData(8.888889f, 0f, 5f, 1280f, 360f)]
     [InlineData(-4.444444f, 2.5f, 5f, 320f, 540f)]
-    public void Known_points_of_a_90_degree_view_project_to_known_pixels(float x, float y, float z, float px, float py)
+    public void KnownPointsOfA90DegreeViewProjectToKnownPixels(float x, float y, float z, float px, float py)
     {
         var camera = MakeCamera(Vector3.Zero, Vector3.Zero, fieldOfView: 90f);
 
@@ -54,7 +54,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void A_camera_turned_to_face_minus_z_sees_plus_x_on_its_left()
+    public void ACameraTurnedToFaceMinusZSeesPlusXOnItsLeft()
     {
         var camera = MakeCamera(Vector3.Zero, new Vector3(0, 180, 0));
 
@@ -68,7 +68,7 @@ public class CameraTests
     [InlineData(100f, 200f, 7f)]
     [InlineData(1200f, 50f, 30f)]
     [InlineData(640f, 360f, 0.5f)]
-    public void Screen_to_world_undoes_world_to_screen(float px, float py, float depth)
+    public void ScreenToWorldUndoesWorldToScreen(float px, float py, float depth)
     {
         var camera = MakeCamera(new Vector3(3, 4, -12), new Vector3(20, 35, 0), fieldOfView: 45f);
 
@@ -81,7 +81,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void A_ray_through_a_pixel_starts_on_the_near_plane_and_passes_through_what_draws_there()
+    public void ARayThroughAPixelStartsOnTheNearPlaneAndPassesThroughWhatDrawsThere()
     {
         var camera = MakeCamera(new Vector3(0, 10, -20), new Vector3(25, 10, 0));
         var target = new Vector3(4, 0, 3);
@@ -96,7 +96,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void The_main_camera_is_the_one_on_the_object_tagged_MainCamera()
+    public void TheMainCameraIsTheOneOnTheObjectTaggedMainCamera()
     {
         var world = new World();
         world.CreateObject("Other").AddComponent<Camera>();

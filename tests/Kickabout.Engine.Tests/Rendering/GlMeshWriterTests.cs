@@ -34,7 +34,7 @@ public class GlMeshWriterTests
     }
 
     [Fact]
-    public void Merging_two_placed_meshes_transforms_their_vertices_into_OpenGL_space_after_one_another()
+    public void MergingTwoPlacedMeshesTransformsTheirVerticesIntoOpenGLSpaceAfterOneAnother()
     {
         var writer = new GlMeshWriter();
         var storage = new Storage(16, 16);
@@ -62,7 +62,7 @@ public class GlMeshWriterTests
     }
 
     [Fact]
-    public void Written_triangles_are_counter_clockwise_seen_from_where_their_normals_point()
+    public void WrittenTrianglesAreCounterClockwiseSeenFromWhereTheirNormalsPoint()
     {
         var writer = new GlMeshWriter();
         var storage = new Storage(8, 8);
@@ -81,7 +81,7 @@ public class GlMeshWriterTests
     }
 
     [Fact]
-    public void Full_streams_stop_at_a_whole_triangle_and_the_rest_goes_into_the_next()
+    public void FullStreamsStopAtAWholeTriangleAndTheRestGoesIntoTheNext()
     {
         var quad = new Mesh("Quad")
         {
@@ -106,7 +106,7 @@ public class GlMeshWriterTests
     }
 
     [Fact]
-    public void A_sub_mesh_writes_only_the_vertices_it_uses_and_tints_their_colours()
+    public void ASubMeshWritesOnlyTheVerticesItUsesAndTintsTheirColours()
     {
         var mesh = new Mesh("Two parts")
         {
@@ -129,7 +129,7 @@ public class GlMeshWriterTests
     [Theory]
     [InlineData(-10f, -0.5f)]
     [InlineData(10f, 0.5f)]
-    public void Appending_for_a_camera_leaves_out_the_faces_turned_away_from_it(float eyeZ, float keptZ)
+    public void AppendingForACameraLeavesOutTheFacesTurnedAwayFromIt(float eyeZ, float keptZ)
     {
         // Two squares back to back: one faces −z (towards z = −10), the other +z.
         var mesh = new Mesh("Slab")

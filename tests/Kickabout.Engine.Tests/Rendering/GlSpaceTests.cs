@@ -9,7 +9,7 @@ public class GlSpaceTests
     [InlineData(0f, 0f, 0f, 2f, 1f, 8f)]
     [InlineData(15f, 40f, 0f, -3f, 0.5f, 4f)]
     [InlineData(30f, -120f, 5f, 1f, -2f, 9f)]
-    public void The_drawn_pixel_of_a_point_is_the_one_the_camera_reports(float pitch, float yaw, float roll, float x, float y, float z)
+    public void TheDrawnPixelOfAPointIsTheOneTheCameraReports(float pitch, float yaw, float roll, float x, float y, float z)
     {
         var world = new World();
         world.Screen.Width = 800;
@@ -31,7 +31,7 @@ public class GlSpaceTests
     }
 
     [Fact]
-    public void The_projection_maps_the_near_and_far_planes_to_the_ends_of_clip_depth()
+    public void TheProjectionMapsTheNearAndFarPlanesToTheEndsOfClipDepth()
     {
         var projection = GlSpace.Perspective(60f, 16f / 9f, 0.5f, 200f);
 
@@ -43,7 +43,7 @@ public class GlSpaceTests
     }
 
     [Fact]
-    public void Conjugated_matrices_and_quaternions_move_points_as_in_the_world()
+    public void ConjugatedMatricesAndQuaternionsMovePointsAsInTheWorld()
     {
         var rotation = Rotations.Euler(25f, 70f, -15f);
         var world = Matrix4x4.CreateScale(2f, 1f, 0.5f) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(4, -1, 6);

@@ -21,7 +21,7 @@ public class RenderQueueTests
     }
 
     [Fact]
-    public void Renderers_sharing_a_material_form_one_batch_that_changes_only_when_a_part_moves()
+    public void RenderersSharingAMaterialFormOneBatchThatChangesOnlyWhenAPartMoves()
     {
         var world = new World();
         var kit = new Material("Kit");
@@ -46,7 +46,7 @@ public class RenderQueueTests
     }
 
     [Fact]
-    public void Hidden_inactive_and_removed_parts_leave_the_batch()
+    public void HiddenInactiveAndRemovedPartsLeaveTheBatch()
     {
         var world = new World();
         var kit = new Material("Kit");
@@ -70,7 +70,7 @@ public class RenderQueueTests
     }
 
     [Fact]
-    public void Sub_meshes_go_to_their_materials_and_dynamic_and_blended_ones_are_kept_apart()
+    public void SubMeshesGoToTheirMaterialsAndDynamicAndBlendedOnesAreKeptApart()
     {
         var world = new World();
         var stand = new Mesh("Stand") { Vertices = new Vector3[8] };
@@ -104,7 +104,7 @@ public class RenderQueueTests
     }
 
     [Fact]
-    public void A_world_sprite_is_a_tinted_two_sided_blended_quad_of_its_pixel_size_around_its_pivot()
+    public void AWorldSpriteIsATintedTwoSidedBlendedQuadOfItsPixelSizeAroundItsPivot()
     {
         var world = new World();
         var texture = new Texture2D(64, 32, "Shield");

@@ -45,7 +45,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_wait_of_one_and_a_half_seconds_ends_after_90_frames_and_not_while_paused()
+    public void AWaitOfOneAndAHalfSecondsEndsAfter90FramesAndNotWhilePaused()
     {
         var waiter = NewWaiter(out var world);
         waiter.StartCoroutine(waiter.WaitThenNote(1.5f, "wait"));
@@ -65,7 +65,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_routine_can_wait_for_another_to_end()
+    public void ARoutineCanWaitForAnotherToEnd()
     {
         var waiter = NewWaiter(out var world);
         waiter.StartCoroutine(waiter.WaitForInner());
@@ -80,7 +80,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Yielding_null_resumes_once_per_frame_starting_with_the_next()
+    public void YieldingNullResumesOncePerFrameStartingWithTheNext()
     {
         var waiter = NewWaiter(out var world);
         waiter.StartCoroutine(waiter.EveryFrame());
@@ -89,7 +89,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Routines_stop_with_their_object_and_when_it_is_deactivated()
+    public void RoutinesStopWithTheirObjectAndWhenItIsDeactivated()
     {
         var waiter = NewWaiter(out var world);
         var routine = waiter.StartCoroutine(waiter.EveryFrame());
@@ -108,7 +108,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Delayed_calls_use_game_time_and_can_be_cancelled()
+    public void DelayedCallsUseGameTimeAndCanBeCancelled()
     {
         var waiter = NewWaiter(out var world);
         waiter.Invoke(nameof(Waiter.Ping), 0.5f);
@@ -127,7 +127,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_failing_routine_is_logged_and_ends()
+    public void AFailingRoutineIsLoggedAndEnds()
     {
         var waiter = NewWaiter(out var world);
         var routine = waiter.StartCoroutine(Failing());

@@ -35,7 +35,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void A_load_asked_for_in_a_frame_takes_effect_by_the_next_frame_and_keeps_survivors_with_children()
+    public void ALoadAskedForInAFrameTakesEffectByTheNextFrameAndKeepsSurvivorsWithChildren()
     {
         var world = TwoScenes();
         world.Scenes.LoadScene(0);
@@ -59,7 +59,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void Loading_by_index_and_unknown_scenes()
+    public void LoadingByIndexAndUnknownScenes()
     {
         var world = TwoScenes();
         Assert.Equal(1, world.Scenes.IndexOf("Match"));

@@ -23,7 +23,7 @@ public class PlayerPrefsTests
     }
 
     [Fact]
-    public void Settings_hold_ints_and_strings_and_are_written_once_at_the_end_of_a_changing_frame()
+    public void SettingsHoldIntsAndStringsAndAreWrittenOnceAtTheEndOfAChangingFrame()
     {
         var store = new CountingStore();
         var world = new World(new WorldOptions { Settings = store });
@@ -58,7 +58,7 @@ public class PlayerPrefsTests
     }
 
     [Fact]
-    public void Settings_survive_into_a_new_world_over_the_same_store()
+    public void SettingsSurviveIntoANewWorldOverTheSameStore()
     {
         var store = new MemorySettingsStore();
         var first = new World(new WorldOptions { Settings = store });

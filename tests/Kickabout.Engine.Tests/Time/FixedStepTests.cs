@@ -21,7 +21,7 @@ public class FixedStepTests
     [InlineData(0.5f, 120, 50)]   // two real seconds at half speed: one second of game time
     [InlineData(2f, 60, 100)]     // one real second at double speed
     [InlineData(0f, 600, 0)]      // paused: frames go on, no fixed steps
-    public void Fixed_steps_follow_scaled_time(float timeScale, int frames, int expectedSteps)
+    public void FixedStepsFollowScaledTime(float timeScale, int frames, int expectedSteps)
     {
         var world = new World();
         var counter = world.CreateObject("counter").AddComponent<StepCounter>();
@@ -34,7 +34,7 @@ public class FixedStepTests
     }
 
     [Fact]
-    public void Inside_a_fixed_step_the_frame_time_is_the_step()
+    public void InsideAFixedStepTheFrameTimeIsTheStep()
     {
         var world = new World();
         var counter = world.CreateObject("counter").AddComponent<StepCounter>();
@@ -44,7 +44,7 @@ public class FixedStepTests
     }
 
     [Fact]
-    public void A_stalled_frame_counts_at_most_a_third_of_a_second()
+    public void AStalledFrameCountsAtMostAThirdOfASecond()
     {
         var world = new World();
         var counter = world.CreateObject("counter").AddComponent<StepCounter>();
@@ -54,7 +54,7 @@ public class FixedStepTests
     }
 
     [Fact]
-    public void Scaled_time_stops_while_paused_and_real_time_goes_on()
+    public void ScaledTimeStopsWhilePausedAndRealTimeGoesOn()
     {
         var world = new World();
         world.RunFrames(60);

@@ -12,7 +12,7 @@ public class AllocationTests
     }
 
     [Fact]
-    public void A_running_UI_allocates_nothing_per_frame()
+    public void ARunningUIAllocatesNothingPerFrame()
     {
         var scene = new UiScene();
         var canvas = OnScreenControlsKit.Create(scene.World);

@@ -14,7 +14,7 @@ public class ButtonClickTests
     [InlineData(150, 125, 160, 130, 1)] // sliding while still on it
     [InlineData(150, 125, 600, 600, 0)] // press on, release off
     [InlineData(600, 600, 150, 125, 0)] // press off, release on
-    public void A_click_is_a_press_and_a_release_on_the_same_button(float pressX, float pressY, float releaseX, float releaseY, int expected)
+    public void AClickIsAPressAndAReleaseOnTheSameButton(float pressX, float pressY, float releaseX, float releaseY, int expected)
     {
         var scene = new UiScene();
         var clicks = new Counter();
@@ -27,7 +27,7 @@ public class ButtonClickTests
     }
 
     [Fact]
-    public void Holding_the_button_clicks_once_on_release_not_every_frame()
+    public void HoldingTheButtonClicksOnceOnReleaseNotEveryFrame()
     {
         var scene = new UiScene();
         var clicks = new Counter();
@@ -46,7 +46,7 @@ public class ButtonClickTests
     [InlineData(0, 1, "Upper")] // the higher order wins although it was made second
     [InlineData(5, -1, "Lower")]
     [InlineData(2, 2, "Upper")] // equal orders: the one enabled later is drawn on top and hit first
-    public void The_top_sorting_order_gets_the_click(int lowerOrder, int upperOrder, string winner)
+    public void TheTopSortingOrderGetsTheClick(int lowerOrder, int upperOrder, string winner)
     {
         var scene = new UiScene();
         var lowerClicks = new Counter();
@@ -60,7 +60,7 @@ public class ButtonClickTests
     }
 
     [Fact]
-    public void A_hidden_panel_lets_the_click_through_to_the_canvas_below()
+    public void AHiddenPanelLetsTheClickThroughToTheCanvasBelow()
     {
         var scene = new UiScene();
         var below = new Counter();
@@ -78,7 +78,7 @@ public class ButtonClickTests
     }
 
     [Fact]
-    public void A_plain_image_on_top_blocks_the_button_under_it_and_a_disabled_button_ignores_clicks()
+    public void APlainImageOnTopBlocksTheButtonUnderItAndADisabledButtonIgnoresClicks()
     {
         var scene = new UiScene();
         var clicks = new Counter();
@@ -101,7 +101,7 @@ public class ButtonClickTests
     }
 
     [Fact]
-    public void A_click_on_a_child_image_reaches_the_button_and_every_click_handler_on_its_object()
+    public void AClickOnAChildImageReachesTheButtonAndEveryClickHandlerOnItsObject()
     {
         var scene = new UiScene();
         var clicks = new Counter();
@@ -116,7 +116,7 @@ public class ButtonClickTests
     }
 
     [Fact]
-    public void Feedback_follows_the_pointer_over_press_and_leave()
+    public void FeedbackFollowsThePointerOverPressAndLeave()
     {
         var scene = new UiScene();
         var button = scene.Button("Play", scene.Canvas("Canvas").Transform, new Vector2(100, 100), new Vector2(100, 50), new Counter());
@@ -136,7 +136,7 @@ public class ButtonClickTests
     }
 
     [Fact]
-    public void Two_fingers_click_two_buttons_each_on_its_own_release()
+    public void TwoFingersClickTwoButtonsEachOnItsOwnRelease()
     {
         var scene = new UiScene();
         var left = new Counter();
@@ -158,7 +158,7 @@ public class ButtonClickTests
     }
 
     [Fact]
-    public void A_listener_that_throws_is_logged_and_the_others_still_run()
+    public void AListenerThatThrowsIsLoggedAndTheOthersStillRun()
     {
         var scene = new UiScene();
         var clicks = new Counter();
@@ -175,7 +175,7 @@ public class ButtonClickTests
     }
 
     [Fact]
-    public void Clicks_land_before_Update_in_the_same_frame()
+    public void ClicksLandBeforeUpdateInTheSameFrame()
     {
         var scene = new UiScene();
         var probe = scene.World.CreateObject("Probe").AddComponent<UpdateProbe>();

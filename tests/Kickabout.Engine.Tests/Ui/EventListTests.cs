@@ -23,7 +23,7 @@ public class EventListTests
     }
 
     [Fact]
-    public void Stored_calls_run_with_their_string_argument_then_code_listeners()
+    public void StoredCallsRunWithTheirStringArgumentThenCodeListeners()
     {
         var (_, menu, _) = Scene();
         var onClick = new EventList();
@@ -44,7 +44,7 @@ public class EventListTests
     [InlineData("NoSuchMethod", null)]
     [InlineData("PlayBtn", "an argument it does not take")]
     [InlineData("NotAnAction", null)]
-    public void A_stored_call_that_does_not_fit_is_logged_once_and_skipped(string method, string? argument)
+    public void AStoredCallThatDoesNotFitIsLoggedOnceAndSkipped(string method, string? argument)
     {
         var (_, menu, lines) = Scene();
         var onClick = new EventList();
@@ -60,7 +60,7 @@ public class EventListTests
     }
 
     [Fact]
-    public void Calls_on_destroyed_objects_are_skipped()
+    public void CallsOnDestroyedObjectsAreSkipped()
     {
         var (world, menu, _) = Scene();
         var other = world.CreateObject("Other").AddComponent<Menu>();
@@ -77,7 +77,7 @@ public class EventListTests
     }
 
     [Fact]
-    public void A_call_that_throws_does_not_stop_the_others_and_its_exception_comes_out_afterwards()
+    public void ACallThatThrowsDoesNotStopTheOthersAndItsExceptionComesOutAfterwards()
     {
         var (_, menu, _) = Scene();
         var onClick = new EventList();
@@ -92,7 +92,7 @@ public class EventListTests
     }
 
     [Fact]
-    public void Listeners_added_or_removed_while_invoking_take_effect_at_the_next_invoke()
+    public void ListenersAddedOrRemovedWhileInvokingTakeEffectAtTheNextInvoke()
     {
         var (_, menu, _) = Scene();
         var onClick = new EventList();

@@ -12,7 +12,7 @@ public class GuiTextureTests
     [InlineData(0f, 0f, 50f, 9f, false)]
     [InlineData(0.5f, 0.25f, 650f, 190f, true)] // the object's position moves it by fractions of the window
     [InlineData(0.5f, 0.25f, 50f, 30f, false)]
-    public void HitTest_uses_the_pixel_inset_moved_by_the_screen_fraction_position(float fx, float fy, float px, float py, bool hit)
+    public void HitTestUsesThePixelInsetMovedByTheScreenFractionPosition(float fx, float fy, float px, float py, bool hit)
     {
         var world = new World();
         var gameObject = world.CreateObject("PassButton");
@@ -25,7 +25,7 @@ public class GuiTextureTests
     }
 
     [Fact]
-    public void A_hidden_screen_texture_is_not_hit_and_not_drawn()
+    public void AHiddenScreenTextureIsNotHitAndNotDrawn()
     {
         var world = new World();
         var gui = world.CreateObject("ShootButton").AddComponent<GuiTexture>();
@@ -40,7 +40,7 @@ public class GuiTextureTests
     }
 
     [Fact]
-    public void It_is_drawn_with_its_tint_in_window_pixels_from_the_top()
+    public void ItIsDrawnWithItsTintInWindowPixelsFromTheTop()
     {
         var world = new World();
         var gui = world.CreateObject("Joystick").AddComponent<GuiTexture>();

@@ -33,7 +33,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void A_click_focuses_it_and_typing_shows_with_a_caret_while_the_hint_hides()
+    public void AClickFocusesItAndTypingShowsWithACaretWhileTheHintHides()
     {
         var (scene, field, label, hint, _) = Form();
         Type(scene, "ignored before focus");
@@ -62,7 +62,7 @@ public class InputFieldTests
     [InlineData("\b\bxy", 0, "xy")]   // backspace at the start does nothing
     [InlineData("abcdef", 4, "abcd")] // the limit stops typing
     [InlineData("a\tb", 0, "ab")]     // control characters are not text
-    public void Typing_edits_at_the_caret(string keys, int limit, string expected)
+    public void TypingEditsAtTheCaret(string keys, int limit, string expected)
     {
         var (scene, field, _, _, _) = Form(limit);
         scene.Click(OnField);
@@ -71,7 +71,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void Left_moves_the_caret_so_typing_inserts_before_it()
+    public void LeftMovesTheCaretSoTypingInsertsBeforeIt()
     {
         var (scene, field, _, _, _) = Form();
         scene.Click(OnField);
@@ -86,7 +86,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void Enter_or_a_press_elsewhere_ends_the_entry_once()
+    public void EnterOrAPressElsewhereEndsTheEntryOnce()
     {
         var (scene, field, _, _, ended) = Form();
         scene.Click(OnField);

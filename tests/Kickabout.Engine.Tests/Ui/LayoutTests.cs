@@ -13,7 +13,7 @@ public class LayoutTests
     [InlineData(1f, 0f, 1f, 0f, -20f, 30f, 200f, 100f, 1060f, 30f, 200f, 100f)] // lower-right corner
     [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 200f, 100f, 540f, 310f, 200f, 100f)] // centred
     [InlineData(0.5f, 1f, 0.5f, 1f, 0f, -10f, 300f, 60f, 490f, 650f, 300f, 60f)] // top centre, 10 below the edge
-    public void An_anchored_element_sits_where_its_anchor_and_pivot_put_it(
+    public void AnAnchoredElementSitsWhereItsAnchorAndPivotPutIt(
         float ax, float ay, float px, float py, float x, float y, float w, float h, float rx, float ry, float rw, float rh)
     {
         var world = new World();
@@ -27,7 +27,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void A_stretched_element_fills_its_parent_inside_the_inset()
+    public void AStretchedElementFillsItsParentInsideTheInset()
     {
         var world = new World();
         var rect = world.CreateObject("Panel").AddComponent<RectTransform>();
@@ -40,7 +40,7 @@ public class LayoutTests
     [InlineData(2560, 1440, 2f)]
     [InlineData(640, 360, 0.5f)]
     [InlineData(2560, 360, 1f)] // twice as wide, half as high: the blend keeps the scale
-    public void Canvases_scale_from_the_reference_to_the_window(int width, int height, float scale)
+    public void CanvasesScaleFromTheReferenceToTheWindow(int width, int height, float scale)
     {
         var scene = new UiScene();
         scene.World.Screen.Width = width;
@@ -54,7 +54,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void A_button_is_hit_where_it_is_drawn_in_a_scaled_window()
+    public void AButtonIsHitWhereItIsDrawnInAScaledWindow()
     {
         var scene = new UiScene();
         scene.World.Screen.Width = 2560;
@@ -69,7 +69,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void The_draw_list_goes_up_the_sorting_orders_with_children_over_parents_in_window_pixels_from_the_top()
+    public void TheDrawListGoesUpTheSortingOrdersWithChildrenOverParentsInWindowPixelsFromTheTop()
     {
         var scene = new UiScene();
         var top = scene.Canvas("Top", 5);
@@ -96,7 +96,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void A_disabled_canvas_draws_nothing_and_takes_no_clicks()
+    public void ADisabledCanvasDrawsNothingAndTakesNoClicks()
     {
         var scene = new UiScene();
         var clicks = new Counter();
@@ -114,7 +114,7 @@ public class LayoutTests
 public class ReparentTests
 {
     [Fact]
-    public void Moving_an_element_under_another_keeps_its_place_on_screen_until_it_is_moved_on_purpose()
+    public void MovingAnElementUnderAnotherKeepsItsPlaceOnScreenUntilItIsMovedOnPurpose()
     {
         var scene = new UiScene();
         var canvas = scene.Canvas("Teams");
@@ -140,7 +140,7 @@ public class GuiTextTests
     [Theory]
     [InlineData(TextAnchor.UpperLeft)]
     [InlineData(TextAnchor.LowerRight)]
-    public void A_legacy_text_is_drawn_at_its_screen_fraction_point_with_its_anchor(TextAnchor anchor)
+    public void ALegacyTextIsDrawnAtItsScreenFractionPointWithItsAnchor(TextAnchor anchor)
     {
         var world = new World();
         var gameObject = world.CreateObject("Score");

@@ -18,7 +18,7 @@ public class OverlayTests
     }
 
     [Fact]
-    public void Only_the_drawing_pass_is_queued_although_OnGUI_runs_twice()
+    public void OnlyTheDrawingPassIsQueuedAlthoughOnGUIRunsTwice()
     {
         var world = new World();
         var bars = world.CreateObject("Player").AddComponent<Bars>();
@@ -33,7 +33,7 @@ public class OverlayTests
     }
 
     [Fact]
-    public void Each_frame_replaces_the_last_frames_commands()
+    public void EachFrameReplacesTheLastFramesCommands()
     {
         var world = new World();
         var bars = world.CreateObject("Player").AddComponent<Bars>();
@@ -49,7 +49,7 @@ public class OverlayTests
     }
 
     [Fact]
-    public void A_missing_texture_draws_nothing_and_a_box_brings_its_label()
+    public void AMissingTextureDrawsNothingAndABoxBringsItsLabel()
     {
         var world = new World();
         world.CreateObject("Player").AddComponent<BoxAndNothing>();

@@ -29,14 +29,14 @@ public class PanelAnimatorTests
     }
 
     [Fact]
-    public void The_initial_state_is_taken_without_a_slide()
+    public void TheInitialStateIsTakenWithoutASlide()
     {
         var (_, rect, animator) = Panel(unscaled: true);
         Assert.Equal((Hidden, "Hide", false), (rect.anchoredPosition, animator.CurrentState, animator.IsMoving));
     }
 
     [Fact]
-    public void A_menu_panel_slides_on_real_time_while_the_game_is_paused()
+    public void AMenuPanelSlidesOnRealTimeWhileTheGameIsPaused()
     {
         var (world, rect, animator) = Panel(unscaled: true);
         world.Time.TimeScale = 0f;
@@ -52,7 +52,7 @@ public class PanelAnimatorTests
     }
 
     [Fact]
-    public void On_scaled_time_it_waits_for_the_game_to_run_again()
+    public void OnScaledTimeItWaitsForTheGameToRunAgain()
     {
         var (world, rect, animator) = Panel(unscaled: false);
         world.Time.TimeScale = 0f;
@@ -67,7 +67,7 @@ public class PanelAnimatorTests
     }
 
     [Fact]
-    public void Switching_state_mid_slide_starts_from_where_the_panel_is()
+    public void SwitchingStateMidSlideStartsFromWhereThePanelIs()
     {
         var (world, rect, animator) = Panel(unscaled: true);
         animator.Play("Show");
@@ -83,7 +83,7 @@ public class PanelAnimatorTests
     }
 
     [Fact]
-    public void An_unknown_state_is_logged_and_leaves_the_panel_alone()
+    public void AnUnknownStateIsLoggedAndLeavesThePanelAlone()
     {
         var log = new Log();
         var lines = new MemoryLogSink();

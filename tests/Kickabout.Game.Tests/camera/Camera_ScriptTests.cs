@@ -25,7 +25,7 @@ public class Camera_ScriptTests
     [InlineData(InGameState.GOAL, 60, 0)]
     [InlineData(InGameState.CORNER_DONE, 60, 0)]
     [InlineData(InGameState.GOAL_KICK, 60, 0)]
-    public void The_camera_closes_five_percent_of_the_gap_each_frame_in_the_following_phases_and_stands_still_otherwise(InGameState state, int frames, double share)
+    public void TheCameraClosesFivePercentOfTheGapEachFrameInTheFollowingPhasesAndStandsStillOtherwise(InGameState state, int frames, double share)
     {
         var (match, camera, target) = Build(new Vector3(0f, 12f, -20f));
         match.Frames(1);
@@ -46,7 +46,7 @@ public class Camera_ScriptTests
     [Theory]
     [InlineData(InGameState.CORNER_CHASING)]
     [InlineData(InGameState.CORNER_DOING)]
-    public void In_a_corner_the_camera_jumps_fifteen_behind_and_three_above_the_taker(InGameState state)
+    public void InACornerTheCameraJumpsFifteenBehindAndThreeAboveTheTaker(InGameState state)
     {
         var (match, camera, target) = Build(new Vector3(0f, 12f, -20f));
         match.Frames(1);
@@ -65,7 +65,7 @@ public class Camera_ScriptTests
     }
 
     [Fact]
-    public void A_corner_without_a_taker_leaves_the_camera_where_it_was()
+    public void ACornerWithoutATakerLeavesTheCameraWhereItWas()
     {
         var (match, camera, _) = Build(Vector3.Zero);
         match.Frames(1);
@@ -94,7 +94,7 @@ public class CrowedWaveTests
     }
 
     [Fact]
-    public void The_crowd_waves_for_eight_seconds_and_a_second_exit_does_not_lengthen_it()
+    public void TheCrowdWavesForEightSecondsAndASecondExitDoesNotLengthenIt()
     {
         var (world, wave, renderer) = Build();
         Assert.Same(renderer.materials[4], wave.mats[4]);
@@ -121,7 +121,7 @@ public class CrowedWaveTests
     }
 
     [Fact]
-    public void Each_stand_waves_its_own_copy_of_the_crowd_material()
+    public void EachStandWavesItsOwnCopyOfTheCrowdMaterial()
     {
         var shared = StadiumContent.Materials();
         var world = new World();
@@ -145,6 +145,6 @@ public class CrowedWaveTests
     [InlineData(0.2f, 0f, 0.1f, 0f)]
     [InlineData(3.0f, 1f, 2f, 2f)]
     [InlineData(2.5f, 1f, 2f, 1.5f)]
-    public void PingPong_is_a_triangle_wave_between_its_bounds(float value, float min, float max, float expected) =>
+    public void PingPongIsATriangleWaveBetweenItsBounds(float value, float min, float max, float expected) =>
         Assert.Equal(expected, CrowedWave.PingPong(value, min, max), 1e-4f);
 }

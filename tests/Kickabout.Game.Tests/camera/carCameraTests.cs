@@ -24,7 +24,7 @@ public class carCameraTests
     [InlineData(1, 8f, 40f)]
     [InlineData(2, 19f, 31f)]
     [InlineData(3, 0f, 50f)]
-    public void Each_preset_eases_the_pitch_and_field_of_view_and_keeps_the_heading(int mode, float pitch, float fieldOfView)
+    public void EachPresetEasesThePitchAndFieldOfViewAndKeepsTheHeading(int mode, float pitch, float fieldOfView)
     {
         var (world, preset, lens) = Build();
         world.RunFrames(1);
@@ -38,7 +38,7 @@ public class carCameraTests
     }
 
     [Fact]
-    public void Another_mode_or_a_changed_flag_leaves_the_camera_alone()
+    public void AnotherModeOrAChangedFlagLeavesTheCameraAlone()
     {
         var (world, preset, lens) = Build();
         world.RunFrames(1);

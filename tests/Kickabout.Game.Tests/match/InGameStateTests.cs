@@ -14,7 +14,7 @@ public class FrameGateTests
     [InlineData(0.5f, 239, false)]
     [InlineData(0.5f, 241, true)]
     [InlineData(0f, 600, false)]
-    public void A_two_second_hold_skips_every_step_until_two_seconds_of_game_time_have_passed(float timeScale, int frames, bool stepRan)
+    public void ATwoSecondHoldSkipsEveryStepUntilTwoSecondsOfGameTimeHavePassed(float timeScale, int frames, bool stepRan)
     {
         var match = new MatchFixture().InPlay();
         match.Home[2].state = PlayerState.MOVE_AUTOMATIC;
@@ -28,7 +28,7 @@ public class FrameGateTests
     }
 
     [Fact]
-    public void In_open_play_the_gate_keeps_falling_and_never_holds_the_step()
+    public void InOpenPlayTheGateKeepsFallingAndNeverHoldsTheStep()
     {
         var match = new MatchFixture().InPlay();
         match.Frames(30);
@@ -48,7 +48,7 @@ public class HalvesTests
     [InlineData(181, 90.99f, true)]
     [InlineData(300, 151.0f, false)]
     [InlineData(300, 150.9f, true)]
-    public void Half_time_comes_once_the_clock_falls_below_half_the_whole_seconds_plus_one(int timeAtStart, float timeLeft, bool halfTime)
+    public void HalfTimeComesOnceTheClockFallsBelowHalfTheWholeSecondsPlusOne(int timeAtStart, float timeLeft, bool halfTime)
     {
         var match = new MatchFixture(matchSeconds: timeAtStart).InPlay();
         match.Clock.timeMatch = timeLeft;
@@ -61,7 +61,7 @@ public class HalvesTests
     }
 
     [Fact]
-    public void Behind_the_half_time_panel_the_second_half_is_set_up_in_the_same_frame_and_the_opponents_kick_off_while_paused()
+    public void BehindTheHalfTimePanelTheSecondHalfIsSetUpInTheSameFrameAndTheOpponentsKickOffWhilePaused()
     {
         var match = new MatchFixture().InPlay();
         foreach (var player in match.Home.Concat(match.Away)) player.Transform.Position += new Vector3(7f, 0f, 3f);
@@ -95,7 +95,7 @@ public class HalvesTests
     [Theory]
     [InlineData(1.0f, false)]
     [InlineData(0.99f, true)]
-    public void Full_time_comes_below_one_second_in_the_second_half(float timeLeft, bool fullTime)
+    public void FullTimeComesBelowOneSecondInTheSecondHalf(float timeLeft, bool fullTime)
     {
         var match = new MatchFixture().InPlay();
         match.Game.FirstHalf = 2;
@@ -115,7 +115,7 @@ public class HalvesTests
     }
 
     [Fact]
-    public void A_clock_that_starts_below_one_second_runs_half_time_the_second_half_set_up_and_full_time_in_one_frame()
+    public void AClockThatStartsBelowOneSecondRunsHalfTimeTheSecondHalfSetUpAndFullTimeInOneFrame()
     {
         var match = new MatchFixture(matchSeconds: 0.5f).InPlay();
 
@@ -130,7 +130,7 @@ public class HalvesTests
     }
 
     [Fact]
-    public void Full_time_waits_for_open_play()
+    public void FullTimeWaitsForOpenPlay()
     {
         var match = new MatchFixture().InPlay();
         match.Game.FirstHalf = 2;
@@ -156,7 +156,7 @@ public class KickOffTests
     // After a local goal the opponents kick off from the −z side.
     [InlineData(true, 0f, 0f, 0f, -1f, 0f, 4f)]
     [InlineData(true, 3f, 0f, -2f, -3f, 3f, 2f)]
-    public void The_taker_and_receiver_are_placed_once_around_the_centre_spot(bool opponents, float cx, float cy, float cz, float takerZ, float receiverX, float receiverZ)
+    public void TheTakerAndReceiverArePlacedOnceAroundTheCentreSpot(bool opponents, float cx, float cy, float cz, float takerZ, float receiverX, float receiverZ)
     {
         var match = new MatchFixture(center: new Vector3(cx, cy, cz));
         if (opponents)
@@ -188,7 +188,7 @@ public class KickOffTests
     }
 
     [Fact]
-    public void After_a_goal_play_runs_on_for_the_hold_then_everyone_rests_for_four_seconds_before_the_kick_off()
+    public void AfterAGoalPlayRunsOnForTheHoldThenEveryoneRestsForFourSecondsBeforeTheKickOff()
     {
         var match = new MatchFixture().InPlay();
         match.Keeper.state = GoalKeeper_Script.GoalKeeper_State.STOLE_BALL;
@@ -228,7 +228,7 @@ public class SearchPlayerNearBallTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Finds_the_nearest_selectable_footballer_in_range_with_ties_to_the_earlier(float[] distances, bool[] unselectable, float ballScale, int expected)
+    public void FindsTheNearestSelectableFootballerInRangeWithTiesToTheEarlier(float[] distances, bool[] unselectable, float ballScale, int expected)
     {
         var match = new MatchFixture();
         match.Frames(1);
@@ -251,7 +251,7 @@ public class SearchPlayerNearBallTests
 public class LoadTeamsTests
 {
     [Fact]
-    public void Both_kits_come_from_the_stored_choice_and_a_missing_or_wrong_resource_leaves_a_kit_bare()
+    public void BothKitsComeFromTheStoredChoiceAndAMissingOrWrongResourceLeavesAKitBare()
     {
         var match = new MatchFixture();
         var chile = new Texture2D(4, 4, "chile");
@@ -269,7 +269,7 @@ public class LoadTeamsTests
     }
 
     [Fact]
-    public void Unset_choices_look_both_kits_up_at_the_empty_name()
+    public void UnsetChoicesLookBothKitsUpAtTheEmptyName()
     {
         var match = new MatchFixture();
         var plain = new Texture2D(4, 4, "plain");
@@ -284,7 +284,7 @@ public class LoadTeamsTests
     }
 
     [Fact]
-    public void Set_up_finds_both_sides_and_keepers_by_tag_and_starts_with_the_kick_off()
+    public void SetUpFindsBothSidesAndKeepersByTagAndStartsWithTheKickOff()
     {
         var match = new MatchFixture(perSide: 4);
         match.Frames(1);
@@ -302,7 +302,7 @@ public class PutPlayersInCornerAreaTests
     [Theory]
     [InlineData(Player_Script.TypePlayer.DEFENDER)]
     [InlineData(Player_Script.TypePlayer.ATTACKER)]
-    public void Only_footballers_of_the_role_are_scattered_over_the_area_keeping_their_height(Player_Script.TypePlayer type)
+    public void OnlyFootballersOfTheRoleAreScatteredOverTheAreaKeepingTheirHeight(Player_Script.TypePlayer type)
     {
         var match = new MatchFixture(perSide: 4);
         var area = match.World.CreateObject("Penalty area");

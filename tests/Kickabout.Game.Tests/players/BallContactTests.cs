@@ -3,7 +3,7 @@ using Kickabout.Engine;
 using Kickabout.Game;
 using static Kickabout.Game.Player_Script;
 
-namespace Kickabout.Game.Tests.Players;
+namespace Kickabout.Game.Tests;
 
 /// <summary>The ball touching footballers, through the physics step's contacts.</summary>
 public class BallContactTests
@@ -26,7 +26,7 @@ public class BallContactTests
     [InlineData(Tags.OponentTeam, 0.2f, true)]
     // A ball at head height is a touch, not a take.
     [InlineData(Tags.OponentTeam, 1.6f, false)]
-    public void A_touch_always_counts_and_takes_the_ball_only_at_his_feet(string tag, float ballHeight, bool takes)
+    public void ATouchAlwaysCountsAndTakesTheBallOnlyAtHisFeet(string tag, float ballHeight, bool takes)
     {
         var (pitch, toucher) = Touching(tag, ballHeight, Player_State.THROW_IN);
 
@@ -40,7 +40,7 @@ public class BallContactTests
     }
 
     [Fact]
-    public void An_unselectable_footballer_neither_records_the_touch_nor_takes_the_ball()
+    public void AnUnselectableFootballerNeitherRecordsTheTouchNorTakesTheBall()
     {
         var (pitch, toucher) = Touching(Tags.PlayerTeam1, 0.11f, Player_State.THROW_IN);
         toucher.temporallyUnselectable = true;
@@ -53,7 +53,7 @@ public class BallContactTests
     }
 
     [Fact]
-    public void Touching_the_ball_at_his_feet_wins_it_from_the_footballer_who_has_it()
+    public void TouchingTheBallAtHisFeetWinsItFromTheFootballerWhoHasIt()
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         var carrier = pitch.Computer(0f, 0f);
@@ -68,7 +68,7 @@ public class BallContactTests
     }
 
     [Fact]
-    public void A_sliding_tackle_that_meets_the_ball_at_foot_height_wins_it_and_pushes_it_on()
+    public void ASlidingTackleThatMeetsTheBallAtFootHeightWinsItAndPushesItOn()
     {
         var pitch = new PitchFixture();
         var tackler = pitch.Human(0f, -3f);
@@ -95,7 +95,7 @@ public class BallCarryTests
     [InlineData(0f)]
     [InlineData(90f)]
     [InlineData(-45f)]
-    public void The_owner_carries_the_ball_two_thirds_of_a_unit_in_front_and_a_fifth_above_his_origin(float yaw)
+    public void TheOwnerCarriesTheBallTwoThirdsOfAUnitInFrontAndAFifthAboveHisOrigin(float yaw)
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         var owner = pitch.Computer(2f, 3f, yaw);
@@ -117,7 +117,7 @@ public class BallCarryTests
     [InlineData(Tags.PlayerTeam1, 1f, 1f)]
     // With the stick released a human owner's ball stops spinning at once.
     [InlineData(Tags.PlayerTeam1, 0f, 0f)]
-    public void The_ball_spins_ten_degrees_per_unit_of_the_owners_last_step_about_his_right(string tag, float stick, float degrees)
+    public void TheBallSpinsTenDegreesPerUnitOfTheOwnersLastStepAboutHisRight(string tag, float stick, float degrees)
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         var owner = pitch.Add(tag, 0f, 0f);
@@ -135,7 +135,7 @@ public class BallCarryTests
     [Theory]
     [InlineData(Tags.PlayerTeam1, true)]
     [InlineData(Tags.OponentTeam, false)]
-    public void A_human_owner_with_the_stick_released_stops_the_balls_own_spin(string tag, bool stops)
+    public void AHumanOwnerWithTheStickReleasedStopsTheBallsOwnSpin(string tag, bool stops)
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         var owner = pitch.Add(tag, 0f, 0f);
@@ -149,7 +149,7 @@ public class BallCarryTests
     }
 
     [Fact]
-    public void The_shadow_lies_flat_at_a_fixed_height_under_the_ball()
+    public void TheShadowLiesFlatAtAFixedHeightUnderTheBall()
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         pitch.Begin();
@@ -164,7 +164,7 @@ public class BallCarryTests
     }
 
     [Fact]
-    public void Space_passes_like_the_pass_button_and_left_control_fills_the_power_bar_but_never_shoots()
+    public void SpacePassesLikeThePassButtonAndLeftControlFillsThePowerBarButNeverShoots()
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         pitch.Begin();
@@ -187,7 +187,7 @@ public class BallCarryTests
     }
 
     [Fact]
-    public void The_shoot_button_going_down_latches_the_shot_until_a_footballer_takes_it()
+    public void TheShootButtonGoingDownLatchesTheShotUntilAFootballerTakesIt()
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         pitch.Begin();

@@ -3,7 +3,7 @@ using Kickabout.Engine;
 using Kickabout.Game;
 using static Kickabout.Game.Player_Script;
 
-namespace Kickabout.Game.Tests.Players;
+namespace Kickabout.Game.Tests;
 
 public class BallSelectionTests
 {
@@ -12,7 +12,7 @@ public class BallSelectionTests
     [InlineData(29, false)]
     [InlineData(32, true)]
     [InlineData(45, true)]
-    public void The_human_footballer_is_chosen_at_the_first_tick_after_half_a_second_of_open_play(int frames, bool chosen)
+    public void TheHumanFootballerIsChosenAtTheFirstTickAfterHalfASecondOfOpenPlay(int frames, bool chosen)
     {
         var pitch = new PitchFixture();
         var near = pitch.Human(0f, 3f);
@@ -26,7 +26,7 @@ public class BallSelectionTests
     }
 
     [Fact]
-    public void The_selection_changes_at_most_once_per_half_second_however_the_distances_change()
+    public void TheSelectionChangesAtMostOncePerHalfSecondHoweverTheDistancesChange()
     {
         var pitch = new PitchFixture();
         var first = pitch.Human(0f, 3f);
@@ -46,7 +46,7 @@ public class BallSelectionTests
     [Theory]
     [InlineData(4f)]
     [InlineData(-4f)]
-    public void Of_two_footballers_as_near_the_ball_the_earlier_one_is_chosen(float firstX)
+    public void OfTwoFootballersAsNearTheBallTheEarlierOneIsChosen(float firstX)
     {
         var pitch = new PitchFixture();
         var first = pitch.Human(firstX, 0f);
@@ -59,7 +59,7 @@ public class BallSelectionTests
     }
 
     [Fact]
-    public void An_unselectable_footballer_is_never_chosen_even_on_the_ball()
+    public void AnUnselectableFootballerIsNeverChosenEvenOnTheBall()
     {
         var pitch = new PitchFixture();
         var passer = pitch.Human(0f, 0.5f);
@@ -73,7 +73,7 @@ public class BallSelectionTests
     }
 
     [Fact]
-    public void With_nobody_selectable_the_tick_steers_nobody_and_the_marker_stays()
+    public void WithNobodySelectableTheTickSteersNobodyAndTheMarkerStays()
     {
         var pitch = new PitchFixture();
         var only = pitch.Human(0f, 3f);
@@ -95,7 +95,7 @@ public class BallSelectionTests
     [InlineData(InGameState_Script.InGameState.THROW_IN)]
     [InlineData(InGameState_Script.InGameState.PREPARE_TO_KICK_OFF)]
     [InlineData(InGameState_Script.InGameState.GOAL)]
-    public void Outside_open_play_the_selection_is_frozen_and_its_timer_keeps_its_value(InGameState_Script.InGameState phase)
+    public void OutsideOpenPlayTheSelectionIsFrozenAndItsTimerKeepsItsValue(InGameState_Script.InGameState phase)
     {
         var pitch = new PitchFixture();
         var near = pitch.Human(0f, 3f);
@@ -114,7 +114,7 @@ public class BallSelectionTests
     }
 
     [Fact]
-    public void The_marker_stands_under_the_chosen_footballer_and_points_along_the_stick()
+    public void TheMarkerStandsUnderTheChosenFootballerAndPointsAlongTheStick()
     {
         var pitch = new PitchFixture();
         var near = pitch.Human(2f, 3f);
@@ -140,7 +140,7 @@ public class BallSelectionTests
     [InlineData(Player_State.SHOOTING, AnimStates.shoot, Player_State.SHOOTING)]
     [InlineData(Player_State.CHANGE_DIRECTION, AnimStates.turn, Player_State.CHANGE_DIRECTION)]
     [InlineData(Player_State.TACKLE, AnimStates.tackle, Player_State.TACKLE)]
-    public void The_steered_footballer_is_put_back_in_control_unless_he_is_in_an_action(Player_State before, string? clip, Player_State after)
+    public void TheSteeredFootballerIsPutBackInControlUnlessHeIsInAnAction(Player_State before, string? clip, Player_State after)
     {
         var pitch = new PitchFixture();
         var steered = pitch.Human(0f, 3f);
@@ -155,7 +155,7 @@ public class BallSelectionTests
     }
 
     [Fact]
-    public void A_footballer_who_loses_the_selection_hands_over_to_positioning()
+    public void AFootballerWhoLosesTheSelectionHandsOverToPositioning()
     {
         var pitch = new PitchFixture();
         var first = pitch.Human(0f, 3f);
@@ -185,7 +185,7 @@ public class BallChaserTests
     }
 
     [Fact]
-    public void Exactly_the_nearest_selectable_opponent_chases_and_the_others_go_back_to_positioning()
+    public void ExactlyTheNearestSelectableOpponentChasesAndTheOthersGoBackToPositioning()
     {
         var pitch = ThreeOpponents(out var opponents);
 
@@ -197,7 +197,7 @@ public class BallChaserTests
     }
 
     [Fact]
-    public void An_unselectable_opponent_is_left_alone_and_the_next_nearest_chases()
+    public void AnUnselectableOpponentIsLeftAloneAndTheNextNearestChases()
     {
         var pitch = ThreeOpponents(out var opponents);
         opponents[1].temporallyUnselectable = true;
@@ -214,7 +214,7 @@ public class BallChaserTests
     [InlineData(null, true)]
     [InlineData(Tags.PlayerTeam1, true)]
     [InlineData(Tags.OponentTeam, false)]
-    public void The_chaser_is_sent_only_while_the_computer_side_does_not_have_the_ball(string? ownerTag, bool chase)
+    public void TheChaserIsSentOnlyWhileTheComputerSideDoesNotHaveTheBall(string? ownerTag, bool chase)
     {
         var pitch = new PitchFixture();
         var near = pitch.Computer(3f, 0f);
@@ -243,7 +243,7 @@ public class BallChaserTests
     }
 
     [Fact]
-    public void Outside_open_play_nobody_is_sent_after_the_ball()
+    public void OutsideOpenPlayNobodyIsSentAfterTheBall()
     {
         var pitch = ThreeOpponents(out var opponents);
         pitch.Controller.state = InGameState_Script.InGameState.THROW_IN;
@@ -254,7 +254,7 @@ public class BallChaserTests
     }
 
     [Fact]
-    public void The_chaser_runs_at_the_ball_and_turns_towards_it()
+    public void TheChaserRunsAtTheBallAndTurnsTowardsIt()
     {
         var pitch = new PitchFixture();
         var chaser = pitch.Computer(10f, 0f, yaw: 0f);

@@ -3,7 +3,7 @@ using Kickabout.Engine;
 using Kickabout.Game;
 using static Kickabout.Game.Player_Script;
 
-namespace Kickabout.Game.Tests.Players;
+namespace Kickabout.Game.Tests;
 
 /// <summary>Footballers the game drives. Play is stopped, so the ball's chaser step does not rewrite their states.</summary>
 public class ComputerFootballerTests
@@ -22,7 +22,7 @@ public class ComputerFootballerTests
     [Theory]
     [InlineData(Tags.OponentTeam)]
     [InlineData(Tags.PlayerTeam1)]
-    public void A_ball_within_watching_range_is_faced_without_moving(string tag)
+    public void ABallWithinWatchingRangeIsFacedWithoutMoving(string tag)
     {
         var (pitch, footballer) = Positioned(tag, Vector3.Zero, Vector3.Zero, new Vector3(0f, 0.11f, 3.5f), yaw: 90f);
 
@@ -37,7 +37,7 @@ public class ComputerFootballerTests
     [Theory]
     [InlineData(Tags.OponentTeam)]
     [InlineData(Tags.PlayerTeam1)]
-    public void A_ball_nearer_than_two_makes_him_back_off_at_four_a_second_until_the_hop_ends(string tag)
+    public void ABallNearerThanTwoMakesHimBackOffAtFourASecondUntilTheHopEnds(string tag)
     {
         var (pitch, footballer) = Positioned(tag, Vector3.Zero, Vector3.Zero, new Vector3(0f, 0.11f, 1.9f));
 
@@ -55,7 +55,7 @@ public class ComputerFootballerTests
     }
 
     [Fact]
-    public void Positioning_takes_him_to_the_edge_of_his_circle_towards_a_far_ball_and_he_stays_there()
+    public void PositioningTakesHimToTheEdgeOfHisCircleTowardsAFarBallAndHeStaysThere()
     {
         var (pitch, footballer) = Positioned(Tags.OponentTeam, new Vector3(0f, 0f, -10f), Vector3.Zero, new Vector3(0f, 0.11f, 40f));
 
@@ -71,7 +71,7 @@ public class ComputerFootballerTests
     }
 
     [Fact]
-    public void Outside_his_circle_he_first_runs_back_inside_it()
+    public void OutsideHisCircleHeFirstRunsBackInsideIt()
     {
         var (pitch, footballer) = Positioned(Tags.OponentTeam, new Vector3(30f, 0f, 0f), Vector3.Zero, new Vector3(31f, 0.11f, 0f));
 
@@ -82,7 +82,7 @@ public class ComputerFootballerTests
     }
 
     [Fact]
-    public void Home_straight_behind_turns_him_by_two_hundred_degrees_in_one_frame()
+    public void HomeStraightBehindTurnsHimByTwoHundredDegreesInOneFrame()
     {
         var (pitch, footballer) = Positioned(Tags.OponentTeam, new Vector3(0f, 0f, 25f), Vector3.Zero, new Vector3(40f, 0.11f, 40f));
 
@@ -116,7 +116,7 @@ public class ComputerFootballerTests
     // Every team-mate behind him: he never passes.
     [InlineData(30f, -8f, -1f, Player_State.OPONENT_ATTACK)]
     [InlineData(-19f, 8f, 0.5f, Player_State.OPONENT_ATTACK)]
-    public void The_ball_carrier_shoots_near_goal_passes_when_his_timer_is_out_and_a_mate_is_ahead(float goalAhead, float mateZ, float timeToPass, Player_State expected)
+    public void TheBallCarrierShootsNearGoalPassesWhenHisTimerIsOutAndAMateIsAhead(float goalAhead, float mateZ, float timeToPass, Player_State expected)
     {
         var (pitch, carrier) = Attacking(goalAhead, mateZ, timeToPass);
 
@@ -129,7 +129,7 @@ public class ComputerFootballerTests
     }
 
     [Fact]
-    public void A_pass_re_arms_his_pass_timer_between_one_and_five_seconds()
+    public void APassReArmsHisPassTimerBetweenOneAndFiveSeconds()
     {
         var (pitch, carrier) = Attacking(60f, 8f, -1f);
 
@@ -140,7 +140,7 @@ public class ComputerFootballerTests
     }
 
     [Fact]
-    public void The_ball_carrier_dribbles_towards_the_goal_he_attacks_at_four_a_second()
+    public void TheBallCarrierDribblesTowardsTheGoalHeAttacksAtFourASecond()
     {
         var (pitch, carrier) = Attacking(60f, -3f, 10f);
         carrier.goalPosition!.Position = new Vector3(-60f, 0f, 0f);
@@ -159,7 +159,7 @@ public class ComputerFootballerTests
     [InlineData(3f, 0.1f, true)]
     [InlineData(3f, -0.1f, false)]
     [InlineData(0f, 0f, false)]
-    public void Someone_is_in_front_when_a_footballer_of_the_team_has_a_positive_z_in_his_frame(float x, float z, bool inFront)
+    public void SomeoneIsInFrontWhenAFootballerOfTheTeamHasAPositiveZInHisFrame(float x, float z, bool inFront)
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         var looker = pitch.Computer(10f, 10f, yaw: 90f);
@@ -179,7 +179,7 @@ public class RestartStateTests
     [InlineData(Tags.OponentTeam, Player_State.PREPARE_TO_KICK_OFF)]
     [InlineData(Tags.PlayerTeam1, Player_State.RESTING)]
     [InlineData(Tags.OponentTeam, Player_State.RESTING)]
-    public void Before_a_kick_off_and_at_restarts_he_turns_on_the_spot_to_face_the_ball(string tag, Player_State state)
+    public void BeforeAKickOffAndAtRestartsHeTurnsOnTheSpotToFaceTheBall(string tag, Player_State state)
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.PREPARE_TO_KICK_OFF);
         var footballer = pitch.Add(tag, 5f, -5f);
@@ -200,7 +200,7 @@ public class RestartStateTests
     [InlineData(Tags.OponentTeam, Player_State.PICK_BALL)]
     // A computer footballer put into control by any step stands still until something else changes his state.
     [InlineData(Tags.OponentTeam, Player_State.CONTROLLING)]
-    public void In_the_held_states_he_does_nothing_so_the_controller_can_move_him(string tag, Player_State state)
+    public void InTheHeldStatesHeDoesNothingSoTheControllerCanMoveHim(string tag, Player_State state)
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         var footballer = pitch.Add(tag, 5f, -5f, yaw: 90f);
@@ -228,7 +228,7 @@ public class StaminaAndWalkHomeTests
     [InlineData(1f, 1f, 0.5f)]
     [InlineData(64f, 1.2f, 1.2f)]
     [InlineData(20f, 2f, 1f)]
-    public void Runs_are_scaled_by_the_stamina_factor_and_speed(float stamina, float speed, float scale)
+    public void RunsAreScaledByTheStaminaFactorAndSpeed(float stamina, float speed, float scale)
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         var chaser = pitch.Computer(0f, 0f);
@@ -250,7 +250,7 @@ public class StaminaAndWalkHomeTests
     [InlineData(30f, 30f + 2f / 60f)]
     [InlineData(0f, 1f)]
     [InlineData(-5f, 1f)]
-    public void Stamina_recovers_two_a_second_within_one_and_sixty_four(float before, float after)
+    public void StaminaRecoversTwoASecondWithinOneAndSixtyFour(float before, float after)
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         var footballer = pitch.Human(0f, 5f);
@@ -264,7 +264,7 @@ public class StaminaAndWalkHomeTests
     }
 
     [Fact]
-    public void Start_puts_each_home_twenty_along_the_pitch_towards_the_goal_his_side_attacks()
+    public void StartPutsEachHomeTwentyAlongThePitchTowardsTheGoalHisSideAttacks()
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         var human = pitch.Human(3f, -30f);
@@ -281,7 +281,7 @@ public class StaminaAndWalkHomeTests
     [InlineData(64f, 1f, 6f)]
     [InlineData(20f, 1f, 4.5f)]
     [InlineData(64f, 2f, 9f)]
-    public void The_walk_home_runs_at_three_stamina_scaled_plus_three_and_ends_within_one_unit(float stamina, float speed, float pace)
+    public void TheWalkHomeRunsAtThreeStaminaScaledPlusThreeAndEndsWithinOneUnit(float stamina, float speed, float pace)
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         var walker = pitch.Human(0f, 0f);
@@ -308,7 +308,7 @@ public class StaminaAndWalkHomeTests
     [InlineData(30f, 0f, 10f)]
     [InlineData(-30f, 0f, -10f)]
     [InlineData(30f, 30f, 7.0711f)]
-    public void The_walk_home_turns_ten_degrees_a_frame_per_unit_of_steer_and_a_hundred_when_home_is_behind(float homeX, float homeZ, float degrees)
+    public void TheWalkHomeTurnsTenDegreesAFramePerUnitOfSteerAndAHundredWhenHomeIsBehind(float homeX, float homeZ, float degrees)
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         var walker = pitch.Human(0f, 0f);
@@ -323,7 +323,7 @@ public class StaminaAndWalkHomeTests
     }
 
     [Fact]
-    public void Sent_home_while_standing_on_it_he_arrives_at_once_with_his_heading_intact()
+    public void SentHomeWhileStandingOnItHeArrivesAtOnceWithHisHeadingIntact()
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         var walker = pitch.Human(4f, -6f, yaw: 30f);

@@ -3,7 +3,7 @@ using Kickabout.Engine;
 using Kickabout.Game;
 using static Kickabout.Game.Player_Script;
 
-namespace Kickabout.Game.Tests.Players;
+namespace Kickabout.Game.Tests;
 
 /// <summary>The footballer the human steers, in open play, as the only footballer of his side (so every selection tick keeps him).</summary>
 public class ControlledFootballerTests
@@ -30,7 +30,7 @@ public class ControlledFootballerTests
     // A camera turned to its right turns the stick with it.
     [InlineData(90f, 20f, 0f, 1f, 1f, 0f)]
     [InlineData(90f, 0f, 1f, 0f, 0f, -1f)]
-    public void He_runs_along_the_stick_as_the_camera_sees_it_at_five_units_a_second(float cameraYaw, float cameraPitch, float h, float v, float expectX, float expectZ)
+    public void HeRunsAlongTheStickAsTheCameraSeesItAtFiveUnitsASecond(float cameraYaw, float cameraPitch, float h, float v, float expectX, float expectZ)
     {
         var (pitch, steered) = Steered(withBall: false, cameraYaw, cameraPitch);
         pitch.Controls.Horizontal = h;
@@ -47,7 +47,7 @@ public class ControlledFootballerTests
     }
 
     [Fact]
-    public void His_first_step_out_of_rest_is_a_fifth_of_his_run()
+    public void HisFirstStepOutOfRestIsAFifthOfHisRun()
     {
         var (pitch, steered) = Steered(withBall: true);
         pitch.Run(1);
@@ -67,7 +67,7 @@ public class ControlledFootballerTests
     }
 
     [Fact]
-    public void With_the_stick_released_he_stops_at_once_and_keeps_his_last_step()
+    public void WithTheStickReleasedHeStopsAtOnceAndKeepsHisLastStep()
     {
         var (pitch, steered) = Steered(withBall: false);
         pitch.Controls.Vertical = 1f;
@@ -85,7 +85,7 @@ public class ControlledFootballerTests
     }
 
     [Fact]
-    public void Reversing_the_stick_with_the_ball_turns_him_about_and_knocks_the_ball_the_new_way()
+    public void ReversingTheStickWithTheBallTurnsHimAboutAndKnocksTheBallTheNewWay()
     {
         var (pitch, steered) = Steered(withBall: true);
         pitch.Controls.Vertical = 1f;
@@ -112,7 +112,7 @@ public class ControlledFootballerTests
     }
 
     [Fact]
-    public void Reversing_the_stick_without_the_ball_is_no_turn()
+    public void ReversingTheStickWithoutTheBallIsNoTurn()
     {
         var (pitch, steered) = Steered(withBall: false);
         pitch.Controls.Vertical = 1f;
@@ -128,7 +128,7 @@ public class ControlledFootballerTests
     }
 
     [Fact]
-    public void Pass_pressed_in_the_frame_the_turn_starts_leaves_the_turn_in_charge_and_gives_his_capsule_back()
+    public void PassPressedInTheFrameTheTurnStartsLeavesTheTurnInChargeAndGivesHisCapsuleBack()
     {
         var (pitch, steered) = Steered(withBall: true);
         pitch.Controls.Vertical = 1f;
@@ -149,7 +149,7 @@ public class ControlledFootballerTests
     [InlineData(Player_State.THROW_IN)]
     [InlineData(Player_State.GO_ORIGIN)]
     [InlineData(Player_State.TACKLE)]
-    public void A_turn_cut_short_by_any_other_state_gives_his_capsule_back(Player_State interruption)
+    public void ATurnCutShortByAnyOtherStateGivesHisCapsuleBack(Player_State interruption)
     {
         var (pitch, steered) = Steered(withBall: true);
         pitch.Controls.Vertical = 1f;
@@ -167,7 +167,7 @@ public class ControlledFootballerTests
     }
 
     [Fact]
-    public void Pass_without_the_ball_is_a_sliding_tackle_of_about_three_units()
+    public void PassWithoutTheBallIsASlidingTackleOfAboutThreeUnits()
     {
         var (pitch, steered) = Steered(withBall: false);
         var from = steered.Transform.Position;
@@ -190,7 +190,7 @@ public class ControlledFootballerTests
     [InlineData(true, false, Player_State.PASSING)]
     [InlineData(false, true, Player_State.SHOOTING)]
     [InlineData(true, true, Player_State.SHOOTING)]
-    public void With_the_ball_pass_passes_and_a_shoot_press_shoots_and_the_shot_wins_a_tie(bool pass, bool shoot, Player_State expected)
+    public void WithTheBallPassPassesAndAShootPressShootsAndTheShotWinsATie(bool pass, bool shoot, Player_State expected)
     {
         var (pitch, steered) = Steered(withBall: true);
         pitch.Controls.Pass = pass;
@@ -204,7 +204,7 @@ public class ControlledFootballerTests
     }
 
     [Fact]
-    public void A_shoot_press_without_the_ball_is_kept_and_shoots_as_soon_as_he_has_it()
+    public void AShootPressWithoutTheBallIsKeptAndShootsAsSoonAsHeHasIt()
     {
         var (pitch, steered) = Steered(withBall: false);
         pitch.Controls.Shoot = true;
@@ -222,7 +222,7 @@ public class ControlledFootballerTests
     }
 
     [Fact]
-    public void A_completed_pass_hands_the_stick_to_the_receiver_at_once()
+    public void ACompletedPassHandsTheStickToTheReceiverAtOnce()
     {
         var pitch = new PitchFixture();
         var passer = pitch.Human(0f, -3f);
@@ -244,7 +244,7 @@ public class ControlledFootballerTests
     }
 
     [Fact]
-    public void A_run_from_an_earlier_spell_of_control_does_not_turn_him_when_he_is_steered_again_with_the_ball()
+    public void ARunFromAnEarlierSpellOfControlDoesNotTurnHimWhenHeIsSteeredAgainWithTheBall()
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         var footballer = pitch.Human(0f, 0f);

@@ -1,12 +1,12 @@
 using Kickabout.Engine;
 using Kickabout.Game;
 
-namespace Kickabout.Game.Tests.Players;
+namespace Kickabout.Game.Tests;
 
 public class FrameAllocationTests
 {
     [Fact]
-    public void Open_play_frames_allocate_nothing_once_running()
+    public void OpenPlayFramesAllocateNothingOnceRunning()
     {
         var pitch = new PitchFixture();
         var steered = pitch.Human(0f, -3f);

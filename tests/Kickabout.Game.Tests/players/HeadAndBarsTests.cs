@@ -3,7 +3,7 @@ using Kickabout.Engine;
 using Kickabout.Game;
 using static Kickabout.Game.Player_Script;
 
-namespace Kickabout.Game.Tests.Players;
+namespace Kickabout.Game.Tests;
 
 public class HeadFollowTests
 {
@@ -13,7 +13,7 @@ public class HeadFollowTests
     // Turned round before the match starts, he still looks at the ball rather than away from it.
     [InlineData(180f, 2f, -8f)]
     [InlineData(90f, 9f, 1f)]
-    public void A_ball_in_front_draws_his_head_round_to_look_just_above_it(float yaw, float ballX, float ballZ)
+    public void ABallInFrontDrawsHisHeadRoundToLookJustAboveIt(float yaw, float ballX, float ballZ)
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         var watcher = pitch.Human(0f, 0f, yaw);
@@ -31,7 +31,7 @@ public class HeadFollowTests
     }
 
     [Fact]
-    public void A_ball_behind_leaves_the_head_to_the_animation()
+    public void ABallBehindLeavesTheHeadToTheAnimation()
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         var watcher = pitch.Human(0f, 0f);
@@ -86,7 +86,7 @@ public class OverlayBarTests
     [InlineData(0.25f, 32)]
     [InlineData(0.45f, 57)]
     [InlineData(1f, 63)]
-    public void Holding_shoot_grows_the_power_bar_128_pixels_a_second_up_to_63_over_his_head(float seconds, int width)
+    public void HoldingShootGrowsThePowerBar128PixelsASecondUpTo63OverHisHead(float seconds, int width)
     {
         var (pitch, steered) = Steered();
         pitch.Controls.Shoot = true;
@@ -105,7 +105,7 @@ public class OverlayBarTests
     }
 
     [Fact]
-    public void The_owner_carries_a_stamina_bar_as_wide_as_his_stamina_and_it_drains_at_each_overlay_pass()
+    public void TheOwnerCarriesAStaminaBarAsWideAsHisStaminaAndItDrainsAtEachOverlayPass()
     {
         var (pitch, steered) = Steered();
         pitch.GiveBall(steered);
@@ -121,7 +121,7 @@ public class OverlayBarTests
     }
 
     [Fact]
-    public void While_the_game_is_stopped_no_bar_is_drawn_and_stamina_does_not_drain()
+    public void WhileTheGameIsStoppedNoBarIsDrawnAndStaminaDoesNotDrain()
     {
         var (pitch, steered) = Steered();
         pitch.GiveBall(steered);

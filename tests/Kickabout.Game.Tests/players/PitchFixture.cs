@@ -2,7 +2,7 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game;
 
-namespace Kickabout.Game.Tests.Players;
+namespace Kickabout.Game.Tests;
 
 /// <summary>The stick and buttons as a test holds them; fed into the virtual controls every frame.</summary>
 sealed class TestControls : IControlsFeed

@@ -3,7 +3,7 @@ using Kickabout.Engine;
 using Kickabout.Game;
 using static Kickabout.Game.Player_Script;
 
-namespace Kickabout.Game.Tests.Players;
+namespace Kickabout.Game.Tests;
 
 /// <summary>Passes and shots leaving the footballer: who receives, and the ball's velocity. Play is stopped so only the release acts.</summary>
 public class ReleaseTests
@@ -40,7 +40,7 @@ public class ReleaseTests
     [InlineData(new[] { 3f, 5f, -3f, 8f }, 0)]
     [InlineData(new[] { 0f, 16f }, -1)]
     [InlineData(new[] { 0f, -5f, 5f, 2f }, -1)]
-    public void The_human_side_passes_to_the_team_mate_most_nearly_ahead_in_a_corridor_five_wide_within_fifteen(float[] mateXz, int expected)
+    public void TheHumanSidePassesToTheTeamMateMostNearlyAheadInACorridorFiveWideWithinFifteen(float[] mateXz, int expected)
     {
         var (pitch, passer, mates) = PassFrom(Tags.PlayerTeam1, mateXz);
 
@@ -64,7 +64,7 @@ public class ReleaseTests
     [InlineData(new[] { 14f, 1f, 0f, 20f }, 1)]
     [InlineData(new[] { 0f, 35f }, 0)]
     [InlineData(new[] { 15f, 2f, -3f, -1f }, -1)]
-    public void The_computer_side_passes_to_the_team_mate_ahead_with_the_lowest_distance_plus_offset(float[] mateXz, int expected)
+    public void TheComputerSidePassesToTheTeamMateAheadWithTheLowestDistancePlusOffset(float[] mateXz, int expected)
     {
         var (pitch, passer, mates) = PassFrom(Tags.OponentTeam, mateXz);
 
@@ -84,7 +84,7 @@ public class ReleaseTests
     [InlineData(20f, 28f, 5.6f)]
     [InlineData(40f, 40f, 8f)]
     [InlineData(60f, 40f, 8f)]
-    public void Pass_strength_is_one_point_four_times_the_distance_within_fifteen_and_forty_and_a_fifth_of_it_lofts(float distance, float ground, float up)
+    public void PassStrengthIsOnePointFourTimesTheDistanceWithinFifteenAndFortyAndAFifthOfItLofts(float distance, float ground, float up)
     {
         var (pitch, _, _) = PassFrom(Tags.OponentTeam, [0f, distance]);
 
@@ -94,7 +94,7 @@ public class ReleaseTests
     }
 
     [Fact]
-    public void The_pass_leaves_only_once_the_clip_is_past_three_tenths()
+    public void ThePassLeavesOnlyOnceTheClipIsPastThreeTenths()
     {
         var (pitch, passer, _) = PassFrom(Tags.OponentTeam, [0f, 10f]);
         passer.myAnimation![AnimStates.pass].normalizedTime = 0.28f;
@@ -113,7 +113,7 @@ public class ReleaseTests
     }
 
     [Fact]
-    public void A_pass_whose_ball_was_taken_before_the_release_releases_nothing()
+    public void APassWhoseBallWasTakenBeforeTheReleaseReleasesNothing()
     {
         var (pitch, passer, mates) = PassFrom(Tags.PlayerTeam1, [0f, 10f]);
         pitch.GiveBall(mates[0]);
@@ -129,7 +129,7 @@ public class ReleaseTests
     [InlineData(0f)]
     [InlineData(90f)]
     [InlineData(-135f)]
-    public void A_human_shot_leaves_at_thirty_along_his_facing_and_five_up_and_empties_the_power_bar(float yaw)
+    public void AHumanShotLeavesAtThirtyAlongHisFacingAndFiveUpAndEmptiesThePowerBar(float yaw)
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         var shooter = pitch.Human(0f, 0f, yaw);
@@ -148,7 +148,7 @@ public class ReleaseTests
     }
 
     [Fact]
-    public void A_computer_shot_leaves_at_thirty_along_his_facing_and_between_four_and_ten_up()
+    public void AComputerShotLeavesAtThirtyAlongHisFacingAndBetweenFourAndTenUp()
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         var shooter = pitch.Computer(0f, 0f, yaw: 180f);
@@ -168,7 +168,7 @@ public class ReleaseTests
     }
 
     [Fact]
-    public void The_shot_waits_for_a_fifth_of_its_clip()
+    public void TheShotWaitsForAFifthOfItsClip()
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
         var shooter = pitch.Human(0f, 0f);
@@ -183,13 +183,13 @@ public class ReleaseTests
     }
 }
 
-public class KickOffTests
+public class KickOffTakerTests
 {
     [Theory]
     [InlineData(Tags.PlayerTeam1, false, false)]
     [InlineData(Tags.PlayerTeam1, true, true)]
     [InlineData(Tags.OponentTeam, false, true)]
-    public void The_taker_kicks_off_on_pass_for_the_human_and_at_once_for_the_computer_and_starts_open_play(string tag, bool pressPass, bool kicks)
+    public void TheTakerKicksOffOnPassForTheHumanAndAtOnceForTheComputerAndStartsOpenPlay(string tag, bool pressPass, bool kicks)
     {
         var pitch = new PitchFixture(InGameState_Script.InGameState.PREPARE_TO_KICK_OFF);
         var taker = pitch.Add(tag, 0f, tag == Tags.PlayerTeam1 ? -1f : 1f, tag == Tags.PlayerTeam1 ? 0f : 180f);

@@ -7,7 +7,7 @@ namespace Kickabout.Game.Tests;
 public class FootballMatchSceneTests
 {
     [Fact]
-    public void The_match_is_build_index_zero_and_loads_and_plays_without_errors()
+    public void TheMatchIsBuildIndexZeroAndLoadsAndPlaysWithoutErrors()
     {
         var scene = new MatchScene();
         Assert.Equal(0, scene.World.Scenes.IndexOf(Scenes.Football_match));
@@ -20,7 +20,7 @@ public class FootballMatchSceneTests
     [Theory]
     [InlineData(Tags.PlayerTeam1, -1f)]
     [InlineData(Tags.OponentTeam, 1f)]
-    public void Each_side_has_ten_field_footballers_in_a_formation_in_its_own_half(string tag, float ownEnd)
+    public void EachSideHasTenFieldFootballersInAFormationInItsOwnHalf(string tag, float ownEnd)
     {
         var scene = new MatchScene();
         var side = scene.Side(tag);
@@ -42,7 +42,7 @@ public class FootballMatchSceneTests
     }
 
     [Fact]
-    public void The_human_side_kicks_off_the_match_from_the_centre_spot()
+    public void TheHumanSideKicksOffTheMatchFromTheCentreSpot()
     {
         var scene = new MatchScene();
         var taker = scene.Game.passer!;
@@ -57,7 +57,7 @@ public class FootballMatchSceneTests
     }
 
     [Fact]
-    public void Space_at_the_kick_off_starts_play_and_holding_up_runs_the_steered_footballer_up_the_pitch()
+    public void SpaceAtTheKickOffStartsPlayAndHoldingUpRunsTheSteeredFootballerUpThePitch()
     {
         var scene = new MatchScene();
         scene.World.RunFrames(30);
@@ -88,9 +88,9 @@ public class FootballMatchSceneTests
     }
 
     [Fact]
-    public void A_short_match_reaches_half_time_and_once_resumed_full_time_with_the_score_stored()
+    public void AShortMatchReachesHalfTimeAndOnceResumedFullTimeWithTheScoreStored()
     {
-        var scene = new MatchScene(new GameSetupOptions { Demo = true, MatchSeconds = 6f });
+        var scene = new MatchScene(new GameSetupOptions { MatchSeconds = 6f }, demo: true);
         var clock = scene.Game.scorerTime!;
         int frames = 0;
         while (scene.Game.FirstHalf == 0 && frames++ < 60 * 30) scene.World.RunFrames(1);
@@ -126,7 +126,7 @@ public class FootballMatchSceneTests
     }
 
     [Fact]
-    public void The_camera_carries_the_controller_and_follows_the_ball_from_behind_the_human_side()
+    public void TheCameraCarriesTheControllerAndFollowsTheBallFromBehindTheHumanSide()
     {
         var scene = new MatchScene();
         var camera = scene.World.FindWithTag(Tags.MainCamera)!;
@@ -143,7 +143,7 @@ public class FootballMatchSceneTests
     }
 
     [Fact]
-    public void The_hud_shows_the_score_and_the_clock_on_the_main_panel()
+    public void TheHudShowsTheScoreAndTheClockOnTheMainPanel()
     {
         var scene = new MatchScene();
         var labels = new List<UiText>();
@@ -158,7 +158,7 @@ public class FootballMatchSceneTests
     }
 
     [Fact]
-    public void The_stands_carry_five_materials_with_the_crowd_in_slot_four()
+    public void TheStandsCarryFiveMaterialsWithTheCrowdInSlotFour()
     {
         var scene = new MatchScene();
         var wave = scene.World.FindObjectOfType<CrowedWave>()!;
@@ -175,7 +175,7 @@ public class FootballMatchSceneTests
     [InlineData(0f, 1f)]
     [InlineData(0f, -1f)]
     [InlineData(-0.7f, 0.7f)]
-    public void A_ball_struck_out_of_the_pitch_stays_inside_the_stadium(float x, float z)
+    public void ABallStruckOutOfThePitchStaysInsideTheStadium(float x, float z)
     {
         var scene = new MatchScene();
         scene.Game.state = InGameState_Script.InGameState.GOAL; // nobody takes the ball
@@ -201,7 +201,7 @@ public class FootballMatchSceneTests
     [Theory]
     [InlineData("Blue", "Green")]
     [InlineData("America", "Chile")]
-    public void Both_sides_wear_the_stored_teams_kits(string local, string visit)
+    public void BothSidesWearTheStoredTeamsKits(string local, string visit)
     {
         var scene = new MatchScene(local: local, visit: visit);
         Assert.Same(scene.World.Resources.Load<Texture2D>("Textures/player_" + local + "_texture"), scene.Game.localMaterial!.mainTexture);
@@ -214,7 +214,7 @@ public class FootballMatchSceneTests
     [InlineData(60f, 60f)]
     [InlineData(-5f, 180f)]
     [InlineData(float.NaN, 180f)]
-    public void The_match_length_defaults_to_a_short_arcade_match_and_can_be_set(float? asked, float clock)
+    public void TheMatchLengthDefaultsToAShortArcadeMatchAndCanBeSet(float? asked, float clock)
     {
         var scene = new MatchScene(new GameSetupOptions { MatchSeconds = asked });
         Assert.Equal((int)clock, scene.Game.scorerTime!.TimeAtStart);
@@ -225,7 +225,7 @@ public class FootballMatchSceneTests
 public class TeamsContentTests
 {
     [Fact]
-    public void Every_team_serves_a_kit_texture_and_a_shield_sprite_by_its_name()
+    public void EveryTeamServesAKitTextureAndAShieldSpriteByItsName()
     {
         var world = new World();
         TeamsContent.Register(world.Resources);

@@ -12,7 +12,7 @@ internal sealed class MatchScene
     /// <summary>Keys held in each frame, by frame number (1 = the first frame after construction began).</summary>
     public Func<int, Kickabout.Engine.Key[]>? Keys { get; set; }
 
-    public MatchScene(GameSetupOptions? options = null, int seed = 1, string local = "Blue", string visit = "Chile")
+    public MatchScene(GameSetupOptions? options = null, int seed = 1, string local = "Blue", string visit = "Chile", bool demo = false)
     {
         InGameMenu.GameStoped = false;
         CrowedWave.enableCrowed = false;
@@ -27,6 +27,7 @@ internal sealed class MatchScene
         World.Prefs.SetString("Local", local);
         World.Prefs.SetString("Visit", visit);
         GameSetup.Install(World, options ?? new GameSetupOptions());
+        if (demo) DemoFeeds.Install(World);
         World.Scenes.LoadScene(Scenes.Football_match);
         World.RunFrames(1); // the load takes effect at the end of this frame
         World.RunFrames(1); // set-up and the first kick-off placement

@@ -14,7 +14,7 @@ public class ScorerTimeHUDTests
     [InlineData(299.99f, 299, "04:59")]
     [InlineData(300f, 300, "05:00")]
     [InlineData(-1f, -1, "00:-01")]
-    public void The_clock_shows_whole_minutes_and_seconds_left(float timeLeft, int timeAtStart, string shown)
+    public void TheClockShowsWholeMinutesAndSecondsLeft(float timeLeft, int timeAtStart, string shown)
     {
         var match = new MatchFixture(matchSeconds: timeLeft, liveClock: true);
         match.Game.state = InGameState.GOAL; // a stopped clock, so the first frame shows the starting value
@@ -33,7 +33,7 @@ public class ScorerTimeHUDTests
     [InlineData(InGameState.CORNER_DOING, false, 1f, 180f)]
     [InlineData(InGameState.GOAL_KICK, false, 1f, 180f)]
     [InlineData(InGameState.GOAL, false, 1f, 180f)]
-    public void The_clock_counts_down_only_in_open_play_and_not_while_paused(InGameState state, bool paused, float clockRate, float after)
+    public void TheClockCountsDownOnlyInOpenPlayAndNotWhilePaused(InGameState state, bool paused, float clockRate, float after)
     {
         var match = new MatchFixture(liveClock: true);
         match.Frames(1);
@@ -49,7 +49,7 @@ public class ScorerTimeHUDTests
     }
 
     [Fact]
-    public void The_pause_toggle_stops_game_time_and_a_second_call_resumes_it_leaving_the_stopped_flag_set()
+    public void ThePauseToggleStopsGameTimeAndASecondCallResumesItLeavingTheStoppedFlagSet()
     {
         var match = new MatchFixture(liveClock: true);
         match.Frames(1);
@@ -66,7 +66,7 @@ public class ScorerTimeHUDTests
     }
 
     [Fact]
-    public void The_score_reads_local_first_without_leading_zeros_on_both_kinds_of_display()
+    public void TheScoreReadsLocalFirstWithoutLeadingZerosOnBothKindsOfDisplay()
     {
         var match = new MatchFixture();
         var hud = match.World.CreateObject("Score");
@@ -93,7 +93,7 @@ public class ScorerTimeHUDTests
     [InlineData(0f, "00:00")]
     [InlineData(59.999f, "00:59")]
     [InlineData(61.5f, "01:01")]
-    public void The_counting_up_clock_shows_the_time_played_so_far(float played, string shown)
+    public void TheCountingUpClockShowsTheTimePlayedSoFar(float played, string shown)
     {
         var match = new MatchFixture().InPlay();
         var label = match.World.CreateObject("Played").AddComponent<UiText>();
@@ -113,7 +113,7 @@ public class ScorerTimeHUDTests
     [InlineData(40.01f, "00 : 40")]
     [InlineData(90.01f, "01 : 30")]
     [InlineData(5.51f, "00 : 05")]
-    public void The_free_running_timer_shows_whole_minutes_and_rounded_seconds_left(float start, string shown)
+    public void TheFreeRunningTimerShowsWholeMinutesAndRoundedSecondsLeft(float start, string shown)
     {
         var world = new World();
         var label = world.CreateObject("Timer").AddComponent<UiText>();
@@ -125,7 +125,7 @@ public class ScorerTimeHUDTests
     }
 
     [Fact]
-    public void A_paused_game_keeps_the_clock_still_however_many_frames_run()
+    public void APausedGameKeepsTheClockStillHoweverManyFramesRun()
     {
         var match = new MatchFixture(liveClock: true).InPlay();
         match.Clock.StopResumeGame();

@@ -1,0 +1,134 @@
+using Kickabout.Engine;
+
+namespace Kickabout.Game;
+
+/// <summary>What one headless match did: its score, how often each phase began, and how it ended.</summary>
+public sealed record MatchReport(
+    int Match,
+    int Seed,
+    int ScoreLocal,
+    int ScoreVisiting,
+    int Kickoffs,
+    int Goals,
+    int ThrowIns,
+    int Corners,
+    int GoalKicks,
+    bool HalfTime,
+    bool FullTime,
+    int Frames,
+    double GameSeconds,
+    double AllocatedBytesPerFrame,
+    int Errors);
+
+/// <summary>
+/// Plays whole matches headless, the autopilot steering the human's side against the computer:
+/// the match scene as the game builds it, 1/60 s frames, one seeded random source, and the half-time
+/// panel dismissed as a player would. A match that never reaches full time stops at a frame limit
+/// and says so.
+/// </summary>
+public static class MatchSimulator
+{
+    /// <summary>Allocation is counted after the first second, once the scene is built and warmed up.</summary>
+    const int WarmUpFrames = 60;
+
+    /// <summary>
+    /// Game seconds allowed per second of clock: the clock stops for every restart and goal, so a
+    /// match lasts longer than its clock, but never this much longer unless it has stalled.
+    /// </summary>
+    const double StallFactor = 6.0;
+    /// <summary>Game seconds allowed on top, for the kick-offs and the half-time break.</summary>
+    const double StallAllowance = 120.0;
+
+    /// <summary>Plays match number <paramref name="match"/> with <paramref name="seed"/> and a clock of <paramref name="matchSeconds"/>.</summary>
+    /// <param name="match">The match's number in its series, for the report.</param>
+    /// <param name="seed">The seed of the match's one random source.</param>
+    /// <param name="matchSeconds">Seconds on the match clock at kick-off.</param>
+    /// <param name="log">Where the match's log lines go; none by default.</param>
+    /// <param name="backend">The backend to play on; headless (1/60 s frames) by default, a window to watch it.</param>
+    /// <param name="stopAfterFrame">Asked after every frame; true ends the match there (not at full time).</param>
+    public static MatchReport Play(int match, int seed, float matchSeconds, Log? log = null, IBackend? backend = null,
+        Func<InGameState_Script, bool>? stopAfterFrame = null)
+    {
+        // Class-wide flags outlive scenes; a fresh match starts from them cleared, as a fresh process does.
+        InGameMenu.GameStoped = false;
+        CrowedWave.enableCrowed = false;
+
+        var world = new World(new WorldOptions { Seed = seed, Log = log ?? new Log(), Backend = backend, Unwatched = backend is null });
+        GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
+        DemoFeeds.Install(world);
+        world.Scenes.LoadScene(Scenes.Football_match);
+        world.Frame();
+
+        var game = Lookup.OnTagged<InGameState_Script>(world, Tags.MainCamera)
+            ?? throw new InvalidOperationException("The match scene has no controller on its main camera.");
+        // The scene has loaded but its set-up runs in the next frame; it enters the first kick-off,
+        // which the autopilot may take within that same frame.
+        var counts = new PhaseCounts();
+        var last = InGameState_Script.InGameState.PREPARE_TO_KICK_OFF;
+        counts.Enter(last);
+        bool halfTime = false, fullTime = false;
+        // Counted inside frames only: the half-time resume between two frames is the player's, not the game's.
+        long allocated = 0;
+        int frames = 1;
+        int frameLimit = (int)((matchSeconds * StallFactor + StallAllowance) / HeadlessBackend.FrameSeconds);
+
+        while (frames < frameLimit)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            world.Frame();
+            if (frames >= WarmUpFrames) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+            if (game.state != last)
+            {
+                last = game.state;
+                counts.Enter(last);
+            }
+            // Half time and the second-half set-up happen in one frame; the panel then waits for the player.
+            if (game.FirstHalf == 2 && !halfTime)
+            {
+                halfTime = true;
+                ResumeAfterHalfTime(game);
+            }
+            if (game.FirstHalf == 2 && game.GameEndsPanel is { ActiveSelf: true })
+            {
+                fullTime = true;
+                break;
+            }
+            if (stopAfterFrame is not null && stopAfterFrame(game)) break;
+        }
+
+        int measured = Math.Max(1, frames - WarmUpFrames);
+        return new MatchReport(match, seed, game.score_local, game.score_visiting,
+            counts.Kickoffs, counts.Goals, counts.ThrowIns, counts.Corners, counts.GoalKicks,
+            halfTime, fullTime, frames, world.Time.TimeSinceStart, frames > WarmUpFrames ? (double)allocated / measured : 0.0,
+            world.ErrorCount);
+    }
+
+    /// <summary>What the in-match menu's resume does: the panels back as in play, the volume up, the clock running.</summary>
+    static void ResumeAfterHalfTime(InGameState_Script game)
+    {
+        if (game.scorerTime is null || !game.scorerTime.GamePaused) return;
+        game.HalfTimePanel?.SetActive(false);
+        game.AdsPanel?.SetActive(false);
+        game.MainPanel?.SetActive(true);
+        InGameMenu.GameStoped = false;
+        game.scorerTime.StopResumeGame();
+    }
+
+    sealed class PhaseCounts
+    {
+        public int Kickoffs, Goals, ThrowIns, Corners, GoalKicks;
+
+        public void Enter(InGameState_Script.InGameState phase)
+        {
+            switch (phase)
+            {
+                case InGameState_Script.InGameState.PREPARE_TO_KICK_OFF: Kickoffs++; break;
+                case InGameState_Script.InGameState.GOAL: Goals++; break;
+                case InGameState_Script.InGameState.THROW_IN: ThrowIns++; break;
+                case InGameState_Script.InGameState.CORNER: Corners++; break;
+                case InGameState_Script.InGameState.GOAL_KICK: GoalKicks++; break;
+            }
+        }
+    }
+}

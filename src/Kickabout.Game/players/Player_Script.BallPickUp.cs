@@ -1,0 +1,23 @@
+using System.Numerics;
+using Kickabout.Engine;
+
+namespace Kickabout.Game;
+
+/// <summary>Taking the ball: a touch at his feet makes him its owner; a tackle pushes it on first.</summary>
+public partial class Player_Script
+{
+    /// <summary>A ball below this height in his own frame is at his feet and can be taken.</summary>
+    const float FootHeight = 0.35f;
+
+    protected override void OnCollisionStay(Collision collision)
+    {
+        if (!collision.GameObject.CompareTag(Tags.Ball) || temporallyUnselectable) return;
+        if (inGame is not null) inGame.lastTouched = GameObject;
+        var ball = collision.Transform;
+        if (state == Player_State.TACKLE) ball.Position += Transform.Forward;
+        if (Transform.InverseTransformPoint(ball.Position).Y >= FootHeight) return;
+        ball.Rotation = Quaternion.Identity;
+        if (sphere is not null) sphere.owner = GameObject;
+        if (CompareTag(Tags.OponentTeam)) state = Player_State.OPONENT_ATTACK;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Kickabout.Engine;
+
+namespace Kickabout.Game;
+
+/// <summary>The head follows the ball while it is in front of him.</summary>
+public partial class Player_Script
+{
+    /// <summary>The head looks this far above the ball's centre.</summary>
+    const float HeadLookHeight = 1f;
+    /// <summary>The head bone's roll about its own z, as the rig's head rest pose is built.</summary>
+    const float HeadRoll = -90f;
+
+    protected override void LateUpdate()
+    {
+        // The head's turn is only seen: nothing in the match reads it.
+        if (headTransform is null || tSoccerBall is null || World.Unwatched) return;
+        var ball = tSoccerBall.Position;
+        if (Transform.InverseTransformPoint(ball).Z <= 0f) return;
+        var direction = ball + new Vector3(0f, HeadLookHeight, 0f) - headTransform.Position;
+        var look = Rotations.LookRotation(direction) * initialRotation;
+        var neck = headTransform.Parent;
+        if (neck is null)
+        {
+            headTransform.Rotation = look;
+            var rootEuler = headTransform.EulerAngles;
+            headTransform.EulerAngles = new Vector3(rootEuler.X, rootEuler.Y, HeadRoll);
+            return;
+        }
+        // The look's roll is replaced before the bone is written, so the bone takes one write instead of two:
+        // the same arithmetic its world-rotation setter and getter do, with the neck read once.
+        var neckRotation = neck.Rotation;
+        var toNeck = Quaternion.Inverse(neckRotation);
+        var euler = Rotations.ToEuler(neckRotation * Quaternion.Normalize(toNeck * look));
+        headTransform.LocalRotation = toNeck * Rotations.Euler(new Vector3(euler.X, euler.Y, HeadRoll));
+    }
+}

@@ -1,0 +1,41 @@
+namespace Kickabout.Desktop.Tests.Cli;
+
+public class NoDisplayTests
+{
+    [Theory]
+    [InlineData]
+    [InlineData("--demo")]
+    [InlineData("screenshot", "--scene", "Showroom", "--out", "/tmp/kickabout-no-display.png")]
+    [InlineData("bench-render", "--scene", "Showroom")]
+    public void WithoutADisplayEveryWindowCommandSaysSoInOneLineAndFails(params string[] args)
+    {
+        var result = Kickabout.Run(withoutDisplay: true, args);
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(Display.MissingMessage, line);
+        Assert.Equal("", result.Output);
+    }
+
+    [Fact]
+    public void ADisplayThatDoesNotAnswerIsReportedInOneLineInsteadOfCrashing()
+    {
+        var result = Kickabout.Run(new Dictionary<string, string?> { ["DISPLAY"] = ":987", ["WAYLAND_DISPLAY"] = null },
+            "screenshot", "--scene", "Showroom", "--out", "/tmp/kickabout-dead-display.png");
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("the display ':987' does not answer", line);
+        Assert.False(File.Exists("/tmp/kickabout-dead-display.png"));
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("nonsense", false)]
+    [InlineData(":x", false)]
+    [InlineData(":987.0", false)]
+    public void DisplayNamesThatNameNoServerAreNotReachable(string display, bool reachable)
+    {
+        Assert.Equal(reachable, Display.Reachable(display));
+    }
+}

@@ -1,0 +1,44 @@
+namespace Kickabout.Game.Tests;
+
+public class MatchSimulatorTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void AShortHeadlessMatchReachesFullTimeWithNoErrors(int seed)
+    {
+        var report = MatchSimulator.Play(seed - 1, seed, matchSeconds: 40f);
+
+        Assert.True(report.HalfTime, report.ToString());
+        Assert.True(report.FullTime, report.ToString());
+        Assert.Equal(0, report.Errors);
+        // Set-up's kick-off and the second half's, at least, and one more per goal.
+        Assert.Equal(2 + report.Goals, report.Kickoffs);
+        Assert.Equal(report.Goals, report.ScoreLocal + report.ScoreVisiting);
+        // The clock runs only in open play, so the match lasts at least its clock.
+        Assert.True(report.GameSeconds >= 39f, report.ToString());
+    }
+
+    [Fact]
+    public void TheSameSeedPlaysTheSameMatch()
+    {
+        var first = MatchSimulator.Play(0, 7, matchSeconds: 30f);
+        var second = MatchSimulator.Play(0, 7, matchSeconds: 30f);
+
+        Assert.Equal(first with { AllocatedBytesPerFrame = 0 }, second with { AllocatedBytesPerFrame = 0 });
+    }
+
+    [Fact]
+    public void AWholeMatchWithGoalsHalfTimeAndFullTimeAllocatesNothing()
+    {
+        // The process's first match also pays for what runs once (first calls, tables sized on first use).
+        MatchSimulator.Play(0, 6, matchSeconds: 60f);
+
+        var report = MatchSimulator.Play(1, 8, matchSeconds: 60f);
+
+        Assert.True(report.Goals >= 2 && report.HalfTime && report.FullTime, report.ToString());
+        Assert.Equal(0.0, report.AllocatedBytesPerFrame);
+    }
+}
