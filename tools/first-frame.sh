@@ -9,6 +9,10 @@ runs=${1:-5}
 bin=${2:-src/Kickabout.Desktop/bin/Release/net10.0/kickabout}
 if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x720x24" "$0" "$runs" "$bin"; fi
 [ -x "$bin" ] || dotnet build src/Kickabout.Desktop -c Release -v q -nologo >/dev/null
+# Never the player's own data folder.
+KICKABOUT_DATA_DIR=$(mktemp -d)
+export KICKABOUT_DATA_DIR
+trap 'rm -rf "$KICKABOUT_DATA_DIR"' EXIT
 median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
 time_scene() {
   for _ in $(seq "$runs"); do

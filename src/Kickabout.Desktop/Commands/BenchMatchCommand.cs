@@ -10,12 +10,12 @@ internal sealed class BenchMatchCommand : ICommand
     public string Name => "bench-match";
     public string Usage => "bench-match [--frames N] [--warm-up N]";
     public string Summary => "Plays matches headless (the autopilot against the computer; half time resumed, each ended match followed by the next seed's) " +
-        "after a minute's warm-up and prints microseconds_per_frame, allocated_bytes_per_frame, allocating_frames (with the first one), open_play_frames, matches and errors.";
+        "after a warm-up (--warm-up: N frames; by default the whole first match) and prints microseconds_per_frame, allocated_bytes_per_frame, allocating_frames (with the first one), open_play_frames, matches and errors.";
 
     public int Run(Options options)
     {
         int frames = options.Int("frames", 20_000, 1, 10_000_000);
-        int warmUp = options.Int("warm-up", MatchBench.DefaultWarmUpFrames, 0, 10_000_000);
+        int warmUp = options.Int("warm-up", MatchBench.WholeFirstMatch, 0, 10_000_000);
         options.EnsureAllUsed();
         long started = Stopwatch.GetTimestamp();
         var result = MatchBench.Run(frames, () => Stopwatch.GetElapsedTime(started).TotalSeconds, warmUp);

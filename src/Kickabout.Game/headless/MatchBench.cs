@@ -25,23 +25,30 @@ public readonly record struct MatchBenchResult(int Frames, double MicrosecondsPe
 public static class MatchBench
 {
     /// <summary>
-    /// Past the end of the first match (some 13 000 frames) before the measure: every phase has run
-    /// and the runtime has optimised the frame code, so the figure no longer depends on how long the run is.
+    /// The warm-up that plays the whole first match (and the next one's set-up) before the measure:
+    /// every phase has run and the runtime has optimised the frame code, so the figure no longer
+    /// depends on how long the run is.
     /// </summary>
-    public const int DefaultWarmUpFrames = 15_000;
+    public const int WholeFirstMatch = -1;
 
     /// <summary>Frames a next match plays off the measure: its components' set-up runs in its first frames.</summary>
     const int SetUpFrames = 60;
 
     /// <param name="frames">Frames to measure.</param>
     /// <param name="seconds">The caller's clock, in seconds; read around each stretch of measured frames.</param>
-    /// <param name="warmUpFrames">Frames played before the measure starts.</param>
+    /// <param name="warmUpFrames">Frames played before the measure starts, or <see cref="WholeFirstMatch"/>.</param>
     /// <param name="seed">The first match's random seed.</param>
-    public static MatchBenchResult Run(int frames, Func<double> seconds, int warmUpFrames = DefaultWarmUpFrames, int seed = 1)
+    public static MatchBenchResult Run(int frames, Func<double> seconds, int warmUpFrames = WholeFirstMatch, int seed = 1)
     {
         ArgumentNullException.ThrowIfNull(seconds);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frames);
         var match = new Running(seed);
+        if (warmUpFrames == WholeFirstMatch)
+        {
+            while (match.Frame()) { }
+            match.Next();
+            for (int f = 0; f < SetUpFrames; f++) match.Frame();
+        }
         for (int i = 0; i < warmUpFrames; i++)
         {
             if (!match.Frame()) match.Next();

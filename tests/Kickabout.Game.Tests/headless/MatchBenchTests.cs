@@ -21,13 +21,13 @@ public class MatchBenchTests
     {
         double fakeClock = 0;
         // Longer than a whole match: without the resume at half time the second half would be a paused game.
-        var result = MatchBench.Run(frames: 16_000, seconds: () => fakeClock += 1, warmUpFrames: 0);
+        var result = MatchBench.Run(frames: 20_000, seconds: () => fakeClock += 1, warmUpFrames: 0);
 
         Assert.Equal(0, result.Errors);
         Assert.Equal(2, result.Matches);
         // Restarts and goals stop play for a while; a paused half would leave well under half the frames in open play.
         Assert.True(result.OpenPlayFrames > result.Frames * 0.7, $"{result.OpenPlayFrames} of {result.Frames} frames in open play");
         // The clock is read around the two matches' stretches only.
-        Assert.Equal(2e6 / 16_000, result.MicrosecondsPerFrame, 1e-6);
+        Assert.Equal(2e6 / 20_000, result.MicrosecondsPerFrame, 1e-6);
     }
 }
