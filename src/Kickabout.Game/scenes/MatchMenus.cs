@@ -72,6 +72,13 @@ public static class MatchMenus
         return box;
     }
 
-    static void Score(World world, GameObject box) =>
-        MenuKit.Label(world, box.Transform, "Score", "", MenuKit.Top, new Vector2(0f, -170f), new Vector2(BoxSize.X, 60f), 40f).GameObject.AddComponent<PanelScore>();
+    /// <summary>The score line: the local team's name, the score in the middle, the visitors' name.</summary>
+    static void Score(World world, GameObject box)
+    {
+        var line = MenuKit.Element(world, box.Transform, "Score", MenuKit.Top, new Vector2(0f, -170f), new Vector2(BoxSize.X, 60f));
+        var score = line.AddComponent<PanelScore>();
+        score.localName = MenuKit.Label(world, line.Transform, "Local", "", MenuKit.TopLeft, new Vector2(20f, 0f), new Vector2(200f, 60f), 40f, TextAnchor.MiddleRight);
+        score.score = MenuKit.Label(world, line.Transform, "Goals", "", MenuKit.Top, Vector2.Zero, new Vector2(120f, 60f), 40f);
+        score.visitName = MenuKit.Label(world, line.Transform, "Visit", "", MenuKit.TopRight, new Vector2(-20f, 0f), new Vector2(200f, 60f), 40f, TextAnchor.MiddleLeft);
+    }
 }

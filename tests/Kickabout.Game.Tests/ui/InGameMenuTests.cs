@@ -93,7 +93,7 @@ public class InGameMenuTests
         match.PlayToHalfTime();
         Assert.Equal("HalfTimePanel,AdsPanel", match.Panels);
         Assert.Equal("Continue", match.Game.World.Ui.FocusedButton?.Name);
-        Assert.Contains(" 0 - 0 ", match.Game.Panel("HalfTimePanel")!.GetComponentInChildren<PanelScore>()!.label!.text);
+        Assert.Equal("Blue 0 - 0 Red", match.Game.Panel("HalfTimePanel")!.GetComponentInChildren<PanelScore>()!.Text);
 
         match.Game.Tap(Key.Enter);
         Assert.Equal("MainPanel", match.Panels);
@@ -147,7 +147,7 @@ public class InGameMenuTests
         var pauseButton = match.Game.Panel("PauseButton")!.GetComponent<RectTransform>()!.ScreenRect;
         Assert.Null(match.Game.World.Ui.ClickTargetAt(new System.Numerics.Vector2(pauseButton.X + pauseButton.Width / 2, pauseButton.Y + pauseButton.Height / 2)));
         Assert.True(InGameMenu.GameStoped);
-        Assert.Equal("Blue 0 - 0 Red", match.Game.Panel("GameEndsPanel")!.GetComponentInChildren<PanelScore>()!.label!.text);
+        Assert.Equal("Blue 0 - 0 Red", match.Game.Panel("GameEndsPanel")!.GetComponentInChildren<PanelScore>()!.Text);
         Assert.Equal("Restart", match.Game.World.Ui.FocusedButton?.Name);
 
         match.Game.Tap(Key.Escape);
