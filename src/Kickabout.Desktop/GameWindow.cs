@@ -84,7 +84,11 @@ internal static class GameWindow
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
         GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
-        if (demo) DemoFeeds.Install(world);
+        if (demo)
+        {
+            DemoFeeds.Install(world);
+            AttractMode.Install(world);
+        }
         return world;
     }
 }
