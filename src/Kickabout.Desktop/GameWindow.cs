@@ -77,11 +77,16 @@ internal static class GameWindow
             Log = log,
             DataFolder = dataFolder,
             Settings = dataFolder is null ? null : new FileSettingsStore(dataFolder),
+            UrlLauncher = RecordingUrlLauncher.FromEnvironment(),
         });
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
         GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
-        if (demo) DemoFeeds.Install(world);
+        if (demo)
+        {
+            DemoFeeds.Install(world);
+            AttractMode.Install(world);
+        }
         return world;
     }
 }

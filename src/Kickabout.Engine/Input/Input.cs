@@ -41,6 +41,12 @@ public sealed class Input
     /// <summary>Whether a gamepad button went down this frame.</summary>
     public bool GetPadButtonDown(PadButton button) => padNow[(int)button] && !padBefore[(int)button];
 
+    /// <summary>Whether the window has the keyboard focus.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The window lost the focus this frame (the player switched to another window).</summary>
+    public bool FocusLost { get; private set; }
+
     /// <summary>Pointer position in pixels, origin lower left.</summary>
     public Vector2 MousePosition { get; private set; }
 
@@ -68,6 +74,8 @@ public sealed class Input
     {
         Array.Copy(keysNow, keysBefore, keysNow.Length);
         Array.Copy(State.Keys, keysNow, keysNow.Length);
+        FocusLost = HasFocus && !State.WindowFocused;
+        HasFocus = State.WindowFocused;
         Array.Copy(padNow, padBefore, padNow.Length);
         ReadPad(State, padNow);
         Array.Copy(mouseNow, mouseBefore, mouseNow.Length);
