@@ -25,6 +25,11 @@ public class InGameMenu : Component
     public string BackScene = Scenes.MainMenu;
 
     /// <summary>True while the match is paused or over; lives for the whole process.</summary>
+    /// <remarks>
+    /// One per thread: the game runs on one thread, which sees one flag for its whole life, while
+    /// headless matches played side by side on several threads each keep their own.
+    /// </remarks>
+    [ThreadStatic]
     public static bool GameStoped;
 
     protected override void Start()
