@@ -55,7 +55,7 @@ public static class MatchSimulator
 
         var world = new World(new WorldOptions { Seed = seed, Log = log ?? new Log(), Backend = backend });
         GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
-        DemoFeeds.Install(world);
+        DemoFeeds.Install(world, attractMode: false);
         world.Scenes.LoadScene(Scenes.Football_match);
         world.Frame();
 
