@@ -32,6 +32,7 @@ public sealed class World
         Backend = options.Backend ?? new HeadlessBackend();
         Log = options.Log ?? new Log();
         Random = new GameRandom(options.Seed);
+        Unwatched = options.Unwatched;
         Prefs = new PlayerPrefs(options.Settings ?? new MemorySettingsStore(), Log);
         Time = new GameTime();
         Input = new Input();
@@ -53,6 +54,9 @@ public sealed class World
     }
 
     public IBackend Backend { get; }
+
+    /// <summary>Nobody watches this world: looks-only work (a head turning to the ball) may be skipped. See <see cref="WorldOptions.Unwatched"/>.</summary>
+    public bool Unwatched { get; }
     public Log Log { get; }
     public GameRandom Random { get; }
     public PlayerPrefs Prefs { get; }

@@ -76,6 +76,7 @@ public class MatchStoryTests
         var report = MatchSimulator.Play(0, 4, FootballMatchScene.DefaultMatchSeconds, log);
         var story = lines.Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Message).ToList();
 
+        story.RemoveAll(l => l.StartsWith("scene: ", StringComparison.Ordinal));
         Assert.Equal("kick-off: Blue (home)", story[0]);
         Assert.Equal(report.Kickoffs, story.Count(l => l.StartsWith("kick-off: ", StringComparison.Ordinal)));
         var goals = story.Where(l => l.StartsWith("goal: ", StringComparison.Ordinal)).ToList();
