@@ -17,6 +17,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         TeamsContent.Register(world.Resources);
+        OstraScripts.AdsManager.Install(world);
         GameSounds.Install(world.Resources);
         FaderTemplate.Register(world.Resources);
         // Until a player picks teams, the first match is played between two of them rather than in bare kits.
@@ -32,6 +33,7 @@ public static class GameSetup
         StartScene.Register(world);
         MainMenuScene.Register(world);
         FootballMatchScene.Register(world, matchSeconds);
+        MoreGamesScene.Register(world);
         // The art on its own, for screenshots and the renderer's bench; after the game's own scenes.
         ShowroomScene.Register(world);
     }

@@ -11,6 +11,8 @@ public class CrowedWave : Component
     const float WaveSeconds = 8f;
 
     /// <summary>The crowd is waving; raised by the sideline and goal-line volumes, cleared here.</summary>
+    /// <remarks>One per thread, as <see cref="InGameMenu.GameStoped"/> is.</remarks>
+    [ThreadStatic]
     public static bool enableCrowed;
 
     public float croudTime;

@@ -74,9 +74,11 @@ public class MatchStoryTests
         log.AddSink(lines);
         // Seed 4 plays a match of six goals.
         var report = MatchSimulator.Play(0, 4, FootballMatchScene.DefaultMatchSeconds, log);
-        var story = lines.Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Message).ToList();
+        // The match's own lines, among what the scene and its other parts report.
+        string[] told = ["kick-off: ", "goal: ", "half time: ", "full time: "];
+        var story = lines.Lines.Where(l => l.Level == LogLevel.Info && told.Any(t => l.Message.StartsWith(t, StringComparison.Ordinal)))
+            .Select(l => l.Message).ToList();
 
-        story.RemoveAll(l => l.StartsWith("scene: ", StringComparison.Ordinal));
         Assert.Equal("kick-off: Blue (home)", story[0]);
         Assert.Equal(report.Kickoffs, story.Count(l => l.StartsWith("kick-off: ", StringComparison.Ordinal)));
         var goals = story.Where(l => l.StartsWith("goal: ", StringComparison.Ordinal)).ToList();
