@@ -49,10 +49,6 @@ public static class MatchSimulator
     public static MatchReport Play(int match, int seed, float matchSeconds, Log? log = null, IBackend? backend = null,
         Func<InGameState_Script, bool>? stopAfterFrame = null)
     {
-        // Class-wide flags outlive scenes; a fresh match starts from them cleared, as a fresh process does.
-        InGameMenu.GameStoped = false;
-        CrowedWave.enableCrowed = false;
-
         var world = new World(new WorldOptions { Seed = seed, Log = log ?? new Log(), Backend = backend });
         GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
         DemoFeeds.Install(world);
