@@ -61,15 +61,10 @@ public static class PitchContent
         return texture;
     }
 
-    // Built once per process and shared by every world: game code never writes to these meshes or this texture.
-    static readonly Lazy<Mesh> Ground = new(BuildGround);
-    static readonly Lazy<Mesh> Markings = new(BuildMarkings);
-    static readonly Lazy<Texture2D> Grass = new(GrassTexture);
-
     /// <summary>The turf: one quad over the pitch and its margins, two stripes per texture repeat; shared, never to be written.</summary>
-    public static Mesh GroundMesh() => Ground.Value;
+    public static Mesh GroundMesh() => SharedContent.PitchGround.Value;
 
-    static Mesh BuildGround()
+    internal static Mesh BuildGround()
     {
         var surface = new SurfaceBuilder();
         float stripe = Length / Stripes;
@@ -85,9 +80,9 @@ public static class PitchContent
     static Vector2 GrassUv(float x, float z, float stripe) => new(x / (2f * stripe), (z + HalfLength) / (2f * stripe));
 
     /// <summary>Every line, circle, arc and spot of the pitch as one flat white mesh; shared, never to be written.</summary>
-    public static Mesh MarkingsMesh() => Markings.Value;
+    public static Mesh MarkingsMesh() => SharedContent.PitchMarkings.Value;
 
-    static Mesh BuildMarkings()
+    internal static Mesh BuildMarkings()
     {
         var paint = new SurfaceBuilder();
         float w = LineWidth / 2f;
@@ -159,7 +154,7 @@ public static class PitchContent
         new(centre.X + MathF.Sin(radians) * radius, PaintHeight, centre.Y + MathF.Cos(radians) * radius);
 
     /// <summary>The turf's material: lit grass, the stripe texture repeating along the pitch.</summary>
-    public static Material GrassMaterial() => new("Grass") { mainTexture = Grass.Value };
+    public static Material GrassMaterial() => new("Grass") { mainTexture = SharedContent.PitchGrass.Value };
 
     /// <summary>The paint: unlit white, so the lines read the same in any light.</summary>
     public static Material PaintMaterial() => new("Paint") { color = new Color(0.95f, 0.95f, 0.95f), lit = false };
