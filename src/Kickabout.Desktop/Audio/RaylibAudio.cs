@@ -22,7 +22,8 @@ public static class RaylibAudio
         if (output is not null) return;
         try
         {
-            Raylib.InitAudioDevice();
+            // Without a device the sound libraries underneath fill standard error; the line below says it once.
+            QuietStandardError.Run(Raylib.InitAudioDevice);
             if (!Raylib.IsAudioDeviceReady())
             {
                 world.Log.Info("audio: no audio device; the game plays silently.");

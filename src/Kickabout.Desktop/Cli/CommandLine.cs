@@ -13,6 +13,7 @@ internal static class CommandLine
         new BenchRenderCommand(),
         new BenchMatchCommand(),
         new SimulateCommand(),
+        new SoundCheckCommand(),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)

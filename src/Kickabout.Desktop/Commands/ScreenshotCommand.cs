@@ -33,7 +33,7 @@ internal sealed class ScreenshotCommand : ICommand
             var world = GameWindow.CreateWorld(backend, log, demo: false);
             if (world.Scenes.IndexOf(scene) < 0)
             {
-                Console.Error.WriteLine($"kickabout: no scene named '{scene}'");
+                Console.Error.WriteLine(SceneNames.Unknown(world.Scenes, scene));
                 return 1;
             }
             world.Scenes.LoadScene(scene);

@@ -11,9 +11,13 @@ internal sealed class SimulateCommand : ICommand
 {
     public string Name => "simulate";
     public string Usage => "simulate [--matches N] [--seed S] [--match-seconds T] [--json] [--capture PHASE [--capture-delay SECONDS] --out FILE.png]";
+    /// <summary>The phase and the goalkeeper state the help names: both reached by the default seed's match, so the example writes a picture.</summary>
+    internal const InGameState_Script.InGameState ExamplePhase = InGameState_Script.InGameState.THROW_IN_CHASING;
+    internal const GoalKeeper_Script.GoalKeeper_State ExampleKeeperState = GoalKeeper_Script.GoalKeeper_State.JUMP_LEFT;
+
     public string Summary => "Plays N headless matches, autopilot against the computer (match i uses seed S + i), one line each; --json: one JSON object per line; " +
         "--capture: plays the first match in a window and saves the frame SECONDS (default 0.5) after PHASE first begins " +
-        "(a match phase such as THROW_IN_CHASING, or a goalkeeper's state such as JUMP_LEFT, taken by either keeper).";
+        $"(a match phase such as {ExamplePhase}, or a goalkeeper's state such as {ExampleKeeperState}, taken by either keeper).";
 
     public int Run(Options options)
     {
@@ -47,7 +51,7 @@ internal sealed class SimulateCommand : ICommand
         bool matchPhase = Enum.TryParse<InGameState_Script.InGameState>(phaseName, ignoreCase: false, out var phase) && Enum.IsDefined(phase);
         bool keeperState = Enum.TryParse<GoalKeeper_Script.GoalKeeper_State>(phaseName, ignoreCase: false, out var keeper) && Enum.IsDefined(keeper);
         if (!matchPhase && !keeperState)
-            throw new UsageException($"option --capture needs a match phase such as {InGameState_Script.InGameState.THROW_IN_CHASING} or a goalkeeper state such as {GoalKeeper_Script.GoalKeeper_State.JUMP_LEFT}");
+            throw new UsageException($"option --capture needs a match phase such as {ExamplePhase} or a goalkeeper state such as {ExampleKeeperState}");
         if (output is null || !output.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new UsageException("option --capture needs --out FILE.png");
         string path = Path.GetFullPath(output);
         var log = new Log();
@@ -58,8 +62,10 @@ internal sealed class SimulateCommand : ICommand
             int delayFrames = (int)MathF.Round(delaySeconds / HeadlessBackend.FrameSeconds);
             int framesLeft = -1;
             bool seen = false, written = false;
+            var reached = new PhasesReached();
             var report = MatchSimulator.Play(0, seed, matchSeconds, log, backend, game =>
             {
+                reached.See(game);
                 if (!seen && (matchPhase ? game.state == phase : KeeperIn(game.keeper, keeper) || KeeperIn(game.keeper_oponent, keeper)))
                 {
                     seen = true;
@@ -78,12 +84,35 @@ internal sealed class SimulateCommand : ICommand
             });
             if (!written)
             {
-                Console.Error.WriteLine($"kickabout: the match (seed {seed}) ended without reaching {phaseName}; nothing written");
+                Console.Error.WriteLine($"kickabout: the match (seed {seed}) ended without reaching {phaseName}; nothing written. It reached {reached.Describe()}");
                 return 1;
             }
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wrote {path} at frame {report.Frames} ({phaseName} + {delaySeconds:0.##} s, seed {seed})"));
             return 0;
         });
+    }
+
+    /// <summary>The match phases and goalkeeper states a match went through, in the order each first began.</summary>
+    internal sealed class PhasesReached
+    {
+        readonly List<InGameState_Script.InGameState> phases = new();
+        readonly List<GoalKeeper_Script.GoalKeeper_State> keeperStates = new();
+
+        public void See(InGameState_Script game)
+        {
+            if (!phases.Contains(game.state)) phases.Add(game.state);
+            SeeKeeper(game.keeper);
+            SeeKeeper(game.keeper_oponent);
+        }
+
+        void SeeKeeper(GameObject? keeper)
+        {
+            var script = keeper?.GetComponent<GoalKeeper_Script>();
+            if (script is not null && !keeperStates.Contains(script.state)) keeperStates.Add(script.state);
+        }
+
+        /// <summary>"the match phases A, B; the goalkeeper states C, D".</summary>
+        public string Describe() => $"the match phases {string.Join(", ", phases)}; the goalkeeper states {string.Join(", ", keeperStates)}";
     }
 
     static bool KeeperIn(GameObject? keeper, GoalKeeper_Script.GoalKeeper_State state) =>

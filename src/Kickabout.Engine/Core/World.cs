@@ -50,6 +50,7 @@ public sealed class World
         Http = new HttpService(MainThread);
         Png = new PngDecoder();
         Application = new ApplicationService(this, options.UrlLauncher, options.PackageId);
+        Platform = options.PlatformBridge?.Invoke(Application) ?? new DesktopPlatformBridge(Application);
     }
 
     public IBackend Backend { get; }
@@ -80,6 +81,9 @@ public sealed class World
 
     /// <summary>The package id, opening addresses, quitting.</summary>
     public ApplicationService Application { get; }
+
+    /// <summary>The platform questions: the package id, opening addresses, whether another app is installed.</summary>
+    public IPlatformBridge Platform { get; }
 
     /// <summary>The overlay pass being run, while <see cref="RunOverlay"/> calls OnGUI.</summary>
     public OverlayPass CurrentOverlayPass { get; private set; }

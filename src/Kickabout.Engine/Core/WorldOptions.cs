@@ -19,4 +19,7 @@ public sealed class WorldOptions
 
     /// <summary>The game's package id, as the store knows it.</summary>
     public string PackageId { get; init; } = ApplicationService.DefaultPackageId;
+
+    /// <summary>Makes the platform bridge over the world's application; null uses the desktop's, which reads XDG desktop entries.</summary>
+    public Func<ApplicationService, IPlatformBridge>? PlatformBridge { get; init; }
 }

@@ -60,7 +60,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
                 CloseQuietly();
-                if (!failureReported) Console.Error.WriteLine($"error: log file '{FilePath}' cannot be written: {e.Message}");
+                if (!failureReported) Console.Error.WriteLine($"error: log file '{FilePath}' cannot be written: {ErrorText.Of(e)}");
                 failureReported = true;
             }
         }
@@ -87,8 +87,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     StreamWriter Open()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamWriter(stream, utf8);
+        // A link or a pipe under the log's name is refused, not written through.
+        return new StreamWriter(LocalFile.OpenForAppending(FilePath), utf8);
     }
 
     void RollOverIfLarge()

@@ -31,6 +31,7 @@ public sealed class Log
 
     void Write(LogLevel level, string message)
     {
+        message = ErrorText.ForLog(message);
         for (int i = 0; i < sinks.Count; i++)
         {
             try { sinks[i].Write(level, message); }

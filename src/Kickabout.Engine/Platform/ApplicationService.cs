@@ -50,7 +50,7 @@ public sealed partial class ApplicationService
         }
         catch (Exception e)
         {
-            world.Log.Error($"Application: could not open \"{target}\": {e.Message}");
+            world.Log.Error($"Application: could not open \"{target}\": {ErrorText.Of(e)}");
             return false;
         }
     }

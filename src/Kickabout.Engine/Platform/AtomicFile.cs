@@ -11,19 +11,37 @@ internal static class AtomicFile
     internal static string TemporaryPathFor(string path) =>
         Path.Combine(Path.GetDirectoryName(path) ?? ".", "." + Path.GetFileName(path) + ".tmp");
 
-    /// <summary>Writes <paramref name="content"/> to <paramref name="path"/>; IO errors are thrown to the caller, who logs them.</summary>
+    /// <summary>Bytes the temporary name adds to the file's name: a leading "." and ".tmp".</summary>
+    internal const int TemporaryNameExtraBytes = 5;
+
+    /// <summary>
+    /// Writes <paramref name="content"/> to <paramref name="path"/>; IO errors are thrown to the caller, who logs them.
+    /// Nothing is written through a link: the temporary file is always created new (a link, file or folder
+    /// left under its name is removed first), and the rename replaces whatever entry holds the name.
+    /// </summary>
     internal static void Write(string path, ReadOnlySpan<byte> content)
     {
         string temporary = TemporaryPathFor(path);
+        FileStream stream;
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            stream = CreateNew(temporary);
+        }
+        catch (IOException) when (LocalFile.KindOf(temporary) != EntryKind.Missing)
+        {
+            // Left by a write that was cut short, or planted: the name is this file's own, so it is cleared.
+            RemoveStale(temporary);
+            stream = CreateNew(temporary);
+        }
+        try
+        {
+            using (stream)
             {
                 stream.Write(content);
                 // Without the flush to disk, a power cut after the rename can leave an empty file under the real name.
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, path, overwrite: true);
+            LocalFile.Rename(temporary, path);
         }
         catch
         {
@@ -32,9 +50,19 @@ internal static class AtomicFile
         }
     }
 
+    // O_CREAT with O_EXCL: the call fails on any existing entry, a link included, instead of opening through it.
+    static FileStream CreateNew(string path) => new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+
+    static void RemoveStale(string path)
+    {
+        // A recursive delete removes links inside the folder without following them.
+        if (LocalFile.KindOf(path) == EntryKind.Folder) Directory.Delete(path, recursive: true);
+        else File.Delete(path);
+    }
+
     static void TryDelete(string path)
     {
         try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* the next write reuses the name */ }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* the next write clears the name */ }
     }
 }

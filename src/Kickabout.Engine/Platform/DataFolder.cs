@@ -49,7 +49,7 @@ public static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Data folder '{folder}' could not be created: {e.Message}");
+            log.Error($"Data folder '{folder}' could not be created: {ErrorText.Of(e)}");
         }
         return folder;
     }

@@ -9,8 +9,11 @@ namespace Kickabout.Engine;
 /// HTTP GET for the game. A request runs on a worker thread; its result is handed to the game
 /// thread through the <see cref="MainThreadQueue"/>, so game code sees <see cref="HttpDownload.IsDone"/>
 /// turn true at the start of a frame. Only http and https addresses are fetched, with a time-out and
-/// a cap on the body size (the body is read in pieces and dropped once it passes the cap). No exception
-/// reaches the caller: every failure becomes <see cref="HttpDownload.Error"/>.
+/// a cap on the body size (the body is read in pieces and dropped once it passes the cap). Redirects
+/// are followed here, not by the HTTP stack, so that every hop's address passes the same checks as the
+/// first (http or https only, never from https down to http), up to <see cref="MaxRedirects"/> hops.
+/// No exception reaches the caller: every failure becomes <see cref="HttpDownload.Error"/>, naming the
+/// address that failed when it is not the one asked for.
 /// </summary>
 public sealed class HttpService : IDisposable
 {
@@ -19,6 +22,9 @@ public sealed class HttpService : IDisposable
 
     /// <summary>Default cap on a body, 8 MiB.</summary>
     public const long DefaultMaxBodyBytes = 8L * 1024 * 1024;
+
+    /// <summary>Redirects followed for one download before it fails.</summary>
+    public const int MaxRedirects = 5;
 
     const int ReadChunkBytes = 16 * 1024;
 
@@ -124,11 +130,11 @@ public sealed class HttpService : IDisposable
         }
         catch (OperationCanceledException)
         {
-            outcome = Outcome.Failed(0, $"timed out after {request.Timeout.TotalSeconds:0.###} s");
+            outcome = Outcome.Failed(0, $"timed out after {request.Timeout.TotalSeconds:0.###} s" + Where(request));
         }
         catch (Exception e)
         {
-            outcome = Outcome.Failed(0, Describe(e, request.Address));
+            outcome = Outcome.Failed(0, Describe(e, request.Current) + Where(request));
         }
         mainThread.Post(() => outcome.Publish(request.Download));
     }
@@ -139,17 +145,31 @@ public sealed class HttpService : IDisposable
         deadline.CancelAfter(request.Timeout);
         var token = deadline.Token;
 
-        using var response = await sharedClient.GetAsync(request.Address, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        HttpResponseMessage response;
+        for (int hop = 0; ; hop++)
+        {
+            response = await sharedClient.GetAsync(request.Current, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            int code = (int)response.StatusCode;
+            if (!IsRedirect(code)) break;
+            using (response)
+            {
+                if (hop == MaxRedirects) return Outcome.Failed(code, $"too many redirects (more than {MaxRedirects}), the last from {request.Current.AbsoluteUri}");
+                if (!TryFollow(request.Current, response.Headers.Location, out var next, out string refusal))
+                    return Outcome.Failed(code, $"redirect refused: {refusal} (from {request.Current.AbsoluteUri})");
+                request.Current = next;
+            }
+        }
+        using var answer = response;
         int status = (int)response.StatusCode;
         if (!response.IsSuccessStatusCode)
         {
-            string reason = string.IsNullOrWhiteSpace(response.ReasonPhrase) ? response.StatusCode.ToString() : response.ReasonPhrase.Trim();
-            return Outcome.Failed(status, $"HTTP {status} {reason}");
+            string reason = ErrorText.Readable(response.ReasonPhrase, response.StatusCode.ToString());
+            return Outcome.Failed(status, $"HTTP {status} {reason}" + Where(request));
         }
 
         long limit = request.MaxBodyBytes;
         long? declared = response.Content.Headers.ContentLength;
-        if (declared > limit) return Outcome.Failed(status, TooBig(limit, declared));
+        if (declared > limit) return Outcome.Failed(status, TooBig(limit, declared) + Where(request));
 
         // Never more than the limit plus one chunk is held: the connection is dropped once the body passes it.
         using var body = new MemoryStream(declared is long known ? (int)known : ReadChunkBytes);
@@ -159,7 +179,7 @@ public sealed class HttpService : IDisposable
             int read;
             while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
             {
-                if (body.Length + read > limit) return Outcome.Failed(status, TooBig(limit, declared: null));
+                if (body.Length + read > limit) return Outcome.Failed(status, TooBig(limit, declared: null) + Where(request));
                 body.Write(chunk, 0, read);
             }
         }
@@ -170,6 +190,43 @@ public sealed class HttpService : IDisposable
         string? text = request.Download.WantsText ? HttpDownload.Decode(bytes, encoding) : null;
         return new Outcome(status, bytes, encoding, text, null);
     }
+
+    // 300 and 301-308 as the HTTP stack's own redirect handling knows them; 304 and 305 are not redirects to follow.
+    static bool IsRedirect(int status) => status is 300 or 301 or 302 or 303 or 307 or 308;
+
+    /// <summary>The next hop's address, checked as the first one is; false with the reason when it may not be followed.</summary>
+    static bool TryFollow(Uri from, Uri? location, out Uri next, out string refusal)
+    {
+        next = null!;
+        if (location is null)
+        {
+            refusal = "no address given";
+            return false;
+        }
+        var target = location.IsAbsoluteUri ? location : new Uri(from, location);
+        if (target.Scheme != Uri.UriSchemeHttp && target.Scheme != Uri.UriSchemeHttps)
+        {
+            refusal = $"unsupported address scheme '{target.Scheme}' (only http and https): {target.AbsoluteUri}";
+            return false;
+        }
+        if (from.Scheme == Uri.UriSchemeHttps && target.Scheme == Uri.UriSchemeHttp)
+        {
+            refusal = $"from https down to http: {target.AbsoluteUri}";
+            return false;
+        }
+        if (string.IsNullOrEmpty(target.Host))
+        {
+            refusal = $"not a valid address (no host): {target.AbsoluteUri}";
+            return false;
+        }
+        next = target;
+        refusal = "";
+        return true;
+    }
+
+    /// <summary>After a redirect, the address that answered, so a failure names the server it came from.</summary>
+    static string Where(Request request) =>
+        ReferenceEquals(request.Current, request.Address) ? "" : $" (at {request.Current.AbsoluteUri})";
 
     static string TooBig(long limit, long? declared) => declared is long size
         ? $"response body of {size} bytes is over the limit of {limit} bytes"
@@ -204,7 +261,7 @@ public sealed class HttpService : IDisposable
                     SocketError.TimedOut => $"connection timed out ({endpoint})",
                     SocketError.NetworkUnreachable or SocketError.HostUnreachable => $"network unreachable ({endpoint})",
                     SocketError.ConnectionReset or SocketError.ConnectionAborted => $"connection lost ({endpoint})",
-                    _ => $"network error ({endpoint}): {socket.Message}",
+                    _ => $"network error ({endpoint}): {ErrorText.Of(socket)}",
                 };
             }
         }
@@ -213,13 +270,13 @@ public sealed class HttpService : IDisposable
             return request.HttpRequestError switch
             {
                 HttpRequestError.NameResolutionError => $"host not found ({address.Host})",
-                HttpRequestError.SecureConnectionError => $"secure connection failed ({endpoint}): {e.Message}",
+                HttpRequestError.SecureConnectionError => $"secure connection failed ({endpoint}): {ErrorText.Of(e)}",
                 HttpRequestError.ResponseEnded => $"connection lost ({endpoint})",
-                _ => $"request failed ({endpoint}): {e.Message}",
+                _ => $"request failed ({endpoint}): {ErrorText.Of(e)}",
             };
         }
-        if (e is IOException) return $"connection lost ({endpoint}): {e.Message}";
-        return $"download failed ({endpoint}): {e.Message}";
+        if (e is IOException) return $"connection lost ({endpoint}): {ErrorText.Of(e)}";
+        return $"download failed ({endpoint}): {ErrorText.Of(e)}";
     }
 
     static HttpClient CreateClient()
@@ -228,7 +285,8 @@ public sealed class HttpService : IDisposable
         {
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
             AutomaticDecompression = DecompressionMethods.All,
-            MaxAutomaticRedirections = 5,
+            // Redirects are followed by FetchAsync, which checks each hop; the handler would follow any scheme it speaks.
+            AllowAutoRedirect = false,
         };
         // The per-request deadline replaces the client's own time-out, so each service can choose its own.
         var client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
@@ -236,7 +294,11 @@ public sealed class HttpService : IDisposable
         return client;
     }
 
-    sealed record Request(HttpDownload Download, Uri Address, TimeSpan Timeout, long MaxBodyBytes);
+    sealed record Request(HttpDownload Download, Uri Address, TimeSpan Timeout, long MaxBodyBytes)
+    {
+        /// <summary>The address being fetched: the first one, then each redirect's.</summary>
+        public Uri Current { get; set; } = Address;
+    }
 
     sealed record Outcome(int StatusCode, byte[]? Body, Encoding Encoding, string? Text, string? Error)
     {

@@ -48,7 +48,8 @@ public sealed class PngDecoder
         catch (Exception e)
         {
             // The decoder throws plain exceptions of several kinds for damaged data; all mean the same here.
-            error = $"damaged PNG: {e.Message}";
+            // Some of its texts are raw chunk names padded with NULs, so only the readable part is kept.
+            error = "damaged PNG: " + ErrorText.Readable(e.Message, "the image data could not be decoded");
             return null;
         }
         if (image.Width != width || image.Height != height || image.Data is null || image.Data.Length != width * height * 4)

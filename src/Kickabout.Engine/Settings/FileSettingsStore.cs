@@ -9,7 +9,8 @@ namespace Kickabout.Engine;
 /// Stored settings as one JSON file, <c>{"version":1,"ints":{...},"strings":{...}}</c>, replaced
 /// atomically on every save so a crash leaves the old file or the new one, never half of one.
 /// A file that cannot be understood is set aside as "&lt;name&gt;.damaged" with one error line,
-/// and the game starts with defaults.
+/// and the game starts with defaults; so is anything that is not a regular file (a folder, a link,
+/// a named pipe), which is never read. A UTF-8 byte order mark, as some editors write, is accepted.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
@@ -35,7 +36,7 @@ public sealed class FileSettingsStore : ISettingsStore
     public FileSettingsStore(string folder, string fileName = DefaultFileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
-        if (!PersistentFiles.IsAcceptedName(fileName)) throw new ArgumentException($"'{fileName}' is not a plain file name.", nameof(fileName));
+        if (!PersistentFiles.IsPlainName(fileName)) throw new ArgumentException($"'{fileName}' is not a plain file name.", nameof(fileName));
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, fileName);
     }
@@ -53,30 +54,33 @@ public sealed class FileSettingsStore : ISettingsStore
     public SettingsData Load(Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            if (!File.Exists(FilePath)) return new SettingsData();
-            if (new FileInfo(FilePath).Length > MaxFileBytes)
+            // Opened without following a link or waiting on a pipe; only a regular file is read, and only so much of it.
+            EntryKind kind = LocalFile.OpenForReading(FilePath, out var handle);
+            if (kind == EntryKind.Missing) return new SettingsData();
+            if (handle is null)
             {
-                SetAside(log, $"larger than {MaxFileBytes} bytes");
+                SetAside(log, "is not a settings file", NotAFile(kind));
                 return new SettingsData();
             }
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return new SettingsData();
+            using (handle) bytes = LocalFile.ReadAll(handle, MaxFileBytes);
         }
         catch (Exception e) when (PersistentFiles.IsIoFailure(e))
         {
             // Unreadable is not damaged: leave the file where it is, it may be readable next run.
-            log.Error($"Settings: could not read '{FilePath}': {e.Message}; starting with defaults");
+            log.Error($"Settings: could not read '{FilePath}': {ErrorText.Of(e)}; starting with defaults");
+            return new SettingsData();
+        }
+        if (bytes is null)
+        {
+            SetAside(log, "is damaged", $"larger than {MaxFileBytes} bytes");
             return new SettingsData();
         }
 
         if (Parse(bytes, out var data, out string? fault)) return data;
-        SetAside(log, fault);
+        SetAside(log, "is damaged", fault);
         return new SettingsData();
     }
 
@@ -92,7 +96,7 @@ public sealed class FileSettingsStore : ISettingsStore
         }
         catch (Exception e) when (PersistentFiles.IsIoFailure(e))
         {
-            log.Error($"Settings: could not save '{FilePath}': {e.Message}");
+            log.Error($"Settings: could not save '{FilePath}': {ErrorText.Of(e)}");
         }
     }
 
@@ -120,8 +124,11 @@ public sealed class FileSettingsStore : ISettingsStore
     {
         data = new SettingsData();
         fault = "";
+        ReadOnlySpan<byte> text = bytes;
+        // Some editors begin UTF-8 files with a byte order mark; the JSON reader refuses one.
+        if (text.StartsWith("\uFEFF"u8)) text = text[3..];
         // The reader checks UTF-8 only where it decodes; a bad byte anywhere means the file is not ours.
-        if (!Utf8.IsValid(bytes))
+        if (!Utf8.IsValid(text))
         {
             fault = "not valid UTF-8";
             return false;
@@ -129,82 +136,107 @@ public sealed class FileSettingsStore : ISettingsStore
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes, readerOptions);
+            document = JsonDocument.Parse(bytes.AsMemory(bytes.Length - text.Length), readerOptions);
         }
         catch (JsonException e)
         {
-            fault = "not valid JSON (" + e.Message + ")";
+            fault = "not valid JSON (" + ErrorText.Of(e) + ")";
             return false;
         }
 
         using (document)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            try
             {
-                fault = "the top level is not an object";
+                return Read(document.RootElement, data, out fault);
+            }
+            catch (InvalidOperationException)
+            {
+                // An escape such as "\ud800" is valid JSON but half of a surrogate pair: no string holds it.
+                fault = "a key or value is not valid text (half of a surrogate pair)";
+                data = new SettingsData();
                 return false;
             }
-            if (root.TryGetProperty("version", out var version)
-                && (version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out int number) || number < 1 || number > FormatVersion))
-            {
-                fault = $"unknown format version {version.GetRawText()}";
-                return false;
-            }
-            if (root.TryGetProperty("ints", out var ints))
-            {
-                if (ints.ValueKind != JsonValueKind.Object)
-                {
-                    fault = "\"ints\" is not an object";
-                    return false;
-                }
-                foreach (var property in ints.EnumerateObject())
-                {
-                    if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int value))
-                    {
-                        fault = $"\"ints\" entry \"{property.Name}\" is not a 32-bit integer";
-                        return false;
-                    }
-                    data.Ints[property.Name] = value;
-                }
-            }
-            if (root.TryGetProperty("strings", out var strings))
-            {
-                if (strings.ValueKind != JsonValueKind.Object)
-                {
-                    fault = "\"strings\" is not an object";
-                    return false;
-                }
-                foreach (var property in strings.EnumerateObject())
-                {
-                    if (property.Value.ValueKind != JsonValueKind.String)
-                    {
-                        fault = $"\"strings\" entry \"{property.Name}\" is not a string";
-                        return false;
-                    }
-                    // A key holds one kind at a time; a hand-edited file with both keeps the string, as the later write would.
-                    data.Ints.Remove(property.Name);
-                    data.Strings[property.Name] = property.Value.GetString()!;
-                }
-            }
-            return true;
         }
     }
 
-    void SetAside(Log log, string fault)
+    static bool Read(JsonElement root, SettingsData data, out string fault)
+    {
+        fault = "";
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            fault = "the top level is not an object";
+            return false;
+        }
+        if (root.TryGetProperty("version", out var version)
+            && (version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out int number) || number < 1 || number > FormatVersion))
+        {
+            fault = $"unknown format version {version.GetRawText()}";
+            return false;
+        }
+        if (root.TryGetProperty("ints", out var ints))
+        {
+            if (ints.ValueKind != JsonValueKind.Object)
+            {
+                fault = "\"ints\" is not an object";
+                return false;
+            }
+            foreach (var property in ints.EnumerateObject())
+            {
+                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int value))
+                {
+                    fault = $"\"ints\" entry \"{property.Name}\" is not a 32-bit integer";
+                    return false;
+                }
+                data.Ints[property.Name] = value;
+            }
+        }
+        if (root.TryGetProperty("strings", out var strings))
+        {
+            if (strings.ValueKind != JsonValueKind.Object)
+            {
+                fault = "\"strings\" is not an object";
+                return false;
+            }
+            foreach (var property in strings.EnumerateObject())
+            {
+                if (property.Value.ValueKind != JsonValueKind.String)
+                {
+                    fault = $"\"strings\" entry \"{property.Name}\" is not a string";
+                    return false;
+                }
+                // A key holds one kind at a time; a hand-edited file with both keeps the string, as the later write would.
+                data.Ints.Remove(property.Name);
+                data.Strings[property.Name] = property.Value.GetString()!;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Moves whatever holds the settings name aside (a link is moved, not its target), so saves can write a file again.</summary>
+    void SetAside(Log log, string what, string fault)
     {
         string outcome;
         try
         {
-            File.Move(FilePath, DamagedPath, overwrite: true);
+            // An older damaged file is replaced, as a rename over it would; a folder cannot be renamed over a file.
+            if (LocalFile.KindOf(DamagedPath) is EntryKind.File or EntryKind.Link or EntryKind.Special) File.Delete(DamagedPath);
+            LocalFile.Rename(FilePath, DamagedPath);
             outcome = $"set aside as '{Path.GetFileName(DamagedPath)}'";
         }
         catch (Exception e) when (PersistentFiles.IsIoFailure(e))
         {
-            outcome = $"and could not be set aside ({e.Message})";
+            outcome = $"and could not be set aside ({ErrorText.Of(e)})";
         }
-        log.Error($"Settings: '{FilePath}' is damaged: {fault}; {outcome}; starting with defaults");
+        log.Error($"Settings: '{FilePath}' {what}: {fault}; {outcome}; starting with defaults");
     }
+
+    static string NotAFile(EntryKind kind) => kind switch
+    {
+        EntryKind.Folder => "it is a folder, not a file",
+        EntryKind.Link => "it is a link, which is not followed",
+        _ => "it is a named pipe, socket or device, not a file",
+    };
 
     static List<string> SortedKeys(IEnumerable<string> keys)
     {

@@ -2,7 +2,8 @@ namespace Kickabout.Game;
 
 /// <summary>
 /// The one owner of the game's class-wide flags: the pause flag (<see cref="InGameMenu.GameStoped"/>), the crowd
-/// wave (<see cref="CrowedWave.enableCrowed"/>) and the preset camera's (<see cref="carCamera"/>). Each flag is per
+/// wave (<see cref="CrowedWave.enableCrowed"/>), the preset camera's (<see cref="carCamera"/>) and the promotion's
+/// (whether this run checked for a new descriptor and whether it shows the house ads). Each flag is per
 /// thread, so matches played side by side on several threads each keep their own; a fresh game starts from
 /// <see cref="Reset"/>, as a fresh process does. A new class-wide flag is reset here too.
 /// </summary>
@@ -16,5 +17,10 @@ public static class ClassWideState
         carCamera.cameraMode = 0;
         carCamera.cameraChanged = false;
         carCamera.thisTransformStatic = null;
+        InhouseAdsHandler.showAds = false;
+        InhouseAdsHandler._updatesChecked = false;
+        InhouseAdsHandlerz.showAds = false;
+        InhouseAdsHandlerz._updatesChecked = false;
+        MoreAppsHandler._updatesChecked = false;
     }
 }

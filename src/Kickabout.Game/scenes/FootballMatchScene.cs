@@ -134,6 +134,7 @@ public static class FootballMatchScene
         var game = camera.AddComponent<InGameState_Script>();
         var follow = camera.AddComponent<Camera_Script>();
         follow.targetOffsetPos = CameraOffset;
+        follow.bowlHalfSize = StadiumContent.BowlHalfSize;
         var matchAudio = camera.AddComponent<AudioSource>();
         matchAudio.clip = world.Resources.Load<AudioClip>(GameSounds.CrowdMurmur);
         matchAudio.loop = true;

@@ -9,11 +9,13 @@ public sealed class PlayWindowTests : IDisposable
     public void Dispose() => Directory.Delete(dataFolder, recursive: true);
 
     [WindowFact]
-    public void PlayingOpensA1280By720WindowTitledKickabout()
+    public void PlayingOpensA1280By720WindowAndWithoutASoundDeviceSaysSoOnlyInTheLog()
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "kickabout.dll"));
         start.Environment["KICKABOUT_DATA_DIR"] = dataFolder;
+        // No sound server to reach (and, under CI, no sound card): the sound libraries' complaints stay off standard error.
+        start.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(dataFolder, "no-sound-server");
         using var game = Process.Start(start)!;
         // Read both streams as they come, so a chatty game never blocks on a full pipe.
         var output = game.StandardOutput.ReadToEndAsync();
@@ -32,6 +34,10 @@ public sealed class PlayWindowTests : IDisposable
             Assert.NotNull(window);
             var geometry = XdoTool("getwindowgeometry", window!.Split('\n')[0]);
             Assert.Contains("Geometry: 1280x720", geometry);
+            // The sound device is tried once the window is up; its one line reaches the log soon after.
+            string logFile = Path.Combine(dataFolder, "kickabout.log");
+            var logged = DateTime.UtcNow.AddSeconds(20);
+            while (DateTime.UtcNow < logged && !(File.Exists(logFile) && File.ReadAllText(logFile).Contains("audio: "))) Thread.Sleep(100);
         }
         finally
         {
@@ -39,6 +45,9 @@ public sealed class PlayWindowTests : IDisposable
             game.WaitForExit();
             Task.WaitAll(output, errors);
         }
+        Assert.Equal("", errors.Result);
+        string log = File.ReadAllText(Path.Combine(dataFolder, "kickabout.log"));
+        Assert.Single(log.Split('\n'), line => line.Contains("audio: "));
     }
 
     /// <summary>Runs xdotool; its output, or null when it found nothing.</summary>

@@ -46,7 +46,9 @@ public sealed class ScreenshotTests : IDisposable
         var result = Kickabout.Run("screenshot", "--scene", "Nowhere", "--frames", "1", "--out", Path.Combine(folder, "x.png"));
 
         Assert.Equal(1, result.ExitCode);
-        Assert.Contains("no scene named 'Nowhere'", result.Error);
+        Assert.Contains("no scene named 'Nowhere'; the scenes are: ", result.Error);
+        Assert.Contains("Football_match", result.Error);
+        Assert.Contains("Showroom", result.Error);
         Assert.Empty(Directory.GetFileSystemEntries(folder));
     }
 

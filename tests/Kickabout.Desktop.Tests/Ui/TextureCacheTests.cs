@@ -37,20 +37,23 @@ public sealed class TextureCacheTests : IDisposable
         Assert.True(horizon >= 0, $"{scene}: no pitch in the picture");
 
         // Mean brightness step between neighbouring grass pixels in the 30 rows nearest the horizon:
-        // about 2 without mipmaps, about 0.6 with them (mowing stripes and fog give the rest).
-        double steps = 0;
-        int pairs = 0;
+        // about 2 without mipmaps, about 0.5 with them (mowing stripes and fog give the rest).
+        // The sharpest 5 % of steps are left out: the edges of the painted lines, which reach the horizon
+        // unbroken, are a step or two in each row, while speckle is in most pairs.
+        var steps = new List<double>();
         for (int y = horizon; y < Math.Min(image.Height, horizon + 30); y++)
         {
             for (int x = 0; x + 1 < image.Width; x++)
             {
                 if (!IsGrass(image, x, y) || !IsGrass(image, x + 1, y)) continue;
-                steps += Math.Abs(Brightness(image, x, y) - Brightness(image, x + 1, y));
-                pairs++;
+                steps.Add(Math.Abs(Brightness(image, x, y) - Brightness(image, x + 1, y)));
             }
         }
+        int pairs = steps.Count;
         Assert.True(pairs > 10000, $"{scene}: only {pairs} grass pixels near the horizon");
-        Assert.True(steps / pairs < 1.2, $"{scene}: neighbouring grass pixels differ by {steps / pairs:0.00} on average");
+        steps.Sort();
+        double mean = steps.Take(pairs * 95 / 100).Average();
+        Assert.True(mean < 1.2, $"{scene}: neighbouring grass pixels differ by {mean:0.00} on average");
     }
 
     static bool IsGrass(ImageResult image, int x, int y)

@@ -20,12 +20,21 @@ public sealed class LoopbackServer : IDisposable
 
     public LoopbackServer()
     {
+        // A port nobody listens on: taken from the system, then given back.
+        var closed = new TcpListener(IPAddress.Loopback, 0);
+        closed.Start();
+        ClosedPort = ((IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
         _ = Task.Run(AcceptLoop);
     }
 
     public int Port { get; }
+
+    /// <summary>A loopback port with no server, where a connection is refused.</summary>
+    public int ClosedPort { get; }
 
     /// <summary>Bytes the endless path had sent when its client went away.</summary>
     public long EndlessBytesSent => Interlocked.Read(ref endlessBytesSent);
@@ -88,6 +97,33 @@ public sealed class LoopbackServer : IDisposable
             case "/redirect":
                 await Respond(stream, "302 Found", "text/plain", [], "Location: /text\r\n");
                 break;
+            case "/to-ftp":
+                await Redirect(stream, "ftp://127.0.0.1/x");
+                break;
+            case "/to-file":
+                await Redirect(stream, "file:///etc/passwd");
+                break;
+            case "/to-script":
+                await Redirect(stream, "javascript:alert(1)");
+                break;
+            case "/to-closed":
+                await Redirect(stream, $"http://127.0.0.1:{ClosedPort}/x");
+                break;
+            case "/to-missing":
+                await Redirect(stream, $"http://localhost:{Port}/missing");
+                break;
+            case "/loop":
+                await Redirect(stream, "/loop");
+                break;
+            case "/no-location":
+                await Respond(stream, "302 Found", "text/plain", []);
+                break;
+            case var hops when hops.StartsWith("/hops/", StringComparison.Ordinal):
+                // "/hops/N" redirects N times, by relative addresses, then answers as "/text".
+                int left = int.Parse(hops["/hops/".Length..]);
+                if (left == 0) await Respond(stream, "200 OK", "text/plain; charset=utf-8", Encoding.UTF8.GetBytes(Text));
+                else await Respond(stream, "307 Temporary Redirect", "text/plain", [], $"Location: {left - 1}\r\n");
+                break;
             case "/missing":
                 await Respond(stream, "404 Not Found", "text/plain", Encoding.UTF8.GetBytes("no such page"));
                 break;
@@ -125,6 +161,8 @@ public sealed class LoopbackServer : IDisposable
             // The client stopped reading and closed the connection.
         }
     }
+
+    static Task Redirect(NetworkStream stream, string location) => Respond(stream, "302 Found", "text/plain", [], $"Location: {location}\r\n");
 
     static async Task Respond(NetworkStream stream, string status, string contentType, byte[] body, string extraHeaders = "")
     {

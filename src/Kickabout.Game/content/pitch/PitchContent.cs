@@ -79,85 +79,157 @@ public static class PitchContent
 
     static Vector2 GrassUv(float x, float z, float stripe) => new(x / (2f * stripe), (z + HalfLength) / (2f * stripe));
 
-    /// <summary>Every line, circle, arc and spot of the pitch as one flat white mesh; shared, never to be written.</summary>
+    /// <summary>The painted area: the pitch and a metre round it, so the outer lines' edges stay on the texture.</summary>
+    const float PaintedHalfWidth = HalfWidth + 1f, PaintedHalfLength = HalfLength + 1f;
+    /// <summary>
+    /// Metres per texel of the markings texture: a line is three texels wide, sharp enough at the
+    /// camera's distance. The lines are painted into a texture rather than laid as thin strips, because
+    /// a strip narrower than a pixel in the distance is hit by some pixel centres and missed by others
+    /// and breaks into dashes; the texture's smaller mipmap levels average a far line into a fainter
+    /// but unbroken one.
+    /// </summary>
+    public const float MarkingsTexel = 0.05f;
+
+    /// <summary>The markings' ground quad over the painted area, its texture spanning it once; shared, never to be written.</summary>
     public static Mesh MarkingsMesh() => SharedContent.PitchMarkings.Value;
 
     internal static Mesh BuildMarkings()
     {
         var paint = new SurfaceBuilder();
-        float w = LineWidth / 2f;
-        // Touchlines, goal lines, halfway line.
-        Line(paint, -HalfWidth - w, -HalfLength - w, -HalfWidth + w, HalfLength + w);
-        Line(paint, HalfWidth - w, -HalfLength - w, HalfWidth + w, HalfLength + w);
-        Line(paint, -HalfWidth, -HalfLength - w, HalfWidth, -HalfLength + w);
-        Line(paint, -HalfWidth, HalfLength - w, HalfWidth, HalfLength + w);
-        Line(paint, -HalfWidth, -w, HalfWidth, w);
-        Ring(paint, Vector2.Zero, CentreCircleRadius, 0f, 360f);
-        Disc(paint, Vector2.Zero, SpotRadius);
-        for (int end = -1; end <= 1; end += 2)
-        {
-            float goal = end * HalfLength;
-            Box(paint, PenaltyAreaHalfWidth, goal, goal - end * PenaltyAreaDepth);
-            Box(paint, GoalAreaHalfWidth, goal, goal - end * GoalAreaDepth);
-            var spot = new Vector2(0f, goal - end * PenaltySpotDistance);
-            Disc(paint, spot, SpotRadius);
-            // The arc outside the area: where the circle round the spot passes the area's edge.
-            float half = MathF.Acos((PenaltyAreaDepth - PenaltySpotDistance) / CentreCircleRadius) * 180f / MathF.PI;
-            float towardsCentre = end > 0 ? 180f : 0f;
-            Ring(paint, spot, CentreCircleRadius, towardsCentre - half, towardsCentre + half);
-            // Corner arcs, each a quarter circle opening onto the pitch.
-            Ring(paint, new Vector2(-HalfWidth, goal), CornerArcRadius, end > 0 ? 90f : 0f, end > 0 ? 180f : 90f);
-            Ring(paint, new Vector2(HalfWidth, goal), CornerArcRadius, end > 0 ? 180f : 270f, end > 0 ? 270f : 360f);
-        }
+        float x = PaintedHalfWidth, z = PaintedHalfLength;
+        paint.Quad(0,
+            new Vector3(-x, PaintHeight, -z), new Vector3(-x, PaintHeight, z), new Vector3(x, PaintHeight, z), new Vector3(x, PaintHeight, -z),
+            new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f),
+            Vector3.UnitY);
         return paint.ToMesh("Markings");
     }
 
-    static void Line(SurfaceBuilder paint, float x0, float z0, float x1, float z1) =>
-        paint.GroundQuad(0, x0, z0, x1, z1, PaintHeight, Vector2.Zero);
+    /// <summary>
+    /// Every line, circle, arc and spot of the pitch, white with its coverage in alpha over transparent
+    /// white (so the smaller mipmap levels fade a line rather than darken it). Texel (i, j) covers
+    /// x from −<see cref="PaintedHalfWidth"/> + i × texel and z likewise with j.
+    /// </summary>
+    public static Texture2D MarkingsTexture() => SharedContent.PitchMarkingsTexture.Value;
+
+    internal static Texture2D BuildMarkingsTexture()
+    {
+        var painter = new MarkingsPainter((int)MathF.Ceiling(2f * PaintedHalfWidth / MarkingsTexel), (int)MathF.Ceiling(2f * PaintedHalfLength / MarkingsTexel));
+        float w = LineWidth / 2f;
+        // Touchlines, goal lines, halfway line.
+        painter.Rectangle(-HalfWidth - w, -HalfLength - w, -HalfWidth + w, HalfLength + w);
+        painter.Rectangle(HalfWidth - w, -HalfLength - w, HalfWidth + w, HalfLength + w);
+        painter.Rectangle(-HalfWidth, -HalfLength - w, HalfWidth, -HalfLength + w);
+        painter.Rectangle(-HalfWidth, HalfLength - w, HalfWidth, HalfLength + w);
+        painter.Rectangle(-HalfWidth, -w, HalfWidth, w);
+        painter.Ring(Vector2.Zero, CentreCircleRadius, 0f, 360f);
+        painter.Disc(Vector2.Zero, SpotRadius);
+        for (int end = -1; end <= 1; end += 2)
+        {
+            float goal = end * HalfLength;
+            Box(painter, PenaltyAreaHalfWidth, goal, goal - end * PenaltyAreaDepth);
+            Box(painter, GoalAreaHalfWidth, goal, goal - end * GoalAreaDepth);
+            var spot = new Vector2(0f, goal - end * PenaltySpotDistance);
+            painter.Disc(spot, SpotRadius);
+            // The arc outside the area: where the circle round the spot passes the area's edge.
+            float half = MathF.Acos((PenaltyAreaDepth - PenaltySpotDistance) / CentreCircleRadius) * 180f / MathF.PI;
+            float towardsCentre = end > 0 ? 180f : 0f;
+            painter.Ring(spot, CentreCircleRadius, towardsCentre - half, towardsCentre + half);
+            // Corner arcs, each a quarter circle opening onto the pitch.
+            painter.Ring(new Vector2(-HalfWidth, goal), CornerArcRadius, end > 0 ? 90f : 0f, end > 0 ? 180f : 90f);
+            painter.Ring(new Vector2(HalfWidth, goal), CornerArcRadius, end > 0 ? 180f : 270f, end > 0 ? 270f : 360f);
+        }
+        return painter.ToTexture();
+    }
 
     /// <summary>The three lines of an area drawn out from the goal line at <paramref name="goal"/> to depth <paramref name="inner"/>.</summary>
-    static void Box(SurfaceBuilder paint, float halfWidth, float goal, float inner)
+    static void Box(MarkingsPainter paint, float halfWidth, float goal, float inner)
     {
         float w = LineWidth / 2f;
-        Line(paint, -halfWidth - w, MathF.Min(goal, inner), -halfWidth + w, MathF.Max(goal, inner));
-        Line(paint, halfWidth - w, MathF.Min(goal, inner), halfWidth + w, MathF.Max(goal, inner));
-        Line(paint, -halfWidth - w, inner - w, halfWidth + w, inner + w);
+        paint.Rectangle(-halfWidth - w, MathF.Min(goal, inner), -halfWidth + w, MathF.Max(goal, inner));
+        paint.Rectangle(halfWidth - w, MathF.Min(goal, inner), halfWidth + w, MathF.Max(goal, inner));
+        paint.Rectangle(-halfWidth - w, inner - w, halfWidth + w, inner + w);
     }
 
-    /// <summary>A painted arc; angles in degrees from +z towards +x.</summary>
-    static void Ring(SurfaceBuilder paint, Vector2 centre, float radius, float fromDegrees, float toDegrees)
+    /// <summary>Paints shapes by the share of each texel they cover, keeping the largest share where shapes meet.</summary>
+    sealed class MarkingsPainter(int width, int height)
     {
-        int segments = Math.Max(4, (int)(ArcSegments * (toDegrees - fromDegrees) / 360f));
-        float inner = radius - LineWidth / 2f, outer = radius + LineWidth / 2f;
-        for (int i = 0; i < segments; i++)
+        readonly float[] coverage = new float[width * height];
+
+        static float Overlap(float lo, float hi, float centre) =>
+            Math.Clamp(MathF.Min(hi, centre + MarkingsTexel / 2f) - MathF.Max(lo, centre - MarkingsTexel / 2f), 0f, MarkingsTexel) / MarkingsTexel;
+
+        float TexelX(int i) => -PaintedHalfWidth + (i + 0.5f) * MarkingsTexel;
+        float TexelZ(int j) => -PaintedHalfLength + (j + 0.5f) * MarkingsTexel;
+        int ColumnOf(float x) => Math.Clamp((int)MathF.Floor((x + PaintedHalfWidth) / MarkingsTexel), 0, width - 1);
+        int RowOf(float z) => Math.Clamp((int)MathF.Floor((z + PaintedHalfLength) / MarkingsTexel), 0, height - 1);
+
+        void Put(int i, int j, float share)
         {
-            float a0 = (fromDegrees + (toDegrees - fromDegrees) * i / segments) * MathF.PI / 180f;
-            float a1 = (fromDegrees + (toDegrees - fromDegrees) * (i + 1) / segments) * MathF.PI / 180f;
-            paint.Quad(0, Around(centre, inner, a0), Around(centre, outer, a0), Around(centre, outer, a1), Around(centre, inner, a1),
-                Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector3.UnitY);
+            ref float c = ref coverage[j * width + i];
+            if (share > c) c = share;
+        }
+
+        public void Rectangle(float x0, float z0, float x1, float z1)
+        {
+            for (int j = RowOf(z0); j <= RowOf(z1); j++)
+            {
+                float along = Overlap(z0, z1, TexelZ(j));
+                for (int i = ColumnOf(x0); i <= ColumnOf(x1); i++) Put(i, j, MathF.Min(along, Overlap(x0, x1, TexelX(i))));
+            }
+        }
+
+        /// <summary>An arc of line width round <paramref name="centre"/>; angles in degrees from +z towards +x.</summary>
+        public void Ring(Vector2 centre, float radius, float fromDegrees, float toDegrees)
+        {
+            float reach = radius + LineWidth;
+            for (int j = RowOf(centre.Y - reach); j <= RowOf(centre.Y + reach); j++)
+            {
+                for (int i = ColumnOf(centre.X - reach); i <= ColumnOf(centre.X + reach); i++)
+                {
+                    float dx = TexelX(i) - centre.X, dz = TexelZ(j) - centre.Y;
+                    float degrees = MathF.Atan2(dx, dz) * 180f / MathF.PI;
+                    if (degrees < fromDegrees) degrees += 360f;
+                    if (degrees > toDegrees) continue;
+                    float d = MathF.Sqrt(dx * dx + dz * dz);
+                    Put(i, j, Overlap(radius - LineWidth / 2f, radius + LineWidth / 2f, d));
+                }
+            }
+        }
+
+        public void Disc(Vector2 centre, float radius)
+        {
+            for (int j = RowOf(centre.Y - radius - MarkingsTexel); j <= RowOf(centre.Y + radius + MarkingsTexel); j++)
+            {
+                for (int i = ColumnOf(centre.X - radius - MarkingsTexel); i <= ColumnOf(centre.X + radius + MarkingsTexel); i++)
+                {
+                    float dx = TexelX(i) - centre.X, dz = TexelZ(j) - centre.Y;
+                    Put(i, j, Math.Clamp((radius - MathF.Sqrt(dx * dx + dz * dz)) / MarkingsTexel + 0.5f, 0f, 1f));
+                }
+            }
+        }
+
+        public Texture2D ToTexture()
+        {
+            var texture = new Texture2D(width, height, "Markings") { Repeat = false };
+            var pixels = new byte[4 * coverage.Length];
+            for (int k = 0; k < coverage.Length; k++)
+            {
+                pixels[4 * k] = 255;
+                pixels[4 * k + 1] = 255;
+                pixels[4 * k + 2] = 255;
+                pixels[4 * k + 3] = (byte)MathF.Round(coverage[k] * 255f);
+            }
+            texture.SetPixels(pixels);
+            texture.Apply();
+            return texture;
         }
     }
-
-    static void Disc(SurfaceBuilder paint, Vector2 centre, float radius)
-    {
-        for (int i = 0; i < ArcSegments / 4; i++)
-        {
-            float a0 = i * 2f * MathF.PI / (ArcSegments / 4);
-            float a1 = (i + 1) * 2f * MathF.PI / (ArcSegments / 4);
-            var c = new Vector3(centre.X, PaintHeight, centre.Y);
-            paint.Quad(0, c, Around(centre, radius, a0), Around(centre, radius, a1), c,
-                Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector3.UnitY);
-        }
-    }
-
-    static Vector3 Around(Vector2 centre, float radius, float radians) =>
-        new(centre.X + MathF.Sin(radians) * radius, PaintHeight, centre.Y + MathF.Cos(radians) * radius);
 
     /// <summary>The turf's material: lit grass, the stripe texture repeating along the pitch.</summary>
     public static Material GrassMaterial() => new("Grass") { mainTexture = SharedContent.PitchGrass.Value };
 
-    /// <summary>The paint: unlit white, so the lines read the same in any light.</summary>
-    public static Material PaintMaterial() => new("Paint") { color = new Color(0.95f, 0.95f, 0.95f), lit = false };
+    /// <summary>The paint: unlit white, so the lines read the same in any light, blended by the texture's coverage.</summary>
+    public static Material PaintMaterial() => new("Paint") { color = new Color(0.95f, 0.95f, 0.95f), lit = false, mainTexture = SharedContent.PitchMarkingsTexture.Value, transparent = true };
 
     /// <summary>The selection marker: a flat ring of <paramref name="radius"/> with an arrowhead ahead (+z), lying at its origin.</summary>
     public static Mesh MarkerMesh(float radius)

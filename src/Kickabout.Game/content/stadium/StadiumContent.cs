@@ -34,6 +34,12 @@ public static class StadiumContent
     const float CrowdRepeatAlong = 8f;
     const float CrowdRowsPerSlope = 4f;
 
+    /// <summary>The camera keeps this far in front of the stands' front walls.</summary>
+    const float CameraClearance = 1f;
+
+    /// <summary>Half the width and half the length of the open bowl inside the stands, where the match camera may stand.</summary>
+    public static Vector2 BowlHalfSize => new(SideStandFront - CameraClearance, EndStandFront - CameraClearance);
+
     /// <summary>Solid walls are this thick and the stands' walls this tall, well above any lofted ball.</summary>
     const float WallThickness = 0.2f, StandWallHeight = 20f;
 
@@ -70,6 +76,10 @@ public static class StadiumContent
         Stand(surface, -90f, SideStandFront, sideLength);
         Stand(surface, 0f, EndStandFront, endLength);
         Stand(surface, 180f, EndStandFront, endLength);
+        for (int sx = -1; sx <= 1; sx += 2)
+        {
+            for (int sz = -1; sz <= 1; sz += 2) CornerStand(surface, sx, sz);
+        }
         Board(surface, 90f, SideBoardLine, PitchContent.Length);
         Board(surface, -90f, SideBoardLine, PitchContent.Length);
         Board(surface, 0f, EndBoardLine, PitchContent.Width - 4f);
@@ -108,6 +118,31 @@ public static class StadiumContent
             surface.Quad(CapSlot, P(x, 0f, 0f), P(x, FrontWallHeight, 0f), P(x, roofY, TerraceDepth), P(x, 0f, TerraceDepth),
                 zero, zero, zero, zero, F(side, 0f, 0f));
         }
+    }
+
+    /// <summary>
+    /// The terrace filling the square between a side stand and an end stand, so no sky shows between
+    /// them: its front corner meets both front walls, its edges meet both terraces, and its two back
+    /// walls and roof meet theirs. <paramref name="sx"/> and <paramref name="sz"/> pick the corner (±1).
+    /// </summary>
+    static void CornerStand(SurfaceBuilder surface, int sx, int sz)
+    {
+        Vector3 P(float x, float y, float z) => new(sx * x, y, sz * z);
+        float x0 = SideStandFront, x1 = SideStandFront + TerraceDepth;
+        float z0 = EndStandFront, z1 = EndStandFront + TerraceDepth;
+        float low = FrontWallHeight, top = FrontWallHeight + TerraceRise, roofY = top + BackWallHeight;
+        var zero = Vector2.Zero;
+        var towardsPitch = new Vector3(-sx, 0f, -sz);
+        // Split along the diagonal from the low front corner to the high back corner, so both edges slope as the terraces beside them do.
+        surface.Quad(CrowdSlot, P(x0, low, z0), P(x1, top, z0), P(x1, top, z1), P(x0, top, z1),
+            new Vector2(0f, 0f), new Vector2(0f, CrowdRowsPerSlope), new Vector2(TerraceDepth / CrowdRepeatAlong, CrowdRowsPerSlope),
+            new Vector2(TerraceDepth / CrowdRepeatAlong, 0f), towardsPitch + Vector3.UnitY);
+        surface.Quad(ConcreteSlot, P(x1, top, z0), P(x1, roofY, z0), P(x1, roofY, z1), P(x1, top, z1), zero, zero, zero, zero, new Vector3(-sx, 0f, 0f));
+        surface.Quad(ConcreteSlot, P(x0, top, z1), P(x0, roofY, z1), P(x1, roofY, z1), P(x1, top, z1), zero, zero, zero, zero, new Vector3(0f, 0f, -sz));
+        surface.Quad(RoofSlot, P(x1 - RoofReach, roofY, z0), P(x1, roofY, z0), P(x1, roofY, z1), P(x1 - RoofReach, roofY, z1),
+            zero, zero, zero, zero, -Vector3.UnitY);
+        surface.Quad(RoofSlot, P(x0, roofY, z1 - RoofReach), P(x1 - RoofReach, roofY, z1 - RoofReach), P(x1 - RoofReach, roofY, z1), P(x0, roofY, z1),
+            zero, zero, zero, zero, -Vector3.UnitY);
     }
 
     /// <summary>A row of boards facing the pitch; the material is two-sided, so the home end's boards read from behind too.</summary>

@@ -14,6 +14,14 @@ public class Goal_Script : Component
     /// <summary>Keeps the bulge finite when the ball sits on a vertex.</summary>
     const float BulgeSoftening = 0.1f;
 
+    /// <summary>
+    /// The share of the way from a rest vertex to the ball that the vertex moves, for a vertex
+    /// <paramref name="distance"/> from the ball: 1 / (d + 0.1), but never more than the whole way.
+    /// Uncapped, vertices within 0.9 of the ball were thrown past it and the net pinched into a bow tie
+    /// with strands beyond the ball; capped, the net wraps round the ball.
+    /// </summary>
+    public static float BulgeShare(float distance) => MathF.Min(1f, 1f / (distance + BulgeSoftening));
+
     public Sphere? sphere;
     public GameObject? goalKeeper;
     public InGameState_Script? ingame;
@@ -90,7 +98,7 @@ public class Goal_Script : Component
             {
                 // Only vertices whose normal faces the ball move: the net gives way outwards only.
                 var p = ballInNet - rest;
-                if (Vector3.Dot(p, normals[i]) > 0f) vertex = rest + p / (d + BulgeSoftening);
+                if (Vector3.Dot(p, normals[i]) > 0f) vertex = rest + p * BulgeShare(d);
             }
             shape[i] = vertex;
         }

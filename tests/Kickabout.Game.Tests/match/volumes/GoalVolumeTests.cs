@@ -91,7 +91,7 @@ public class GoalVolumeTests
         {
             float d = Vector3.Distance(net.TransformPoint(rest[i]), ball);
             var p = ballInNet - rest[i];
-            var expected = d < 3f && Vector3.Dot(p, mesh.Normals[i]) > 0f ? rest[i] + p / (d + 0.1f) : rest[i];
+            var expected = d < 3f && Vector3.Dot(p, mesh.Normals[i]) > 0f ? rest[i] + p * MathF.Min(1f, 1f / (d + 0.1f)) : rest[i];
             Assert.True(Vector3.Distance(expected, mesh.Vertices[i]) < 1e-4f, $"vertex {i}: expected {expected}, got {mesh.Vertices[i]}");
             if (expected != rest[i]) moved++;
         }
@@ -110,6 +110,40 @@ public class GoalVolumeTests
         {
             if (Vector3.Distance(net.TransformPoint(rest[i]), pitch.Ball.Transform.Position) >= 3f) Assert.Equal(rest[i], mesh.Vertices[i]);
         }
+    }
+
+    [Theory]
+    // Against the back of the net, a ball's width off it, in the middle of the goal and at each extreme
+    // of where a shot rests: vertices within 0.9 of the ball are the ones an uncapped pull threw past it.
+    [InlineData(0f, 1f, 1.85f)]
+    [InlineData(-1.5f, 1f, 1.7f)]
+    [InlineData(3.4f, 0.3f, 1.8f)]
+    [InlineData(-3.5f, 2.2f, 1.0f)]
+    [InlineData(0f, 2.3f, 0.5f)]
+    public void NoNetVertexMovesPastTheBall(float x, float y, float depth)
+    {
+        var pitch = new VolumeFixture().Start(InGameState.GOAL);
+        var goal = pitch.World.Find("Goal_Oponent")!.Transform;
+        var script = goal.Find("Goal volume")!.GameObject.GetComponent<Goal_Script>()!;
+        var net = goal.Find("Net")!;
+        var mesh = net.GameObject.GetComponent<MeshRenderer>()!.mesh!;
+        var rest = (Vector3[])script.arrayOriginalVertices.Clone();
+
+        pitch.Kick(new Vector3(x, y, PitchContent.HalfLength + depth), Vector3.Zero, gravity: false);
+        pitch.Frames(3);
+
+        var ballInNet = net.InverseTransformPoint(pitch.Ball.Transform.Position);
+        int near = 0;
+        for (int i = 0; i < rest.Length; i++)
+        {
+            var toBall = ballInNet - rest[i];
+            var moved = mesh.Vertices[i] - rest[i];
+            // Each vertex lies on the way from its rest place to the ball, never beyond it.
+            Assert.True(moved.Length() <= toBall.Length() + 1e-4f, $"vertex {i} moved {moved.Length()} with the ball {toBall.Length()} away");
+            if (moved != Vector3.Zero) Assert.True(Vector3.Dot(moved, toBall) > 0f, $"vertex {i} moved away from the ball");
+            if (toBall.Length() < 0.9f && moved != Vector3.Zero) near++;
+        }
+        Assert.True(near > 0, "no vertex near the ball was pulled, so nothing was checked where the fault was");
     }
 
     [Fact]
