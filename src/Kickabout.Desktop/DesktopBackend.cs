@@ -12,12 +12,18 @@ internal sealed class DesktopBackend : IBackend, IDisposable
 {
     readonly SceneRenderer scene = new();
     readonly UiRenderer ui;
+    readonly Log log;
+    bool screenshotAsked, f11Before, f12Before;
 
     /// <summary>Needs the window open; <paramref name="log"/> hears about the font.</summary>
     public DesktopBackend(Log log)
     {
+        this.log = log;
         ui = UiRenderer.Create(log);
     }
+
+    /// <summary>Where F12 writes a picture of the window (none when null): "screenshot-N.png", logged as "screenshot: PATH".</summary>
+    public string? ScreenshotFolder { get; set; }
 
     /// <summary>When set, every frame lasts exactly this long (screenshots want the same picture every run).</summary>
     public float? FixedFrameSeconds { get; set; }
@@ -38,8 +44,12 @@ internal sealed class DesktopBackend : IBackend, IDisposable
 
     public void PollInput(InputState state)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         RaylibInput.Poll(state, Raylib.GetScreenHeight());
+        // The window's own keys, on the edge they go down (quick taps included, as the game sees them).
+        bool f11 = state.Keys[(int)Key.F11], f12 = state.Keys[(int)Key.F12];
+        if (f11 && !f11Before) ToggleFullscreen();
+        if (f12 && !f12Before) screenshotAsked = true;
+        (f11Before, f12Before) = (f11, f12);
     }
 
     public void Render(World world)
@@ -54,6 +64,7 @@ internal sealed class DesktopBackend : IBackend, IDisposable
         world.RunOverlay();
         ui.DrawOverlay(world);
         BeforePresent?.Invoke();
+        if (screenshotAsked) TakeScreenshot();
         long overlaid = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         long shown = Stopwatch.GetTimestamp();
@@ -61,6 +72,25 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    void TakeScreenshot()
+    {
+        screenshotAsked = false;
+        if (ScreenshotFolder is null) return;
+        try
+        {
+            Directory.CreateDirectory(ScreenshotFolder);
+            int number = 1;
+            string path;
+            while (File.Exists(path = Path.Combine(ScreenshotFolder, $"screenshot-{number}.png"))) number++;
+            if (ScreenshotCommand.Capture(path)) log.Info("screenshot: " + path);
+            else log.Error($"The screenshot could not be written to {path}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The screenshot folder {ScreenshotFolder} cannot be used: {e.Message}");
+        }
+    }
 
     static void ToggleFullscreen()
     {

@@ -20,6 +20,7 @@ public static class GameSetup
         ClassWideState.Reset();
         TeamsContent.Register(world.Resources);
         GameSounds.Install(world.Resources);
+        FaderTemplate.Register(world.Resources);
         // Until a player picks teams, the first match is played between two of them rather than in bare kits.
         if (!world.Prefs.HasKey("Local")) world.Prefs.SetString("Local", TeamsContent.DefaultLocal);
         if (!world.Prefs.HasKey("Visit")) world.Prefs.SetString("Visit", TeamsContent.DefaultVisit);
@@ -29,6 +30,9 @@ public static class GameSetup
             if (float.IsFinite(asked) && asked > 0f) matchSeconds = asked;
             else world.Log.Error($"The match length must be a positive number of seconds, not {asked}; playing {matchSeconds} s.");
         }
+        // Build order: the start scene first, handing over to the main menu.
+        StartScene.Register(world);
+        MainMenuScene.Register(world);
         FootballMatchScene.Register(world, matchSeconds);
         // The art on its own, for screenshots and the renderer's bench; after the game's own scenes.
         ShowroomScene.Register(world);

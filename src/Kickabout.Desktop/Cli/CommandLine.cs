@@ -8,6 +8,7 @@ internal static class CommandLine
     public static ICommand[] Commands { get; } =
     [
         new PlayCommand(),
+        new ScenesCommand(),
         new BenchEngineCommand(),
         new ScreenshotCommand(),
         new BenchRenderCommand(),

@@ -6,14 +6,18 @@ namespace Kickabout.Desktop;
 internal sealed class PlayCommand : ICommand
 {
     public string Name => "";
-    public string Usage => "[--demo] [--match-seconds T]";
-    public string Summary => "Plays the game in a window (--demo: the computer plays both sides, as an attract mode; --match-seconds: the match clock, 180 by default).";
+    public string Usage => "[--demo] [--match-seconds T] [--scene NAME]";
+    public string Summary => "Plays the game in a window, from the start scene (--demo: the computer plays both sides, match after match, as an attract mode; "
+        + "--match-seconds: the match clock, 180 by default or as the options set it; --scene: open on that scene, see 'kickabout scenes').";
 
     public int Run(Options options)
     {
         bool demo = options.Flag("demo");
         float? matchSeconds = options.OptionalFloat("match-seconds", 10f, 5400f);
+        string? scene = options.Text("scene");
         options.EnsureAllUsed();
+        if (scene is not null && !ScenesCommand.SceneList().Exists(s => s.Name == scene))
+            throw new UsageException($"there is no scene named '{scene}' (kickabout scenes lists them)");
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
         return GameWindow.Run(GameWindow.DefaultWidth, GameWindow.DefaultHeight, resizable: true, log, backend =>
@@ -22,12 +26,14 @@ internal sealed class PlayCommand : ICommand
             string dataFolder = DataFolder.Prepare(log);
             using var file = new FileLogSink(dataFolder);
             log.AddSink(file);
+            backend.ScreenshotFolder = Path.Combine(dataFolder, "screenshots");
             Raylib_cs.Raylib.SetTargetFPS(60);
             var world = GameWindow.CreateWorld(backend, log, demo, dataFolder, matchSeconds);
             RaylibAudio.Open(world);
             try
             {
-                world.Scenes.LoadScene(0);
+                // The attract mode goes straight to the match; a player starts at the title (build index 0).
+                world.Scenes.LoadScene(scene ?? (demo ? Game.Scenes.Football_match : Game.Scenes.Start));
                 while (!backend.CloseRequested && !world.QuitRequested) world.Frame();
                 world.Quit();
             }

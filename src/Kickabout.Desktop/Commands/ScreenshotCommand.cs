@@ -56,7 +56,7 @@ internal sealed class ScreenshotCommand : ICommand
     }
 
     /// <summary>Reads the finished frame before it is shown; raylib's own screenshot call would drop the folder.</summary>
-    static bool Capture(string path)
+    internal static bool Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();

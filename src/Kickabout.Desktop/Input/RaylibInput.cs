@@ -12,6 +12,7 @@ namespace Kickabout.Desktop;
 public static class RaylibInput
 {
     static readonly KeyboardKey[] keyMap = BuildKeyMap();
+    static readonly Dictionary<KeyboardKey, Key> engineKeys = BuildEngineKeys();
     static readonly TouchTracker touches = new();
 
     /// <summary>Fills <paramref name="state"/> with what is held now; <paramref name="screenHeight"/> turns y to origin lower left.</summary>
@@ -19,6 +20,12 @@ public static class RaylibInput
     {
         var keys = state.Keys;
         for (int i = 1; i < keyMap.Length; i++) keys[i] = keyMap[i] != KeyboardKey.Null && Raylib.IsKeyDown(keyMap[i]);
+        // A tap pressed and let go between two frames is not down any more, but it was pressed: it counts as
+        // held for this frame, so the game sees it go down and up (a quick Enter in a menu is not lost).
+        for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (engineKeys.TryGetValue(pressed, out var key)) keys[(int)key] = true;
+        }
 
         var mouse = Raylib.GetMousePosition();
         state.MousePosition = new Vector2(mouse.X, screenHeight - mouse.Y);
@@ -74,6 +81,7 @@ public static class RaylibInput
         {
             state.GamepadLeftStick = Vector2.Zero;
             Array.Clear(state.GamepadButtons);
+            Array.Clear(state.GamepadDpad);
             state.GamepadStart = false;
             return;
         }
@@ -86,10 +94,24 @@ public static class RaylibInput
         state.GamepadButtons[2] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft);
         state.GamepadButtons[3] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp);
         state.GamepadStart = Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight);
+        state.GamepadDpad[0] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp);
+        state.GamepadDpad[1] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown);
+        state.GamepadDpad[2] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft);
+        state.GamepadDpad[3] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight);
     }
 
     /// <summary>The Raylib key for each engine <see cref="Key"/> (Null where there is none).</summary>
     internal static KeyboardKey RaylibKey(Key key) => keyMap[(int)key];
+
+    static Dictionary<KeyboardKey, Key> BuildEngineKeys()
+    {
+        var keys = new Dictionary<KeyboardKey, Key>();
+        for (int i = 1; i < keyMap.Length; i++)
+        {
+            if (keyMap[i] != KeyboardKey.Null) keys[keyMap[i]] = (Key)i;
+        }
+        return keys;
+    }
 
     static KeyboardKey[] BuildKeyMap()
     {

@@ -15,6 +15,9 @@ public abstract class Component
     /// <summary>Where the component is in its life: created → awake → started; destroyed at the end.</summary>
     internal LifeState Life { get; set; }
 
+    /// <summary>Whether the component was destroyed (with its object or on its own).</summary>
+    public bool IsDestroyed => Life == LifeState.Destroyed;
+
     /// <summary>Whether OnEnable was delivered last (so that OnDisable pairs with it).</summary>
     internal bool EnableDelivered { get; set; }
 

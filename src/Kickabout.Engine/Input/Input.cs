@@ -10,6 +10,8 @@ public sealed class Input
 {
     readonly bool[] keysNow = new bool[(int)Key.Count];
     readonly bool[] keysBefore = new bool[(int)Key.Count];
+    readonly bool[] padNow = new bool[(int)PadButton.Count];
+    readonly bool[] padBefore = new bool[(int)PadButton.Count];
     readonly bool[] mouseNow = new bool[3];
     readonly bool[] mouseBefore = new bool[3];
     readonly List<Touch> touches = new();
@@ -30,8 +32,14 @@ public sealed class Input
 
     public bool GetKeyUp(Key key) => !keysNow[(int)key] && keysBefore[(int)key];
 
-    /// <summary>The back key (Escape on desktop) went down this frame.</summary>
-    public bool BackKeyDown => GetKeyDown(Key.Escape);
+    /// <summary>The back key went down this frame: Escape, or the gamepad's right face button.</summary>
+    public bool BackKeyDown => GetKeyDown(Key.Escape) || GetPadButtonDown(PadButton.East);
+
+    /// <summary>Whether a gamepad button is held (false without a gamepad).</summary>
+    public bool GetPadButton(PadButton button) => padNow[(int)button];
+
+    /// <summary>Whether a gamepad button went down this frame.</summary>
+    public bool GetPadButtonDown(PadButton button) => padNow[(int)button] && !padBefore[(int)button];
 
     /// <summary>Pointer position in pixels, origin lower left.</summary>
     public Vector2 MousePosition { get; private set; }
@@ -60,6 +68,8 @@ public sealed class Input
     {
         Array.Copy(keysNow, keysBefore, keysNow.Length);
         Array.Copy(State.Keys, keysNow, keysNow.Length);
+        Array.Copy(padNow, padBefore, padNow.Length);
+        ReadPad(State, padNow);
         Array.Copy(mouseNow, mouseBefore, mouseNow.Length);
         Array.Copy(State.MouseButtons, mouseNow, mouseNow.Length);
         MousePosition = State.MousePosition;
@@ -70,5 +80,20 @@ public sealed class Input
         State.TypedCharacters.Clear();
         Controls.Update(this);
         for (int i = 0; i < frameListeners.Count; i++) frameListeners[i]();
+    }
+
+    static void ReadPad(InputState state, bool[] pad)
+    {
+        if (!state.GamepadConnected)
+        {
+            Array.Clear(pad);
+            return;
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            pad[(int)PadButton.South + i] = state.GamepadButtons[i];
+            pad[(int)PadButton.DpadUp + i] = state.GamepadDpad[i];
+        }
+        pad[(int)PadButton.Start] = state.GamepadStart;
     }
 }

@@ -32,6 +32,9 @@ public sealed class InputState
     /// <summary>Start/menu button held.</summary>
     public bool GamepadStart;
 
+    /// <summary>Directional pad held: 0 up, 1 down, 2 left, 3 right.</summary>
+    public bool[] GamepadDpad { get; } = new bool[4];
+
     /// <summary>
     /// Characters typed since the last frame, in order ('\b' deletes before the caret, '\n' ends an entry).
     /// A queue: the frame takes them out, so the backend only appends.
@@ -44,6 +47,7 @@ public sealed class InputState
         Array.Clear(Keys);
         Array.Clear(MouseButtons);
         Array.Clear(GamepadButtons);
+        Array.Clear(GamepadDpad);
         Touches.Clear();
         TypedCharacters.Clear();
         GamepadLeftStick = Vector2.Zero;

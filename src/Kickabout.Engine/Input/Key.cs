@@ -12,3 +12,12 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Count,
 }
+
+/// <summary>Gamepad buttons the game knows: the face buttons by their place, the start button, the directional pad.</summary>
+public enum PadButton
+{
+    South, East, West, North,
+    DpadUp, DpadDown, DpadLeft, DpadRight,
+    Start,
+    Count,
+}

@@ -55,8 +55,15 @@ internal static class AtomicFile
 
     static void RemoveStale(string path)
     {
+        EntryKind kind = LocalFile.KindOf(path);
         // A recursive delete removes links inside the folder without following them.
-        if (LocalFile.KindOf(path) == EntryKind.Folder) Directory.Delete(path, recursive: true);
+        if (kind == EntryKind.Folder) Directory.Delete(path, recursive: true);
+        else if (kind == EntryKind.File)
+        {
+            // A writer holds its temporary file locked (FileShare.None) until the rename: a file that cannot be
+            // locked is another process's write in progress, and this write fails rather than cut it short.
+            using (new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None)) File.Delete(path);
+        }
         else File.Delete(path);
     }
 

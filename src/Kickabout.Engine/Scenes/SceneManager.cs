@@ -2,7 +2,7 @@ namespace Kickabout.Engine;
 
 /// <summary>
 /// Scenes registered by name, each with its build index (the order of registration).
-/// A load asked for during a frame happens at the end of that frame.
+/// A load asked for during a frame happens at the end of that frame; each load writes "scene: NAME" to the log.
 /// </summary>
 public sealed class SceneManager
 {
@@ -77,6 +77,7 @@ public sealed class SceneManager
         world.DestroyScene();
         ActiveSceneIndex = index;
         ActiveSceneName = scenes[index].Name;
+        world.Log.Info("scene: " + ActiveSceneName);
         using (world.Building())
         {
             scenes[index].Build(world);

@@ -37,6 +37,9 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>The button of this canvas that has the focus, as last chosen (it may have been hidden since).</summary>
+    internal UiButton? focused;
+
     protected internal override void OnEnable() => World.Ui.Register(this);
 
     protected internal override void OnDisable() => World.Ui.Unregister(this);

@@ -12,6 +12,13 @@ public sealed class UiButton : Component, IPointerClickHandler
     /// <summary>A button that is not interactable shows <see cref="disabledColor"/> and ignores clicks (it still covers what lies under it).</summary>
     public bool interactable = true;
 
+    /// <summary>
+    /// Whether arrows, Tab and the gamepad can give it the focus and Enter, Space or the gamepad's bottom
+    /// button press it. Off for buttons that sit among play controls (a pause button in the match), so that
+    /// the keys that play the game never press them.
+    /// </summary>
+    public bool navigable = true;
+
     /// <summary>The graphic tinted for feedback; the first image or text on the same object when not set.</summary>
     public UiGraphic? targetGraphic;
 
@@ -42,7 +49,13 @@ public sealed class UiButton : Component, IPointerClickHandler
         if (graphic is not null) graphic.FeedbackTint = Color.White;
     }
 
-    UiGraphic? Graphic => targetGraphic ??= GetComponent<UiGraphic>();
+    internal UiGraphic? Graphic => targetGraphic ??= GetComponent<UiGraphic>();
+
+    /// <summary>Whether the keyboard's and gamepad's focus is on this button.</summary>
+    public bool IsFocused => World.Ui.FocusedButton == this;
+
+    /// <summary>Gives this button the focus of its canvas (ignored when it cannot take it).</summary>
+    public void Select() => World.Ui.Select(this);
 
     internal void SetPointerState(bool hovered, bool pressed)
     {

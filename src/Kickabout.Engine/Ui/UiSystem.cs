@@ -9,7 +9,7 @@ namespace Kickabout.Engine;
 /// the pointer against the canvases, top sorting order first, and delivers hover, press and click: a click
 /// is a press and a release of the same finger (the mouse is finger 0) on the same clickable object.
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     readonly List<Canvas> canvases = new();
     readonly List<Canvas> sorted = new();
@@ -36,6 +36,7 @@ public sealed class UiSystem
     {
         World = world;
         world.Input.AddFrameListener(ProcessPointer);
+        world.Input.AddFrameListener(ProcessNavigation);
     }
 
     internal World World { get; }
@@ -170,10 +171,12 @@ public sealed class UiSystem
                 label.text, label.fontSize, label.anchor, -1));
         }
         CollectHits();
+        var focusGraphic = FocusedButton?.Graphic;
         for (int i = 0; i < hits.Count; i++)
         {
             var (graphic, r, scale) = hits[i];
             var rect = new Rect(r.X, height - r.Y - r.Height, r.Width, r.Height);
+            if (graphic == focusGraphic) AddFocusFrame(rect, scale);
             if (graphic is UiImage image)
             {
                 var sprite = image.sprite;
@@ -259,6 +262,19 @@ public sealed class UiSystem
         }
         return false;
     }
+
+    void AddFocusFrame(Rect rect, float scale)
+    {
+        float t = FocusFrameWidth * scale;
+        float x0 = rect.X - t, y0 = rect.Y - t, width = rect.Width + 2f * t, height = rect.Height + 2f * t;
+        AddBox(new Rect(x0, y0, width, t));
+        AddBox(new Rect(x0, rect.Y + rect.Height, width, t));
+        AddBox(new Rect(x0, rect.Y, t, rect.Height));
+        AddBox(new Rect(rect.X + rect.Width, rect.Y, t, rect.Height));
+    }
+
+    void AddBox(Rect rect) =>
+        drawItems.Add(new UiDrawItem(UiDrawKind.Image, rect, FocusFrameColor, null, default, null, 0f, TextAnchor.UpperLeft, -1));
 
     void Click(GameObject target)
     {

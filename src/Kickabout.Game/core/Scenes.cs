@@ -3,6 +3,12 @@ namespace Kickabout.Game;
 /// <summary>Scene names the code refers to.</summary>
 public static class Scenes
 {
+    /// <summary>The start scene (build index 0): the title while the game gets ready.</summary>
+    public const string Start = "Start";
+
+    /// <summary>The main menu: play, team selection, options, quit.</summary>
+    public const string MainMenu = "MainMenu";
+
     /// <summary>The match.</summary>
     public const string Football_match = "Football_match";
 }

@@ -35,6 +35,9 @@ public class CommandLineTests
     [InlineData("--match-seconds", "3")]                 // a match too short to play
     [InlineData("--match-seconds", "ninety")]
     [InlineData("bench-match", "--frames", "-5")]
+    [InlineData("--scene", "Nowhere")]                   // no such scene
+    [InlineData("--scene")]
+    [InlineData("scenes", "--all")]
     public void ABadCommandLinePrintsOneUsageLineAndExits2(params string[] args)
     {
         var (status, output, error) = Run(args);
@@ -43,5 +46,16 @@ public class CommandLineTests
         var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var line = Assert.Single(lines);
         Assert.StartsWith("kickabout: ", line);
+    }
+
+    [Fact]
+    public void ScenesListsEveryScenePerLineInBuildOrderStartingWithTheStartScene()
+    {
+        var result = Kickabout.Run("scenes");
+        Assert.Equal(0, result.ExitCode);
+        var lines = result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["0\tStart", "1\tMainMenu"], lines[..2]);
+        Assert.Contains("2\tFootball_match", lines);
+        for (int i = 0; i < lines.Length; i++) Assert.StartsWith(i + "\t", lines[i]);
     }
 }

@@ -64,6 +64,26 @@ public sealed class PersistentFilesHostileTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void AWriteInProgressElsewhereIsNotCutShort()
+    {
+        const string name = "CustomAdsFile.json";
+        Assert.True(files.WriteText(name, "old"));
+        // Another instance of the game, half-way through replacing the same file.
+        using (var other = new FileStream(InRoot("." + name + ".tmp"), FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            other.Write("new from elsewhere"u8);
+
+            Assert.False(files.WriteText(name, "mine"));
+
+            Assert.Contains($"could not write '{name}'", Assert.Single(log.Errors));
+            Assert.True(File.Exists(InRoot("." + name + ".tmp")));
+            Assert.Equal("old", files.ReadText(name));
+        }
+        Assert.True(files.WriteText(name, "mine"));
+        Assert.Equal("mine", files.ReadText(name));
+    }
+
     public static TheoryData<string, string> UnreadableEntries() => new()
     {
         { "a link to a file outside", "it is a link" },

@@ -30,6 +30,21 @@ internal sealed class UiScene
     public Vector2 Mouse { get; set; }
     public bool MouseDown { get; set; }
 
+    /// <summary>Keys held, as the keyboard reports them.</summary>
+    public HashSet<Key> Keys { get; } = new();
+
+    /// <summary>Gamepad face buttons held (0 bottom, 1 right, 2 left, 3 top); a gamepad is connected while any is listed.</summary>
+    public HashSet<int> PadButtons { get; } = new();
+
+    /// <summary>Holds <paramref name="key"/> for one frame, then lets go for one.</summary>
+    public void Tap(Key key)
+    {
+        Keys.Add(key);
+        World.RunFrames(1);
+        Keys.Remove(key);
+        World.RunFrames(1);
+    }
+
     /// <summary>Characters to type at the next frame.</summary>
     public List<char> Typing { get; } = new();
 
@@ -41,6 +56,10 @@ internal sealed class UiScene
         clock += HeadlessBackend.FrameSeconds;
         state.MousePosition = Mouse;
         state.MouseButtons[0] = MouseDown;
+        Array.Clear(state.Keys);
+        foreach (var key in Keys) state.Keys[(int)key] = true;
+        state.GamepadConnected = PadButtons.Count > 0;
+        for (int i = 0; i < state.GamepadButtons.Length; i++) state.GamepadButtons[i] = PadButtons.Contains(i);
         state.TypedCharacters.AddRange(Typing);
         Typing.Clear();
         tracker.BeginFrame(clock);

@@ -7,10 +7,10 @@ namespace Kickabout.Game.Tests;
 public class FootballMatchSceneTests
 {
     [Fact]
-    public void TheMatchIsBuildIndexZeroAndLoadsAndPlaysWithoutErrors()
+    public void TheMatchComesAfterTheMenusAndLoadsAndPlaysWithoutErrors()
     {
         var scene = new MatchScene();
-        Assert.Equal(0, scene.World.Scenes.IndexOf(Scenes.Football_match));
+        Assert.True(scene.World.Scenes.IndexOf(Scenes.Football_match) > scene.World.Scenes.IndexOf(Scenes.MainMenu));
         Assert.True(scene.World.Scenes.IndexOf(ShowroomScene.Name) > 0);
         Assert.Equal(Scenes.Football_match, scene.World.Scenes.ActiveSceneName);
         scene.World.RunFrames(120);

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Kickabout.Engine;
+
+namespace Kickabout.Engine.Tests.Ui;
+
+public class NavigationTests
+{
+    /// <summary>
+    /// A menu of two panels on one canvas. The main panel holds a column of three buttons (made bottom first,
+    /// so hierarchy order and screen order differ) and one to the right of the middle one.
+    /// </summary>
+    sealed class Menu
+    {
+        public readonly UiScene Scene = new();
+        public readonly Canvas Canvas;
+        public readonly GameObject MainPanel, OtherPanel;
+        public readonly Dictionary<string, UiButton> Buttons = new();
+        public readonly Dictionary<string, Counter> Clicks = new();
+
+        public Menu(Vector2 mouse = default)
+        {
+            Scene.Mouse = mouse;
+            Canvas = Scene.Canvas("Canvas");
+            MainPanel = Scene.World.CreateObject("MainPanel", Canvas.Transform);
+            OtherPanel = Scene.World.CreateObject("OtherPanel", Canvas.Transform);
+            Add("Low", MainPanel, 100, 100);
+            Add("Middle", MainPanel, 100, 200);
+            Add("High", MainPanel, 100, 300);
+            Add("Side", MainPanel, 400, 210);
+            Add("Back", OtherPanel, 600, 600);
+            OtherPanel.SetActive(false);
+            Scene.World.RunFrames(2);
+        }
+
+        void Add(string name, GameObject panel, float x, float y)
+        {
+            Clicks[name] = new Counter();
+            Buttons[name] = Scene.Button(name, panel.Transform, new Vector2(x, y), new Vector2(120, 50), Clicks[name]);
+        }
+
+        public string Focused => Scene.World.Ui.FocusedButton?.Name ?? "none";
+    }
+
+    [Fact]
+    public void TheFirstButtonInHierarchyOrderHasTheFocusAndAPanelThatOpensStartsOnItsFirst()
+    {
+        // A pointer that rests over another button from the start does not take the focus.
+        var menu = new Menu(mouse: new Vector2(460, 235));
+        Assert.Equal("Low", menu.Focused);
+        Assert.True(menu.Buttons["Low"].IsFocused);
+
+        menu.Scene.Tap(Key.Up);
+        Assert.Equal("Middle", menu.Focused);
+        menu.MainPanel.SetActive(false);
+        menu.OtherPanel.SetActive(true);
+        menu.Scene.World.RunFrames(1);
+        Assert.Equal("Back", menu.Focused);
+
+        // Back on the main panel the focused button was hidden meanwhile, so its first button has the focus again.
+        menu.OtherPanel.SetActive(false);
+        menu.MainPanel.SetActive(true);
+        menu.Scene.World.RunFrames(1);
+        Assert.Equal("Low", menu.Focused);
+    }
+
+    [Theory]
+    [InlineData("Low", Key.Up, "Middle")]
+    [InlineData("Middle", Key.Up, "High")]
+    [InlineData("High", Key.Up, "High")] // nothing above: the focus stays
+    [InlineData("High", Key.Down, "Middle")]
+    [InlineData("Middle", Key.Right, "Side")]
+    [InlineData("Low", Key.Right, "Side")] // the only button to the right, though off the row
+    [InlineData("Side", Key.Left, "Middle")] // straight ahead wins over the nearer diagonal
+    [InlineData("Side", Key.Right, "Side")]
+    [InlineData("Low", Key.Tab, "Middle")] // Tab follows hierarchy order and wraps
+    [InlineData("Side", Key.Tab, "Low")]
+    public void ArrowsMoveToTheNearestButtonThatWayAndTabToTheNext(string from, Key key, string expected)
+    {
+        var menu = new Menu();
+        menu.Buttons[from].Select();
+        menu.Scene.Tap(key);
+        Assert.Equal(expected, menu.Focused);
+    }
+
+    [Fact]
+    public void ShiftTabGoesBack()
+    {
+        var menu = new Menu();
+        menu.Scene.Keys.Add(Key.LeftShift);
+        menu.Scene.Tap(Key.Tab);
+        Assert.Equal("Side", menu.Focused);
+    }
+
+    [Theory]
+    [InlineData("enter")]
+    [InlineData("space")]
+    [InlineData("pad")]
+    public void EnterSpaceAndTheBottomFaceButtonPressTheFocusedButtonOnce(string how)
+    {
+        var menu = new Menu();
+        menu.Buttons["Middle"].Select();
+        if (how == "pad")
+        {
+            menu.Scene.PadButtons.Add(0);
+            menu.Scene.World.RunFrames(10);
+            menu.Scene.PadButtons.Remove(0);
+            menu.Scene.World.RunFrames(1);
+        }
+        else
+        {
+            var key = how == "enter" ? Key.Enter : Key.Space;
+            menu.Scene.Keys.Add(key);
+            menu.Scene.World.RunFrames(10); // held: still one press
+            menu.Scene.Keys.Remove(key);
+            menu.Scene.World.RunFrames(1);
+        }
+        Assert.Equal(1, menu.Clicks["Middle"].Count);
+        Assert.Equal(0, menu.Clicks["Low"].Count);
+    }
+
+    [Fact]
+    public void AButtonLeftOutOfNavigationIsNeverFocusedSoPlayKeysDoNotPressIt()
+    {
+        var scene = new UiScene();
+        var clicks = new Counter();
+        var pause = scene.Button("Pause", scene.Canvas("Hud").Transform, new Vector2(10, 10), new Vector2(50, 50), clicks);
+        pause.navigable = false;
+        scene.World.RunFrames(1);
+        scene.Tap(Key.Space);
+        scene.Tap(Key.Enter);
+        Assert.Null(scene.World.Ui.FocusedButton);
+        Assert.Equal(0, clicks.Count);
+        // The mouse still clicks it.
+        scene.Click(new Vector2(30, 30));
+        Assert.Equal(1, clicks.Count);
+    }
+
+    [Fact]
+    public void TheKeysActOnTheTopCanvasAndTheMouseMovesTheFocus()
+    {
+        var menu = new Menu();
+        var upper = new Counter();
+        var dialog = menu.Scene.Button("Dialog", menu.Scene.Canvas("Dialog", 5).Transform, new Vector2(800, 100), new Vector2(100, 50), upper);
+        menu.Scene.World.RunFrames(1);
+        Assert.Equal("Dialog", menu.Focused);
+        menu.Scene.Tap(Key.Enter);
+        Assert.Equal((1, 0), (upper.Count, menu.Clicks["Low"].Count));
+
+        dialog.GameObject.SetActive(false);
+        menu.Scene.Mouse = new Vector2(460, 235); // over "Side"
+        menu.Scene.World.RunFrames(1);
+        Assert.Equal("Side", menu.Focused);
+    }
+
+    [Theory]
+    [InlineData("escape", true)]
+    [InlineData("pad right", true)]
+    [InlineData("pad bottom", false)]
+    public void TheBackKeyIsEscapeOrTheRightFaceButton(string what, bool back)
+    {
+        var scene = new UiScene();
+        bool seen = false;
+        scene.World.CreateObject("Watcher").AddComponent<BackWatcher>().Seen = () => seen = true;
+        scene.World.RunFrames(1);
+        if (what == "escape") scene.Keys.Add(Key.Escape);
+        else scene.PadButtons.Add(what == "pad right" ? 1 : 0);
+        scene.World.RunFrames(3);
+        Assert.Equal(back, seen);
+    }
+
+    sealed class BackWatcher : Component
+    {
+        public Action Seen = () => { };
+
+        protected internal override void Update()
+        {
+            if (Input.BackKeyDown) Seen();
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using Kickabout.Engine;
+
+namespace Kickabout.Game.Tests;
+
+/// <summary>The whole game in a headless world, with keys held as a script says; scenes load as the window loads them.</summary>
+internal sealed class GameWorld
+{
+    public readonly World World;
+    public readonly MemoryLogSink Lines = new();
+
+    /// <summary>Keys held now.</summary>
+    public readonly HashSet<Key> Keys = new();
+
+    public GameWorld(GameSetupOptions? options = null, ISettingsStore? settings = null)
+    {
+        InGameMenu.GameStoped = false;
+        var backend = new HeadlessBackend
+        {
+            Script = (_, state) =>
+            {
+                Array.Clear(state.Keys);
+                foreach (var key in Keys) state.Keys[(int)key] = true;
+            },
+        };
+        var log = new Log();
+        log.AddSink(Lines);
+        World = new World(new WorldOptions { Backend = backend, Log = log, Settings = settings });
+        GameSetup.Install(World, options ?? new GameSetupOptions());
+    }
+
+    /// <summary>Loads <paramref name="scene"/> and runs the frame in which the load happens, then one for set-up.</summary>
+    public GameWorld Open(string scene)
+    {
+        World.Scenes.LoadScene(scene);
+        World.RunFrames(2);
+        return this;
+    }
+
+    /// <summary>Holds <paramref name="key"/> for one frame, then lets go for one.</summary>
+    public void Tap(Key key)
+    {
+        Keys.Add(key);
+        World.RunFrames(1);
+        Keys.Remove(key);
+        World.RunFrames(1);
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="frames"/>; false if it never did.</summary>
+    public bool RunUntil(Func<bool> done, int frames = 2000)
+    {
+        for (int i = 0; i < frames && !done(); i++) World.Frame();
+        return done();
+    }
+
+    public string Scene => World.Scenes.ActiveSceneName;
+
+    public GameObject? Panel(string name) => World.Objects.FirstOrDefault(o => o.Name == name && !o.IsDestroyed);
+
+    public bool Shown(string panel) => Panel(panel)?.ActiveInHierarchy ?? false;
+
+    /// <summary>Clicks the button named <paramref name="name"/> among the shown ones, as its stored calls run.</summary>
+    public void Press(string name)
+    {
+        var button = World.Objects.First(o => o.Name == name && o.ActiveInHierarchy && o.GetComponent<UiButton>() is not null).GetComponent<UiButton>()!;
+        button.onClick.Invoke();
+        World.RunFrames(1);
+    }
+
+    public IEnumerable<string> SceneLines => Lines.Lines.Where(l => l.Message.StartsWith("scene: ", StringComparison.Ordinal)).Select(l => l.Message);
+}

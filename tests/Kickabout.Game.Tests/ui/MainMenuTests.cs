@@ -1,0 +1,34 @@
+using Kickabout.Engine;
+
+namespace Kickabout.Game.Tests;
+
+public class MainMenuTests
+{
+    static string Panels(GameWorld game) =>
+        string.Join(",", new[] { "MainPanel", "SelectionPanel", "QuitPanel" }.Where(game.Shown));
+
+    [Fact]
+    public void TheBackKeyAsksBeforeQuittingAndComesBackFromQuitAndSelection()
+    {
+        var game = new GameWorld().Open(Scenes.MainMenu);
+        Assert.Equal("MainPanel", Panels(game));
+        game.Tap(Key.Escape);
+        Assert.Equal("QuitPanel", Panels(game));
+        game.Tap(Key.Escape);
+        Assert.Equal("MainPanel", Panels(game));
+        game.Press("Play");
+        Assert.Equal("SelectionPanel", Panels(game));
+        game.Tap(Key.Escape);
+        Assert.Equal("MainPanel", Panels(game));
+    }
+
+    [Fact]
+    public void PlayHasTheFocusAndTheKeyboardGoesAllTheWayOut()
+    {
+        var game = new GameWorld().Open(Scenes.MainMenu);
+        Assert.Equal("Play", game.World.Ui.FocusedButton?.Name);
+        game.Tap(Key.Escape);
+        game.Tap(Key.Enter);
+        Assert.True(game.World.QuitRequested);
+    }
+}
