@@ -2,8 +2,9 @@ namespace Kickabout.Game;
 
 /// <summary>
 /// The one owner of the game's class-wide flags: the pause flag (<see cref="InGameMenu.GameStoped"/>), the crowd
-/// wave (<see cref="CrowedWave.enableCrowed"/>), the preset camera's (<see cref="carCamera"/>) and the promotion's
-/// (whether this run checked for a new descriptor and whether it shows the house ads). Each flag is per
+/// wave (<see cref="CrowedWave.enableCrowed"/>), the preset camera's (<see cref="carCamera"/>), the scene fader's,
+/// the singletons' live instances and the promotion's (whether this run checked for a new descriptor and whether
+/// it shows the house ads). Each flag is per
 /// thread, so matches played side by side on several threads each keep their own; a fresh game starts from
 /// <see cref="Reset"/>, as a fresh process does. A new class-wide flag is reset here too.
 /// </summary>
@@ -22,5 +23,9 @@ public static class ClassWideState
         InhouseAdsHandlerz.showAds = false;
         InhouseAdsHandlerz._updatesChecked = false;
         MoreAppsHandler._updatesChecked = false;
+        SimpleSceneFader.isSceneChanging = false;
+        SimpleSceneFader.defaultTime = 1f;
+        SimpleSceneFader.alphaAdd = 0f;
+        GenericSingleton<SimpleSceneFader>.Forget();
     }
 }
