@@ -68,10 +68,11 @@ internal sealed class DesktopBackend : IBackend, IDisposable
         long overlaid = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         long shown = Stopwatch.GetTimestamp();
+        if (FirstFrameReport.Enabled) FirstFrameReport.Shown(world.Scenes.ActiveSceneName);
         Timings = new FrameTimings(Stopwatch.GetElapsedTime(start, drawn), Stopwatch.GetElapsedTime(drawn, overlaid), Stopwatch.GetElapsedTime(overlaid, shown));
     }
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool CloseRequested => Raylib.WindowShouldClose() || FirstFrameReport.ExitRequested;
 
     void TakeScreenshot()
     {

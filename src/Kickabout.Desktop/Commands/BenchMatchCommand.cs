@@ -8,18 +8,25 @@ namespace Kickabout.Desktop;
 internal sealed class BenchMatchCommand : ICommand
 {
     public string Name => "bench-match";
-    public string Usage => "bench-match [--frames N]";
-    public string Summary => "Plays the match headless (the autopilot against the computer) and prints microseconds_per_frame and allocated_bytes_per_frame.";
+    public string Usage => "bench-match [--frames N] [--warm-up N]";
+    public string Summary => "Plays matches headless (the autopilot against the computer; half time resumed, each ended match followed by the next seed's) " +
+        "after a warm-up (--warm-up: N frames; by default the whole first match) and prints microseconds_per_frame, allocated_bytes_per_frame, allocating_frames (with the first one), open_play_frames, matches and errors.";
 
     public int Run(Options options)
     {
-        int frames = options.Int("frames", 3_000, 1, 10_000_000);
+        int frames = options.Int("frames", 20_000, 1, 10_000_000);
+        int warmUp = options.Int("warm-up", MatchBench.WholeFirstMatch, 0, 10_000_000);
         options.EnsureAllUsed();
         long started = Stopwatch.GetTimestamp();
-        var result = MatchBench.Run(frames, () => Stopwatch.GetElapsedTime(started).TotalSeconds);
+        var result = MatchBench.Run(frames, () => Stopwatch.GetElapsedTime(started).TotalSeconds, warmUp);
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"microseconds_per_frame: {result.MicrosecondsPerFrame:F1}"));
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated_bytes_per_frame: {result.AllocatedBytesPerFrame:0.###}"));
+        string first = result.AllocatingFrames > 0
+            ? string.Create(CultureInfo.InvariantCulture, $" (first: measured frame {result.FirstAllocatingFrame}, {result.FirstAllocatingBytes} bytes)")
+            : "";
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocating_frames: {result.AllocatingFrames}{first}"));
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"open_play_frames: {result.OpenPlayFrames}"));
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"matches: {result.Matches}"));
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"errors: {result.Errors}"));
         return 0;
     }

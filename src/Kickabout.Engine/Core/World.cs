@@ -33,6 +33,7 @@ public sealed class World
         Log = options.Log ?? new Log();
         Random = new GameRandom(options.Seed);
         RethrowFailures = options.RethrowFailures;
+        Unwatched = options.Unwatched;
         Prefs = new PlayerPrefs(options.Settings ?? new MemorySettingsStore(), Log);
         Time = new GameTime();
         Input = new Input();
@@ -54,6 +55,9 @@ public sealed class World
     }
 
     public IBackend Backend { get; }
+
+    /// <summary>Nobody watches this world: looks-only work (a head turning to the ball) may be skipped. See <see cref="WorldOptions.Unwatched"/>.</summary>
+    public bool Unwatched { get; }
     public Log Log { get; }
     public GameRandom Random { get; }
     public PlayerPrefs Prefs { get; }

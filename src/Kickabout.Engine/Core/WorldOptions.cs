@@ -17,6 +17,12 @@ public sealed class WorldOptions
     /// <summary>Opens addresses with the system; null uses the desktop's opener.</summary>
     public IUrlLauncher? UrlLauncher { get; init; }
 
+    /// <summary>
+    /// Nobody watches this world (headless matches, benchmarks): what only changes how the scene
+    /// looks, and is read by nothing else, may be skipped. Tests and windows leave it false.
+    /// </summary>
+    public bool Unwatched { get; init; }
+
     /// <summary>The game's package id, as the store knows it.</summary>
     public string PackageId { get; init; } = ApplicationService.DefaultPackageId;
 

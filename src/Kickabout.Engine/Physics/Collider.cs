@@ -45,6 +45,17 @@ public abstract class Collider : Component
     internal readonly List<Collider> overlaps = new(32);
     /// <summary>Set by the trigger pass on the solids a trigger holds, to find them without searching its list.</summary>
     internal int heldMark;
+    /// <summary>Bumped whenever the world shape is computed anew (see <see cref="ComputeShape"/>).</summary>
+    internal int shapeRevision;
+    // What the last trigger pass saw of this collider, to tell whether its pairs can have changed since.
+    internal int passRevision;
+    internal bool passIsTrigger;
+    internal Rigidbody? passBody;
+    internal bool passSeen;
+    /// <summary>Set by the trigger pass: nothing its pairs depend on changed since the last pass.</summary>
+    internal bool still;
+    /// <summary>The collider's place in the step's list of solids.</summary>
+    internal int solidIndex;
 
     /// <summary>The world-space axis-aligned box around the shape, from the transform as it is now.</summary>
     public Bounds bounds
@@ -106,6 +117,7 @@ public sealed class SphereCollider : Collider
         float r = MathF.Abs(radius) * MaxAbs(MaxAbs(scale.X, scale.Y), scale.Z);
         lastShape = ShapeData.Capsule(Transform.TransformPoint(center), Vector3.UnitY, 0f, r);
         (lastShapeVersion, lastCenter, lastRadius) = (version, center, radius);
+        shapeRevision++;
         return lastShape;
     }
 }
@@ -138,6 +150,7 @@ public sealed class CapsuleCollider : Collider
         if (version == lastShapeVersion && center == lastCenter && radius.Equals(lastRadius) && height.Equals(lastHeight) && direction == lastDirection) return lastShape;
         lastShape = Shape();
         (lastShapeVersion, lastCenter, lastRadius, lastHeight, lastDirection) = (version, center, radius, height, direction);
+        shapeRevision++;
         return lastShape;
     }
 
@@ -177,6 +190,7 @@ public sealed class BoxCollider : Collider
         var half = Vector3.Abs(size * Transform.LossyScale) * 0.5f;
         lastShape = ShapeData.Box(Transform.TransformPoint(center), Transform.Rotation, half);
         (lastShapeVersion, lastCenter, lastSize) = (version, center, size);
+        shapeRevision++;
         return lastShape;
     }
 }

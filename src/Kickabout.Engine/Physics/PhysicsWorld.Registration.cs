@@ -28,6 +28,8 @@ public sealed partial class PhysicsWorld
         if (collider.registered) return;
         collider.registered = true;
         collider.hasPrevious = false;
+        // Its pairs start afresh: the trigger pass tests them all at its first step back.
+        collider.passSeen = false;
         colliders.Add(collider);
     }
 

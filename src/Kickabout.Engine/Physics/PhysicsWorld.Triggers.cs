@@ -12,12 +12,32 @@ public sealed partial class PhysicsWorld
     int triggerEventCount;
 
     // The solids' boxes side by side, so the trigger pass tests them in a tight loop rather than
-    // through each collider; swept marks a dynamic sphere tested along its path as well.
+    // through each collider; a dynamic sphere's box holds the whole path it took in the step.
     Vector3[] solidCenters = new Vector3[64];
     Vector3[] solidExtents = new Vector3[64];
-    bool[] solidSwept = new bool[64];
     int overlapMark;
+    // The solids whose pairs may have changed since the last pass (in list order), and the still
+    // solids a still trigger holds (sorted into list order).
+    int[] movedSolids = new int[64];
+    int movedSolidCount;
+    int[] heldStill = new int[32];
 
+    /// <summary>
+    /// Tests every trigger against every solid at every step: the plain search, which the usual pass
+    /// (pairs whose two sides did not change since the last step keep their answer) must match event
+    /// for event. Off by default; for checking and measuring.
+    /// </summary>
+    public bool FullTriggerSearch { get; set; }
+
+    /// <remarks>
+    /// Whether a pair overlaps depends only on the two shapes, their objects and bodies, and the
+    /// path of a swept sphere. When neither side changed since the last pass, the pair's answer is
+    /// the last one, which the dispatch has recorded in the trigger's overlap list: a still pair is
+    /// inside exactly when the trigger holds the solid. So a still trigger (most volumes) only tests
+    /// the solids that changed, and stays with the still ones it holds, in the order of the solids'
+    /// list, which keeps the events and their order those of the full search. A collider that comes
+    /// back (switched on again) or changes kind or body counts as changed.
+    /// </remarks>
     void FindTriggerEvents()
     {
         int solidCount = solids.Count;
@@ -26,44 +46,31 @@ public sealed partial class PhysicsWorld
             int size = Math.Max(solidCount, solidCenters.Length * 2);
             solidCenters = new Vector3[size];
             solidExtents = new Vector3[size];
-            solidSwept = new bool[size];
+            movedSolids = new int[size];
         }
+        bool cached = !FullTriggerSearch;
+        movedSolidCount = 0;
         for (int s = 0; s < solidCount; s++)
         {
             var solid = solids[s];
-            solidCenters[s] = solid.shape.Bounds.center;
-            solidExtents[s] = solid.shape.Bounds.extents;
-            solidSwept[s] = solid.body is { pathCount: >= 2 } && solid is SphereCollider;
+            solid.solidIndex = s;
+            bool swept = solid.body is { pathCount: >= 2 } && solid is SphereCollider;
+            var box = swept ? SweptBounds(solid) : solid.shape.Bounds;
+            solidCenters[s] = box.center;
+            solidExtents[s] = box.extents;
+            solid.still = cached && !swept && Unchanged(solid);
+            if (!solid.still) movedSolids[movedSolidCount++] = s;
         }
         for (int t = 0; t < triggers.Count; t++)
         {
             var trigger = triggers[t];
-            var overlaps = trigger.overlaps;
-            bool holdsAny = overlaps.Count > 0;
+            trigger.still = cached && Unchanged(trigger);
             // What it held is marked, so "was it inside" is one compare per solid.
             int mark = ++overlapMark;
+            var overlaps = trigger.overlaps;
             for (int i = 0; i < overlaps.Count; i++) overlaps[i].heldMark = mark;
-            var center = trigger.shape.Bounds.center;
-            var extents = trigger.shape.Bounds.extents;
-            for (int s = 0; s < solidCount; s++)
-            {
-                // Most pairs are far apart: the box test of Bounds.Intersects settles them (the shape
-                // test would start with it). Only a dynamic sphere may reach a trigger along its path
-                // without its end box touching it.
-                bool near = solidSwept[s];
-                if (!near)
-                {
-                    var d = Vector3.Abs(solidCenters[s] - center);
-                    var reach = extents + solidExtents[s];
-                    near = d.X <= reach.X && d.Y <= reach.Y && d.Z <= reach.Z;
-                }
-                if (!near && !holdsAny) continue;
-                var solid = solids[s];
-                bool inside = near && Pairs(trigger, solid) && Overlapping(trigger, solid);
-                bool was = holdsAny && solid.heldMark == mark;
-                if (inside) Queue(was ? Hooks.OnTriggerStay : Hooks.OnTriggerEnter, trigger, solid);
-                else if (was) Queue(Hooks.OnTriggerExit, trigger, solid);
-            }
+            if (trigger.still) PairStill(trigger, mark);
+            else PairAll(trigger, mark, solidCount);
             // Anything it still lists that is no longer a solid (turned into a trigger) leaves.
             for (int i = 0; i < trigger.overlaps.Count; i++)
             {
@@ -76,6 +83,101 @@ public sealed partial class PhysicsWorld
             var former = solids[s];
             for (int i = 0; i < former.overlaps.Count; i++) Queue(Hooks.OnTriggerExit, former, former.overlaps[i]);
         }
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            collider.passRevision = collider.shapeRevision;
+            collider.passIsTrigger = collider.isTrigger;
+            collider.passBody = collider.body;
+            collider.passSeen = true;
+        }
+    }
+
+    static bool Unchanged(Collider collider) =>
+        collider.passSeen && collider.passRevision == collider.shapeRevision
+        && collider.passIsTrigger == collider.isTrigger && collider.passBody == collider.body;
+
+    /// <summary>A trigger that changed: every solid is tested.</summary>
+    void PairAll(Collider trigger, int mark, int solidCount)
+    {
+        bool holdsAny = trigger.overlaps.Count > 0;
+        var center = trigger.shape.Bounds.center;
+        var extents = trigger.shape.Bounds.extents;
+        for (int s = 0; s < solidCount; s++)
+        {
+            // Most pairs are far apart: the box test of Bounds.Intersects settles them (the shape
+            // test would start with it, and a swept sphere's every part of its path lies in its box).
+            bool near = Near(s, center, extents);
+            if (!near && !holdsAny) continue;
+            Test(trigger, s, mark, holdsAny, near);
+        }
+    }
+
+    /// <summary>A trigger that did not change: the changed solids are tested, the still ones it holds stay.</summary>
+    void PairStill(Collider trigger, int mark)
+    {
+        var overlaps = trigger.overlaps;
+        bool holdsAny = overlaps.Count > 0;
+        int held = 0;
+        for (int i = 0; i < overlaps.Count; i++)
+        {
+            var solid = overlaps[i];
+            if (solid.isTrigger || !solid.still) continue;
+            if (held == heldStill.Length) Array.Resize(ref heldStill, heldStill.Length * 2);
+            // Sorted as they come: a trigger holds a handful.
+            int at = held++;
+            while (at > 0 && heldStill[at - 1] > solid.solidIndex)
+            {
+                heldStill[at] = heldStill[at - 1];
+                at--;
+            }
+            heldStill[at] = solid.solidIndex;
+        }
+        var center = trigger.shape.Bounds.center;
+        var extents = trigger.shape.Bounds.extents;
+        int h = 0;
+        for (int m = 0; m < movedSolidCount; m++)
+        {
+            int s = movedSolids[m];
+            for (; h < held && heldStill[h] < s; h++) Queue(Hooks.OnTriggerStay, trigger, solids[heldStill[h]]);
+            bool near = Near(s, center, extents);
+            if (!near && !holdsAny) continue;
+            Test(trigger, s, mark, holdsAny, near);
+        }
+        for (; h < held; h++) Queue(Hooks.OnTriggerStay, trigger, solids[heldStill[h]]);
+    }
+
+    bool Near(int s, Vector3 center, Vector3 extents)
+    {
+        var d = Vector3.Abs(solidCenters[s] - center);
+        var reach = extents + solidExtents[s];
+        return d.X <= reach.X && d.Y <= reach.Y && d.Z <= reach.Z;
+    }
+
+    void Test(Collider trigger, int s, int mark, bool holdsAny, bool near)
+    {
+        var solid = solids[s];
+        bool inside = near && Pairs(trigger, solid) && Overlapping(trigger, solid);
+        bool was = holdsAny && solid.heldMark == mark;
+        if (inside) Queue(was ? Hooks.OnTriggerStay : Hooks.OnTriggerEnter, trigger, solid);
+        else if (was) Queue(Hooks.OnTriggerExit, trigger, solid);
+    }
+
+    /// <summary>The box around everything a dynamic sphere touched in the step: its shape and every leg of its path.</summary>
+    static Bounds SweptBounds(Collider sphere)
+    {
+        var body = sphere.body!;
+        var offset = sphere.shape.Center - body.path[body.pathCount - 1];
+        var min = sphere.shape.Bounds.min;
+        var max = sphere.shape.Bounds.max;
+        for (int i = 0; i < body.pathCount; i++)
+        {
+            var p = body.path[i] + offset;
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        // A skin wider, so that rounding in the union never drops a leg that only just touches.
+        return new Bounds((min + max) * 0.5f, max - min).Expanded(sphere.shape.Radius + Skin);
     }
 
     static bool Pairs(Collider trigger, Collider solid) =>

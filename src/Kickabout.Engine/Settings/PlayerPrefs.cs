@@ -18,19 +18,36 @@ public interface ISettingsStore
 }
 
 /// <summary>Keeps settings only for the life of the process (tests, headless runs).</summary>
+/// <remarks>
+/// A save copies into the store's own tables rather than new ones, so saving during a match (the
+/// final score) allocates nothing once the tables have room; what the game holds is still a copy.
+/// </remarks>
 public sealed class MemorySettingsStore : ISettingsStore
 {
-    SettingsData stored = new();
-
-    public SettingsData Load(Log log) => Copy(stored);
-
-    public void Save(SettingsData data, Log log) => stored = Copy(data);
-
-    static SettingsData Copy(SettingsData data) => new()
+    readonly SettingsData stored = new()
     {
-        Ints = new Dictionary<string, int>(data.Ints, StringComparer.Ordinal),
-        Strings = new Dictionary<string, string>(data.Strings, StringComparer.Ordinal),
+        Ints = new Dictionary<string, int>(PlayerPrefs.RoomForKeys, StringComparer.Ordinal),
+        Strings = new Dictionary<string, string>(PlayerPrefs.RoomForKeys, StringComparer.Ordinal),
     };
+
+    public SettingsData Load(Log log) => new()
+    {
+        Ints = CopyInto(new Dictionary<string, int>(Math.Max(stored.Ints.Count, PlayerPrefs.RoomForKeys), StringComparer.Ordinal), stored.Ints),
+        Strings = CopyInto(new Dictionary<string, string>(Math.Max(stored.Strings.Count, PlayerPrefs.RoomForKeys), StringComparer.Ordinal), stored.Strings),
+    };
+
+    public void Save(SettingsData data, Log log)
+    {
+        CopyInto(stored.Ints, data.Ints);
+        CopyInto(stored.Strings, data.Strings);
+    }
+
+    static Dictionary<string, T> CopyInto<T>(Dictionary<string, T> target, Dictionary<string, T> source)
+    {
+        target.Clear();
+        foreach (var pair in source) target[pair.Key] = pair.Value;
+        return target;
+    }
 }
 
 /// <summary>
@@ -44,11 +61,19 @@ public sealed class PlayerPrefs
     readonly SettingsData data;
     bool dirty;
 
+    /// <summary>
+    /// Keys the tables have room for from the start: more than the game stores, so that a key first
+    /// written in a match (the final score) does not grow a table mid-frame.
+    /// </summary>
+    internal const int RoomForKeys = 32;
+
     internal PlayerPrefs(ISettingsStore store, Log log)
     {
         this.store = store;
         this.log = log;
         data = store.Load(log);
+        data.Ints.EnsureCapacity(RoomForKeys);
+        data.Strings.EnsureCapacity(RoomForKeys);
     }
 
     public int GetInt(string key, int defaultValue = 0) => data.Ints.TryGetValue(key, out var value) ? value : defaultValue;

@@ -49,14 +49,7 @@ public static class MatchSimulator
     public static MatchReport Play(int match, int seed, float matchSeconds, Log? log = null, IBackend? backend = null,
         Func<InGameState_Script, bool>? stopAfterFrame = null)
     {
-        var world = new World(new WorldOptions { Seed = seed, Log = log ?? new Log(), Backend = backend });
-        GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
-        DemoFeeds.Install(world);
-        world.Scenes.LoadScene(Scenes.Football_match);
-        world.Frame();
-
-        var game = Lookup.OnTagged<InGameState_Script>(world, Tags.MainCamera)
-            ?? throw new InvalidOperationException("The match scene has no controller on its main camera.");
+        var (world, game) = Begin(seed, matchSeconds, log ?? new Log(), backend);
         // The scene has loaded but its set-up runs in the next frame; it enters the first kick-off,
         // which the autopilot may take within that same frame.
         var counts = new PhaseCounts();
@@ -85,7 +78,7 @@ public static class MatchSimulator
                 halfTime = true;
                 ResumeAfterHalfTime(game);
             }
-            if (game.FirstHalf == 2 && game.GameEndsPanel is { ActiveSelf: true })
+            if (Ended(game))
             {
                 fullTime = true;
                 break;
@@ -100,8 +93,29 @@ public static class MatchSimulator
             world.ErrorCount);
     }
 
+    /// <summary>
+    /// A fresh world with the match scene loaded and its first frame run, the computer on both sides;
+    /// unwatched unless it plays on a <paramref name="backend"/> of its own (a window).
+    /// </summary>
+    internal static (World World, InGameState_Script Game) Begin(int seed, float matchSeconds, Log log, IBackend? backend = null)
+    {
+        // GameSetup starts the match from the class-wide flags a fresh process has (ClassWideState.Reset).
+        var world = new World(new WorldOptions { Seed = seed, Log = log, Backend = backend, Unwatched = backend is null });
+        GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
+        DemoFeeds.Install(world);
+        world.Scenes.LoadScene(Scenes.Football_match);
+        world.Frame();
+
+        var game = Lookup.OnTagged<InGameState_Script>(world, Tags.MainCamera)
+            ?? throw new InvalidOperationException("The match scene has no controller on its main camera.");
+        return (world, game);
+    }
+
+    /// <summary>Whether the match has ended: the second half's clock ran out and the end panel shows.</summary>
+    internal static bool Ended(InGameState_Script game) => game.FirstHalf == 2 && game.GameEndsPanel is { ActiveSelf: true };
+
     /// <summary>What the in-match menu's resume does: the panels back as in play, the volume up, the clock running.</summary>
-    static void ResumeAfterHalfTime(InGameState_Script game)
+    internal static void ResumeAfterHalfTime(InGameState_Script game)
     {
         if (game.scorerTime is null || !game.scorerTime.GamePaused) return;
         game.HalfTimePanel?.SetActive(false);

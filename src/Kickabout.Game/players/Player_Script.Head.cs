@@ -13,7 +13,8 @@ public partial class Player_Script
 
     protected override void LateUpdate()
     {
-        if (headTransform is null || tSoccerBall is null) return;
+        // The head's turn is only seen: nothing in the match reads it.
+        if (headTransform is null || tSoccerBall is null || World.Unwatched) return;
         var ball = tSoccerBall.Position;
         if (Transform.InverseTransformPoint(ball).Z <= 0f) return;
         var direction = ball + new Vector3(0f, HeadLookHeight, 0f) - headTransform.Position;

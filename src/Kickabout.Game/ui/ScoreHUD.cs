@@ -24,9 +24,14 @@ public class ScoreHUD : Component
     }
 }
 
-/// <summary>"2 - 1", built only when a score changes.</summary>
+/// <summary>"2 - 1", taken from a table made once per process, so a goal builds no string.</summary>
 internal sealed class ScoreLabel
 {
+    /// <summary>Scores up to this many goals a side come from the table; higher ones are formatted when they come up.</summary>
+    const int TabledGoals = 24;
+
+    static readonly string[] table = BuildTable();
+
     int local = -1, visiting = -1;
 
     public string Text { get; private set; } = "";
@@ -37,8 +42,19 @@ internal sealed class ScoreLabel
         if (scoreLocal == local && scoreVisiting == visiting) return false;
         local = scoreLocal;
         visiting = scoreVisiting;
-        Text = scoreLocal.ToString(System.Globalization.CultureInfo.InvariantCulture) + " - "
-            + scoreVisiting.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Text = scoreLocal is >= 0 and < TabledGoals && scoreVisiting is >= 0 and < TabledGoals
+            ? table[scoreLocal * TabledGoals + scoreVisiting]
+            : Format(scoreLocal, scoreVisiting);
         return true;
+    }
+
+    static string Format(int scoreLocal, int scoreVisiting) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{scoreLocal} - {scoreVisiting}");
+
+    static string[] BuildTable()
+    {
+        var texts = new string[TabledGoals * TabledGoals];
+        for (int i = 0; i < texts.Length; i++) texts[i] = Format(i / TabledGoals, i % TabledGoals);
+        return texts;
     }
 }

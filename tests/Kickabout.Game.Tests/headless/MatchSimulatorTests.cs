@@ -53,4 +53,16 @@ public class MatchSimulatorTests
             Assert.Equal(alone[i] with { AllocatedBytesPerFrame = 0 }, together[i] with { AllocatedBytesPerFrame = 0 });
         }
     }
+
+    [Fact]
+    public void AWholeMatchWithGoalsHalfTimeAndFullTimeAllocatesNothing()
+    {
+        // The process's first match also pays for what runs once (first calls, tables sized on first use).
+        MatchSimulator.Play(0, 6, matchSeconds: 60f);
+
+        var report = MatchSimulator.Play(1, 8, matchSeconds: 60f);
+
+        Assert.True(report.Goals >= 2 && report.HalfTime && report.FullTime, report.ToString());
+        Assert.Equal(0.0, report.AllocatedBytesPerFrame);
+    }
 }
