@@ -77,6 +77,7 @@ internal static class GameWindow
             Log = log,
             DataFolder = dataFolder,
             Settings = dataFolder is null ? null : new FileSettingsStore(dataFolder),
+            UrlLauncher = RecordingUrlLauncher.FromEnvironment(),
         });
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();

@@ -34,6 +34,7 @@ public static class GameSetup
         StartScene.Register(world);
         MainMenuScene.Register(world);
         FootballMatchScene.Register(world, matchSeconds);
+        MoreGamesScene.Register(world);
         // The art on its own, for screenshots and the renderer's bench; after the game's own scenes.
         ShowroomScene.Register(world);
     }

@@ -9,6 +9,9 @@ public static class Scenes
     /// <summary>The main menu: play, team selection, options, quit.</summary>
     public const string MainMenu = "MainMenu";
 
+    /// <summary>The maker's other games.</summary>
+    public const string MoreGames = "MoreGames";
+
     /// <summary>The match.</summary>
     public const string Football_match = "Football_match";
 }

@@ -251,6 +251,7 @@ public abstract class PromoSlotsHandler : PromoHandler
         var button = targetImage.GetComponent<UiButton>();
         if (button is null) return;
         // One listener per slot: a later pass replaces the earlier one, so a click opens one store page.
+        button.interactable = true;
         button.onClick.RemoveAllListeners();
         button.onClick.AddListener(CnvInstallApp is null ? container.btnAction : GetBtnActionShowCanvas(item.Id, item.AppTitle));
     }

@@ -31,6 +31,7 @@ public static class MainMenuScene
         var column = new MenuColumn(world, mainPanel.Transform, top: 250f);
         column.Button("Play", "Play").onClick.AddPersistentCall(menu, nameof(MainMenu.PlayBtn));
         column.Button("Quit", "Quit").onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));
+        MoreGamesScene.AddMenuButton(world, mainPanel.Transform, menu);
 
         // ── SelectionPanel ──
         var selection = MenuKit.Panel(world, canvas.Transform, "SelectionPanel", show: false, MenuKit.BackdropColor);

@@ -179,6 +179,8 @@ public sealed class PromoFixture : IDisposable
     public void Settle(double seconds = 20)
     {
         var clock = Stopwatch.StartNew();
+        // A scene asked for is built at the end of a frame, and its handler starts in the next.
+        World.Frame();
         World.Frame();
         while (World.Routines.RunningCount > 0)
         {
