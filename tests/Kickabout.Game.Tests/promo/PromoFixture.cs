@@ -6,6 +6,13 @@ using Kickabout.Game.MyCustomCode;
 
 namespace Kickabout.Game.Tests.Promo;
 
+/// <summary>
+/// The promotion's tests run one at a time: the address override they set is the process's environment, read
+/// by every handler, and their downloads from the loopback server must finish within a second of game time.
+/// </summary>
+[CollectionDefinition(nameof(PromotionAlone), DisableParallelization = true)]
+public sealed class PromotionAlone;
+
 /// <summary>One app of a served descriptor; its icon is a solid square of <see cref="Icon"/>.</summary>
 public sealed record App(string AdType, string Id, Color Icon, string Title = "An app");
 
