@@ -78,11 +78,17 @@ internal static class GameWindow
             DataFolder = dataFolder,
             Settings = dataFolder is null ? null : new FileSettingsStore(dataFolder),
             UrlLauncher = RecordingUrlLauncher.FromEnvironment(),
+            // The stand-in ad networks answer as KICKABOUT_ADS says (fill by default); nothing goes over the network.
+            AdFill = AdFillNames.FromVariable(Environment.GetEnvironmentVariable(AdFillNames.Variable), log),
         });
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
         GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
-        if (demo) DemoFeeds.Install(world);
+        if (demo)
+        {
+            DemoFeeds.Install(world);
+            AttractMode.Install(world);
+        }
         return world;
     }
 }

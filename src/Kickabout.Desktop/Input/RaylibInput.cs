@@ -18,6 +18,7 @@ public static class RaylibInput
     /// <summary>Fills <paramref name="state"/> with what is held now; <paramref name="screenHeight"/> turns y to origin lower left.</summary>
     public static void Poll(InputState state, int screenHeight)
     {
+        state.WindowFocused = Raylib.IsWindowFocused();
         var keys = state.Keys;
         for (int i = 1; i < keyMap.Length; i++) keys[i] = keyMap[i] != KeyboardKey.Null && Raylib.IsKeyDown(keyMap[i]);
         // A tap pressed and let go between two frames is not down any more, but it was pressed: it counts as

@@ -52,6 +52,7 @@ public sealed class World
         Png = new PngDecoder();
         Application = new ApplicationService(this, options.UrlLauncher, options.PackageId);
         Platform = options.PlatformBridge?.Invoke(Application) ?? new DesktopPlatformBridge(Application);
+        Ads = new AdServices(this, options);
     }
 
     public IBackend Backend { get; }
@@ -88,6 +89,9 @@ public sealed class World
 
     /// <summary>The platform questions: the package id, opening addresses, whether another app is installed.</summary>
     public IPlatformBridge Platform { get; }
+
+    /// <summary>The two ad network SDKs (the in-window stand-ins unless the options gave others).</summary>
+    public AdServices Ads { get; }
 
     /// <summary>The overlay pass being run, while <see cref="RunOverlay"/> calls OnGUI.</summary>
     public OverlayPass CurrentOverlayPass { get; private set; }

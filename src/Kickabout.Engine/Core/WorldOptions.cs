@@ -28,4 +28,13 @@ public sealed class WorldOptions
 
     /// <summary>Makes the platform bridge over the world's application; null uses the desktop's, which reads XDG desktop entries.</summary>
     public Func<ApplicationService, IPlatformBridge>? PlatformBridge { get; init; }
+
+    /// <summary>How the stand-in ad networks answer (the desktop reads it from KICKABOUT_ADS).</summary>
+    public AdFill AdFill { get; init; } = AdFill.Fill;
+
+    /// <summary>The first ad network's SDK; null uses the in-window stand-in.</summary>
+    public IAdmobSdk? Admob { get; init; }
+
+    /// <summary>The second ad network's SDK; null uses the in-window stand-in.</summary>
+    public IKestrelSdk? Kestrel { get; init; }
 }

@@ -20,6 +20,9 @@ public sealed class InputState
     /// <summary>Fingers on the screen this frame (the backend keeps phases and tap counts).</summary>
     public List<Touch> Touches { get; } = new();
 
+    /// <summary>Whether the game's window has the keyboard focus (always true headless unless a script says otherwise).</summary>
+    public bool WindowFocused = true;
+
     /// <summary>Whether a gamepad is connected.</summary>
     public bool GamepadConnected;
 

@@ -20,7 +20,8 @@ public sealed partial class UiSystem
     /// <summary>A stick flick moves the focus once it passes this deflection, and again only after it came back under the lower one.</summary>
     const float FlickOn = 0.6f, FlickOff = 0.3f;
 
-    readonly List<UiButton> order = new();
+    // Sized for any menu up front, so that opening one in a running match allocates nothing.
+    readonly List<UiButton> order = new(64);
     Vector2 lastMousePosition;
     bool mouseSeen, stickLatched;
 

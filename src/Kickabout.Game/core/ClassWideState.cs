@@ -3,7 +3,7 @@ namespace Kickabout.Game;
 /// <summary>
 /// The one owner of the game's class-wide flags: the pause flag (<see cref="InGameMenu.GameStoped"/>), the crowd
 /// wave (<see cref="CrowedWave.enableCrowed"/>), the preset camera's (<see cref="carCamera"/>), the scene fader's,
-/// the singletons' live instances and the promotion's (whether this run checked for a new descriptor and whether
+/// the singletons' live instances, the ads manager's and the promotion's (whether this run checked for a new descriptor and whether
 /// it shows the house ads). Each flag is per
 /// thread, so matches played side by side on several threads each keep their own; a fresh game starts from
 /// <see cref="Reset"/>, as a fresh process does. A new class-wide flag is reset here too.
@@ -27,5 +27,6 @@ public static class ClassWideState
         SimpleSceneFader.defaultTime = 1f;
         SimpleSceneFader.alphaAdd = 0f;
         GenericSingleton<SimpleSceneFader>.Forget();
+        OstraScripts.AdsManager.ResetProcess();
     }
 }

@@ -52,7 +52,6 @@ public static class FootballMatchScene
 
     /// <summary>HUD labels in the top corners, on the 1280 × 720 reference canvas: big enough to read at a glance, clear of the play.</summary>
     static readonly Vector2 CornerLabelSize = new(180f, 48f), CornerLabelInset = new(24f, 18f);
-    static readonly Vector2 TitleSize = new(600f, 80f);
     const float HudFontSize = 40f;
     /// <summary>Keepers wear colours of their own, whatever the teams: dark for the home keeper, lime for the visitors'.</summary>
     static readonly Color HomeKeeperShirt = new(0.2f, 0.2f, 0.22f), AwayKeeperShirt = new(0.55f, 0.9f, 0.2f);
@@ -175,11 +174,8 @@ public static class FootballMatchScene
         clock.timeMatch = matchSeconds;
         // The stick and the Pass and Shoot buttons belong to the main panel, so they go with it at half time.
         OnScreenControlsKit.Create(world).Transform.SetParent(mainPanel.Transform, worldPositionStays: false);
-        var halfTime = Panel(world, hud.Transform, "HalfTimePanel", show: false);
-        Label(world, halfTime.Transform, "Title", new Vector2(0.5f, 0.5f), Vector2.Zero, TitleSize, TextAnchor.MiddleCenter).text = "Half time";
-        var fullTime = Panel(world, hud.Transform, "GameEndsPanel", show: false);
-        Label(world, fullTime.Transform, "Title", new Vector2(0.5f, 0.5f), Vector2.Zero, TitleSize, TextAnchor.MiddleCenter).text = "Full time";
-        var ads = Panel(world, hud.Transform, "AdsPanel", show: false);
+        // The pause menu, the half-time and end-of-match panels and the advertising panel, with the menu that drives them.
+        var menus = MatchMenus.Build(world, hud.Transform, mainPanel, clock, matchAudio);
 
         // ── The controller's references, as the scene editor sets them ──
         game.passer = home[KickOffTaker];
@@ -191,10 +187,10 @@ public static class FootballMatchScene
         game.scorerTime = clock;
         game.localMaterial = localKit;
         game.visitMaterial = visitKit;
-        game.HalfTimePanel = halfTime;
-        game.AdsPanel = ads;
+        game.HalfTimePanel = menus.HalfTimePanel;
+        game.AdsPanel = menus.AdsPanel;
         game.MainPanel = mainPanel;
-        game.GameEndsPanel = fullTime;
+        game.GameEndsPanel = menus.GameEndsPanel;
         game.adioSrc = matchAudio;
         MatchVolumes.Add(world);
     }

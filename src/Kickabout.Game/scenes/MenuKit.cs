@@ -35,9 +35,8 @@ public static class MenuKit
         if (backdrop is Color color)
         {
             var image = panel.AddComponent<UiImage>();
+            // A backdrop takes the pointer, so nothing under an open panel can be clicked through it.
             image.color = color;
-            // A backdrop shows; it does not swallow clicks meant for what lies under the panel's buttons.
-            image.raycastTarget = false;
         }
         panel.SetActive(show);
         return panel;

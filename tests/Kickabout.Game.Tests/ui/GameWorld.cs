@@ -8,6 +8,9 @@ internal sealed class GameWorld
     public readonly World World;
     public readonly MemoryLogSink Lines = new();
 
+    /// <summary>Whether the window has the focus.</summary>
+    public bool Focused = true;
+
     /// <summary>Keys held now.</summary>
     public readonly HashSet<Key> Keys = new();
 
@@ -19,6 +22,7 @@ internal sealed class GameWorld
             {
                 Array.Clear(state.Keys);
                 foreach (var key in Keys) state.Keys[(int)key] = true;
+                state.WindowFocused = Focused;
             },
         };
         var log = new Log();
