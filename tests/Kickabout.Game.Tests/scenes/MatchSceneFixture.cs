@@ -17,8 +17,6 @@ internal sealed class MatchScene
 
     public MatchScene(GameSetupOptions? options = null, int seed = 1, string local = "Blue", string visit = "Chile", bool demo = false)
     {
-        InGameMenu.GameStoped = false;
-        CrowedWave.enableCrowed = false;
         var backend = new HeadlessBackend();
         backend.Script = (frame, state) =>
         {
@@ -27,7 +25,7 @@ internal sealed class MatchScene
             if (Keys is null) return;
             foreach (var key in Keys(frame)) state.Keys[(int)key] = true;
         };
-        World = new World(new WorldOptions { Seed = seed, Backend = backend });
+        World = new World(new WorldOptions { Seed = seed, Backend = backend, RethrowFailures = true });
         World.Prefs.SetString("Local", local);
         World.Prefs.SetString("Visit", visit);
         GameSetup.Install(World, options ?? new GameSetupOptions());
