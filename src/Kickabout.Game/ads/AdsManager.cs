@@ -18,8 +18,8 @@ public sealed partial class AdsManager : Component
 
     // ───────────── fields, in the order of the design ─────────────
 
-    /// <summary>The live manager; process-wide.</summary>
-    public static AdsManager? instance;
+    /// <summary>The live manager; class-wide, one per thread (see <see cref="ClassWideState"/>).</summary>
+    [ThreadStatic] public static AdsManager? instance;
 
     /// <summary>The networks to initialise, and the order of preference when a caller gives none.</summary>
     public List<AdNetworks> IncludedAdNetworks = new();
@@ -36,11 +36,11 @@ public sealed partial class AdsManager : Component
     /// <summary>The first network's anchor, 0 to 6: Top, Bottom, TopLeft, TopRight, BottomLeft, BottomRight, Center.</summary>
     public int admobBannerPosition;
 
-    /// <summary>Set when the application quits; process-wide.</summary>
-    public static bool isApplicationQuitting;
+    /// <summary>Set when the application quits; class-wide, one per thread.</summary>
+    [ThreadStatic] public static bool isApplicationQuitting;
 
-    /// <summary>Set once the networks were initialised; process-wide, so that happens once per process.</summary>
-    public static bool isInitialized;
+    /// <summary>Set once the networks were initialised; class-wide (one per thread), so that happens once per game.</summary>
+    [ThreadStatic] public static bool isInitialized;
 
     public DelegateShowBanner? delegateShowBanner;
     public DelegateShowInterstitial? delegateShowInterstitial;
@@ -58,8 +58,8 @@ public sealed partial class AdsManager : Component
     /// <summary>The banner listeners, told in the order they were added.</summary>
     public DelegateBannerAffectedPanels? DelBannerAffectedPanels;
 
-    /// <summary>The world the game runs in; <see cref="Instance"/> makes the manager there. Process-wide.</summary>
-    static World? gameWorld;
+    /// <summary>The world the game runs in; <see cref="Instance"/> makes the manager there. Class-wide, one per thread.</summary>
+    [ThreadStatic] static World? gameWorld;
 
     // Routines bound once, so that choosing one allocates nothing and compares equal to the last choice.
     DelegateShowBanner? requestAdmobBanner;
@@ -102,7 +102,7 @@ public sealed partial class AdsManager : Component
     /// <summary>A manager whose object is gone counts as none, as an engine's destroyed objects do.</summary>
     static AdsManager? Alive(AdsManager? manager) => manager is null || manager.GameObject.IsDestroyed ? null : manager;
 
-    /// <summary>Forgets the process-wide state, for tests that play several processes' lives in one.</summary>
+    /// <summary>Forgets the class-wide state, as a fresh process starts (part of <see cref="ClassWideState.Reset"/>).</summary>
     internal static void ResetProcess()
     {
         instance = null;
