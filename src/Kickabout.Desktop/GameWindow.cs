@@ -78,6 +78,10 @@ internal static class GameWindow
             DataFolder = dataFolder,
             Settings = dataFolder is null ? null : new FileSettingsStore(dataFolder),
             UrlLauncher = RecordingUrlLauncher.FromEnvironment(),
+            // The id the store and the promotion page know this game by.
+            PackageId = ProductInfo.PackageName,
+            // The stand-in ad networks answer as KICKABOUT_ADS says (fill by default); nothing goes over the network.
+            AdFill = AdFillNames.FromVariable(Environment.GetEnvironmentVariable(AdFillNames.Variable), log),
         });
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();

@@ -16,7 +16,10 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
+        // A fresh game starts from the class-wide flags a fresh process has.
+        ClassWideState.Reset();
         TeamsContent.Register(world.Resources);
+        OstraScripts.AdsManager.Install(world);
         GameSounds.Install(world.Resources);
         FaderTemplate.Register(world.Resources);
         // Until a player picks teams, the first match is played between two of them rather than in bare kits.

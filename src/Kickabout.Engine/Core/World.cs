@@ -32,6 +32,7 @@ public sealed class World
         Backend = options.Backend ?? new HeadlessBackend();
         Log = options.Log ?? new Log();
         Random = new GameRandom(options.Seed);
+        RethrowFailures = options.RethrowFailures;
         Unwatched = options.Unwatched;
         Prefs = new PlayerPrefs(options.Settings ?? new MemorySettingsStore(), Log);
         Time = new GameTime();
@@ -51,6 +52,7 @@ public sealed class World
         Png = new PngDecoder();
         Application = new ApplicationService(this, options.UrlLauncher, options.PackageId);
         Platform = options.PlatformBridge?.Invoke(Application) ?? new DesktopPlatformBridge(Application);
+        Ads = new AdServices(this, options);
     }
 
     public IBackend Backend { get; }
@@ -88,11 +90,21 @@ public sealed class World
     /// <summary>The platform questions: the package id, opening addresses, whether another app is installed.</summary>
     public IPlatformBridge Platform { get; }
 
+    /// <summary>The two ad network SDKs (the in-window stand-ins unless the options gave others).</summary>
+    public AdServices Ads { get; }
+
     /// <summary>The overlay pass being run, while <see cref="RunOverlay"/> calls OnGUI.</summary>
     public OverlayPass CurrentOverlayPass { get; private set; }
 
     /// <summary>Exceptions thrown by components and routines, caught and logged.</summary>
     public int ErrorCount { get; private set; }
+
+    /// <summary>
+    /// For tests and debugging: a component or routine that throws is still logged and counted, and then its
+    /// exception is thrown on out of the frame (wrapped, with its own stack) instead of the game carrying on
+    /// without it. Off in the game, where one fault must not stop the match.
+    /// </summary>
+    public bool RethrowFailures { get; set; }
 
     /// <summary>True once <see cref="Quit"/> ran.</summary>
     public bool QuitRequested { get; private set; }
@@ -512,11 +524,16 @@ public sealed class World
     void Fail(Component component, Hooks hook, Exception e)
     {
         Log.Error($"{component} threw in {hook} and was switched off: {e.GetType().Name}: {e.Message}");
-        CountError();
+        CountError($"{component} threw in {hook}", e);
         if (hook is not (Hooks.OnDisable or Hooks.OnDestroy)) component.Enabled = false;
     }
 
-    internal void CountError() => ErrorCount++;
+    /// <summary>Counts a caught failure; with <see cref="RethrowFailures"/>, throws it on.</summary>
+    internal void CountError(string what, Exception e)
+    {
+        ErrorCount++;
+        if (RethrowFailures) throw new InvalidOperationException(what, e);
+    }
 }
 
 /// <summary>An open scene build; disposing it wakes what was built.</summary>

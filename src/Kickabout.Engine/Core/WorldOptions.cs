@@ -8,6 +8,9 @@ public sealed class WorldOptions
     public Log? Log { get; init; }
     public int Seed { get; init; } = 1;
 
+    /// <summary>Failing components and routines throw on instead of only being counted (see <see cref="World.RethrowFailures"/>).</summary>
+    public bool RethrowFailures { get; init; }
+
     /// <summary>The data folder for files; null uses a fresh temporary folder, never the player's.</summary>
     public string? DataFolder { get; init; }
 
@@ -25,4 +28,13 @@ public sealed class WorldOptions
 
     /// <summary>Makes the platform bridge over the world's application; null uses the desktop's, which reads XDG desktop entries.</summary>
     public Func<ApplicationService, IPlatformBridge>? PlatformBridge { get; init; }
+
+    /// <summary>How the stand-in ad networks answer (the desktop reads it from KICKABOUT_ADS).</summary>
+    public AdFill AdFill { get; init; } = AdFill.Fill;
+
+    /// <summary>The first ad network's SDK; null uses the in-window stand-in.</summary>
+    public IAdmobSdk? Admob { get; init; }
+
+    /// <summary>The second ad network's SDK; null uses the in-window stand-in.</summary>
+    public IKestrelSdk? Kestrel { get; init; }
 }

@@ -17,8 +17,38 @@ public sealed class Input
     readonly List<Touch> touches = new();
     readonly List<char> typed = new();
     readonly List<Action> frameListeners = new();
+    int blocks;
+    bool blocked;
 
     internal Input() { Controls = new VirtualControls(); }
+
+    /// <summary>
+    /// True while something over the whole game (a full-screen ad) takes the input: keys, buttons, touches and
+    /// the virtual controls then read as released for the game. The UI's pointer still reaches the top canvas.
+    /// A block starts at once and ends at the next frame, so the key that closed it is not seen by the game.
+    /// </summary>
+    public bool GameInputBlocked => blocked;
+
+    /// <summary>Takes the game's input away until a matching <see cref="Unblock"/>; blocks nest.</summary>
+    internal void Block()
+    {
+        blocks++;
+        blocked = true;
+    }
+
+    /// <summary>Ends one <see cref="Block"/>; the game has its input again from the next frame.</summary>
+    internal void Unblock()
+    {
+        if (blocks > 0) blocks--;
+    }
+
+    /// <summary>Whether a key went down this frame, even while the game's input is blocked.</summary>
+    internal bool RawKeyDown(Key key) => keysNow[(int)key] && !keysBefore[(int)key];
+
+    /// <summary>Touches of this frame, even while the game's input is blocked (the UI's pointer step).</summary>
+    internal int RawTouchCount => touches.Count;
+
+    internal Touch RawTouch(int index) => touches[index];
 
     /// <summary>The raw state the backend writes each frame.</summary>
     public InputState State { get; } = new();
@@ -26,11 +56,11 @@ public sealed class Input
     /// <summary>The virtual axes ("Horizontal", "Vertical") and buttons ("Pass", "Shoot").</summary>
     public VirtualControls Controls { get; }
 
-    public bool GetKey(Key key) => keysNow[(int)key];
+    public bool GetKey(Key key) => !blocked && keysNow[(int)key];
 
-    public bool GetKeyDown(Key key) => keysNow[(int)key] && !keysBefore[(int)key];
+    public bool GetKeyDown(Key key) => !blocked && keysNow[(int)key] && !keysBefore[(int)key];
 
-    public bool GetKeyUp(Key key) => !keysNow[(int)key] && keysBefore[(int)key];
+    public bool GetKeyUp(Key key) => !blocked && !keysNow[(int)key] && keysBefore[(int)key];
 
     /// <summary>The back key went down this frame: Escape, or the gamepad's right face button.</summary>
     public bool BackKeyDown => GetKeyDown(Key.Escape) || GetPadButtonDown(PadButton.East);
@@ -50,13 +80,13 @@ public sealed class Input
     /// <summary>Pointer position in pixels, origin lower left.</summary>
     public Vector2 MousePosition { get; private set; }
 
-    public bool GetMouseButton(int button) => mouseNow[button];
+    public bool GetMouseButton(int button) => !blocked && mouseNow[button];
 
-    public bool GetMouseButtonDown(int button) => mouseNow[button] && !mouseBefore[button];
+    public bool GetMouseButtonDown(int button) => !blocked && mouseNow[button] && !mouseBefore[button];
 
-    public bool GetMouseButtonUp(int button) => !mouseNow[button] && mouseBefore[button];
+    public bool GetMouseButtonUp(int button) => !blocked && !mouseNow[button] && mouseBefore[button];
 
-    public int TouchCount => touches.Count;
+    public int TouchCount => blocked ? 0 : touches.Count;
 
     public Touch GetTouch(int index) => touches[index];
 
@@ -72,6 +102,7 @@ public sealed class Input
     /// </summary>
     internal void BeginFrame()
     {
+        blocked = blocks > 0;
         Array.Copy(keysNow, keysBefore, keysNow.Length);
         Array.Copy(State.Keys, keysNow, keysNow.Length);
         FocusLost = HasFocus && !State.WindowFocused;
@@ -84,7 +115,7 @@ public sealed class Input
         touches.Clear();
         touches.AddRange(State.Touches);
         typed.Clear();
-        typed.AddRange(State.TypedCharacters);
+        if (!blocked) typed.AddRange(State.TypedCharacters);
         State.TypedCharacters.Clear();
         Controls.Update(this);
         for (int i = 0; i < frameListeners.Count; i++) frameListeners[i]();

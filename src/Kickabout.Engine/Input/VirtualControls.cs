@@ -97,6 +97,8 @@ public sealed class VirtualControls
             heldBefore[i] = held[i];
             held[i] = false;
         }
+        // Nothing is fed while the game's input is taken (a full-screen ad): every control reads released.
+        if (input.GameInputBlocked) return;
         for (int i = 0; i < feeds.Count; i++) feeds[i].Feed(this, input);
     }
 }

@@ -96,9 +96,9 @@ public sealed partial class UiSystem
         hovered = TargetAt(input.MousePosition);
         for (int i = 0; i < presses.Length; i++) presses[i].Seen = false;
 
-        for (int t = 0; t < input.TouchCount; t++)
+        for (int t = 0; t < input.RawTouchCount; t++)
         {
-            var touch = input.GetTouch(t);
+            var touch = input.RawTouch(t);
             int slot = SlotOf(touch.fingerId);
             switch (touch.phase)
             {
@@ -295,7 +295,7 @@ public sealed partial class UiSystem
         catch (Exception e)
         {
             World.Log.Error($"A UI listener of {component} threw: {e.GetType().Name}: {e.Message}");
-            World.CountError();
+            World.CountError($"A UI listener of {component} threw", e);
         }
     }
 

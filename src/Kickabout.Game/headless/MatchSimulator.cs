@@ -99,13 +99,10 @@ public static class MatchSimulator
     /// </summary>
     internal static (World World, InGameState_Script Game) Begin(int seed, float matchSeconds, Log log, IBackend? backend = null)
     {
-        // Class-wide flags outlive scenes; a fresh match starts from them cleared, as a fresh process does.
-        InGameMenu.GameStoped = false;
-        CrowedWave.enableCrowed = false;
-
+        // GameSetup starts the match from the class-wide flags a fresh process has (ClassWideState.Reset).
         var world = new World(new WorldOptions { Seed = seed, Log = log, Backend = backend, Unwatched = backend is null });
         GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
-        DemoFeeds.Install(world);
+        DemoFeeds.Install(world, attractMode: false);
         world.Scenes.LoadScene(Scenes.Football_match);
         world.Frame();
 

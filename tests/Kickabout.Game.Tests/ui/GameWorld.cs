@@ -20,7 +20,6 @@ internal sealed class GameWorld
 
     public GameWorld(GameSetupOptions? options = null, ISettingsStore? settings = null)
     {
-        InGameMenu.GameStoped = false;
         var backend = new HeadlessBackend
         {
             Script = (_, state) =>
@@ -34,7 +33,7 @@ internal sealed class GameWorld
         };
         var log = new Log();
         log.AddSink(Lines);
-        World = new World(new WorldOptions { Backend = backend, Log = log, Settings = settings });
+        World = new World(new WorldOptions { Backend = backend, Log = log, Settings = settings, RethrowFailures = true });
         GameSetup.Install(World, options ?? new GameSetupOptions());
     }
 
