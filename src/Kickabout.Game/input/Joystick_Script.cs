@@ -19,10 +19,12 @@ public class Boundary
 /// </summary>
 public class Joystick_Script : Component
 {
-    public static string joysticksTag = Tags.joystick;
-    public static List<Joystick_Script>? joysticks;
-    public static bool enumeratedJoysticks;
-    public static float tapTimeDelta = 0.3f;
+    public const string joysticksTag = Tags.joystick;
+    /// <summary>The multi-tap window, in seconds.</summary>
+    public const float tapTimeDelta = 0.3f;
+    /// <summary>Every control found by the tag, built by the first control set up; per thread, as every class-wide field.</summary>
+    [ThreadStatic] public static List<Joystick_Script>? joysticks;
+    [ThreadStatic] public static bool enumeratedJoysticks;
 
     public bool touchPad;
     public bool fadeGUI;
