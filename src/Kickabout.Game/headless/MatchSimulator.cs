@@ -102,7 +102,7 @@ public static class MatchSimulator
         // GameSetup starts the match from the class-wide flags a fresh process has (ClassWideState.Reset).
         var world = new World(new WorldOptions { Seed = seed, Log = log, Backend = backend, Unwatched = backend is null });
         GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
-        DemoFeeds.Install(world);
+        DemoFeeds.Install(world, attractMode: false);
         world.Scenes.LoadScene(Scenes.Football_match);
         world.Frame();
 

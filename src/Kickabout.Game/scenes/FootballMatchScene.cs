@@ -21,20 +21,25 @@ public static class FootballMatchScene
     /// <summary>Narrow enough to see faces at a few metres, wide enough to show the far end of the pitch at the kick-off.</summary>
     const float CameraFieldOfView = 45f;
 
-    /// <summary>The ten field places of the human's side in a 4-4-2, in their own half; the computer's side is the same turned about the centre spot.</summary>
-    static readonly (string Name, TypePlayer Type, float X, float Z)[] Formation =
+    /// <summary>
+    /// The ten field places of the human's side in a 4-4-2, in their own half, with the shirt numbers their
+    /// places have traditionally worn (the keepers wear 1); the computer's side is the same turned about the centre spot.
+    /// </summary>
+    static readonly (string Name, TypePlayer Type, float X, float Z, int Number)[] Formation =
     [
-        ("Left back", TypePlayer.DEFENDER, -20f, -36f),
-        ("Centre back L", TypePlayer.DEFENDER, -7f, -38f),
-        ("Centre back R", TypePlayer.DEFENDER, 7f, -38f),
-        ("Right back", TypePlayer.DEFENDER, 20f, -36f),
-        ("Left midfield", TypePlayer.MIDDLER, -21f, -22f),
-        ("Centre midfield L", TypePlayer.MIDDLER, -7f, -24f),
-        ("Centre midfield R", TypePlayer.MIDDLER, 7f, -24f),
-        ("Right midfield", TypePlayer.MIDDLER, 21f, -22f),
-        ("Striker L", TypePlayer.ATTACKER, -6f, -9f),
-        ("Striker R", TypePlayer.ATTACKER, 6f, -9f),
+        ("Left back", TypePlayer.DEFENDER, -20f, -36f, 3),
+        ("Centre back L", TypePlayer.DEFENDER, -7f, -38f, 4),
+        ("Centre back R", TypePlayer.DEFENDER, 7f, -38f, 5),
+        ("Right back", TypePlayer.DEFENDER, 20f, -36f, 2),
+        ("Left midfield", TypePlayer.MIDDLER, -21f, -22f, 11),
+        ("Centre midfield L", TypePlayer.MIDDLER, -7f, -24f, 6),
+        ("Centre midfield R", TypePlayer.MIDDLER, 7f, -24f, 8),
+        ("Right midfield", TypePlayer.MIDDLER, 21f, -22f, 7),
+        ("Striker L", TypePlayer.ATTACKER, -6f, -9f, 10),
+        ("Striker R", TypePlayer.ATTACKER, 6f, -9f, 9),
     ];
+    /// <summary>Goalkeepers wear 1.</summary>
+    const int KeeperNumber = 1;
     /// <summary>The strikers take and receive each side's kick-off.</summary>
     const int KickOffTaker = 8, KickOffReceiver = 9;
 
@@ -50,6 +55,17 @@ public static class FootballMatchScene
     /// <summary>HUD labels in the top corners, on the 1280 × 720 reference canvas: big enough to read at a glance, clear of the play.</summary>
     static readonly Vector2 CornerLabelSize = new(180f, 48f), CornerLabelInset = new(24f, 18f);
     const float HudFontSize = 40f;
+    /// <summary>The score strip: the local code, the score and the visitors' code side by side on a dark band, so every kit colour reads over grass or stands.</summary>
+    const float TeamCodeWidth = 96f, ScoreWidth = 140f, StripPadding = 8f;
+    static readonly Color StripColor = new(0f, 0f, 0f, 0.45f);
+    /// <summary>What to do, low in the middle, clear of the on-screen controls; the goal, big, above the middle.</summary>
+    static readonly Vector2 PromptSize = new(820f, 48f), PromptPlace = new(0f, 96f);
+    const float PromptFontSize = 30f;
+    static readonly Vector2 AnnouncementSize = new(1000f, 110f), AnnouncementPlace = new(0f, 120f);
+    const float AnnouncementFontSize = 84f;
+    /// <summary>The attract mode's mark: small, top centre, out of the way.</summary>
+    static readonly Vector2 DemoMarkSize = new(160f, 36f), DemoMarkPlace = new(0f, -14f);
+    const float DemoMarkFontSize = 26f;
     /// <summary>Keepers wear colours of their own, whatever the teams: dark for the home keeper, lime for the visitors'.</summary>
     static readonly Color HomeKeeperShirt = new(0.2f, 0.2f, 0.22f), AwayKeeperShirt = new(0.55f, 0.9f, 0.2f);
     static readonly Color PowerBarColor = new(1f, 0.35f, 0.1f), StaminaBarColor = new(0.2f, 0.85f, 0.3f);
@@ -157,13 +173,40 @@ public static class FootballMatchScene
         var hud = world.CreateObject("HUD");
         hud.AddComponent<Canvas>();
         var mainPanel = Panel(world, hud.Transform, "MainPanel", show: true);
-        var score = Label(world, mainPanel.Transform, "Score", new Vector2(0f, 1f), CornerLabelInset * new Vector2(1f, -1f), CornerLabelSize, TextAnchor.MiddleLeft);
+        var strip = world.CreateObject("Score strip", mainPanel.Transform);
+        strip.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), CornerLabelInset * new Vector2(1f, -1f),
+            new Vector2(2f * TeamCodeWidth + ScoreWidth + 2f * StripPadding, CornerLabelSize.Y));
+        strip.AddComponent<UiImage>().color = StripColor;
+        strip.GetComponent<UiImage>()!.raycastTarget = false;
+        var localCode = Label(world, strip.Transform, "Local team", new Vector2(0f, 0.5f), new Vector2(StripPadding, 0f), new Vector2(TeamCodeWidth, CornerLabelSize.Y), TextAnchor.MiddleCenter);
+        var score = Label(world, strip.Transform, "Score", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ScoreWidth, CornerLabelSize.Y), TextAnchor.MiddleCenter);
         score.GameObject.AddComponent<ScoreHUD>();
+        var visitCode = Label(world, strip.Transform, "Visit team", new Vector2(1f, 0.5f), new Vector2(-StripPadding, 0f), new Vector2(TeamCodeWidth, CornerLabelSize.Y), TextAnchor.MiddleCenter);
+        var teams = strip.AddComponent<ScoreTeams>();
+        teams.localLabel = localCode;
+        teams.visitLabel = visitCode;
         var clockLabel = Label(world, mainPanel.Transform, "Clock", new Vector2(1f, 1f), -CornerLabelInset, CornerLabelSize, TextAnchor.MiddleRight);
         var clock = clockLabel.GameObject.AddComponent<ScorerTimeHUD>();
         clock.timeMatch = matchSeconds;
         // The stick and the Pass and Shoot buttons belong to the main panel, so they go with it at half time.
-        OnScreenControlsKit.Create(world).Transform.SetParent(mainPanel.Transform, worldPositionStays: false);
+        var onScreen = OnScreenControlsKit.Create(world);
+        onScreen.Transform.SetParent(mainPanel.Transform, worldPositionStays: false);
+        bool demo = DemoFeeds.IsOn(world);
+        var shown = hud.AddComponent<OnScreenControlsShown>();
+        shown.controls = onScreen.GameObject;
+        shown.demo = demo;
+        var prompts = hud.AddComponent<MatchPrompts>();
+        prompts.prompt = Label(world, mainPanel.Transform, "Prompt", new Vector2(0.5f, 0f), PromptPlace, PromptSize, TextAnchor.MiddleCenter);
+        prompts.prompt.fontSize = PromptFontSize;
+        prompts.announcement = Label(world, mainPanel.Transform, "Announcement", new Vector2(0.5f, 0.5f), AnnouncementPlace, AnnouncementSize, TextAnchor.MiddleCenter);
+        prompts.announcement.fontSize = AnnouncementFontSize;
+        prompts.marker = marker;
+        prompts.markerLift = MarkerLift;
+        prompts.demo = demo;
+        var demoMark = Label(world, hud.Transform, "Demo mark", new Vector2(0.5f, 1f), DemoMarkPlace, DemoMarkSize, TextAnchor.MiddleCenter);
+        demoMark.text = "DEMO";
+        demoMark.fontSize = DemoMarkFontSize;
+        demoMark.GameObject.SetActive(demo);
         // The pause menu, the half-time and end-of-match panels and the advertising panel, with the menu that drives them.
         var menus = MatchMenus.Build(world, hud.Transform, mainPanel, clock, matchAudio);
 
@@ -193,7 +236,7 @@ public static class FootballMatchScene
         for (int i = 0; i < Formation.Length; i++)
         {
             var place = Formation[i];
-            var body = Footballers.CreateFieldPlayer(world, (end > 0 ? "" : "Oponent ") + place.Name, kit);
+            var body = Footballers.CreateFieldPlayer(world, (end > 0 ? "" : "Oponent ") + place.Name, kit, number: place.Number);
             body.Tag = tag;
             body.Transform.Position = new Vector3(place.X * end, 0f, place.Z * end);
             body.Transform.Rotation = Rotations.Euler(0f, end > 0 ? 0f : 180f, 0f);
@@ -218,7 +261,7 @@ public static class FootballMatchScene
 
     static void Keeper(World world, string tag, string name, Material kit, float end, Sphere sphere, GameObject center)
     {
-        var body = Footballers.CreateGoalkeeper(world, name, kit);
+        var body = Footballers.CreateGoalkeeper(world, name, kit, number: KeeperNumber);
         body.Tag = tag;
         body.Transform.Position = new Vector3(0f, 0f, end * (PitchContent.HalfLength - KeeperOffLine));
         body.Transform.Rotation = Rotations.Euler(0f, end > 0 ? 180f : 0f, 0f);
@@ -233,9 +276,15 @@ public static class FootballMatchScene
         keeper.hand_bone = Footballers.HandOf(body);
     }
 
-    /// <summary>Keepers wear a colour of their own, whatever the teams.</summary>
+    /// <summary>Keepers wear a colour of their own, whatever the teams, with the number in white or black, whichever reads on it.</summary>
     static Material KeeperKit(Color shirt) =>
-        KitTextures.CreateMaterial(KitTextures.Paint(new KitColors { Shirt = shirt, Shorts = shirt, Socks = shirt }), "Keeper kit");
+        KitTextures.CreateMaterial(KitTextures.Paint(new KitColors
+        {
+            Shirt = shirt,
+            Shorts = shirt,
+            Socks = shirt,
+            Number = shirt.R * 0.3f + shirt.G * 0.59f + shirt.B * 0.11f > 0.5f ? Color.Black : Color.White,
+        }), "Keeper kit");
 
     static Texture2D BarTexture(Color color)
     {

@@ -60,7 +60,8 @@ public class MatchSimulatorTests
         // The process's first match also pays for what runs once (first calls, tables sized on first use).
         MatchSimulator.Play(0, 6, matchSeconds: 60f);
 
-        var report = MatchSimulator.Play(1, 8, matchSeconds: 60f);
+        // A seed whose match scores twice, kicking off after each goal.
+        var report = MatchSimulator.Play(1, 28, matchSeconds: 60f);
 
         Assert.True(report.Goals >= 2 && report.HalfTime && report.FullTime, report.ToString());
         Assert.Equal(0.0, report.AllocatedBytesPerFrame);

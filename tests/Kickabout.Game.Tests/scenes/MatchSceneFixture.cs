@@ -12,12 +12,16 @@ internal sealed class MatchScene
     /// <summary>Keys held in each frame, by frame number (1 = the first frame after construction began).</summary>
     public Func<int, Kickabout.Engine.Key[]>? Keys { get; set; }
 
+    /// <summary>Whether the left mouse button is held in each frame, by frame number.</summary>
+    public Func<int, bool>? Mouse { get; set; }
+
     public MatchScene(GameSetupOptions? options = null, int seed = 1, string local = "Blue", string visit = "Chile", bool demo = false)
     {
         var backend = new HeadlessBackend();
         backend.Script = (frame, state) =>
         {
             Array.Clear(state.Keys);
+            state.MouseButtons[0] = Mouse?.Invoke(frame) ?? false;
             if (Keys is null) return;
             foreach (var key in Keys(frame)) state.Keys[(int)key] = true;
         };

@@ -40,6 +40,20 @@ public static class TeamsContent
             new(0.45f, 0.72f, 0.92f), Color.White, ShieldPattern.Stripes),
     ];
 
+    /// <summary>The team of that name, or null.</summary>
+    public static Team? Find(string name)
+    {
+        for (int i = 0; i < All.Length; i++)
+        {
+            if (All[i].Name == name) return All[i];
+        }
+        return null;
+    }
+
+    /// <summary>A team's three-letter code for the score line: its name's first three letters in capitals ("BLU").</summary>
+    public static string ShortCode(string name) =>
+        (name.Length > 3 ? name[..3] : name).ToUpperInvariant();
+
     /// <summary>The resource path of a team's kit texture.</summary>
     public static string KitPath(string team) => InGameState_Script.KitTexturePath(team);
 
