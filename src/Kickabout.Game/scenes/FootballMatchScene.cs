@@ -191,7 +191,7 @@ public static class FootballMatchScene
         // The stick and the Pass and Shoot buttons belong to the main panel, so they go with it at half time.
         var onScreen = OnScreenControlsKit.Create(world);
         onScreen.Transform.SetParent(mainPanel.Transform, worldPositionStays: false);
-        bool demo = DemoFeeds.IsOn(world);
+        bool demo = DemoMode.IsOn(world);
         var shown = hud.AddComponent<OnScreenControlsShown>();
         shown.controls = onScreen.GameObject;
         shown.demo = demo;
@@ -201,7 +201,7 @@ public static class FootballMatchScene
         prompts.announcement = Label(world, mainPanel.Transform, "Announcement", new Vector2(0.5f, 0.5f), AnnouncementPlace, AnnouncementSize, TextAnchor.MiddleCenter);
         prompts.announcement.fontSize = AnnouncementFontSize;
         prompts.marker = marker;
-        prompts.markerLift = MarkerLift;
+        prompts.markerLift = Sphere.MarkerHeight;
         prompts.demo = demo;
         var demoMark = Label(world, hud.Transform, "Demo mark", new Vector2(0.5f, 1f), DemoMarkPlace, DemoMarkSize, TextAnchor.MiddleCenter);
         demoMark.text = "DEMO";
