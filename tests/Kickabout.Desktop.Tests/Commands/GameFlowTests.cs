@@ -105,6 +105,8 @@ public sealed class GameFlowTests : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "kickabout.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment["KICKABOUT_DATA_DIR"] = dataFolder;
+        // No ad comes up over the menus: the flow is the game's own.
+        start.Environment["KICKABOUT_ADS"] = "nofill";
         game = Process.Start(start)!;
         game.OutputDataReceived += (_, e) =>
         {
