@@ -34,6 +34,7 @@ public static class GameSetup
         MainMenuScene.Register(world);
         FootballMatchScene.Register(world, matchSeconds);
         MoreGamesScene.Register(world);
+        AdsTestScene.Register(world);
         // The art on its own, for screenshots and the renderer's bench; after the game's own scenes.
         ShowroomScene.Register(world);
     }

@@ -103,8 +103,11 @@ public static class MatchSimulator
         InGameMenu.GameStoped = false;
         CrowedWave.enableCrowed = false;
 
-        var world = new World(new WorldOptions { Seed = seed, Log = log, Backend = backend, Unwatched = backend is null });
+        // Nobody is there to close an ad: the test ads never fill, so none covers the match.
+        var world = new World(new WorldOptions { Seed = seed, Log = log, Backend = backend, Unwatched = backend is null, AdFill = AdFill.NoFill });
         GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
+        // The ads manager, made before the match as the start scene makes it in the game, not at the first panel.
+        OstraScripts.AdsManager.InstanceIn(world);
         DemoFeeds.Install(world);
         world.Scenes.LoadScene(Scenes.Football_match);
         world.Frame();

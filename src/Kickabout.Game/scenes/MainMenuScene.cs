@@ -32,6 +32,7 @@ public static class MainMenuScene
         column.Button("Play", "Play").onClick.AddPersistentCall(menu, nameof(MainMenu.PlayBtn));
         column.Button("Quit", "Quit").onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));
         MoreGamesScene.AddMenuButton(world, mainPanel.Transform, menu);
+        AdPlacements.MainMenu(world, canvas.GameObject, mainPanel);
 
         // ── SelectionPanel ──
         var selection = MenuKit.Panel(world, canvas.Transform, "SelectionPanel", show: false, MenuKit.BackdropColor);
