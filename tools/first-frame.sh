@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# Times start-up: milliseconds from exec to the first frame shown, for the first scene and for the
-# match scene started directly (play --scene Football_match), RUNS times each (default 5): the median,
-# then every run. Needs a display (or runs itself under xvfb-run).
+# Times start-up: milliseconds from exec to the first frame shown (whatever it shows), to the first
+# scene's first frame, and to the match scene's first frame when the game starts on it (play --scene
+# Football_match), RUNS times each (default 5): the median, then every run. Needs a display (or runs
+# itself under xvfb-run).
 # usage: tools/first-frame.sh [RUNS] [path/to/kickabout]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -14,12 +15,19 @@ KICKABOUT_DATA_DIR=$(mktemp -d)
 export KICKABOUT_DATA_DIR
 trap 'rm -rf "$KICKABOUT_DATA_DIR"' EXIT
 median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
-time_scene() {
-  for _ in $(seq "$runs"); do
-    KICKABOUT_FIRST_FRAME_REPORT=exit "$bin" "$@" 2>&1 >/dev/null | awk '/^first_frame_ms:/ { print $2; exit }'
-  done
+# One run: "A S", the first frame shown (A) and the first frame of a scene (S).
+run_once() {
+  KICKABOUT_FIRST_FRAME_REPORT=exit "$bin" "$@" 2>&1 >/dev/null | awk '
+    /^first_frame_ms:/ { if (any == "") any = $2; if ($4 != "(none)") { print any, $2; exit } }'
 }
-first=$(time_scene | tr '\n' ' ')
-match=$(time_scene --scene Football_match | tr '\n' ' ')
-echo "first_scene_first_frame_ms: $(tr ' ' '\n' <<<"$first" | grep . | median) (runs: ${first% })"
-echo "match_first_frame_ms: $(tr ' ' '\n' <<<"$match" | grep . | median) (runs: ${match% })"
+report() { echo "$1: $(tr ' ' '\n' <<<"$2" | grep . | median) (runs: ${2% })"; }
+any=""; first=""; match=""
+for _ in $(seq "$runs"); do
+  read -r a s < <(run_once)
+  any+="$a "; first+="$s "
+  read -r _ m < <(run_once --scene Football_match)
+  match+="$m "
+done
+report first_frame_ms "$any"
+report first_scene_first_frame_ms "$first"
+report match_first_frame_ms "$match"

@@ -16,7 +16,8 @@ internal static class GameWindow
     /// the window again. A missing display or a window or shader that cannot be made is one line on
     /// standard error and exit status 1.
     /// </summary>
-    public static int Run(int width, int height, bool resizable, Log log, Func<DesktopBackend, int> body)
+    /// <param name="clearFirst">Show one cleared frame as soon as the window is open, while the rest of start-up runs (the game's own window).</param>
+    public static int Run(int width, int height, bool resizable, Log log, Func<DesktopBackend, int> body, bool clearFirst = false)
     {
         if (Display.Problem() is { } problem)
         {
@@ -29,6 +30,15 @@ internal static class GameWindow
             {
                 Console.Error.WriteLine("kickabout: the game window could not be opened (OpenGL 3.3 is needed).");
                 return 1;
+            }
+            FirstFrameReport.Step("window opened");
+            if (clearFirst)
+            {
+                // A player sees the window cleared at once rather than blank until the font, the shaders and the first scene are ready.
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Raylib.EndDrawing();
+                FirstFrameReport.Shown("");
             }
             DesktopBackend backend;
             try { backend = new DesktopBackend(log); }
@@ -78,6 +88,8 @@ internal static class GameWindow
             DataFolder = dataFolder,
             Settings = dataFolder is null ? null : new FileSettingsStore(dataFolder),
             UrlLauncher = RecordingUrlLauncher.FromEnvironment(),
+            // The id the store and the promotion page know this game by.
+            PackageId = ProductInfo.PackageName,
             // The stand-in ad networks answer as KICKABOUT_ADS says (fill by default); nothing goes over the network.
             AdFill = AdFillNames.FromVariable(Environment.GetEnvironmentVariable(AdFillNames.Variable), log),
         });

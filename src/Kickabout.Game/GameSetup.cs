@@ -16,6 +16,8 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
+        // A fresh game starts from the class-wide flags a fresh process has.
+        ClassWideState.Reset();
         TeamsContent.Register(world.Resources);
         OstraScripts.AdsManager.Install(world);
         GameSounds.Install(world.Resources);

@@ -20,8 +20,11 @@ internal sealed class PlayCommand : ICommand
             throw new UsageException($"there is no scene named '{scene}' (kickabout scenes lists them)");
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
+        FirstFrameReport.Step("main");
+        StartupWarmUp.Begin();
         return GameWindow.Run(GameWindow.DefaultWidth, GameWindow.DefaultHeight, resizable: true, log, backend =>
         {
+            FirstFrameReport.Step("window");
             // The data folder is made only once there is a window to play in.
             string dataFolder = DataFolder.Prepare(log);
             using var file = new FileLogSink(dataFolder);
@@ -29,11 +32,14 @@ internal sealed class PlayCommand : ICommand
             backend.ScreenshotFolder = Path.Combine(dataFolder, "screenshots");
             Raylib_cs.Raylib.SetTargetFPS(60);
             var world = GameWindow.CreateWorld(backend, log, demo, dataFolder, matchSeconds);
+            FirstFrameReport.Step("world");
             RaylibAudio.Open(world);
+            FirstFrameReport.Step("audio");
             try
             {
                 // The attract mode goes straight to the match; a player starts at the title (build index 0).
                 world.Scenes.LoadScene(scene ?? (demo ? Game.Scenes.Football_match : Game.Scenes.Start));
+                FirstFrameReport.Step("scene");
                 while (!backend.CloseRequested && !world.QuitRequested) world.Frame();
                 world.Quit();
             }
@@ -42,6 +48,6 @@ internal sealed class PlayCommand : ICommand
                 RaylibAudio.Close();
             }
             return 0;
-        });
+        }, clearFirst: true);
     }
 }

@@ -24,6 +24,7 @@ internal sealed class SimulateCommand : ICommand
         int matches = options.Int("matches", 1, 1, 100_000);
         int seed = options.Int("seed", 1);
         float matchSeconds = options.OptionalFloat("match-seconds", 2f, 100_000f) ?? FootballMatchScene.DefaultMatchSeconds;
+        int jobs = options.Int("jobs", Environment.ProcessorCount, 1, 1024);
         bool json = options.Flag("json");
         string? capture = options.Text("capture");
         float captureDelay = options.OptionalFloat("capture-delay", 0f, 10_000f) ?? 0.5f;
@@ -32,16 +33,24 @@ internal sealed class SimulateCommand : ICommand
         if (capture is not null) return Capture(seed, matchSeconds, capture, captureDelay, output);
         if (output is not null) throw new UsageException("option --out goes with --capture");
 
-        var log = new Log();
-        log.AddSink(new ErrorsToStandardError());
-        for (int i = 0; i < matches; i++)
+        var run = Stopwatch.StartNew();
+        double gameSeconds = 0;
+        MatchSeries.Run(matches, jobs, i =>
         {
-            int matchSeed = unchecked(seed + i);
+            // A log per match: matches on other threads write their own.
+            var log = new Log();
+            log.AddSink(new ErrorsToStandardError());
             var clock = Stopwatch.StartNew();
-            var report = MatchSimulator.Play(i, matchSeed, matchSeconds, log);
-            double wall = clock.Elapsed.TotalSeconds;
-            Console.Out.WriteLine(json ? Json(report, wall) : Text(report, wall));
-        }
+            var report = MatchSimulator.Play(i, unchecked(seed + i), matchSeconds, log);
+            return (Report: report, Wall: clock.Elapsed.TotalSeconds);
+        }, (_, played) =>
+        {
+            gameSeconds += played.Report.GameSeconds;
+            Console.Out.WriteLine(json ? Json(played.Report, played.Wall) : Text(played.Report, played.Wall));
+        });
+        double wall = run.Elapsed.TotalSeconds;
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"simulate: {matches} matches on {Math.Min(jobs, matches)} threads, {gameSeconds:0} game s in {wall:0.##} wall s: {gameSeconds / wall:0} game s per wall s"));
         return 0;
     }
 

@@ -42,6 +42,7 @@ public static class TextureCache
             return entry.Texture;
         }
         RaylibTexture uploadedTexture;
+        bool withMipmaps = false;
         fixed (byte* pixels = texture.Pixels)
         {
             var image = new Image
@@ -52,9 +53,20 @@ public static class TextureCache
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            uploadedTexture = Raylib.LoadTextureFromImage(image);
+            if (texture.Smooth)
+            {
+                // The mipmaps are made on the CPU and uploaded with the picture: software OpenGL makes
+                // them far more slowly (its first time alone costs a tenth of a second at start-up).
+                var copy = Raylib.ImageCopy(image);
+                Raylib.ImageMipmaps(ref copy);
+                uploadedTexture = Raylib.LoadTextureFromImage(copy);
+                withMipmaps = copy.Mipmaps > 1;
+                Raylib.UnloadImage(copy);
+            }
+            else uploadedTexture = Raylib.LoadTextureFromImage(image);
         }
-        entry = new Entry { Texture = uploadedTexture, Version = texture.Version, Generation = generation };
+        // Marked smooth already when its mipmaps came with it, so the sampling does not make them again.
+        entry = new Entry { Texture = uploadedTexture, Version = texture.Version, Generation = generation, Smooth = withMipmaps };
         ApplySampling(entry, texture);
         texture.NativeHandle = entry;
         uploaded.Add(entry);
@@ -75,7 +87,7 @@ public static class TextureCache
     /// </summary>
     static void ApplySampling(Entry entry, EngineTexture texture)
     {
-        if (texture.Smooth && !entry.Smooth) Raylib.GenTextureMipmaps(ref entry.Texture);
+        if (texture.Smooth && entry.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref entry.Texture);
         entry.Repeat = texture.Repeat;
         entry.Smooth = texture.Smooth;
         Raylib.SetTextureWrap(entry.Texture, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);

@@ -46,8 +46,13 @@ public sealed class UiRenderer
             var font = LoadFont(path);
             if (font.Texture.Id != 0 && font.GlyphCount > 0)
             {
-                // Mipmaps keep small text smooth when it is scaled down from the atlas size.
-                Raylib.GenTextureMipmaps(ref font.Texture);
+                // Mipmaps keep small text smooth when it is scaled down from the atlas size. Made on the
+                // CPU: software OpenGL takes some 150 ms to make them for the atlas, a third of start-up.
+                var atlas = Raylib.LoadImageFromTexture(font.Texture);
+                Raylib.ImageMipmaps(ref atlas);
+                Raylib.UnloadTexture(font.Texture);
+                font.Texture = Raylib.LoadTextureFromImage(atlas);
+                Raylib.UnloadImage(atlas);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return new UiRenderer(font, ownsFont: true);
             }

@@ -32,6 +32,7 @@ public sealed class World
         Backend = options.Backend ?? new HeadlessBackend();
         Log = options.Log ?? new Log();
         Random = new GameRandom(options.Seed);
+        RethrowFailures = options.RethrowFailures;
         Unwatched = options.Unwatched;
         Prefs = new PlayerPrefs(options.Settings ?? new MemorySettingsStore(), Log);
         Time = new GameTime();
@@ -97,6 +98,13 @@ public sealed class World
 
     /// <summary>Exceptions thrown by components and routines, caught and logged.</summary>
     public int ErrorCount { get; private set; }
+
+    /// <summary>
+    /// For tests and debugging: a component or routine that throws is still logged and counted, and then its
+    /// exception is thrown on out of the frame (wrapped, with its own stack) instead of the game carrying on
+    /// without it. Off in the game, where one fault must not stop the match.
+    /// </summary>
+    public bool RethrowFailures { get; set; }
 
     /// <summary>True once <see cref="Quit"/> ran.</summary>
     public bool QuitRequested { get; private set; }
@@ -542,11 +550,16 @@ public sealed class World
     void Fail(Component component, Hooks hook, Exception e)
     {
         Log.Error($"{component} threw in {hook} and was switched off: {e.GetType().Name}: {e.Message}");
-        CountError();
+        CountError($"{component} threw in {hook}", e);
         if (hook is not (Hooks.OnDisable or Hooks.OnDestroy)) component.Enabled = false;
     }
 
-    internal void CountError() => ErrorCount++;
+    /// <summary>Counts a caught failure; with <see cref="RethrowFailures"/>, throws it on.</summary>
+    internal void CountError(string what, Exception e)
+    {
+        ErrorCount++;
+        if (RethrowFailures) throw new InvalidOperationException(what, e);
+    }
 }
 
 /// <summary>An open scene build; disposing it wakes what was built.</summary>

@@ -8,6 +8,9 @@ public sealed class WorldOptions
     public Log? Log { get; init; }
     public int Seed { get; init; } = 1;
 
+    /// <summary>Failing components and routines throw on instead of only being counted (see <see cref="World.RethrowFailures"/>).</summary>
+    public bool RethrowFailures { get; init; }
+
     /// <summary>The data folder for files; null uses a fresh temporary folder, never the player's.</summary>
     public string? DataFolder { get; init; }
 

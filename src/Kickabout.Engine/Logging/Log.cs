@@ -19,6 +19,9 @@ public sealed class Log
 
     public void AddSink(ILogSink sink) => sinks.Add(sink);
 
+    /// <summary>Whether any sink takes lines: callers may skip building a line nobody will read.</summary>
+    public bool Listening => sinks.Count > 0;
+
     public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
     public void Info(string message) => Write(LogLevel.Info, message);

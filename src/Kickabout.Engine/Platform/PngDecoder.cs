@@ -59,7 +59,7 @@ public sealed class PngDecoder
         }
 
         var texture = new Texture2D(width, height, name);
-        image.Data.AsSpan().CopyTo(texture.Pixels);
+        texture.SetPixels(image.Data);
         texture.Apply();
         error = null;
         return texture;

@@ -5,37 +5,81 @@ namespace Kickabout.Engine;
 /// <summary>
 /// Triangles in the left-handed world (clockwise winding seen from the front), with normals,
 /// texture coordinates, and sub-meshes that each take one material of the renderer.
+/// A mesh shared between worlds is frozen once built: from then on every setter and change throws.
 /// </summary>
 public sealed class Mesh
 {
     Vector3[] vertices = Array.Empty<Vector3>();
+    Vector3[] normals = Array.Empty<Vector3>();
+    Vector2[] uv = Array.Empty<Vector2>();
+    Color[]? colors;
+    string name;
+    bool dynamic;
     readonly List<int[]> subMeshes = new();
 
-    public Mesh(string name = "") { Name = name; }
+    public Mesh(string name = "") { this.name = name; }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => name;
+        set { Unfrozen(); name = value; }
+    }
 
     /// <summary>Vertex positions; setting replaces the array and marks the mesh changed.</summary>
     public Vector3[] Vertices
     {
         get => vertices;
-        set { vertices = value; Version++; }
+        set { Unfrozen(); vertices = value; Version++; }
     }
 
     /// <summary>One normal per vertex.</summary>
-    public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
+    public Vector3[] Normals
+    {
+        get => normals;
+        set { Unfrozen(); normals = value; }
+    }
 
     /// <summary>One texture coordinate per vertex (v = 0 at the bottom of the texture).</summary>
-    public Vector2[] UV { get; set; } = Array.Empty<Vector2>();
+    public Vector2[] UV
+    {
+        get => uv;
+        set { Unfrozen(); uv = value; }
+    }
 
     /// <summary>Optional per-vertex colours (multiplied with the material colour).</summary>
-    public Color[]? Colors { get; set; }
+    public Color[]? Colors
+    {
+        get => colors;
+        set { Unfrozen(); colors = value; }
+    }
 
     /// <summary>Bumped whenever the vertices change; renderers re-upload when it moves.</summary>
     public int Version { get; private set; }
 
     /// <summary>Vertices change every fixed step (the goal net): keep the GPU copy dynamic.</summary>
-    public bool Dynamic { get; set; }
+    public bool Dynamic
+    {
+        get => dynamic;
+        set { Unfrozen(); dynamic = value; }
+    }
+
+    /// <summary>True once <see cref="Freeze"/> ran: the mesh is shared and can no longer be changed.</summary>
+    public bool IsFrozen { get; private set; }
+
+    /// <summary>
+    /// Makes the mesh unchangeable, for sharing between worlds and threads: its setters, triangles and change
+    /// marks throw from now on (its arrays are handed out as they are, to be read only). Returns the mesh.
+    /// </summary>
+    public Mesh Freeze()
+    {
+        IsFrozen = true;
+        return this;
+    }
+
+    void Unfrozen()
+    {
+        if (IsFrozen) throw new InvalidOperationException($"The mesh '{name}' is shared and cannot be changed; build a mesh of your own.");
+    }
 
     /// <summary>Number of sub-meshes (at least one once triangles are set).</summary>
     public int SubMeshCount => subMeshes.Count;
@@ -46,6 +90,7 @@ public sealed class Mesh
     /// <summary>Sets all triangles as a single sub-mesh.</summary>
     public void SetTriangles(int[] triangles)
     {
+        Unfrozen();
         subMeshes.Clear();
         subMeshes.Add(triangles);
         Version++;
@@ -54,17 +99,23 @@ public sealed class Mesh
     /// <summary>Sets the triangles of sub-mesh <paramref name="subMesh"/>, adding sub-meshes as needed.</summary>
     public void SetTriangles(int[] triangles, int subMesh)
     {
+        Unfrozen();
         while (subMeshes.Count <= subMesh) subMeshes.Add(Array.Empty<int>());
         subMeshes[subMesh] = triangles;
         Version++;
     }
 
     /// <summary>Marks the mesh changed after its arrays were edited in place.</summary>
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        Unfrozen();
+        Version++;
+    }
 
     /// <summary>Recomputes smooth normals from the triangles.</summary>
     public void RecalculateNormals()
     {
+        Unfrozen();
         var normals = new Vector3[vertices.Length];
         foreach (var triangles in subMeshes)
         {

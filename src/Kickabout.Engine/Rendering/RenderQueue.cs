@@ -94,7 +94,7 @@ public sealed class RenderQueue
     int frame = -1;
 
     /// <summary>A one-unit square in the x–z plane facing up, the shape of every shadow.</summary>
-    public static Mesh ShadowMesh { get; } = BuildShadowMesh();
+    public static Mesh ShadowMesh { get; } = BuildShadowMesh().Freeze();
 
     /// <summary>This frame's opaque batches, in the order their materials first appeared.</summary>
     public IReadOnlyList<MaterialBatch> Opaque => opaque;

@@ -2,34 +2,68 @@ namespace Kickabout.Engine;
 
 /// <summary>
 /// An RGBA image (8 bits per channel, rows from the top). The desktop renderer uploads it
-/// on first use and again after <see cref="Apply"/>.
+/// on first use and again after <see cref="Apply"/>. A texture shared between worlds is frozen
+/// once painted: from then on its pixels and settings cannot be changed.
 /// </summary>
 public sealed class Texture2D
 {
+    readonly byte[] pixels;
+    string name;
+    bool repeat = true;
+    bool smooth = true;
+
     public Texture2D(int width, int height, string name = "")
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         Width = width;
         Height = height;
-        Name = name;
-        Pixels = new byte[width * height * 4];
+        this.name = name;
+        pixels = new byte[width * height * 4];
     }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => name;
+        set { Unfrozen(); name = value; }
+    }
+
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row by row from the top.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes, row by row from the top; written through <see cref="SetPixel"/>, <see cref="Fill"/> and <see cref="SetPixels"/>.</summary>
+    public ReadOnlySpan<byte> Pixels => pixels;
 
     /// <summary>Bumped by <see cref="Apply"/>; renderers re-upload when it changes.</summary>
     public int Version { get; private set; }
 
     /// <summary>Repeat (true) or clamp (false) outside 0..1.</summary>
-    public bool Repeat { get; set; } = true;
+    public bool Repeat
+    {
+        get => repeat;
+        set { Unfrozen(); repeat = value; }
+    }
 
     /// <summary>Smooth (true) or nearest-pixel (false) sampling.</summary>
-    public bool Smooth { get; set; } = true;
+    public bool Smooth
+    {
+        get => smooth;
+        set { Unfrozen(); smooth = value; }
+    }
+
+    /// <summary>True once <see cref="Freeze"/> ran: the texture is shared and can no longer be changed.</summary>
+    public bool IsFrozen { get; private set; }
+
+    /// <summary>Makes the texture unchangeable, for sharing between worlds and threads; returns the texture.</summary>
+    public Texture2D Freeze()
+    {
+        IsFrozen = true;
+        return this;
+    }
+
+    void Unfrozen()
+    {
+        if (IsFrozen) throw new InvalidOperationException($"The texture '{name}' is shared and cannot be changed; paint a texture of your own.");
+    }
 
     /// <summary>The backend's handle for the uploaded copy; only the renderer touches it.</summary>
     public object? NativeHandle { get; set; }
@@ -37,21 +71,31 @@ public sealed class Texture2D
     public Color GetPixel(int x, int y)
     {
         int i = (y * Width + x) * 4;
-        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color color)
     {
+        Unfrozen();
         int i = (y * Width + x) * 4;
-        Pixels[i] = ToByte(color.R);
-        Pixels[i + 1] = ToByte(color.G);
-        Pixels[i + 2] = ToByte(color.B);
-        Pixels[i + 3] = ToByte(color.A);
+        pixels[i] = ToByte(color.R);
+        pixels[i + 1] = ToByte(color.G);
+        pixels[i + 2] = ToByte(color.B);
+        pixels[i + 3] = ToByte(color.A);
+    }
+
+    /// <summary>Replaces every pixel with <paramref name="rgba"/> (RGBA bytes, rows from the top, exactly the image's size).</summary>
+    public void SetPixels(ReadOnlySpan<byte> rgba)
+    {
+        Unfrozen();
+        if (rgba.Length != pixels.Length) throw new ArgumentException($"A {Width} × {Height} texture takes {pixels.Length} bytes, not {rgba.Length}.", nameof(rgba));
+        rgba.CopyTo(pixels);
     }
 
     /// <summary>Fills a rectangle (x, y from the top left, in pixels), clipped to the image.</summary>
     public void Fill(int x, int y, int width, int height, Color color)
     {
+        Unfrozen();
         int x0 = Math.Max(0, x), y0 = Math.Max(0, y);
         int x1 = Math.Min(Width, x + width), y1 = Math.Min(Height, y + height);
         for (int py = y0; py < y1; py++)
@@ -61,7 +105,11 @@ public sealed class Texture2D
     }
 
     /// <summary>Marks the pixels as changed so the renderer uploads them again.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        Unfrozen();
+        Version++;
+    }
 
     static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
 }

@@ -123,7 +123,7 @@ public sealed class RoutineScheduler
         catch (Exception e)
         {
             world.Log.Error($"Routine of {routine.Owner} failed: {e.Message}");
-            world.CountError();
+            world.CountError($"Routine of {routine.Owner} failed", e);
             more = false;
         }
         if (!more)
@@ -177,7 +177,7 @@ public sealed class RoutineScheduler
             catch (Exception e)
             {
                 world.Log.Error($"{call.Owner} failed in delayed call {call.MethodName}: {e.Message}");
-                world.CountError();
+                world.CountError($"{call.Owner} failed in delayed call {call.MethodName}", e);
             }
         }
     }

@@ -295,7 +295,7 @@ public sealed partial class UiSystem
         catch (Exception e)
         {
             World.Log.Error($"A UI listener of {component} threw: {e.GetType().Name}: {e.Message}");
-            World.CountError();
+            World.CountError($"A UI listener of {component} threw", e);
         }
     }
 

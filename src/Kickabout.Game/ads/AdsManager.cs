@@ -150,7 +150,7 @@ public sealed partial class AdsManager : Component
     static AdsManager? Alive(AdsManager? manager, World world) =>
         manager is null || manager.GameObject.IsDestroyed || manager.World != world ? null : manager;
 
-    /// <summary>Forgets which world this thread's game runs in (tests: a fresh game process follows).</summary>
+    /// <summary>Forgets which world this thread's game runs in, as a fresh process starts (part of <see cref="ClassWideState.Reset"/>).</summary>
     internal static void ResetProcess() => gameWorld = null;
 
     // ───────────── life ─────────────

@@ -10,8 +10,8 @@ public class CrowedWave : Component
     public const int CrowdMaterial = 4;
     const float WaveSeconds = 8f;
 
-    /// <summary>The crowd is waving; raised by the sideline and goal-line volumes, cleared here.</summary>
-    public static bool enableCrowed;
+    /// <summary>The crowd is waving; raised by the sideline and goal-line volumes, cleared here; one per thread (see <see cref="ClassWideState"/>).</summary>
+    [ThreadStatic] public static bool enableCrowed;
 
     public float croudTime;
     public Material[] mats = [];

@@ -6,9 +6,10 @@ namespace Kickabout.Game;
 /// <summary>A camera that eases its pitch and field of view towards one of three presets.</summary>
 public class carCamera : Component
 {
-    public static int cameraMode;
-    public static bool cameraChanged;
-    public static Transform? thisTransformStatic;
+    // Class-wide, one per thread (see ClassWideState): the preset in use (1 to 3), whether easing is held, and the camera.
+    [ThreadStatic] public static int cameraMode;
+    [ThreadStatic] public static bool cameraChanged;
+    [ThreadStatic] public static Transform? thisTransformStatic;
 
     public Transform? targetTrans;
     public Transform? thisTransform;

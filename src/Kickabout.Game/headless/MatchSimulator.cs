@@ -99,16 +99,13 @@ public static class MatchSimulator
     /// </summary>
     internal static (World World, InGameState_Script Game) Begin(int seed, float matchSeconds, Log log, IBackend? backend = null)
     {
-        // Class-wide flags outlive scenes; a fresh match starts from them cleared, as a fresh process does.
-        InGameMenu.GameStoped = false;
-        CrowedWave.enableCrowed = false;
-
+        // GameSetup starts the match from the class-wide flags a fresh process has (ClassWideState.Reset).
         // Nobody is there to close an ad: the test ads never fill, so none covers the match.
         var world = new World(new WorldOptions { Seed = seed, Log = log, Backend = backend, Unwatched = backend is null, AdFill = AdFill.NoFill });
         GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
         // The ads manager, made before the match as the start scene makes it in the game, not at the first panel.
         OstraScripts.AdsManager.InstanceIn(world);
-        DemoFeeds.Install(world);
+        DemoFeeds.Install(world, attractMode: false);
         world.Scenes.LoadScene(Scenes.Football_match);
         world.Frame();
 

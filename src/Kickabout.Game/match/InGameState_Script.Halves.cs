@@ -21,6 +21,7 @@ public partial class InGameState_Script
             MainPanel?.SetActive(false);
             scorerTime.StopResumeGame();
             FirstHalf = 1;
+            TellHalfTime();
         }
         if (scorerTime.timeMatch < halfTime && FirstHalf == 1)
         {
@@ -42,6 +43,7 @@ public partial class InGameState_Script
             InGameMenu.GameStoped = true;
             GameEndsPanel?.SetActive(true);
             AdsPanel?.SetActive(true);
+            TellFullTime();
         }
     }
 

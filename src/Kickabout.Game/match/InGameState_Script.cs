@@ -80,6 +80,7 @@ public partial class InGameState_Script : Component
         keeper_oponent = FindWithTag(Tags.GoalKeeper_Oponent);
         state = InGameState.PREPARE_TO_KICK_OFF;
         FirstHalf = 0;
+        ReadTeamNames();
         LoadTeams();
     }
 

@@ -18,11 +18,11 @@ public sealed class InhouseAdsHandlerz : PromoSlotsHandler
 
     static readonly string[] ownKeys = [Prefs.AccountUrl, Prefs.MainAdId, Prefs.BackAdId];
 
-    /// <summary>Set from the last downloaded descriptor; slots are filled only while it is true. One for the process.</summary>
-    public static bool showAds;
+    /// <summary>Set from the last downloaded descriptor; slots are filled only while it is true. Class-wide, one per thread (see <see cref="ClassWideState"/>).</summary>
+    [ThreadStatic] public static bool showAds;
 
-    /// <summary>Set once a descriptor check was started in this process.</summary>
-    public static bool _updatesChecked;
+    /// <summary>Set once a descriptor check was started in this process (per thread, see <see cref="ClassWideState"/>).</summary>
+    [ThreadStatic] public static bool _updatesChecked;
 
     public InhouseAdsHandlerz() => configFileUrl = PromoAddress.Default;
 

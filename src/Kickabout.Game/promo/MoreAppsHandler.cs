@@ -15,8 +15,8 @@ public sealed class MoreAppsHandler : PromoHandler
     /// <summary>The button hidden at set-up and shown once the icons are there.</summary>
     public UiButton? _moreAppsBtn;
 
-    /// <summary>Set once a descriptor check was started in this process.</summary>
-    public static bool _updatesChecked;
+    /// <summary>Set once a descriptor check was started in this process (per thread, see <see cref="ClassWideState"/>).</summary>
+    [ThreadStatic] public static bool _updatesChecked;
 
     protected override bool InfoLog => logOn;
 

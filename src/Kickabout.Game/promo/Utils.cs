@@ -69,7 +69,7 @@ public static class Utils
     {
         ArgumentNullException.ThrowIfNull(tex);
         var copy = new Texture2D(tex.Width, tex.Height, tex.Name) { Repeat = false };
-        tex.Pixels.AsSpan().CopyTo(copy.Pixels);
+        copy.SetPixels(tex.Pixels);
         copy.Apply();
         return new Sprite(copy, new Rect(0, 0, copy.Width, copy.Height), tex.Name)
         {

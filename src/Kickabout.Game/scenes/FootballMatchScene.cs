@@ -53,6 +53,17 @@ public static class FootballMatchScene
     /// <summary>HUD labels in the top corners, on the 1280 × 720 reference canvas: big enough to read at a glance, clear of the play.</summary>
     static readonly Vector2 CornerLabelSize = new(180f, 48f), CornerLabelInset = new(24f, 18f);
     const float HudFontSize = 40f;
+    /// <summary>The score strip: the local code, the score and the visitors' code side by side on a dark band, so every kit colour reads over grass or stands.</summary>
+    const float TeamCodeWidth = 96f, ScoreWidth = 140f, StripPadding = 8f;
+    static readonly Color StripColor = new(0f, 0f, 0f, 0.45f);
+    /// <summary>What to do, low in the middle, clear of the on-screen controls; the goal, big, above the middle.</summary>
+    static readonly Vector2 PromptSize = new(820f, 48f), PromptPlace = new(0f, 96f);
+    const float PromptFontSize = 30f;
+    static readonly Vector2 AnnouncementSize = new(1000f, 110f), AnnouncementPlace = new(0f, 120f);
+    const float AnnouncementFontSize = 84f;
+    /// <summary>The attract mode's mark: small, top centre, out of the way.</summary>
+    static readonly Vector2 DemoMarkSize = new(160f, 36f), DemoMarkPlace = new(0f, -14f);
+    const float DemoMarkFontSize = 26f;
     /// <summary>Keepers wear colours of their own, whatever the teams: dark for the home keeper, lime for the visitors'.</summary>
     static readonly Color HomeKeeperShirt = new(0.2f, 0.2f, 0.22f), AwayKeeperShirt = new(0.55f, 0.9f, 0.2f);
     static readonly Color PowerBarColor = new(1f, 0.35f, 0.1f), StaminaBarColor = new(0.2f, 0.85f, 0.3f);
@@ -167,13 +178,40 @@ public static class FootballMatchScene
         var hud = world.CreateObject("HUD");
         hud.AddComponent<Canvas>();
         var mainPanel = Panel(world, hud.Transform, "MainPanel", show: true);
-        var score = Label(world, mainPanel.Transform, "Score", new Vector2(0f, 1f), CornerLabelInset * new Vector2(1f, -1f), CornerLabelSize, TextAnchor.MiddleLeft);
+        var strip = world.CreateObject("Score strip", mainPanel.Transform);
+        strip.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), CornerLabelInset * new Vector2(1f, -1f),
+            new Vector2(2f * TeamCodeWidth + ScoreWidth + 2f * StripPadding, CornerLabelSize.Y));
+        strip.AddComponent<UiImage>().color = StripColor;
+        strip.GetComponent<UiImage>()!.raycastTarget = false;
+        var localCode = Label(world, strip.Transform, "Local team", new Vector2(0f, 0.5f), new Vector2(StripPadding, 0f), new Vector2(TeamCodeWidth, CornerLabelSize.Y), TextAnchor.MiddleCenter);
+        var score = Label(world, strip.Transform, "Score", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ScoreWidth, CornerLabelSize.Y), TextAnchor.MiddleCenter);
         score.GameObject.AddComponent<ScoreHUD>();
+        var visitCode = Label(world, strip.Transform, "Visit team", new Vector2(1f, 0.5f), new Vector2(-StripPadding, 0f), new Vector2(TeamCodeWidth, CornerLabelSize.Y), TextAnchor.MiddleCenter);
+        var teams = strip.AddComponent<ScoreTeams>();
+        teams.localLabel = localCode;
+        teams.visitLabel = visitCode;
         var clockLabel = Label(world, mainPanel.Transform, "Clock", new Vector2(1f, 1f), -CornerLabelInset, CornerLabelSize, TextAnchor.MiddleRight);
         var clock = clockLabel.GameObject.AddComponent<ScorerTimeHUD>();
         clock.timeMatch = matchSeconds;
         // The stick and the Pass and Shoot buttons belong to the main panel, so they go with it at half time.
-        OnScreenControlsKit.Create(world).Transform.SetParent(mainPanel.Transform, worldPositionStays: false);
+        var onScreen = OnScreenControlsKit.Create(world);
+        onScreen.Transform.SetParent(mainPanel.Transform, worldPositionStays: false);
+        bool demo = DemoFeeds.IsOn(world);
+        var shown = hud.AddComponent<OnScreenControlsShown>();
+        shown.controls = onScreen.GameObject;
+        shown.demo = demo;
+        var prompts = hud.AddComponent<MatchPrompts>();
+        prompts.prompt = Label(world, mainPanel.Transform, "Prompt", new Vector2(0.5f, 0f), PromptPlace, PromptSize, TextAnchor.MiddleCenter);
+        prompts.prompt.fontSize = PromptFontSize;
+        prompts.announcement = Label(world, mainPanel.Transform, "Announcement", new Vector2(0.5f, 0.5f), AnnouncementPlace, AnnouncementSize, TextAnchor.MiddleCenter);
+        prompts.announcement.fontSize = AnnouncementFontSize;
+        prompts.marker = marker;
+        prompts.markerLift = MarkerLift;
+        prompts.demo = demo;
+        var demoMark = Label(world, hud.Transform, "Demo mark", new Vector2(0.5f, 1f), DemoMarkPlace, DemoMarkSize, TextAnchor.MiddleCenter);
+        demoMark.text = "DEMO";
+        demoMark.fontSize = DemoMarkFontSize;
+        demoMark.GameObject.SetActive(demo);
         // The pause menu, the half-time and end-of-match panels and the advertising panel, with the menu that drives them.
         var menus = MatchMenus.Build(world, hud.Transform, mainPanel, clock, matchAudio);
 

@@ -8,7 +8,11 @@ namespace Kickabout.Game;
 /// </summary>
 public abstract class GenericSingleton<T> : Component where T : Component, new()
 {
-    protected static T? _instance;
+    /// <summary>The live one, per thread like every class-wide field (see <see cref="ClassWideState"/>).</summary>
+    [ThreadStatic] protected static T? _instance;
+
+    /// <summary>Drops the one held, so that the next <see cref="Instance"/> looks again.</summary>
+    internal static void Forget() => _instance = null;
 
     /// <summary>
     /// The single instance in <paramref name="world"/>. One held from a world that is gone (a test's, or a

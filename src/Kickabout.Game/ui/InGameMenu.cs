@@ -24,8 +24,8 @@ public class InGameMenu : Component
     /// <summary>Where the back key goes from the end-of-match panel (the main menu).</summary>
     public string BackScene = Scenes.MainMenu;
 
-    /// <summary>True while the match is paused or over; lives for the whole process.</summary>
-    public static bool GameStoped;
+    /// <summary>True while the match is paused or over; one per thread (see <see cref="ClassWideState"/>).</summary>
+    [ThreadStatic] public static bool GameStoped;
 
     protected override void Start()
     {

@@ -18,9 +18,10 @@ public class SimpleSceneFader : GenericSingleton<SimpleSceneFader>
     public bool sceneChanged;
     public float curTimeScale;
 
-    public static bool isSceneChanging;
-    public static float defaultTime = 1f;
-    public static float alphaAdd;
+    // Class-wide, one per thread (see ClassWideState, which also gives defaultTime its 1 s).
+    [ThreadStatic] public static bool isSceneChanging;
+    [ThreadStatic] public static float defaultTime;
+    [ThreadStatic] public static float alphaAdd;
 
     protected override void Start()
     {

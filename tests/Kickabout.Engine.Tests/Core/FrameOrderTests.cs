@@ -192,4 +192,33 @@ public class FrameOrderTests
         Assert.Single(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Thrower on 'bad'"));
         Assert.Equal(3, journal.Count(l => l == "good.Update"));
     }
+
+    sealed class FailingRoutine : Component
+    {
+        protected internal override void Start() => StartCoroutine(Fail());
+
+        static System.Collections.IEnumerator Fail()
+        {
+            yield return null;
+            throw new InvalidOperationException("broken");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithRethrowOnAFailingComponentOrRoutineStopsTheFrameWithItsOwnStack(bool routine)
+    {
+        var world = new World(new WorldOptions { RethrowFailures = true });
+        if (routine) world.CreateObject("bad").AddComponent<FailingRoutine>();
+        else world.CreateObject("bad").AddComponent<Thrower>();
+
+        var thrown = Assert.Throws<InvalidOperationException>(() => world.RunFrames(3));
+
+        var inner = Assert.IsType<InvalidOperationException>(thrown.InnerException);
+        Assert.Equal("broken", inner.Message);
+        Assert.Contains(routine ? nameof(FailingRoutine) : nameof(Thrower), inner.StackTrace);
+        Assert.Contains("'bad'", thrown.Message);
+        Assert.Equal(1, world.ErrorCount);
+    }
 }

@@ -20,7 +20,7 @@ public sealed class PngDecoderTests
         Assert.NotNull(texture);
         Assert.Equal((3, 2), (texture.Width, texture.Height));
         Assert.Equal("MoreAppIcon_0", texture.Name);
-        Assert.Equal(pixels, texture.Pixels);
+        Assert.Equal(pixels, texture.Pixels.ToArray());
         Assert.Equal(Color.FromBytes(0, 0, 255, 255), texture.GetPixel(2, 0));
         Assert.Equal(Color.FromBytes(255, 255, 255, 128), texture.GetPixel(0, 1));
     }

@@ -11,9 +11,9 @@ internal sealed class AdsFixture
 {
     public AdsFixture(AdFill fill = AdFill.Fill)
     {
-        AdsManager.ResetProcess();
+        ClassWideState.Reset();
         Log.AddSink(Lines);
-        World = new World(new WorldOptions { Log = Log, AdFill = fill });
+        World = new World(new WorldOptions { Log = Log, AdFill = fill, RethrowFailures = true });
         AdsManager.Install(World);
     }
 

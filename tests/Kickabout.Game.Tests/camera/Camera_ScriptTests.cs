@@ -82,8 +82,8 @@ public class CrowedWaveTests
 {
     static (World World, CrowedWave Wave, MeshRenderer Stands) Build()
     {
-        CrowedWave.enableCrowed = false;
-        var world = new World();
+        ClassWideState.Reset();
+        var world = new World(new WorldOptions { RethrowFailures = true });
         var stands = world.CreateObject("Stands");
         var renderer = stands.AddComponent<MeshRenderer>();
         renderer.mesh = StadiumContent.StandsMesh();
@@ -124,7 +124,7 @@ public class CrowedWaveTests
     public void EachStandWavesItsOwnCopyOfTheCrowdMaterial()
     {
         var shared = StadiumContent.Materials();
-        var world = new World();
+        var world = new World(new WorldOptions { RethrowFailures = true });
         var first = world.CreateObject("A").AddComponent<MeshRenderer>();
         var second = world.CreateObject("B").AddComponent<MeshRenderer>();
         first.materials = shared;

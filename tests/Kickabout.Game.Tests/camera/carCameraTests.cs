@@ -7,8 +7,8 @@ public class carCameraTests
 {
     static (World World, carCamera Preset, Camera Lens) Build()
     {
-        carCamera.cameraChanged = false;
-        var world = new World();
+        ClassWideState.Reset();
+        var world = new World(new WorldOptions { RethrowFailures = true });
         var camera = world.CreateObject("Camera");
         camera.Transform.Rotation = Rotations.Euler(30f, 45f, 0f);
         var lens = camera.AddComponent<Camera>();

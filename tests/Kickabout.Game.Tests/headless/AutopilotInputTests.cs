@@ -10,7 +10,7 @@ public class AutopilotInputTests
     /// <summary>A camera, a ball whose own behaviour is off, and one steered footballer: only the autopilot moves the controls.</summary>
     sealed class Fixture
     {
-        public readonly World World = new();
+        public readonly World World = new(new WorldOptions { RethrowFailures = true });
         public readonly Transform Camera, Ball, Steered;
         public readonly Sphere Sphere;
 

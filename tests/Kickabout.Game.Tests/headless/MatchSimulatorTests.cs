@@ -31,12 +31,37 @@ public class MatchSimulatorTests
     }
 
     [Fact]
+    public void MatchesOnSeveralThreadsAtOnceEachPlayAsTheyDoAlone()
+    {
+        int[] seeds = { 3, 5, 8 };
+        var alone = Array.ConvertAll(seeds, seed => MatchSimulator.Play(0, seed, matchSeconds: 40f));
+
+        // Shared content is built by whichever match first needs it, and nothing one match does may reach another.
+        var together = new MatchReport[seeds.Length];
+        var threads = new Thread[seeds.Length];
+        for (int i = 0; i < seeds.Length; i++)
+        {
+            int index = i;
+            threads[i] = new Thread(() => together[index] = MatchSimulator.Play(0, seeds[index], matchSeconds: 40f));
+            threads[i].Start();
+        }
+        foreach (var thread in threads) thread.Join();
+
+        for (int i = 0; i < seeds.Length; i++)
+        {
+            Assert.NotNull(together[i]);
+            Assert.Equal(alone[i] with { AllocatedBytesPerFrame = 0 }, together[i] with { AllocatedBytesPerFrame = 0 });
+        }
+    }
+
+    [Fact]
     public void AWholeMatchWithGoalsHalfTimeAndFullTimeAllocatesNothing()
     {
         // The process's first match also pays for what runs once (first calls, tables sized on first use).
         MatchSimulator.Play(0, 6, matchSeconds: 60f);
 
-        var report = MatchSimulator.Play(1, 8, matchSeconds: 60f);
+        // A seed whose match scores twice, kicking off after each goal.
+        var report = MatchSimulator.Play(1, 28, matchSeconds: 60f);
 
         Assert.True(report.Goals >= 2 && report.HalfTime && report.FullTime, report.ToString());
         Assert.Equal(0.0, report.AllocatedBytesPerFrame);

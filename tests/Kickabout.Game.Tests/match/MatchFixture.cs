@@ -10,7 +10,7 @@ namespace Kickabout.Game.Tests;
 /// </summary>
 internal sealed class MatchFixture
 {
-    public readonly World World = new();
+    public readonly World World = new(new WorldOptions { RethrowFailures = true });
     public readonly InGameState_Script Game;
     public readonly Sphere Ball;
     public readonly ScorerTimeHUD Clock;
@@ -23,7 +23,7 @@ internal sealed class MatchFixture
 
     public MatchFixture(int perSide = 3, float matchSeconds = 180f, bool liveClock = false, Vector3? center = null)
     {
-        InGameMenu.GameStoped = false;
+        ClassWideState.Reset();
         using (World.Building())
         {
             var camera = World.CreateObject("Main Camera");

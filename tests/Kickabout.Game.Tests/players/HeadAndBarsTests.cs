@@ -47,11 +47,7 @@ public class HeadFollowTests
     }
 }
 
-[CollectionDefinition(nameof(GameStopedFlag), DisableParallelization = true)]
-public sealed class GameStopedFlag;
-
-/// <summary>The power and stamina bars drawn over the steered footballer; they read the class-wide pause flag, so these run alone.</summary>
-[Collection(nameof(GameStopedFlag))]
+/// <summary>The power and stamina bars drawn over the steered footballer; they read the class-wide pause flag.</summary>
 public class OverlayBarTests
 {
     static readonly Texture2D PowerBar = new(4, 4);
@@ -59,8 +55,6 @@ public class OverlayBarTests
 
     static (PitchFixture pitch, Player_Script steered) Steered()
     {
-        // The flag lives for the process: a match that ended in another test leaves it raised.
-        InGameMenu.GameStoped = false;
         var pitch = new PitchFixture();
         var steered = pitch.Human(0f, -3f);
         steered.barTexture = PowerBar;

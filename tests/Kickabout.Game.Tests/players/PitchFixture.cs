@@ -50,7 +50,8 @@ sealed class PitchFixture
 
     public PitchFixture(InGameState_Script.InGameState phase = InGameState_Script.InGameState.PLAYING)
     {
-        World = new World(new WorldOptions { Seed = 7 });
+        ClassWideState.Reset();
+        World = new World(new WorldOptions { Seed = 7, RethrowFailures = true });
         World.Input.Controls.AddFeed(Controls);
         scope = World.Building();
 

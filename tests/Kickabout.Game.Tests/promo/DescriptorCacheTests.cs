@@ -5,6 +5,7 @@ using Keys = Kickabout.Game.InhouseAdsHandler.Prefs;
 namespace Kickabout.Game.Tests.Promo;
 
 /// <summary>The descriptor's download, cache and icons across launches, against a real server and real files.</summary>
+[Collection(nameof(PromotionAlone))]
 public sealed class DescriptorCacheTests : IDisposable
 {
     static readonly Color Cyan = new(0, 1, 1), Magenta = new(1, 0, 1), Orange = Color.FromBytes(255, 128, 0), White = Color.White;

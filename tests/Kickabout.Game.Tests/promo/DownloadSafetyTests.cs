@@ -8,6 +8,7 @@ namespace Kickabout.Game.Tests.Promo;
 /// What the server sends is checked before it is kept: each refusal is one "MoreAppsPage: " error line
 /// and the cache stays as it was.
 /// </summary>
+[Collection(nameof(PromotionAlone))]
 public sealed class DownloadSafetyTests : IDisposable
 {
     readonly PromoFixture promo = new();

@@ -4,6 +4,7 @@ using Kickabout.Game.MyCustomCode;
 namespace Kickabout.Game.Tests.Promo;
 
 /// <summary>The menu's promotion button: hidden until the icons are cached, and its own replacement rules.</summary>
+[Collection(nameof(PromotionAlone))]
 public sealed class MoreAppsHandlerTests : IDisposable
 {
     readonly PromoFixture promo = new();

@@ -6,6 +6,13 @@ using Kickabout.Game.MyCustomCode;
 
 namespace Kickabout.Game.Tests.Promo;
 
+/// <summary>
+/// The promotion's tests run one at a time: the address override they set is the process's environment, read
+/// by every handler, and their downloads from the loopback server must finish within a second of game time.
+/// </summary>
+[CollectionDefinition(nameof(PromotionAlone), DisableParallelization = true)]
+public sealed class PromotionAlone;
+
 /// <summary>One app of a served descriptor; its icon is a solid square of <see cref="Icon"/>.</summary>
 public sealed record App(string AdType, string Id, Color Icon, string Title = "An app");
 
@@ -48,14 +55,7 @@ public sealed class PromoFixture : IDisposable
     }
 
     /// <summary>The class-wide state of a new process.</summary>
-    public static void ForgetProcess()
-    {
-        InhouseAdsHandler.showAds = false;
-        InhouseAdsHandler._updatesChecked = false;
-        InhouseAdsHandlerz.showAds = false;
-        InhouseAdsHandlerz._updatesChecked = false;
-        MoreAppsHandler._updatesChecked = false;
-    }
+    public static void ForgetProcess() => ClassWideState.Reset();
 
     /// <summary>Puts a desktop entry for <paramref name="packageId"/> where the desktop bridge looks.</summary>
     public void Install(string packageId)
@@ -122,6 +122,7 @@ public sealed class PromoFixture : IDisposable
             UrlLauncher = opener,
             PackageId = OwnPackage,
             PlatformBridge = application => new DesktopPlatformBridge(application, name => environment.GetValueOrDefault(name)),
+            RethrowFailures = true,
         });
         return World;
     }

@@ -4,6 +4,7 @@ using Keys = Kickabout.Game.InhouseAdsHandler.Prefs;
 namespace Kickabout.Game.Tests.Promo;
 
 /// <summary>The fill pass, the slots' clicks, the confirmation panel and the installed-app check.</summary>
+[Collection(nameof(PromotionAlone))]
 public sealed class PromotionPageTests : IDisposable
 {
     const string StorePage = "https://play.google.com/store/apps/details?id=";

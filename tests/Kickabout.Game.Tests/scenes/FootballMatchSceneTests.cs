@@ -227,7 +227,7 @@ public class TeamsContentTests
     [Fact]
     public void EveryTeamServesAKitTextureAndAShieldSpriteByItsName()
     {
-        var world = new World();
+        var world = new World(new WorldOptions { RethrowFailures = true });
         TeamsContent.Register(world.Resources);
         Assert.True(TeamsContent.All.Length >= 8);
         foreach (var name in new[] { "Blue", "Green", "America", "Chile" }) Assert.Contains(TeamsContent.All, t => t.Name == name);

@@ -12,18 +12,20 @@ internal sealed class MatchScene
     /// <summary>Keys held in each frame, by frame number (1 = the first frame after construction began).</summary>
     public Func<int, Kickabout.Engine.Key[]>? Keys { get; set; }
 
+    /// <summary>Whether the left mouse button is held in each frame, by frame number.</summary>
+    public Func<int, bool>? Mouse { get; set; }
+
     public MatchScene(GameSetupOptions? options = null, int seed = 1, string local = "Blue", string visit = "Chile", bool demo = false)
     {
-        InGameMenu.GameStoped = false;
-        CrowedWave.enableCrowed = false;
         var backend = new HeadlessBackend();
         backend.Script = (frame, state) =>
         {
             Array.Clear(state.Keys);
+            state.MouseButtons[0] = Mouse?.Invoke(frame) ?? false;
             if (Keys is null) return;
             foreach (var key in Keys(frame)) state.Keys[(int)key] = true;
         };
-        World = new World(new WorldOptions { Seed = seed, Backend = backend });
+        World = new World(new WorldOptions { Seed = seed, Backend = backend, RethrowFailures = true });
         World.Prefs.SetString("Local", local);
         World.Prefs.SetString("Visit", visit);
         GameSetup.Install(World, options ?? new GameSetupOptions());

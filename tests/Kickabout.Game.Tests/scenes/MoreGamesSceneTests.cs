@@ -5,6 +5,7 @@ using Keys = Kickabout.Game.InhouseAdsHandler.Prefs;
 namespace Kickabout.Game.Tests;
 
 /// <summary>The promotion page as the game builds it, headless, against a loopback server.</summary>
+[Collection(nameof(PromotionAlone))]
 public sealed class MoreGamesSceneTests : IDisposable
 {
     readonly PromoFixture promo = new();

@@ -17,9 +17,6 @@ internal sealed class GameWorld
     /// <param name="ads">How the test ads answer; by default they never fill, so no ad covers the menus a test presses.</param>
     public GameWorld(GameSetupOptions? options = null, ISettingsStore? settings = null, AdFill ads = AdFill.NoFill)
     {
-        InGameMenu.GameStoped = false;
-        // A fresh game process: the ads manager's process-wide state starts empty.
-        OstraScripts.AdsManager.ResetProcess();
         var backend = new HeadlessBackend
         {
             Script = (_, state) =>
@@ -31,7 +28,7 @@ internal sealed class GameWorld
         };
         var log = new Log();
         log.AddSink(Lines);
-        World = new World(new WorldOptions { Backend = backend, Log = log, Settings = settings, AdFill = ads });
+        World = new World(new WorldOptions { Backend = backend, Log = log, Settings = settings, RethrowFailures = true, AdFill = ads });
         GameSetup.Install(World, options ?? new GameSetupOptions());
     }
 

@@ -8,7 +8,8 @@ public class SceneFaderTests
     /// <summary>Two scenes that carry the fader's adder, and one that does not.</summary>
     static World Scenes()
     {
-        var world = new World();
+        ClassWideState.Reset();
+        var world = new World(new WorldOptions { RethrowFailures = true });
         FaderTemplate.Register(world.Resources);
         world.Scenes.Register("A", w => FaderTemplate.AddTo(w));
         world.Scenes.Register("B", w => FaderTemplate.AddTo(w));
@@ -116,7 +117,8 @@ public class SceneFaderTests
     [InlineData(3f, 180)]
     public void TheLoaderHandsOverAtOnceOrAfterItsDelay(float delay, int framesBefore)
     {
-        var world = new World();
+        ClassWideState.Reset();
+        var world = new World(new WorldOptions { RethrowFailures = true });
         world.Scenes.Register("Start", w =>
         {
             var loader = w.CreateObject("SceneLoader").AddComponent<SceneLoader>();

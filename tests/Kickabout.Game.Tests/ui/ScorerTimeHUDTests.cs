@@ -115,7 +115,7 @@ public class ScorerTimeHUDTests
     [InlineData(5.51f, "00 : 05")]
     public void TheFreeRunningTimerShowsWholeMinutesAndRoundedSecondsLeft(float start, string shown)
     {
-        var world = new World();
+        var world = new World(new WorldOptions { RethrowFailures = true });
         var label = world.CreateObject("Timer").AddComponent<UiText>();
         var timer = label.GameObject.AddComponent<MyTimer>();
         timer.timerLabel = label;

@@ -5,24 +5,20 @@ namespace Kickabout.Game;
 /// <summary>
 /// The authored clip sets, built once from <see cref="ClipTable"/> and the key poses, and shared by every
 /// rig (clips are read-only data; each rig's <see cref="Animation"/> keeps its own playback state).
-/// Built once per process, safely from any thread: worlds may be made on several threads at once.
+/// Built once per process in <see cref="SharedContent"/>.
 /// </summary>
 public static class ClipLibrary
 {
-    static readonly Lazy<Dictionary<string, AnimationClip>> ByName = new(Clips);
-    static readonly Lazy<IReadOnlyList<AnimationClip>> FieldPlayerSet = new(() => Select(goalkeeperSet: false));
-    static readonly Lazy<IReadOnlyList<AnimationClip>> GoalkeeperSet = new(() => Select(goalkeeperSet: true));
-
     /// <summary>Every clip a field player carries.</summary>
-    public static IReadOnlyList<AnimationClip> FieldPlayer => FieldPlayerSet.Value;
+    public static IReadOnlyList<AnimationClip> FieldPlayer => SharedContent.FieldPlayerClips.Value;
 
     /// <summary>Every clip a goalkeeper carries.</summary>
-    public static IReadOnlyList<AnimationClip> Goalkeeper => GoalkeeperSet.Value;
+    public static IReadOnlyList<AnimationClip> Goalkeeper => SharedContent.GoalkeeperClips.Value;
 
     /// <summary>The clip named <paramref name="name"/>.</summary>
-    public static AnimationClip Get(string name) => ByName.Value[name];
+    public static AnimationClip Get(string name) => SharedContent.ClipsByName.Value[name];
 
-    static List<AnimationClip> Select(bool goalkeeperSet)
+    internal static List<AnimationClip> Select(bool goalkeeperSet)
     {
         var clips = new List<AnimationClip>();
         foreach (var entry in ClipTable.All)
@@ -32,7 +28,7 @@ public static class ClipLibrary
         return clips;
     }
 
-    static Dictionary<string, AnimationClip> Clips()
+    internal static Dictionary<string, AnimationClip> BuildClips()
     {
         var clips = new Dictionary<string, AnimationClip>();
         foreach (var entry in ClipTable.All) clips[entry.Name] = ClipBuilder.Build(entry, Keys(entry.Name));

@@ -61,15 +61,10 @@ public static class PitchContent
         return texture;
     }
 
-    // Built once per process and shared by every world: game code never writes to these meshes or this texture.
-    static readonly Lazy<Mesh> Ground = new(BuildGround);
-    static readonly Lazy<Mesh> Markings = new(BuildMarkings);
-    static readonly Lazy<Texture2D> Grass = new(GrassTexture);
-
     /// <summary>The turf: one quad over the pitch and its margins, two stripes per texture repeat; shared, never to be written.</summary>
-    public static Mesh GroundMesh() => Ground.Value;
+    public static Mesh GroundMesh() => SharedContent.PitchGround.Value;
 
-    static Mesh BuildGround()
+    internal static Mesh BuildGround()
     {
         var surface = new SurfaceBuilder();
         float stripe = Length / Stripes;
@@ -95,12 +90,10 @@ public static class PitchContent
     /// </summary>
     public const float MarkingsTexel = 0.05f;
 
-    static readonly Lazy<Texture2D> MarkingsPaint = new(BuildMarkingsTexture);
-
     /// <summary>The markings' ground quad over the painted area, its texture spanning it once; shared, never to be written.</summary>
-    public static Mesh MarkingsMesh() => Markings.Value;
+    public static Mesh MarkingsMesh() => SharedContent.PitchMarkings.Value;
 
-    static Mesh BuildMarkings()
+    internal static Mesh BuildMarkings()
     {
         var paint = new SurfaceBuilder();
         float x = PaintedHalfWidth, z = PaintedHalfLength;
@@ -116,9 +109,9 @@ public static class PitchContent
     /// white (so the smaller mipmap levels fade a line rather than darken it). Texel (i, j) covers
     /// x from −<see cref="PaintedHalfWidth"/> + i × texel and z likewise with j.
     /// </summary>
-    public static Texture2D MarkingsTexture() => MarkingsPaint.Value;
+    public static Texture2D MarkingsTexture() => SharedContent.PitchMarkingsTexture.Value;
 
-    static Texture2D BuildMarkingsTexture()
+    internal static Texture2D BuildMarkingsTexture()
     {
         var painter = new MarkingsPainter((int)MathF.Ceiling(2f * PaintedHalfWidth / MarkingsTexel), (int)MathF.Ceiling(2f * PaintedHalfLength / MarkingsTexel));
         float w = LineWidth / 2f;
@@ -218,7 +211,7 @@ public static class PitchContent
         public Texture2D ToTexture()
         {
             var texture = new Texture2D(width, height, "Markings") { Repeat = false };
-            var pixels = texture.Pixels;
+            var pixels = new byte[4 * coverage.Length];
             for (int k = 0; k < coverage.Length; k++)
             {
                 pixels[4 * k] = 255;
@@ -226,16 +219,17 @@ public static class PitchContent
                 pixels[4 * k + 2] = 255;
                 pixels[4 * k + 3] = (byte)MathF.Round(coverage[k] * 255f);
             }
+            texture.SetPixels(pixels);
             texture.Apply();
             return texture;
         }
     }
 
     /// <summary>The turf's material: lit grass, the stripe texture repeating along the pitch.</summary>
-    public static Material GrassMaterial() => new("Grass") { mainTexture = Grass.Value };
+    public static Material GrassMaterial() => new("Grass") { mainTexture = SharedContent.PitchGrass.Value };
 
     /// <summary>The paint: unlit white, so the lines read the same in any light, blended by the texture's coverage.</summary>
-    public static Material PaintMaterial() => new("Paint") { color = new Color(0.95f, 0.95f, 0.95f), lit = false, mainTexture = MarkingsPaint.Value, transparent = true };
+    public static Material PaintMaterial() => new("Paint") { color = new Color(0.95f, 0.95f, 0.95f), lit = false, mainTexture = SharedContent.PitchMarkingsTexture.Value, transparent = true };
 
     /// <summary>The selection marker: a flat ring of <paramref name="radius"/> with an arrowhead ahead (+z), lying at its origin.</summary>
     public static Mesh MarkerMesh(float radius)

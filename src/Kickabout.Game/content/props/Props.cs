@@ -19,32 +19,19 @@ public static class Props
     /// <summary>How far the net reaches behind the goal line.</summary>
     public const float GoalDepth = 2f;
 
-    const float PostRadius = 0.06f;
+    internal const float PostRadius = 0.06f;
 
     /// <summary>The net's cells, in metres; the mesh is finer than the picture so that it can bulge smoothly.</summary>
     const float NetCell = 0.12f, NetGrid = 0.3f;
 
-    // Painted and built once per process and shared by every world: game code never writes to these textures
-    // or meshes. The net is not among them: each goal's net is a dynamic mesh of its own.
-    static readonly Lazy<Texture2D> BallTexture = new(PropTextures.Ball);
-    static readonly Lazy<Texture2D> NetTexture = new(PropTextures.NetCell);
-    static readonly Lazy<Texture2D> ShadowTexture = new(PropTextures.Shadow);
-    static readonly Lazy<Texture2D> GrassTexture = new(PropTextures.Grass);
-    static readonly Lazy<Mesh> BallMesh = new(() => PropMeshes.Sphere(BallRadius, 12, 18, "Ball"));
-    static readonly Lazy<Mesh> PostMesh = new(() => PropMeshes.Cylinder(PostRadius, GoalHeight + PostRadius, 10, "Post"));
-    static readonly Lazy<Mesh> CrossbarMesh =
-        new(() => PropMeshes.Box(new Vector3(GoalWidth + 4 * PostRadius, 2 * PostRadius, 2 * PostRadius), "Crossbar"));
-    static readonly Lazy<Mesh> FlagPoleMesh = new(() => PropMeshes.Cylinder(0.025f, 1.5f, 8, "Flag pole"));
-    static readonly Lazy<Mesh> FlagMesh = new(() => PropMeshes.Box(new Vector3(0.4f, 0.3f, 0.02f), "Flag"));
-
     /// <summary>The shared materials, made on first use.</summary>
     public sealed class Materials
     {
-        public Material Ball { get; } = new("Ball") { mainTexture = BallTexture.Value };
+        public Material Ball { get; } = new("Ball") { mainTexture = SharedContent.BallTexture.Value };
         public Material Post { get; } = new("Goal post") { color = new Color(0.97f, 0.97f, 0.97f) };
-        public Material Net { get; } = new("Net") { mainTexture = NetTexture.Value, mainTextureScale = new Vector2(1f / NetCell, 1f / NetCell), twoSided = true, transparent = true };
-        public Material Shadow { get; } = new("Shadow") { mainTexture = ShadowTexture.Value, lit = false, transparent = true };
-        public Material Grass { get; } = new("Grass") { mainTexture = GrassTexture.Value };
+        public Material Net { get; } = new("Net") { mainTexture = SharedContent.NetTexture.Value, mainTextureScale = new Vector2(1f / NetCell, 1f / NetCell), twoSided = true, transparent = true };
+        public Material Shadow { get; } = new("Shadow") { mainTexture = SharedContent.ShadowTexture.Value, lit = false, transparent = true };
+        public Material Grass { get; } = new("Grass") { mainTexture = SharedContent.PatchTexture.Value };
         public Material FlagPole { get; } = new("Flag pole") { color = new Color(0.9f, 0.9f, 0.85f) };
     }
 
@@ -57,7 +44,7 @@ public static class Props
         ball.Tag = Tags.Ball;
         ball.Transform.Position = position;
         var renderer = ball.AddComponent<MeshRenderer>();
-        renderer.mesh = BallMesh.Value;
+        renderer.mesh = SharedContent.BallMesh.Value;
         renderer.material = materials.Ball;
         shadow = Shadow(world, materials, new Vector3(position.X, 0f, position.Z), BallRadius * 3.2f);
         shadow.Name = "Ball shadow";
@@ -88,7 +75,7 @@ public static class Props
         var goal = world.CreateObject(name);
         goal.Transform.Position = position;
         goal.Transform.Rotation = rotation;
-        var postMesh = PostMesh.Value;
+        var postMesh = SharedContent.PostMesh.Value;
         foreach (float side in new[] { -1f, 1f })
         {
             var post = world.CreateObject(side < 0 ? "Left post" : "Right post", goal.Transform);
@@ -100,7 +87,7 @@ public static class Props
         var bar = world.CreateObject("Crossbar", goal.Transform);
         bar.Transform.LocalPosition = new Vector3(0, GoalHeight + PostRadius, 0);
         var barRenderer = bar.AddComponent<MeshRenderer>();
-        barRenderer.mesh = CrossbarMesh.Value;
+        barRenderer.mesh = SharedContent.CrossbarMesh.Value;
         barRenderer.material = materials.Post;
 
         var net = world.CreateObject("Net", goal.Transform);
@@ -170,12 +157,12 @@ public static class Props
         var root = world.CreateObject("Corner flag");
         root.Transform.Position = position;
         var pole = root.AddComponent<MeshRenderer>();
-        pole.mesh = FlagPoleMesh.Value;
+        pole.mesh = SharedContent.FlagPoleMesh.Value;
         pole.material = materials.FlagPole;
         var cloth = world.CreateObject("Flag", root.Transform);
         cloth.Transform.LocalPosition = new Vector3(0.2f, 1.32f, 0);
         var clothRenderer = cloth.AddComponent<MeshRenderer>();
-        clothRenderer.mesh = FlagMesh.Value;
+        clothRenderer.mesh = SharedContent.FlagMesh.Value;
         clothRenderer.material = flag;
         return root;
     }

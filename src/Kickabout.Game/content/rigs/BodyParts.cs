@@ -13,12 +13,8 @@ internal static class BodyParts
     /// <summary>A mesh on a bone.</summary>
     internal readonly record struct Part(string Name, string Bone, Mesh Mesh);
 
-    // Once per process, safely from any thread: worlds may be made on several threads at once.
-    static readonly Lazy<Part[]> FieldPlayer = new(() => Build(false));
-    static readonly Lazy<Part[]> Goalkeeper = new(() => Build(true));
-
     /// <summary>The parts of a field player (short sleeves, bare hands) or a goalkeeper (long sleeves, gloves).</summary>
-    internal static Part[] For(bool isGoalkeeper) => isGoalkeeper ? Goalkeeper.Value : FieldPlayer.Value;
+    internal static Part[] For(bool isGoalkeeper) => isGoalkeeper ? SharedContent.GoalkeeperParts.Value : SharedContent.FieldPlayerParts.Value;
 
     internal static void Dress(Dictionary<string, Transform> bones, Material kit, bool isGoalkeeper)
     {
@@ -34,7 +30,7 @@ internal static class BodyParts
         }
     }
 
-    static Part[] Build(bool isGoalkeeper)
+    internal static Part[] Build(bool isGoalkeeper)
     {
         var parts = new List<Part>
         {

@@ -20,19 +20,16 @@ public static class GameSounds
     /// <summary>Every resource path, in the order they are made.</summary>
     public static readonly string[] All = { RefereeWhistle, OutOfPlayWhistle, Kick, CrowdMurmur, GoalCheer, MenuClick };
 
-    /// <summary>
-    /// The sounds, synthesised once per process and shared by every world: a clip is read-only samples, and an
-    /// audio device checks that a clip's native handle is one of its own before reusing it.
-    /// </summary>
-    static readonly Lazy<AudioClip[]> Shared = new(() =>
-        [MakeRefereeWhistle(), MakeOutOfPlayWhistle(), MakeKick(), MakeCrowdMurmur(), MakeGoalCheer(), MakeMenuClick()]);
-
-    /// <summary>Registers every sound under its path.</summary>
+    /// <summary>Registers every sound under its path; they are synthesised once per process (see <see cref="SharedContent"/>).</summary>
     public static void Install(ResourceStore resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        foreach (var clip in Shared.Value) Register(resources, clip);
+        foreach (var clip in SharedContent.Sounds.Value) Register(resources, clip);
     }
+
+    /// <summary>Every sound, in the order of <see cref="All"/>.</summary>
+    internal static AudioClip[] MakeAll() =>
+        [MakeRefereeWhistle(), MakeOutOfPlayWhistle(), MakeKick(), MakeCrowdMurmur(), MakeGoalCheer(), MakeMenuClick()];
 
     static void Register(ResourceStore resources, AudioClip clip) => resources.Register(clip.Name, () => clip);
 

@@ -64,15 +64,10 @@ public static class StadiumContent
         ];
     }
 
-    // Built once per process and shared by every world: game code never writes to this mesh or these textures.
-    static readonly Lazy<Mesh> Stands = new(BuildStands);
-    static readonly Lazy<Texture2D> Boards = new(BoardTexture);
-    static readonly Lazy<Texture2D> Crowd = new(CrowdTexture);
-
     /// <summary>The stands' mesh, shared and never to be written; sub-mesh i takes material i of <see cref="Materials"/>.</summary>
-    public static Mesh StandsMesh() => Stands.Value;
+    public static Mesh StandsMesh() => SharedContent.Stands.Value;
 
-    static Mesh BuildStands()
+    internal static Mesh BuildStands()
     {
         var surface = new SurfaceBuilder();
         float sideLength = 2f * EndStandFront;
@@ -168,8 +163,8 @@ public static class StadiumContent
         new Material("Concrete") { color = new Color(0.62f, 0.62f, 0.6f) },
         new Material("Caps") { color = new Color(0.5f, 0.5f, 0.52f) },
         new Material("Roof") { color = new Color(0.78f, 0.8f, 0.84f), twoSided = true },
-        new Material("Boards") { mainTexture = Boards.Value, lit = false, twoSided = true },
-        new Material("Crowd") { mainTexture = Crowd.Value },
+        new Material("Boards") { mainTexture = SharedContent.Boards.Value, lit = false, twoSided = true },
+        new Material("Crowd") { mainTexture = SharedContent.Crowd.Value },
     ];
 
     /// <summary>Rows of spectators: a head and a shirt per seat, colours from a fixed hash so every run looks alike.</summary>

@@ -40,6 +40,20 @@ public static class TeamsContent
             new(0.45f, 0.72f, 0.92f), Color.White, ShieldPattern.Stripes),
     ];
 
+    /// <summary>The team of that name, or null.</summary>
+    public static Team? Find(string name)
+    {
+        for (int i = 0; i < All.Length; i++)
+        {
+            if (All[i].Name == name) return All[i];
+        }
+        return null;
+    }
+
+    /// <summary>A team's three-letter code for the score line: its name's first three letters in capitals ("BLU").</summary>
+    public static string ShortCode(string name) =>
+        (name.Length > 3 ? name[..3] : name).ToUpperInvariant();
+
     /// <summary>
     /// The team a rewarded ad unlocks: not offered until then, its kit and shield are served like the others'.
     /// Unlocking it is kept in the setting <see cref="RewardTeamKey"/> (1 once unlocked).
@@ -64,22 +78,15 @@ public static class TeamsContent
     public static string ShieldPath(string team) => "Textures/Shield_" + team;
 
     /// <summary>
-    /// Each team's kit texture, painted once per process on first use and shared by every world: nothing paints
-    /// on a kit after it is made, and a renderer checks a texture's native handle is its own before reusing it.
+    /// Registers every team's kit texture and shield sprite, painted once per process (see <see cref="SharedContent"/>):
+    /// a renderer checks a texture's native handle is its own before reusing it.
     /// </summary>
-    static readonly Lazy<Texture2D>[] Kits = Array.ConvertAll(All, team => new Lazy<Texture2D>(() => KitTextures.Paint(team.Kit)));
-
-    /// <summary>Each team's shield sprite, painted once per process like the kits.</summary>
-    static readonly Lazy<Sprite>[] Shields =
-        Array.ConvertAll(All, team => new Lazy<Sprite>(() => Sprite.Create(PaintShield(team), "Shield_" + team.Name)));
-
-    /// <summary>Registers every team's kit texture and shield sprite.</summary>
     public static void Register(ResourceStore resources)
     {
         for (int i = 0; i < All.Length; i++)
         {
-            var kit = Kits[i];
-            var shield = Shields[i];
+            var kit = SharedContent.Kits[i];
+            var shield = SharedContent.Shields[i];
             resources.Register(KitPath(All[i].Name), () => kit.Value);
             resources.Register(ShieldPath(All[i].Name), () => shield.Value);
         }

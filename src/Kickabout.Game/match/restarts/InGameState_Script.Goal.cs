@@ -14,6 +14,11 @@ public partial class InGameState_Script
         timeToKickOff -= Time.DeltaTime;
         if (timeToKickOff < 0f)
         {
+            // Everyone back to his place, as for the second half: without this only the kick-off pair
+            // moved, and the conceding side kicked off with the scorers still standing in its half.
+            // The kick-off step then places the taker and the receiver.
+            ResetSide(players);
+            ResetSide(oponents);
             state = InGameState.PREPARE_TO_KICK_OFF;
             timeToKickOff = 4f;
         }

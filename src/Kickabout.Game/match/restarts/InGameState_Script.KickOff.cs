@@ -13,8 +13,16 @@ public partial class InGameState_Script
         ball.Position = center.Position;
         FaceBall(players, ball.Position);
         FaceBall(oponents, ball.Position);
-        if (scoredbyvisiting) PlaceKickOff(passer, passed, new Vector3(0f, 0f, 1f));
-        if (scoredbylocal) PlaceKickOff(passer_oponent, passed_oponent, new Vector3(0f, 0f, -1f));
+        if (scoredbyvisiting)
+        {
+            PlaceKickOff(passer, passed, new Vector3(0f, 0f, 1f));
+            TellKickOff(local: true);
+        }
+        if (scoredbylocal)
+        {
+            PlaceKickOff(passer_oponent, passed_oponent, new Vector3(0f, 0f, -1f));
+            TellKickOff(local: false);
+        }
         scoredbylocal = false;
         scoredbyvisiting = false;
     }

@@ -64,6 +64,7 @@ public class Goal_Script : Component
                 ingame.score_local++;
                 ingame.scoredbylocal = true;
                 ingame.scoredbyvisiting = false;
+                ingame.TellGoal(local: true);
             }
             else if (goalKeeper.CompareTag(Tags.GoalKeeper))
             {
@@ -72,6 +73,7 @@ public class Goal_Script : Component
                 ingame.score_visiting++;
                 ingame.scoredbylocal = false;
                 ingame.scoredbyvisiting = true;
+                ingame.TellGoal(local: false);
             }
         }
         ingame.timeToChangeState = 2f;

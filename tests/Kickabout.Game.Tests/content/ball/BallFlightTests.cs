@@ -19,7 +19,7 @@ public class BallFlightTests
     /// <summary>Where and when the ball first comes down on the grass, after a kick from <paramref name="from"/>.</summary>
     static (Vector3 landing, float seconds) Fly(Vector3 from, Vector3 force)
     {
-        var world = new World();
+        var world = new World(new WorldOptions { RethrowFailures = true });
         var ball = world.CreateObject("ball");
         var body = ball.AddComponent<Rigidbody>();
         BallPhysics.Apply(body, ball.AddComponent<SphereCollider>());
@@ -101,7 +101,7 @@ public class BallFlightTests
     [InlineData(10f)]  // the computer's, highest
     public void ShotAtThirtyCrossesAHalfInAboutTwoSeconds(float upward)
     {
-        var world = new World();
+        var world = new World(new WorldOptions { RethrowFailures = true });
         var ball = world.CreateObject("ball");
         var body = ball.AddComponent<Rigidbody>();
         BallPhysics.Apply(body, ball.AddComponent<SphereCollider>());
@@ -120,7 +120,7 @@ public class BallFlightTests
     [Fact]
     public void GroundPassRollsToRestOnTheGrass()
     {
-        var world = new World();
+        var world = new World(new WorldOptions { RethrowFailures = true });
         var ball = world.CreateObject("ball");
         var body = ball.AddComponent<Rigidbody>();
         BallPhysics.Apply(body, ball.AddComponent<SphereCollider>());
@@ -138,7 +138,7 @@ public class BallFlightTests
     [Fact]
     public void DroppedBallReboundsToAboutAQuarterOfItsHeight()
     {
-        var world = new World();
+        var world = new World(new WorldOptions { RethrowFailures = true });
         var ball = world.CreateObject("ball");
         var body = ball.AddComponent<Rigidbody>();
         BallPhysics.Apply(body, ball.AddComponent<SphereCollider>());

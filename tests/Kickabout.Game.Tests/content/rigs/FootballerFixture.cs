@@ -7,7 +7,7 @@ namespace Kickabout.Game.Tests;
 /// <summary>A field player and a goalkeeper, dressed, in a headless world; poses are read at chosen clip times.</summary>
 sealed class FootballerFixture
 {
-    public readonly World World = new();
+    public readonly World World = new(new WorldOptions { RethrowFailures = true });
     public readonly Material HomeKit = KitTextures.CreateFieldKit(new KitColors { Shirt = Color.Blue }, "home");
     public readonly Material KeeperKit = KitTextures.CreateGoalkeeperKit(new KitColors { Shirt = Color.Green }, "keeper");
     public readonly GameObject Player;

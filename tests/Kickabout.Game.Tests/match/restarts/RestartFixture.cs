@@ -26,7 +26,8 @@ internal sealed class RestartFixture
 
     public RestartFixture(int seed = 1)
     {
-        World = new World(new WorldOptions { Seed = seed });
+        ClassWideState.Reset();
+        World = new World(new WorldOptions { Seed = seed, RethrowFailures = true });
         var kit = new Material("Kit");
         using (World.Building())
         {

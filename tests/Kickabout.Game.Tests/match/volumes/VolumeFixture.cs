@@ -12,7 +12,7 @@ namespace Kickabout.Game.Tests;
 /// </summary>
 internal sealed class VolumeFixture
 {
-    public readonly World World = new(new WorldOptions { Seed = 1 });
+    public readonly World World = new(new WorldOptions { Seed = 1, RethrowFailures = true });
     public readonly InGameState_Script Game;
     public readonly Sphere Ball;
     public readonly Rigidbody BallBody;
@@ -20,8 +20,7 @@ internal sealed class VolumeFixture
 
     public VolumeFixture(bool liveKeepers = false)
     {
-        InGameMenu.GameStoped = false;
-        CrowedWave.enableCrowed = false;
+        ClassWideState.Reset();
         var props = new Props.Materials();
         using (World.Building())
         {

@@ -17,7 +17,7 @@ public class LegacyButtonTests
         public Buttons()
         {
             var backend = new HeadlessBackend();
-            World = new World(new WorldOptions { Backend = backend });
+            World = new World(new WorldOptions { Backend = backend, RethrowFailures = true });
             backend.Script = (frame, state) =>
             {
                 state.Touches.Clear();
@@ -108,7 +108,7 @@ public class LegacyButtonTests
     [Fact]
     public void TheShadowLiesFlatFacingUpWhateverItsParentDoes()
     {
-        var world = new World();
+        var world = new World(new WorldOptions { RethrowFailures = true });
         Transform shadow;
         GameObject parent;
         using (world.Building())

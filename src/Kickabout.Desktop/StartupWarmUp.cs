@@ -1,0 +1,38 @@
+using Kickabout.Engine;
+using Kickabout.Game;
+
+namespace Kickabout.Desktop;
+
+/// <summary>
+/// While the window opens (a fifth of a second spent in the window library and the display), a
+/// background thread builds the match scene once in a throwaway world: the textures, meshes,
+/// clips and sounds every world shares are made then, and the code that builds scenes is compiled,
+/// so the first scene and the match that follows are ready sooner. The throwaway world runs no
+/// frame, so none of its components starts; it is dropped when done.
+/// </summary>
+internal static class StartupWarmUp
+{
+    public static void Begin()
+    {
+        var thread = new Thread(Build) { IsBackground = true, Name = "start-up warm-up", Priority = ThreadPriority.BelowNormal };
+        thread.Start();
+    }
+
+    static void Build()
+    {
+        try
+        {
+            var world = new World(new WorldOptions { Unwatched = true });
+            GameSetup.Install(world, new GameSetupOptions());
+            world.Scenes.LoadScene(Scenes.Football_match);
+            // The load is performed at the end of the frame; the next frame would start the scene.
+            world.Frame();
+            FirstFrameReport.Step("warm-up done");
+        }
+        catch (Exception e)
+        {
+            // Only a head start: the game builds everything again in its own world anyway.
+            Console.Error.WriteLine($"kickabout: start-up warm-up stopped: {e.GetType().Name}: {e.Message}");
+        }
+    }
+}

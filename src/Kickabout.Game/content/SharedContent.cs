@@ -1,0 +1,62 @@
+using System.Numerics;
+using Kickabout.Engine;
+
+namespace Kickabout.Game;
+
+/// <summary>
+/// The one registry of content built once per process and shared by every world: textures, meshes, sounds
+/// and clip sets. Each is built on first use, once, safely from any thread (matches may be played on several
+/// threads at once). Meshes and textures are frozen as they are built, so no world can change what another
+/// draws. What a world changes is its own and not here: materials, and each goal's net.
+/// </summary>
+internal static class SharedContent
+{
+    // The ball, the goals, shadows, grass patches and corner flags.
+    internal static readonly Lazy<Texture2D> BallTexture = Texture(PropTextures.Ball);
+    internal static readonly Lazy<Texture2D> NetTexture = Texture(PropTextures.NetCell);
+    internal static readonly Lazy<Texture2D> ShadowTexture = Texture(PropTextures.Shadow);
+    internal static readonly Lazy<Texture2D> PatchTexture = Texture(PropTextures.Grass);
+    internal static readonly Lazy<Mesh> BallMesh = Mesh(() => PropMeshes.Sphere(Props.BallRadius, 12, 18, "Ball"));
+    internal static readonly Lazy<Mesh> PostMesh = Mesh(() => PropMeshes.Cylinder(Props.PostRadius, Props.GoalHeight + Props.PostRadius, 10, "Post"));
+    internal static readonly Lazy<Mesh> CrossbarMesh = Mesh(() =>
+        PropMeshes.Box(new Vector3(Props.GoalWidth + 4 * Props.PostRadius, 2 * Props.PostRadius, 2 * Props.PostRadius), "Crossbar"));
+    internal static readonly Lazy<Mesh> FlagPoleMesh = Mesh(() => PropMeshes.Cylinder(0.025f, 1.5f, 8, "Flag pole"));
+    internal static readonly Lazy<Mesh> FlagMesh = Mesh(() => PropMeshes.Box(new Vector3(0.4f, 0.3f, 0.02f), "Flag"));
+
+    // The pitch and the stadium.
+    internal static readonly Lazy<Mesh> PitchGround = Mesh(PitchContent.BuildGround);
+    internal static readonly Lazy<Mesh> PitchMarkings = Mesh(PitchContent.BuildMarkings);
+    internal static readonly Lazy<Texture2D> PitchMarkingsTexture = Texture(PitchContent.BuildMarkingsTexture);
+    internal static readonly Lazy<Texture2D> PitchGrass = Texture(PitchContent.GrassTexture);
+    internal static readonly Lazy<Mesh> Stands = Mesh(StadiumContent.BuildStands);
+    internal static readonly Lazy<Texture2D> Boards = Texture(StadiumContent.BoardTexture);
+    internal static readonly Lazy<Texture2D> Crowd = Texture(StadiumContent.CrowdTexture);
+
+    // The teams: each one's kit texture and shield sprite, in the order of TeamsContent.All.
+    internal static readonly Lazy<Texture2D>[] Kits =
+        Array.ConvertAll(TeamsContent.All, team => Texture(() => KitTextures.Paint(team.Kit)));
+    internal static readonly Lazy<Sprite>[] Shields =
+        Array.ConvertAll(TeamsContent.All, team => new Lazy<Sprite>(() => Sprite.Create(TeamsContent.PaintShield(team).Freeze(), "Shield_" + team.Name)));
+
+    // The footballers: body parts on their bones, and the clip sets (clips are read-only data; each rig's
+    // Animation keeps its own playback state).
+    internal static readonly Lazy<BodyParts.Part[]> FieldPlayerParts = new(() => Frozen(BodyParts.Build(isGoalkeeper: false)));
+    internal static readonly Lazy<BodyParts.Part[]> GoalkeeperParts = new(() => Frozen(BodyParts.Build(isGoalkeeper: true)));
+    internal static readonly Lazy<Dictionary<string, AnimationClip>> ClipsByName = new(ClipLibrary.BuildClips);
+    internal static readonly Lazy<IReadOnlyList<AnimationClip>> FieldPlayerClips = new(() => ClipLibrary.Select(goalkeeperSet: false));
+    internal static readonly Lazy<IReadOnlyList<AnimationClip>> GoalkeeperClips = new(() => ClipLibrary.Select(goalkeeperSet: true));
+
+    // The sounds: a clip is read-only samples, and an audio device checks that a clip's native handle is
+    // one of its own before reusing it.
+    internal static readonly Lazy<AudioClip[]> Sounds = new(GameSounds.MakeAll);
+
+    static Lazy<Texture2D> Texture(Func<Texture2D> paint) => new(() => paint().Freeze());
+
+    static Lazy<Mesh> Mesh(Func<Mesh> build) => new(() => build().Freeze());
+
+    static BodyParts.Part[] Frozen(BodyParts.Part[] parts)
+    {
+        foreach (var part in parts) part.Mesh.Freeze();
+        return parts;
+    }
+}

@@ -1,0 +1,32 @@
+namespace Kickabout.Game;
+
+/// <summary>
+/// The one owner of the game's class-wide flags: the pause flag (<see cref="InGameMenu.GameStoped"/>), the crowd
+/// wave (<see cref="CrowedWave.enableCrowed"/>), the preset camera's (<see cref="carCamera"/>), the scene fader's,
+/// the singletons' live instances, the ads manager's and the promotion's (whether this run checked for a new descriptor and whether
+/// it shows the house ads). Each flag is per
+/// thread, so matches played side by side on several threads each keep their own; a fresh game starts from
+/// <see cref="Reset"/>, as a fresh process does. A new class-wide flag is reset here too.
+/// </summary>
+public static class ClassWideState
+{
+    /// <summary>Every class-wide flag of this thread back to what a fresh process starts with.</summary>
+    public static void Reset()
+    {
+        InGameMenu.GameStoped = false;
+        CrowedWave.enableCrowed = false;
+        carCamera.cameraMode = 0;
+        carCamera.cameraChanged = false;
+        carCamera.thisTransformStatic = null;
+        InhouseAdsHandler.showAds = false;
+        InhouseAdsHandler._updatesChecked = false;
+        InhouseAdsHandlerz.showAds = false;
+        InhouseAdsHandlerz._updatesChecked = false;
+        MoreAppsHandler._updatesChecked = false;
+        SimpleSceneFader.isSceneChanging = false;
+        SimpleSceneFader.defaultTime = 1f;
+        SimpleSceneFader.alphaAdd = 0f;
+        GenericSingleton<SimpleSceneFader>.Forget();
+        OstraScripts.AdsManager.ResetProcess();
+    }
+}

@@ -1,0 +1,55 @@
+using Kickabout.Engine;
+
+namespace Kickabout.Game;
+
+/// <summary>
+/// Shows the on-screen stick and buttons once the mouse is clicked or the screen touched, and hides
+/// them again once the keyboard or a gamepad plays without the pointer; in attract mode they never
+/// show. They start hidden: on the desktop a player starts at the keyboard, and the first click or
+/// touch brings them up.
+/// </summary>
+public class OnScreenControlsShown : Component
+{
+    /// <summary>The on-screen controls' canvas object.</summary>
+    public GameObject? controls;
+    /// <summary>The computer plays both sides: nothing of the player's is on screen.</summary>
+    public bool demo;
+
+    protected override void Start() => controls?.SetActive(false);
+
+    protected override void Update()
+    {
+        if (controls is null) return;
+        if (demo)
+        {
+            if (controls.ActiveSelf) controls.SetActive(false);
+            return;
+        }
+        bool pointer = Input.GetMouseButton(0) || Input.TouchCount > 0;
+        if (Input.GetMouseButtonDown(0) || TouchBegan())
+        {
+            if (!controls.ActiveSelf) controls.SetActive(true);
+        }
+        else if (!pointer && KeyboardOrGamepadPlays() && controls.ActiveSelf)
+        {
+            controls.SetActive(false);
+        }
+    }
+
+    bool TouchBegan()
+    {
+        for (int i = 0; i < Input.TouchCount; i++)
+        {
+            if (Input.GetTouch(i).phase == TouchPhase.Began) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The controls move while no pointer is down: the keyboard or a gamepad is playing.</summary>
+    bool KeyboardOrGamepadPlays()
+    {
+        var c = Input.Controls;
+        return c.GetAxis(VirtualControls.Horizontal) != 0f || c.GetAxis(VirtualControls.Vertical) != 0f
+            || c.GetButton(VirtualControls.Pass) || c.GetButton(VirtualControls.Shoot);
+    }
+}
