@@ -42,6 +42,9 @@ internal static class SharedContent
     // Animation keeps its own playback state).
     internal static readonly Lazy<BodyParts.Part[]> FieldPlayerParts = new(() => Frozen(BodyParts.Build(isGoalkeeper: false)));
     internal static readonly Lazy<BodyParts.Part[]> GoalkeeperParts = new(() => Frozen(BodyParts.Build(isGoalkeeper: true)));
+    /// <summary>The shirt number patches 1 to 11, in order, shared by both sides and the keepers.</summary>
+    internal static readonly Lazy<Mesh[]> NumberPatches =
+        new(() => Array.ConvertAll(Enumerable.Range(1, KitLayout.HighestNumber).ToArray(), n => BodyParts.NumberPatch(n).Freeze()));
     internal static readonly Lazy<Dictionary<string, AnimationClip>> ClipsByName = new(ClipLibrary.BuildClips);
     internal static readonly Lazy<IReadOnlyList<AnimationClip>> FieldPlayerClips = new(() => ClipLibrary.Select(goalkeeperSet: false));
     internal static readonly Lazy<IReadOnlyList<AnimationClip>> GoalkeeperClips = new(() => ClipLibrary.Select(goalkeeperSet: true));

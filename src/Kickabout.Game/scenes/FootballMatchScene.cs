@@ -22,20 +22,25 @@ public static class FootballMatchScene
     const float CameraFieldOfView = 45f;
     static readonly Color Sky = new(0.55f, 0.72f, 0.9f);
 
-    /// <summary>The ten field places of the human's side in a 4-4-2, in their own half; the computer's side is the same turned about the centre spot.</summary>
-    static readonly (string Name, TypePlayer Type, float X, float Z)[] Formation =
+    /// <summary>
+    /// The ten field places of the human's side in a 4-4-2, in their own half, with the shirt numbers their
+    /// places have traditionally worn (the keepers wear 1); the computer's side is the same turned about the centre spot.
+    /// </summary>
+    static readonly (string Name, TypePlayer Type, float X, float Z, int Number)[] Formation =
     [
-        ("Left back", TypePlayer.DEFENDER, -20f, -36f),
-        ("Centre back L", TypePlayer.DEFENDER, -7f, -38f),
-        ("Centre back R", TypePlayer.DEFENDER, 7f, -38f),
-        ("Right back", TypePlayer.DEFENDER, 20f, -36f),
-        ("Left midfield", TypePlayer.MIDDLER, -21f, -22f),
-        ("Centre midfield L", TypePlayer.MIDDLER, -7f, -24f),
-        ("Centre midfield R", TypePlayer.MIDDLER, 7f, -24f),
-        ("Right midfield", TypePlayer.MIDDLER, 21f, -22f),
-        ("Striker L", TypePlayer.ATTACKER, -6f, -9f),
-        ("Striker R", TypePlayer.ATTACKER, 6f, -9f),
+        ("Left back", TypePlayer.DEFENDER, -20f, -36f, 3),
+        ("Centre back L", TypePlayer.DEFENDER, -7f, -38f, 4),
+        ("Centre back R", TypePlayer.DEFENDER, 7f, -38f, 5),
+        ("Right back", TypePlayer.DEFENDER, 20f, -36f, 2),
+        ("Left midfield", TypePlayer.MIDDLER, -21f, -22f, 11),
+        ("Centre midfield L", TypePlayer.MIDDLER, -7f, -24f, 6),
+        ("Centre midfield R", TypePlayer.MIDDLER, 7f, -24f, 8),
+        ("Right midfield", TypePlayer.MIDDLER, 21f, -22f, 7),
+        ("Striker L", TypePlayer.ATTACKER, -6f, -9f, 10),
+        ("Striker R", TypePlayer.ATTACKER, 6f, -9f, 9),
     ];
+    /// <summary>Goalkeepers wear 1.</summary>
+    const int KeeperNumber = 1;
     /// <summary>The strikers take and receive each side's kick-off.</summary>
     const int KickOffTaker = 8, KickOffReceiver = 9;
 
@@ -241,7 +246,7 @@ public static class FootballMatchScene
         for (int i = 0; i < Formation.Length; i++)
         {
             var place = Formation[i];
-            var body = Footballers.CreateFieldPlayer(world, (end > 0 ? "" : "Oponent ") + place.Name, kit);
+            var body = Footballers.CreateFieldPlayer(world, (end > 0 ? "" : "Oponent ") + place.Name, kit, number: place.Number);
             body.Tag = tag;
             body.Transform.Position = new Vector3(place.X * end, 0f, place.Z * end);
             body.Transform.Rotation = Rotations.Euler(0f, end > 0 ? 0f : 180f, 0f);
@@ -266,7 +271,7 @@ public static class FootballMatchScene
 
     static void Keeper(World world, string tag, string name, Material kit, float end, Sphere sphere, GameObject center)
     {
-        var body = Footballers.CreateGoalkeeper(world, name, kit);
+        var body = Footballers.CreateGoalkeeper(world, name, kit, number: KeeperNumber);
         body.Tag = tag;
         body.Transform.Position = new Vector3(0f, 0f, end * (PitchContent.HalfLength - KeeperOffLine));
         body.Transform.Rotation = Rotations.Euler(0f, end > 0 ? 180f : 0f, 0f);
@@ -281,9 +286,15 @@ public static class FootballMatchScene
         keeper.hand_bone = Footballers.HandOf(body);
     }
 
-    /// <summary>Keepers wear a colour of their own, whatever the teams.</summary>
+    /// <summary>Keepers wear a colour of their own, whatever the teams, with the number in white or black, whichever reads on it.</summary>
     static Material KeeperKit(Color shirt) =>
-        KitTextures.CreateMaterial(KitTextures.Paint(new KitColors { Shirt = shirt, Shorts = shirt, Socks = shirt }), "Keeper kit");
+        KitTextures.CreateMaterial(KitTextures.Paint(new KitColors
+        {
+            Shirt = shirt,
+            Shorts = shirt,
+            Socks = shirt,
+            Number = shirt.R * 0.3f + shirt.G * 0.59f + shirt.B * 0.11f > 0.5f ? Color.Black : Color.White,
+        }), "Keeper kit");
 
     static Texture2D BarTexture(Color color)
     {

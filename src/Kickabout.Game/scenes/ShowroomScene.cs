@@ -44,7 +44,6 @@ public static class ShowroomScene
         Shorts = Color.White,
         Socks = new Color(0.15f, 0.35f, 0.85f),
         Number = Color.White,
-        ShirtNumber = 7,
     };
 
     static readonly KitColors VisitKit = new()
@@ -54,7 +53,6 @@ public static class ShowroomScene
         Shorts = new Color(0.1f, 0.45f, 0.2f),
         Socks = Color.White,
         Number = new Color(0.1f, 0.45f, 0.2f),
-        ShirtNumber = 9,
     };
 
     static readonly KitColors LocalKeeperKit = new()
@@ -63,7 +61,6 @@ public static class ShowroomScene
         Shorts = new Color(0.1f, 0.1f, 0.1f),
         Socks = new Color(0.95f, 0.45f, 0.1f),
         Gloves = new Color(0.92f, 0.92f, 0.92f),
-        ShirtNumber = 1,
     };
 
     static readonly KitColors VisitKeeperKit = new()
@@ -73,7 +70,6 @@ public static class ShowroomScene
         Socks = new Color(0.45f, 0.2f, 0.6f),
         Gloves = new Color(0.92f, 0.92f, 0.92f),
         Number = Color.White,
-        ShirtNumber = 1,
     };
 
     public static int Register(World world)
@@ -116,9 +112,9 @@ public static class ShowroomScene
         Row(world, materials, "Local", Tags.PlayerTeam1, localKit, LocalRowZ, LocalSpacing, 0, FrontLabelHeight, 0f);
         Row(world, materials, "Visit", Tags.OponentTeam, visitKit, VisitRowZ, VisitSpacing, 5, BackLabelHeight, BackLabelStagger);
 
-        var localKeeper = Footballers.CreateGoalkeeper(world, "Local keeper", KitTextures.CreateMaterial(KitTextures.PaintGoalkeeper(LocalKeeperKit), "Local keeper kit"));
+        var localKeeper = Footballers.CreateGoalkeeper(world, "Local keeper", KitTextures.CreateMaterial(KitTextures.PaintGoalkeeper(LocalKeeperKit), "Local keeper kit"), number: 1);
         Place(world, materials, localKeeper, Tags.GoalKeeper, new Vector3(-KeeperX, 0, KeeperZ), 180f, 0);
-        var visitKeeper = Footballers.CreateGoalkeeper(world, "Visit keeper", KitTextures.CreateMaterial(KitTextures.PaintGoalkeeper(VisitKeeperKit), "Visit keeper kit"));
+        var visitKeeper = Footballers.CreateGoalkeeper(world, "Visit keeper", KitTextures.CreateMaterial(KitTextures.PaintGoalkeeper(VisitKeeperKit), "Visit keeper kit"), number: 1);
         Place(world, materials, visitKeeper, Tags.GoalKeeper_Oponent, new Vector3(KeeperX, 0, KeeperZ), 180f, 4);
     }
 
@@ -128,7 +124,7 @@ public static class ShowroomScene
         for (int i = 0; i < PlayersPerSide; i++)
         {
             float x = (i - (PlayersPerSide - 1) * 0.5f) * spacing;
-            var footballer = Footballers.CreateFieldPlayer(world, side + " " + (i + 1), kit);
+            var footballer = Footballers.CreateFieldPlayer(world, side + " " + (i + 1), kit, number: i + 1);
             var showcase = Place(world, materials, footballer, tag, new Vector3(x, 0, z), i % 2 == 0 ? 180f : 90f, firstClip + i);
             showcase.labelHeight = labelHeight + (i % 2 == 1 ? stagger : 0f);
         }

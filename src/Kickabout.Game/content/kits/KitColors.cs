@@ -20,8 +20,11 @@ public sealed record KitColors
     /// <summary>Colour of the number on the shirt's back.</summary>
     public Color Number { get; init; } = Color.Black;
 
-    /// <summary>The number on the shirt's back (0 to 99).</summary>
-    public int ShirtNumber { get; init; } = 10;
+    /// <summary>
+    /// A number painted on the shirt's back itself (1 to 99), worn by everyone in the kit; 0 (the default)
+    /// leaves the back plain for each footballer's own number patch.
+    /// </summary>
+    public int ShirtNumber { get; init; }
 
     public Color Shorts { get; init; } = Color.White;
 

@@ -44,6 +44,7 @@ public readonly record struct KitRegion(int X, int Y, int Width, int Height)
 ///         │                │  (number area) ├Collar 64×32 ┤
 ///   y  96 ├Shorts 128×64───┴───┬Socks 64×64 ┼Skin 64×64   ┤
 ///   y 160 ├Boots 64×48┬Hair 64×48┬Gloves 64×48┼Face 64×64 ┤
+///   y 208 ├Number cells 1 to 11, 24×24 each──────┤          │
 /// </code>
 /// </summary>
 public static class KitLayout
@@ -65,6 +66,22 @@ public static class KitLayout
 
     /// <summary>The number on the shirt back, as a fraction of the back region (left, top, right, bottom).</summary>
     public static readonly Vector4 NumberArea = new(0.27f, 0.2f, 0.73f, 0.62f);
+
+    /// <summary>The highest shirt number painted in the number cells: a side's eleven.</summary>
+    public const int HighestNumber = 11;
+
+    /// <summary>
+    /// The cell holding shirt number <paramref name="number"/> (1 to <see cref="HighestNumber"/>), painted on
+    /// the shirt colour in the free strip under the boots, hair and gloves (eight 24 × 24 cells a row). Each
+    /// footballer's number patch maps its own cell, so one texture still dresses a whole side.
+    /// </summary>
+    public static KitRegion NumberCell(int number)
+    {
+        int index = Math.Clamp(number, 1, HighestNumber) - 1;
+        return new KitRegion(index % NumberCellsPerRow * NumberCellSize, NumberCellsTop + index / NumberCellsPerRow * NumberCellSize, NumberCellSize, NumberCellSize);
+    }
+
+    const int NumberCellSize = 24, NumberCellsPerRow = 8, NumberCellsTop = 208;
 
     /// <summary>Every region, for checks that a coordinate lies in the layout.</summary>
     public static readonly KitRegion[] All = { ShirtFront, ShirtBack, Sleeves, Collar, Shorts, Socks, Skin, Boots, Hair, Gloves, Face };

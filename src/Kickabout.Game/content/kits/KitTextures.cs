@@ -38,7 +38,13 @@ public static class KitTextures
         PaintShirt(texture, KitLayout.ShirtBack, colors, goalkeeper);
         PaintNeckline(texture, KitLayout.ShirtFront, trim);
         if (colors.Stripes is not null && !goalkeeper) PaintNumberPlate(texture, KitLayout.ShirtBack, colors.Shirt);
-        PaintNumber(texture, KitLayout.ShirtBack, colors.ShirtNumber, colors.Number);
+        if (colors.ShirtNumber > 0) PaintNumber(texture, KitLayout.ShirtBack, colors.ShirtNumber, colors.Number);
+        for (int n = 1; n <= KitLayout.HighestNumber; n++)
+        {
+            var cell = KitLayout.NumberCell(n);
+            Fill(texture, cell, colors.Shirt);
+            PaintNumber(texture, cell, new System.Numerics.Vector4(0.1f, 0.1f, 0.9f, 0.9f), n, colors.Number);
+        }
 
         Fill(texture, KitLayout.Sleeves, sleeves);
         if (goalkeeper)
@@ -107,10 +113,13 @@ public static class KitTextures
     }
 
     /// <summary>Seven-segment digits, bold enough to read at a distance.</summary>
-    static void PaintNumber(Texture2D texture, KitRegion back, int number, Color color)
+    static void PaintNumber(Texture2D texture, KitRegion back, int number, Color color) =>
+        PaintNumber(texture, back, KitLayout.NumberArea, number, color);
+
+    /// <summary>The number in the part <paramref name="area"/> (left, top, right, bottom fractions) of <paramref name="back"/>.</summary>
+    static void PaintNumber(Texture2D texture, KitRegion back, System.Numerics.Vector4 area, int number, Color color)
     {
         number = Math.Clamp(number, 0, 99);
-        var area = KitLayout.NumberArea;
         int left = back.X + (int)(area.X * back.Width);
         int top = back.Y + (int)(area.Y * back.Height);
         int width = (int)((area.Z - area.X) * back.Width);

@@ -16,8 +16,15 @@ internal static class BodyParts
     /// <summary>The parts of a field player (short sleeves, bare hands) or a goalkeeper (long sleeves, gloves).</summary>
     internal static Part[] For(bool isGoalkeeper) => isGoalkeeper ? SharedContent.GoalkeeperParts.Value : SharedContent.FieldPlayerParts.Value;
 
-    internal static void Dress(Dictionary<string, Transform> bones, Material kit, bool isGoalkeeper)
+    internal static void Dress(Dictionary<string, Transform> bones, Material kit, bool isGoalkeeper, int number = 0)
     {
+        if (number is >= 1 and <= KitLayout.HighestNumber)
+        {
+            var patch = bones[HumanoidRig.Chest].GameObject.World.CreateObject("Number", bones[HumanoidRig.Chest]);
+            var numberRenderer = patch.AddComponent<MeshRenderer>();
+            numberRenderer.mesh = SharedContent.NumberPatches.Value[number - 1];
+            numberRenderer.material = kit;
+        }
         foreach (var part in For(isGoalkeeper))
         {
             var bone = bones[part.Bone];
@@ -66,20 +73,54 @@ internal static class BodyParts
     // which carry the number and the face, get eight. Rings sit only where the profile bends.
 
     /// <summary>Chest (1.25): from the waist (0.98) to the shoulders (1.49), the number on the back.</summary>
-    static Mesh Shirt()
+    static readonly Ring[] ShirtRings =
     {
-        Ring[] rings =
+        new(0.245f, 0.10f, 0.07f),
+        new(0.20f, 0.20f, 0.115f),
+        new(0.07f, 0.19f, 0.125f, 0.01f),
+        new(-0.27f, 0.178f, 0.12f),
+    };
+
+    static Mesh Shirt() => new MeshBuilder()
+        .Tube(ShirtRings, KitLayout.ShirtFront, 4, -90f, 90f, capTop: true)
+        .Tube(ShirtRings, KitLayout.ShirtBack, 4, 90f, 270f, capTop: true)
+        .Build("shirt");
+
+    /// <summary>The number patch stands off the shirt's back by this share of its radius, clear of the shirt's flat facets.</summary>
+    const float PatchStandOff = 1.03f;
+
+    /// <summary>
+    /// Shirt number <paramref name="number"/>: a patch over the number area of the shirt's back (on the
+    /// chest bone, as the shirt is), its texture the number's cell of the kit. Each footballer wears his
+    /// own patch, while every part, patch included, still takes the side's one kit material. The patch
+    /// runs round the back as the shirt's back band does, so the number reads left to right from behind.
+    /// </summary>
+    internal static Mesh NumberPatch(int number)
+    {
+        var area = KitLayout.NumberArea;
+        var down = MeshBuilder.ProfileFractions(ShirtRings);
+        var rings = new List<Ring> { RingAt(down, area.Y) };
+        for (int r = 0; r < ShirtRings.Length; r++)
         {
-            new(0.245f, 0.10f, 0.07f),
-            new(0.20f, 0.20f, 0.115f),
-            new(0.07f, 0.19f, 0.125f, 0.01f),
-            new(-0.27f, 0.178f, 0.12f),
-        };
-        return new MeshBuilder()
-            .Tube(rings, KitLayout.ShirtFront, 4, -90f, 90f, capTop: true)
-            .Tube(rings, KitLayout.ShirtBack, 4, 90f, 270f, capTop: true)
-            .Build("shirt");
+            if (down[r] > area.Y && down[r] < area.W) rings.Add(Outward(ShirtRings[r]));
+        }
+        rings.Add(RingAt(down, area.W));
+        // The back band runs from 90° (his right) to 270°, its texture's left edge at 270°.
+        float from = 90f + 180f * (1f - area.Z), to = 90f + 180f * (1f - area.X);
+        return new MeshBuilder().Tube(rings.ToArray(), KitLayout.NumberCell(number), 2, from, to).Build("number " + number);
     }
+
+    /// <summary>The shirt's ring <paramref name="t"/> of the way down its profile, stood off.</summary>
+    static Ring RingAt(float[] down, float t)
+    {
+        int r = 0;
+        while (r + 2 < down.Length && down[r + 1] < t) r++;
+        float k = (t - down[r]) / (down[r + 1] - down[r]);
+        Ring a = ShirtRings[r], b = ShirtRings[r + 1];
+        return Outward(new Ring(a.Y + (b.Y - a.Y) * k, a.RX + (b.RX - a.RX) * k, a.RZ + (b.RZ - a.RZ) * k, a.CZ + (b.CZ - a.CZ) * k));
+    }
+
+    static Ring Outward(Ring ring) => ring with { RX = ring.RX * PatchStandOff, RZ = ring.RZ * PatchStandOff };
 
     /// <summary>Hips (0.95): the seat of the shorts, from the waistband (1.03) to the crotch (0.82).</summary>
     static Mesh ShortsTop() => new MeshBuilder()

@@ -14,13 +14,14 @@ public static class Footballers
     /// <param name="name">The root object's name.</param>
     /// <param name="kit">The side's material (its main texture painted by <see cref="KitTextures.Paint"/>), shared by every part.</param>
     /// <param name="parent">Optional parent of the root.</param>
-    public static GameObject CreateFieldPlayer(World world, string name, Material kit, Transform? parent = null) =>
-        Create(world, name, kit, parent, goalkeeper: false);
+    /// <param name="number">His shirt number, 1 to 11, on a patch over his back; 0 for none.</param>
+    public static GameObject CreateFieldPlayer(World world, string name, Material kit, Transform? parent = null, int number = 0) =>
+        Create(world, name, kit, parent, goalkeeper: false, number);
 
     /// <summary>A goalkeeper (gloves, long sleeves) with the goalkeeper clip set.</summary>
     /// <inheritdoc cref="CreateFieldPlayer"/>
-    public static GameObject CreateGoalkeeper(World world, string name, Material kit, Transform? parent = null) =>
-        Create(world, name, kit, parent, goalkeeper: true);
+    public static GameObject CreateGoalkeeper(World world, string name, Material kit, Transform? parent = null, int number = 0) =>
+        Create(world, name, kit, parent, goalkeeper: true, number);
 
     /// <summary>The head bone of a footballer built here.</summary>
     public static Transform HeadOf(GameObject footballer) => RigOf(footballer).head;
@@ -31,10 +32,10 @@ public static class Footballers
     static FootballerRig RigOf(GameObject footballer) =>
         footballer.GetComponent<FootballerRig>() ?? throw new ArgumentException($"'{footballer.Name}' was not built as a footballer.", nameof(footballer));
 
-    static GameObject Create(World world, string name, Material kit, Transform? parent, bool goalkeeper)
+    static GameObject Create(World world, string name, Material kit, Transform? parent, bool goalkeeper, int number)
     {
         var root = world.CreateObject(name, parent);
-        HumanoidRig.Build(root, kit, goalkeeper);
+        HumanoidRig.Build(root, kit, goalkeeper, number);
         var animation = root.AddComponent<Animation>();
         var clips = goalkeeper ? ClipLibrary.Goalkeeper : ClipLibrary.FieldPlayer;
         for (int i = 0; i < clips.Count; i++) animation.AddClip(clips[i]);

@@ -91,7 +91,7 @@ public static class HumanoidRig
     /// Builds the skeleton under <paramref name="root"/> and dresses it with body-part meshes that all use
     /// <paramref name="kit"/>; adds and fills a <see cref="FootballerRig"/> on the root.
     /// </summary>
-    public static FootballerRig Build(GameObject root, Material kit, bool goalkeeper)
+    public static FootballerRig Build(GameObject root, Material kit, bool goalkeeper, int number = 0)
     {
         var world = root.World;
         var bones = new Dictionary<string, Transform>(Bones.Length);
@@ -107,7 +107,7 @@ public static class HumanoidRig
         var hold = world.CreateObject(HandRHold, bones[HandR]).Transform;
         hold.LocalPosition = HoldOffset;
 
-        BodyParts.Dress(bones, kit, goalkeeper);
+        BodyParts.Dress(bones, kit, goalkeeper, number);
 
         var rig = root.AddComponent<FootballerRig>();
         rig.head = bones[Head];

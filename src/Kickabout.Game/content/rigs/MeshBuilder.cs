@@ -79,7 +79,7 @@ internal sealed class MeshBuilder
     /// How far down the tube's side each ring lies, as a fraction of the whole side (measured along the
     /// profile, so a texture keeps its proportions where rings bunch up, as at the shoulders).
     /// </summary>
-    static float[] ProfileFractions(Ring[] rings)
+    internal static float[] ProfileFractions(Ring[] rings)
     {
         var fractions = new float[rings.Length];
         float total = 0f;
