@@ -81,6 +81,14 @@ public static class FootballMatchScene
         return world.Scenes.Register(Name, w => Build(w, matchSeconds));
     }
 
+    /// <summary>Registers the scene with its match length decided at each load (the options may change it between matches).</summary>
+    public static int Register(World world, Func<World, float> matchSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(matchSeconds);
+        return world.Scenes.Register(Name, w => Build(w, matchSeconds(w)));
+    }
+
     /// <summary>The centre of the goal the human's side attacks.</summary>
     public static Vector3 AttackedGoal => new(0f, 0f, PitchContent.HalfLength);
 
