@@ -80,11 +80,9 @@ public static class DemoScenes
 internal static class JoystickArt
 {
     const int Size = 64;
-    static readonly Lazy<Texture2D> knob = new(() => Paint(round: true)), pad = new(() => Paint(round: false));
+    public static Texture2D Disc(bool touchPad) => touchPad ? SharedContent.JoystickPad.Value : SharedContent.JoystickKnob.Value;
 
-    public static Texture2D Disc(bool touchPad) => touchPad ? pad.Value : knob.Value;
-
-    static Texture2D Paint(bool round)
+    internal static Texture2D Paint(bool round)
     {
         var texture = new Texture2D(Size, Size, round ? "Joystick knob" : "Touch pad");
         float c = Size / 2f;

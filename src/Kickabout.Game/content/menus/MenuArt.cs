@@ -9,15 +9,12 @@ public static class MenuArt
     public const int ArrowSize = 32, PlaySize = 96;
     static readonly Color ArrowColor = new(1f, 0.85f, 0.15f), PlayColor = new(0.15f, 0.65f, 0.25f), Rim = new(0.08f, 0.25f, 0.1f);
 
-    static readonly Lazy<Texture2D> arrowRight = new(() => PaintArrow(right: true)), arrowLeft = new(() => PaintArrow(right: false));
-    static readonly Lazy<Texture2D> play = new(PaintPlay);
-
     /// <summary>A yellow arrow pointing right or left.</summary>
     public static Sprite Arrow(bool pointsRight = true, float pixelsPerUnit = 100f) =>
-        new((pointsRight ? arrowRight : arrowLeft).Value, new Rect(0, 0, ArrowSize, ArrowSize), "Arrow") { PixelsPerUnit = pixelsPerUnit };
+        new((pointsRight ? SharedContent.ArrowRight : SharedContent.ArrowLeft).Value, new Rect(0, 0, ArrowSize, ArrowSize), "Arrow") { PixelsPerUnit = pixelsPerUnit };
 
     /// <summary>A green disc with a white play triangle.</summary>
-    public static Sprite Play(float pixelsPerUnit = 100f) => new(play.Value, new Rect(0, 0, PlaySize, PlaySize), "Play") { PixelsPerUnit = pixelsPerUnit };
+    public static Sprite Play(float pixelsPerUnit = 100f) => new(SharedContent.PlayButton.Value, new Rect(0, 0, PlaySize, PlaySize), "Play") { PixelsPerUnit = pixelsPerUnit };
 
     /// <summary>A flat square facing −z (towards a camera looking along +z), <paramref name="size"/> units a side.</summary>
     public static Mesh Plate(float size)
@@ -34,7 +31,7 @@ public static class MenuArt
         return mesh;
     }
 
-    static Texture2D PaintArrow(bool right)
+    internal static Texture2D PaintArrow(bool right)
     {
         var texture = new Texture2D(ArrowSize, ArrowSize, "Arrow");
         for (int y = 0; y < ArrowSize; y++)
@@ -51,7 +48,7 @@ public static class MenuArt
         return texture;
     }
 
-    static Texture2D PaintPlay()
+    internal static Texture2D PaintPlay()
     {
         var texture = new Texture2D(PlaySize, PlaySize, "Play");
         float c = PlaySize / 2f, r = c - 2f;
