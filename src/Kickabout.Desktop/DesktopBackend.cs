@@ -13,7 +13,7 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     readonly SceneRenderer scene = new();
     readonly UiRenderer ui;
     readonly Log log;
-    bool screenshotAsked, f11Before, f12Before;
+    bool screenshotAsked, fullScreenToggleAsked, fullScreenApplied, f11Before, f12Before;
 
     /// <summary>Needs the window open; <paramref name="log"/> hears about the font.</summary>
     public DesktopBackend(Log log)
@@ -47,13 +47,22 @@ internal sealed class DesktopBackend : IBackend, IDisposable
         RaylibInput.Poll(state, Raylib.GetScreenHeight());
         // The window's own keys, on the edge they go down (quick taps included, as the game sees them).
         bool f11 = state.Keys[(int)Key.F11], f12 = state.Keys[(int)Key.F12];
-        if (f11 && !f11Before) ToggleFullscreen();
+        if (f11 && !f11Before) fullScreenToggleAsked = true;
         if (f12 && !f12Before) screenshotAsked = true;
         (f11Before, f12Before) = (f11, f12);
     }
 
     public void Render(World world)
     {
+        // F11 flips what the game asks for; the window follows the game's wish (the options set it too).
+        if (fullScreenToggleAsked) world.Screen.FullScreen = !world.Screen.FullScreen;
+        fullScreenToggleAsked = false;
+        // Toggled once per change of the wish: a window manager that refuses fullscreen is not asked every frame.
+        if (world.Screen.FullScreen != fullScreenApplied)
+        {
+            fullScreenApplied = world.Screen.FullScreen;
+            if (fullScreenApplied != Raylib.IsWindowFullscreen()) ToggleFullscreen();
+        }
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
         long start = Stopwatch.GetTimestamp();

@@ -25,17 +25,21 @@ public static class GameSetup
         // Until a player picks teams, the first match is played between two of them rather than in bare kits.
         if (!world.Prefs.HasKey("Local")) world.Prefs.SetString("Local", TeamsContent.DefaultLocal);
         if (!world.Prefs.HasKey("Visit")) world.Prefs.SetString("Visit", TeamsContent.DefaultVisit);
-        float matchSeconds = FootballMatchScene.DefaultMatchSeconds;
+        GameOptions.Apply(world);
+        // The command line's length wins; otherwise each match takes the length the options stored.
+        float? matchSeconds = null;
         if (options.MatchSeconds is float asked)
         {
             if (float.IsFinite(asked) && asked > 0f) matchSeconds = asked;
-            else world.Log.Error($"The match length must be a positive number of seconds, not {asked}; playing {matchSeconds} s.");
+            else world.Log.Error($"The match length must be a positive number of seconds, not {asked}; playing the stored length.");
         }
         // Build order: the start scene first, handing over to the main menu.
         StartScene.Register(world);
         MainMenuScene.Register(world);
-        FootballMatchScene.Register(world, matchSeconds);
+        FootballMatchScene.Register(world, w => matchSeconds ?? GameOptions.MatchSeconds(w));
         MoreGamesScene.Register(world);
+        ShieldGridScene.Register(world);
+        DemoScenes.Register(world);
         // The art on its own, for screenshots and the renderer's bench; after the game's own scenes.
         ShowroomScene.Register(world);
     }

@@ -13,7 +13,7 @@ public class WallClockRuleTests
         // Measures how fast frames run; it is not frame code.
         "src/Kickabout.Engine/Diagnostics/EngineBench.cs",
         // Stamps log lines for people reading the file.
-        "src/Kickabout.Engine/Logging/FileLogSink.cs",
+        "src/Kickabout.Engine/Platform/FileLogSink.cs",
     };
 
     static readonly Regex wallClock = new(@"\b(DateTime(Offset)?\.(Now|UtcNow|Today)|Stopwatch|Environment\.TickCount(64)?|TimeProvider\.System)\b", RegexOptions.Compiled);

@@ -9,4 +9,7 @@ public sealed class Screen
 
     public int Width { get; set; } = ReferenceWidth;
     public int Height { get; set; } = ReferenceHeight;
+
+    /// <summary>Whether the game wants the whole screen; the backend follows it (headless it is only remembered).</summary>
+    public bool FullScreen { get; set; }
 }

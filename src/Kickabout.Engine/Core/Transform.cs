@@ -125,13 +125,19 @@ public sealed class Transform
             int version = Version;
             if (worldRotationVersion != version)
             {
-                worldRotation = Parent.Rotation * localRotation;
+                worldRotation = WorldRotationFor(localRotation);
                 worldRotationVersion = version;
             }
             return worldRotation;
         }
-        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        set => LocalRotation = LocalRotationFor(value);
     }
+
+    /// <summary>The local rotation that gives this transform the world rotation <paramref name="world"/> under its parent.</summary>
+    public Quaternion LocalRotationFor(Quaternion world) => Parent is null ? world : Quaternion.Inverse(Parent.Rotation) * world;
+
+    /// <summary>The world rotation this transform has with the local rotation <paramref name="local"/> under its parent.</summary>
+    public Quaternion WorldRotationFor(Quaternion local) => Parent is null ? local : Parent.Rotation * local;
 
     /// <summary>World rotation as Euler angles in degrees (z, then x, then y).</summary>
     public Vector3 EulerAngles

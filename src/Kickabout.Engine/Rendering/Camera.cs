@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Kickabout.Engine;
 
 /// <summary>
-/// A perspective camera looking along its object's forward (+z). Screen points are in pixels
+/// A camera looking along its object's forward (+z), perspective or orthographic. Screen points are in pixels
 /// with the origin at the lower left of the window; their z is the depth along the view, in world units.
 /// The main camera is the one on the object tagged <see cref="MainCameraTag"/>.
 /// </summary>
@@ -14,6 +14,12 @@ public sealed class Camera : Component
 
     /// <summary>Vertical field of view, in degrees.</summary>
     public float fieldOfView = 60f;
+
+    /// <summary>Orthographic: no perspective, <see cref="orthographicSize"/> world units from the centre to the top of the view.</summary>
+    public bool orthographic;
+
+    /// <summary>Half the view's height in world units, for an orthographic camera.</summary>
+    public float orthographicSize = 5f;
 
     /// <summary>Nothing nearer than this (world units) is drawn.</summary>
     public float nearClipPlane = 0.3f;
@@ -44,6 +50,10 @@ public sealed class Camera : Component
     public Vector3 WorldToScreenPoint(Vector3 position)
     {
         var local = Vector3.Transform(position - Transform.Position, Quaternion.Conjugate(Transform.Rotation));
+        if (orthographic)
+        {
+            return new Vector3((local.X / (orthographicSize * aspect) + 1f) * 0.5f * pixelWidth, (local.Y / orthographicSize + 1f) * 0.5f * pixelHeight, local.Z);
+        }
         float tanHalf = TanHalfFov;
         // A point in the camera's plane has no projection; keep it finite, far off screen.
         float depth = MathF.Abs(local.Z) < 1e-6f ? 1e-6f : local.Z;
@@ -55,15 +65,20 @@ public sealed class Camera : Component
     /// <summary>The world point at pixel (x, y) and depth z along the view: the inverse of <see cref="WorldToScreenPoint"/>.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 position)
     {
-        var local = ViewDirection(position.X, position.Y) * position.Z;
+        var local = orthographic ? OrthographicPoint(position.X, position.Y) + new Vector3(0f, 0f, position.Z) : ViewDirection(position.X, position.Y) * position.Z;
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }
 
     /// <summary>The ray from the near plane through pixel (x, y) (z is ignored).</summary>
     public Ray ScreenPointToRay(Vector3 position)
     {
-        var local = ViewDirection(position.X, position.Y);
         var rotation = Transform.Rotation;
+        if (orthographic)
+        {
+            var start = OrthographicPoint(position.X, position.Y) + new Vector3(0f, 0f, nearClipPlane);
+            return new Ray(Transform.Position + Vector3.Transform(start, rotation), Vector3.Transform(Vector3.UnitZ, rotation));
+        }
+        var local = ViewDirection(position.X, position.Y);
         var origin = Transform.Position + Vector3.Transform(local * nearClipPlane, rotation);
         return new Ray(origin, Vector3.Transform(local, rotation));
     }
@@ -73,6 +88,14 @@ public sealed class Camera : Component
         Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation));
 
     float TanHalfFov => MathF.Tan(fieldOfView * (MathF.PI / 360f));
+
+    /// <summary>The view-space point of a pixel in the camera's plane (z 0), for an orthographic camera.</summary>
+    Vector3 OrthographicPoint(float x, float y)
+    {
+        float ndcX = pixelWidth > 0 ? x / pixelWidth * 2f - 1f : 0f;
+        float ndcY = pixelHeight > 0 ? y / pixelHeight * 2f - 1f : 0f;
+        return new Vector3(ndcX * orthographicSize * aspect, ndcY * orthographicSize, 0f);
+    }
 
     /// <summary>The view-space direction through a pixel, scaled so that its z is 1.</summary>
     Vector3 ViewDirection(float x, float y)

@@ -48,6 +48,16 @@ public static class GlSpace
         return m;
     }
 
+    /// <summary>OpenGL's orthographic projection (right-handed view looking down −z), <paramref name="halfHeight"/> world units above the centre.</summary>
+    public static Matrix4x4 Orthographic(float halfHeight, float aspect, float near, float far) => new()
+    {
+        M11 = 1f / (halfHeight * aspect),
+        M22 = 1f / halfHeight,
+        M33 = -2f / (far - near),
+        M43 = -(far + near) / (far - near),
+        M44 = 1f,
+    };
+
     /// <summary>The camera's view matrix in OpenGL space.</summary>
     public static Matrix4x4 View(Camera camera)
     {
@@ -59,6 +69,8 @@ public static class GlSpace
     public static Matrix4x4 Projection(Camera camera)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        return Perspective(camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
+        return camera.orthographic
+            ? Orthographic(camera.orthographicSize, camera.aspect, camera.nearClipPlane, camera.farClipPlane)
+            : Perspective(camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
     }
 }

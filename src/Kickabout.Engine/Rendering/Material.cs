@@ -7,6 +7,9 @@ public sealed class Material
 {
     public Material(string name = "") { Name = name; }
 
+    /// <summary>A copy with every setting of this one (sharing its texture), to change without touching this one.</summary>
+    public Material Clone() => (Material)MemberwiseClone();
+
     public string Name { get; set; }
 
     /// <summary>Multiplied with the texture (and vertex colours).</summary>

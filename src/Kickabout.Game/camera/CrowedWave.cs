@@ -22,21 +22,10 @@ public class CrowedWave : Component
         if (renderer is null) return;
         // Per-object copies, so stretching this stand's crowd leaves the shared materials alone.
         var own = new Material[renderer.materials.Length];
-        for (int i = 0; i < own.Length; i++) own[i] = Copy(renderer.materials[i]);
+        for (int i = 0; i < own.Length; i++) own[i] = renderer.materials[i].Clone();
         renderer.materials = own;
         mats = own;
     }
-
-    static Material Copy(Material source) => new(source.Name)
-    {
-        color = source.color,
-        mainTexture = source.mainTexture,
-        mainTextureScale = source.mainTextureScale,
-        mainTextureOffset = source.mainTextureOffset,
-        lit = source.lit,
-        twoSided = source.twoSided,
-        transparent = source.transparent,
-    };
 
     protected override void Update()
     {

@@ -38,6 +38,13 @@ internal static class SharedContent
     internal static readonly Lazy<Sprite>[] Shields =
         Array.ConvertAll(TeamsContent.All, team => new Lazy<Sprite>(() => Sprite.Create(TeamsContent.PaintShield(team).Freeze(), "Shield_" + team.Name)));
 
+    // The menus' arrows and play button, and the joystick scene's knob and pad.
+    internal static readonly Lazy<Texture2D> ArrowRight = Texture(() => MenuArt.PaintArrow(right: true));
+    internal static readonly Lazy<Texture2D> ArrowLeft = Texture(() => MenuArt.PaintArrow(right: false));
+    internal static readonly Lazy<Texture2D> PlayButton = Texture(MenuArt.PaintPlay);
+    internal static readonly Lazy<Texture2D> JoystickKnob = Texture(() => JoystickArt.Paint(round: true));
+    internal static readonly Lazy<Texture2D> JoystickPad = Texture(() => JoystickArt.Paint(round: false));
+
     // The footballers: body parts on their bones, and the clip sets (clips are read-only data; each rig's
     // Animation keeps its own playback state).
     internal static readonly Lazy<BodyParts.Part[]> FieldPlayerParts = new(() => Frozen(BodyParts.Build(isGoalkeeper: false)));

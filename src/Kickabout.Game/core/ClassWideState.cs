@@ -2,7 +2,7 @@ namespace Kickabout.Game;
 
 /// <summary>
 /// The one owner of the game's class-wide flags: the pause flag (<see cref="InGameMenu.GameStoped"/>), the crowd
-/// wave (<see cref="CrowedWave.enableCrowed"/>), the preset camera's (<see cref="carCamera"/>), the scene fader's,
+/// wave (<see cref="CrowedWave.enableCrowed"/>), the preset camera's (<see cref="carCamera"/>), the scene fader's, the touch joysticks' list,
 /// the singletons' live instances, the ads manager's and the promotion's (whether this run checked for a new descriptor and whether
 /// it shows the house ads). Each flag is per
 /// thread, so matches played side by side on several threads each keep their own; a fresh game starts from
@@ -27,6 +27,8 @@ public static class ClassWideState
         SimpleSceneFader.defaultTime = 1f;
         SimpleSceneFader.alphaAdd = 0f;
         GenericSingleton<SimpleSceneFader>.Forget();
+        Joystick_Script.joysticks = null;
+        Joystick_Script.enumeratedJoysticks = false;
         OstraScripts.AdsManager.ResetProcess();
     }
 }

@@ -14,4 +14,10 @@ public static class Scenes
 
     /// <summary>The match.</summary>
     public const string Football_match = "Football_match";
+
+    /// <summary>The shield grid: each side picks a shield in the world, and the play button starts the match.</summary>
+    public const string ShieldGrid = "ShieldGrid";
+
+    /// <summary>Two scenes that hand over to each other through the fader; the first shows the touch joystick.</summary>
+    public const string Scene1 = "Scene 1", Scene2 = "Scene 2";
 }

@@ -23,4 +23,13 @@ public static class Tags
     public const string joystick = "joystick";
     public const string playbutton = "playbutton";
     public const string SceneFader = "SceneFader";
+
+    static readonly string[] All =
+    [
+        MainCamera, PlayerTeam1, OponentTeam, Ball, PlayerSelected, GoalKeeper, GoalKeeper_Oponent, GoalKeeper_Jump_Left,
+        GoalKeeper_Jump_Right, Corner_Oponent, joystick, playbutton, SceneFader,
+    ];
+
+    /// <summary>Whether <paramref name="tag"/> is one of the game's tags (exact, case-sensitive).</summary>
+    public static bool IsKnown(string tag) => Array.IndexOf(All, tag) >= 0;
 }

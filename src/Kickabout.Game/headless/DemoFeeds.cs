@@ -5,12 +5,6 @@ namespace Kickabout.Game;
 /// <summary>The computer playing the human's side: attract mode, headless matches and benches.</summary>
 public static class DemoFeeds
 {
-    // The worlds the computer plays both sides in; a world that is gone drops out by itself.
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, object> On = new();
-
-    /// <summary>Whether <paramref name="world"/> is in attract mode: the computer plays the human's side too.</summary>
-    public static bool IsOn(World world) => On.TryGetValue(world, out _);
-
     /// <summary>Adds the two feeds to a world the game is installed in: open play, and the human's restarts
     /// (kick-offs after goals, throw-ins, corners).</summary>
     /// <param name="world">The world.</param>
@@ -21,7 +15,7 @@ public static class DemoFeeds
     public static void Install(World world, bool attractMode = true)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (attractMode) On.AddOrUpdate(world, On);
+        if (attractMode) DemoMode.Mark(world);
         world.Input.Controls.AddFeed(new AutopilotInput(world, FootballMatchScene.AttackedGoal));
         world.Input.Controls.AddFeed(new RestartAutopilot(world));
     }

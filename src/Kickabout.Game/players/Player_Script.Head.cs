@@ -19,19 +19,10 @@ public partial class Player_Script
         if (Transform.InverseTransformPoint(ball).Z <= 0f) return;
         var direction = ball + new Vector3(0f, HeadLookHeight, 0f) - headTransform.Position;
         var look = Rotations.LookRotation(direction) * initialRotation;
-        var neck = headTransform.Parent;
-        if (neck is null)
-        {
-            headTransform.Rotation = look;
-            var rootEuler = headTransform.EulerAngles;
-            headTransform.EulerAngles = new Vector3(rootEuler.X, rootEuler.Y, HeadRoll);
-            return;
-        }
         // The look's roll is replaced before the bone is written, so the bone takes one write instead of two:
-        // the same arithmetic its world-rotation setter and getter do, with the neck read once.
-        var neckRotation = neck.Rotation;
-        var toNeck = Quaternion.Inverse(neckRotation);
-        var euler = Rotations.ToEuler(neckRotation * Quaternion.Normalize(toNeck * look));
-        headTransform.LocalRotation = toNeck * Rotations.Euler(new Vector3(euler.X, euler.Y, HeadRoll));
+        // the angles are those of the world rotation the bone would take from the look (its local rotation normalised).
+        var taken = headTransform.WorldRotationFor(Quaternion.Normalize(headTransform.LocalRotationFor(look)));
+        var euler = Rotations.ToEuler(taken);
+        headTransform.Rotation = Rotations.Euler(new Vector3(euler.X, euler.Y, HeadRoll));
     }
 }

@@ -19,9 +19,9 @@ public class Sphere : Component
     /// <summary>Degrees of spin per unit of the owner's last step.</summary>
     const float SpinPerUnit = 10f;
     /// <summary>The shadow lies at this fixed height, whatever the ball's.</summary>
-    const float ShadowHeight = 0.35f;
+    internal const float ShadowHeight = 0.35f;
     /// <summary>The marker floats this far above the chosen footballer's origin.</summary>
-    const float MarkerHeight = 0.1f;
+    internal const float MarkerHeight = 0.1f;
     const float NoHumanCandidate = 1_000_000f;
     const float NoComputerCandidate = 100_000f;
 

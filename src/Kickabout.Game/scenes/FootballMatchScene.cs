@@ -20,7 +20,6 @@ public static class FootballMatchScene
     static readonly Vector3 CameraOffset = new(0f, 10f, -17f);
     /// <summary>Narrow enough to see faces at a few metres, wide enough to show the far end of the pitch at the kick-off.</summary>
     const float CameraFieldOfView = 45f;
-    static readonly Color Sky = new(0.55f, 0.72f, 0.9f);
 
     /// <summary>
     /// The ten field places of the human's side in a 4-4-2, in their own half, with the shirt numbers their
@@ -48,12 +47,10 @@ public static class FootballMatchScene
     const float KeeperOffLine = 0.6f;
     /// <summary>A footballer's body for contacts: shoulder-wide and as tall as the rig (1.8).</summary>
     const float BodyRadius = 0.3f, BodyHeight = 1.8f;
-    /// <summary>The ball sets its shadow object 0.35 above the ground; the quad is lowered back onto the turf.</summary>
-    const float BallShadowHeight = 0.35f, ShadowAboveTurf = 0.02f;
+    /// <summary>The ball sets its shadow object <see cref="Sphere.ShadowHeight"/> above the ground; the quad is lowered back onto the turf.</summary>
+    const float ShadowAboveTurf = 0.02f;
     /// <summary>The marker under the steered footballer: a ring about him, the arrow showing the stick.</summary>
     const float MarkerRadius = 0.75f;
-    /// <summary>The ball lifts the marker this much above its footballer's feet.</summary>
-    const float MarkerLift = 0.1f;
 
     /// <summary>HUD labels in the top corners, on the 1280 × 720 reference canvas: big enough to read at a glance, clear of the play.</summary>
     static readonly Vector2 CornerLabelSize = new(180f, 48f), CornerLabelInset = new(24f, 18f);
@@ -81,6 +78,14 @@ public static class FootballMatchScene
         return world.Scenes.Register(Name, w => Build(w, matchSeconds));
     }
 
+    /// <summary>Registers the scene with its match length decided at each load (the options may change it between matches).</summary>
+    public static int Register(World world, Func<World, float> matchSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(matchSeconds);
+        return world.Scenes.Register(Name, w => Build(w, matchSeconds(w)));
+    }
+
     /// <summary>The centre of the goal the human's side attacks.</summary>
     public static Vector3 AttackedGoal => new(0f, 0f, PitchContent.HalfLength);
 
@@ -92,16 +97,9 @@ public static class FootballMatchScene
         var visitKit = new Material("Visit kit");
 
         // ── Light and ground ──
-        var sun = world.CreateObject("Sun");
-        // Afternoon sun from behind the home end's left, so faces seen by the camera are lit.
-        sun.Transform.Rotation = Rotations.Euler(55f, 25f, 0f);
-        sun.AddComponent<Light>().intensity = 0.85f;
-        var settings = sun.AddComponent<RenderSettings>();
-        settings.fog = true;
-        settings.fogColor = Sky;
-        // Haze only beyond the far stand, so the pitch itself stays clear.
-        settings.fogStartDistance = 90f;
-        settings.fogEndDistance = 260f;
+        // Afternoon sun from behind the home end's left, so faces seen by the camera are lit; haze only
+        // beyond the far stand, so the pitch itself stays clear.
+        Daylight.Sun(world, pitch: 55f, heading: 25f, fogStart: 90f, fogEnd: 260f);
 
         var pitch = world.CreateObject("Pitch");
         var turf = pitch.AddComponent<MeshRenderer>();
@@ -145,7 +143,7 @@ public static class FootballMatchScene
         camera.Transform.LookAt(ballStart);
         var lens = camera.AddComponent<Camera>();
         lens.fieldOfView = CameraFieldOfView;
-        lens.backgroundColor = Sky;
+        lens.backgroundColor = Daylight.Sky;
         var game = camera.AddComponent<InGameState_Script>();
         var follow = camera.AddComponent<Camera_Script>();
         follow.targetOffsetPos = CameraOffset;
@@ -157,7 +155,7 @@ public static class FootballMatchScene
 
         // ── Ball, its shadow and the selection marker ──
         var ball = Props.Ball(world, props, ballStart, out var shadow);
-        shadow.GetComponent<ShadowQuad>()!.lift = ShadowAboveTurf - BallShadowHeight;
+        shadow.GetComponent<ShadowQuad>()!.lift = ShadowAboveTurf - Sphere.ShadowHeight;
         BallPhysics.Apply(ball.AddComponent<Rigidbody>(), ball.AddComponent<SphereCollider>());
         var sphere = ball.AddComponent<Sphere>();
         sphere.shadowBall = shadow;
@@ -166,7 +164,7 @@ public static class FootballMatchScene
         var marker = world.CreateObject("Selection marker");
         marker.Tag = Tags.PlayerSelected;
         // Under the human's kick-off taker, who stands a step on the +z side of the centre spot.
-        marker.Transform.Position = new Vector3(0f, MarkerLift, 1f);
+        marker.Transform.Position = new Vector3(0f, Sphere.MarkerHeight, 1f);
         var markerRenderer = marker.AddComponent<MeshRenderer>();
         markerRenderer.mesh = PitchContent.MarkerMesh(MarkerRadius);
         markerRenderer.material = new Material("Marker") { color = MarkerColor, lit = false };
@@ -201,7 +199,7 @@ public static class FootballMatchScene
         // The stick and the Pass and Shoot buttons belong to the main panel, so they go with it at half time.
         var onScreen = OnScreenControlsKit.Create(world);
         onScreen.Transform.SetParent(mainPanel.Transform, worldPositionStays: false);
-        bool demo = DemoFeeds.IsOn(world);
+        bool demo = DemoMode.IsOn(world);
         var shown = hud.AddComponent<OnScreenControlsShown>();
         shown.controls = onScreen.GameObject;
         shown.demo = demo;
@@ -211,7 +209,7 @@ public static class FootballMatchScene
         prompts.announcement = Label(world, mainPanel.Transform, "Announcement", new Vector2(0.5f, 0.5f), AnnouncementPlace, AnnouncementSize, TextAnchor.MiddleCenter);
         prompts.announcement.fontSize = AnnouncementFontSize;
         prompts.marker = marker;
-        prompts.markerLift = MarkerLift;
+        prompts.markerLift = Sphere.MarkerHeight;
         prompts.demo = demo;
         var demoMark = Label(world, hud.Transform, "Demo mark", new Vector2(0.5f, 1f), DemoMarkPlace, DemoMarkSize, TextAnchor.MiddleCenter);
         demoMark.text = "DEMO";

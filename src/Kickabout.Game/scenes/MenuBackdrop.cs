@@ -9,12 +9,20 @@ public static class MenuBackdrop
     static readonly Color Grass = new(0.13f, 0.42f, 0.18f), GrassLight = new(0.16f, 0.48f, 0.21f);
     const int Stripes = 10;
 
-    /// <summary>The camera and a canvas (order <paramref name="sortingOrder"/>) of mown stripes with a halfway line; returns the canvas.</summary>
-    public static Canvas Add(World world, int sortingOrder = -10)
+    /// <summary>The camera alone, clearing to grass green (legacy screen textures show over it; a canvas would cover them).</summary>
+    public static Camera AddCamera(World world)
     {
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Tags.MainCamera;
-        camera.AddComponent<Camera>().backgroundColor = Grass;
+        var lens = camera.AddComponent<Camera>();
+        lens.backgroundColor = Grass;
+        return lens;
+    }
+
+    /// <summary>The camera and a canvas (order <paramref name="sortingOrder"/>) of mown stripes with a halfway line; returns the canvas.</summary>
+    public static Canvas Add(World world, int sortingOrder = -10)
+    {
+        AddCamera(world);
         var canvas = MenuKit.Canvas(world, "Backdrop", sortingOrder);
         var turf = MenuKit.Panel(world, canvas.Transform, "Turf", show: true);
         float width = Screen.ReferenceWidth / (float)Stripes;

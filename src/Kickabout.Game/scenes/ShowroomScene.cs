@@ -16,7 +16,6 @@ public static class ShowroomScene
     static readonly Vector3 CameraPosition = new(0f, 5f, -14f);
     static readonly Vector3 CameraTarget = new(0f, 1f, 3.5f);
     const float CameraFieldOfView = 50f;
-    static readonly Color Sky = new(0.55f, 0.72f, 0.9f);
 
     const int PlayersPerSide = 11;
     /// <summary>Rows of footballers: the local side in front, the visiting side behind, spaced so that nobody hides anybody.</summary>
@@ -89,17 +88,10 @@ public static class ShowroomScene
         camera.Transform.LookAt(CameraTarget);
         var lens = camera.AddComponent<Camera>();
         lens.fieldOfView = CameraFieldOfView;
-        lens.backgroundColor = Sky;
+        lens.backgroundColor = Daylight.Sky;
 
-        var sun = world.CreateObject("Sun");
         // Afternoon sun from behind the camera's left shoulder: faces turned to the camera are lit, shadows fall away.
-        sun.Transform.Rotation = Rotations.Euler(50f, 30f, 0f);
-        sun.AddComponent<Light>().intensity = 0.85f;
-        var settings = sun.AddComponent<RenderSettings>();
-        settings.fog = true;
-        settings.fogColor = Sky;
-        settings.fogStartDistance = 30f;
-        settings.fogEndDistance = 80f;
+        Daylight.Sun(world, pitch: 50f, heading: 30f, fogStart: 30f, fogEnd: 80f);
 
         Props.Grass(world, materials, Vector3.Zero, GrassSize);
         Props.Goal(world, materials, GoalPosition, Quaternion.Identity);

@@ -54,8 +54,10 @@ public sealed class MoreGamesWindowTests : IDisposable
 
         // A first launch downloads the descriptor once, caches it, then fetches the icons of the slots it fills.
         game.WaitFor(() => server.Requests("/Testads.json") == 1 && Enumerable.Range(0, 4).All(i => server.Requests($"/icons/{i}.png") == 1), "the page's downloads");
-        var page = game.Screenshot();
         Vector2[] slots = [MoreGamesScene.BannerSlot, MoreGamesScene.MainSlot, MoreGamesScene.BackSlots[0], MoreGamesScene.BackSlots[1]];
+        // The last slot is filled a few frames after its icon arrived; on a busy machine a picture may come first.
+        var page = game.Screenshot();
+        for (int tries = 1; tries < 10 && !Enumerable.Range(0, slots.Length).All(i => IsColour(IconColours[i], page, slots[i])); tries++) page = game.Screenshot();
         for (int i = 0; i < slots.Length; i++) AssertColour(IconColours[i], page, slots[i]);
 
         game.Click(MoreGamesScene.MainSlot);
@@ -81,12 +83,14 @@ public sealed class MoreGamesWindowTests : IDisposable
         return PngFile.Encode(Side, Side, pixels);
     }
 
-    static void AssertColour((byte R, byte G, byte B) expected, Texture2D screen, Vector2 canvasPoint)
+    static void AssertColour((byte R, byte G, byte B) expected, Texture2D screen, Vector2 canvasPoint) =>
+        Assert.True(IsColour(expected, screen, canvasPoint), $"expected {expected} at {canvasPoint}, saw {Pixel(screen, canvasPoint)}");
+
+    static bool IsColour((byte R, byte G, byte B) expected, Texture2D screen, Vector2 canvasPoint)
     {
         var seen = Pixel(screen, canvasPoint);
         const int Tolerance = 6;
-        Assert.True(Math.Abs(seen.R - expected.R) <= Tolerance && Math.Abs(seen.G - expected.G) <= Tolerance && Math.Abs(seen.B - expected.B) <= Tolerance,
-            $"expected {expected} at {canvasPoint}, saw {seen}");
+        return Math.Abs(seen.R - expected.R) <= Tolerance && Math.Abs(seen.G - expected.G) <= Tolerance && Math.Abs(seen.B - expected.B) <= Tolerance;
     }
 
     static (int R, int G, int B) Pixel(Texture2D screen, Vector2 canvasPoint)

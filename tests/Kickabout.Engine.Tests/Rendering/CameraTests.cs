@@ -108,4 +108,27 @@ public class CameraTests
         main.SetActive(false);
         Assert.Null(Camera.Main(world));
     }
+
+    [Theory]
+    [InlineData(640f, 360f, 0f, 0f)]       // the centre of the screen is the camera's own x and y
+    [InlineData(1280f, 720f, 8.8889f, 5f)] // the top right: size 5 up, size × 16/9 across
+    [InlineData(0f, 0f, -8.8889f, -5f)]
+    public void AnOrthographicCameraMapsPixelsToItsPlaneWhateverTheDepth(float px, float py, float x, float y)
+    {
+        var camera = MakeCamera(new Vector3(0, 0, -10), Vector3.Zero);
+        camera.orthographic = true;
+        camera.orthographicSize = 5f;
+
+        var near = camera.ScreenToWorldPoint(new Vector3(px, py, 0f));
+        var far = camera.ScreenToWorldPoint(new Vector3(px, py, 30f));
+        var back = camera.WorldToScreenPoint(new Vector3(x, y, 7f));
+
+        Assert.Equal(x, near.X, 3);
+        Assert.Equal(y, near.Y, 3);
+        Assert.Equal((near.X, near.Y), (far.X, far.Y));
+        Assert.Equal(-10f, near.Z, 3);
+        Assert.Equal(px, back.X, 1);
+        Assert.Equal(py, back.Y, 1);
+        Assert.Equal(Vector3.UnitZ, camera.ScreenPointToRay(new Vector3(px, py, 0f)).Direction);
+    }
 }

@@ -14,8 +14,15 @@ public class SharedContentTests
         var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
         var textures = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
         var renderers = new List<MeshRenderer>();
+        var images = new List<UiImage>();
         foreach (var gameObject in world.Objects)
         {
+            images.Clear();
+            gameObject.GetComponents(images);
+            foreach (var image in images)
+            {
+                if (image.sprite is not null) textures.Add(image.sprite.Texture);
+            }
             renderers.Clear();
             gameObject.GetComponents(renderers);
             foreach (var renderer in renderers)
@@ -38,6 +45,8 @@ public class SharedContentTests
     [Theory]
     [InlineData(FootballMatchScene.Name)]
     [InlineData(ShowroomScene.Name)]
+    [InlineData(Scenes.MainMenu)]
+    [InlineData(Scenes.ShieldGrid)]
     public void WhatTwoWorldsShareIsFrozenAndWhatIsNotFrozenIsTheirOwn(string scene)
     {
         var first = Loaded(scene);
@@ -45,9 +54,10 @@ public class SharedContentTests
 
         var sharedMeshes = first.Meshes.Intersect(second.Meshes, ReferenceEqualityComparer.Instance).ToList();
         var sharedTextures = first.Textures.Intersect(second.Textures, ReferenceEqualityComparer.Instance).ToList();
-        // The pitch, the stadium, the props and the footballers' bodies are shared, and so are the kits.
-        Assert.True(sharedMeshes.Count >= 10, $"{sharedMeshes.Count} meshes shared");
+        // The kits and shields are shared by every scene of the game; on the pitch, so are the pitch, the
+        // stadium, the props and the footballers' bodies.
         Assert.True(sharedTextures.Count >= TeamsContent.All.Length, $"{sharedTextures.Count} textures shared");
+        if (scene == FootballMatchScene.Name) Assert.True(sharedMeshes.Count >= 10, $"{sharedMeshes.Count} meshes shared");
         Assert.All(sharedMeshes, mesh => Assert.True(((Mesh)mesh!).IsFrozen, ((Mesh)mesh!).Name));
         Assert.All(sharedTextures, texture => Assert.True(((Texture2D)texture!).IsFrozen, ((Texture2D)texture!).Name));
         // The nets bulge in each world on their own.

@@ -47,6 +47,7 @@ public class ClassWideStateTests
         if (type == typeof(float)) return 7f;
         if (type == typeof(Transform)) return world.CreateObject("Raised").Transform;
         if (type == typeof(World)) return world;
+        if (type == typeof(List<Joystick_Script>)) return new List<Joystick_Script>();
         if (typeof(Component).IsAssignableFrom(type))
             return typeof(GameObject).GetMethod(nameof(GameObject.AddComponent))!.MakeGenericMethod(type).Invoke(world.CreateObject("Raised"), null)!;
         throw new InvalidOperationException($"No raised value for the class-wide {type.Name} {NameOf(field)}; add one here.");

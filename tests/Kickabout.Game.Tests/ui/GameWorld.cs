@@ -8,6 +8,10 @@ internal sealed class GameWorld
     public readonly World World;
     public readonly MemoryLogSink Lines = new();
 
+    /// <summary>The mouse, in window pixels from the lower left, and whether its button is held.</summary>
+    public System.Numerics.Vector2 Mouse;
+    public bool MouseDown;
+
     /// <summary>Whether the window has the focus.</summary>
     public bool Focused = true;
 
@@ -23,6 +27,8 @@ internal sealed class GameWorld
                 Array.Clear(state.Keys);
                 foreach (var key in Keys) state.Keys[(int)key] = true;
                 state.WindowFocused = Focused;
+                state.MousePosition = Mouse;
+                state.MouseButtons[0] = MouseDown;
             },
         };
         var log = new Log();

@@ -1,6 +1,4 @@
-using Kickabout.Engine.Tests.Platform;
-
-namespace Kickabout.Engine.Tests.Logging;
+namespace Kickabout.Engine.Tests.Platform;
 
 public sealed class FileLogSinkTests : IDisposable
 {

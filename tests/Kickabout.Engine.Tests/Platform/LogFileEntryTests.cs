@@ -1,7 +1,6 @@
-using Kickabout.Engine.Tests.Platform;
 using Kickabout.Engine.Tests.Settings;
 
-namespace Kickabout.Engine.Tests.Logging;
+namespace Kickabout.Engine.Tests.Platform;
 
 /// <summary>The log is a file of the data folder like any other: a link or a pipe under its name is not written through.</summary>
 public sealed class LogFileEntryTests : IDisposable

@@ -1,0 +1,50 @@
+using Kickabout.Engine;
+
+namespace Kickabout.Game;
+
+/// <summary>
+/// The shield grid with the keyboard or a gamepad: up and down move the side's pick along its column, left and
+/// right choose the side, Enter, Space or the bottom face button play, and the back key returns to the main menu.
+/// It picks through the grids' own <see cref="ChooseTeam.Pick"/> and <see cref="ChooseTeam.Play"/>.
+/// </summary>
+public class ShieldGridKeys : Component
+{
+    public ChooseTeam? local;
+    public ChooseTeam? visit;
+    public string backScene = Scenes.MainMenu;
+
+    ChooseTeam? side;
+
+    protected override void Update()
+    {
+        side ??= local;
+        if (side is null) return;
+        if (Input.BackKeyDown)
+        {
+            SimpleSceneFader.Instance(World).ChangeSceneWithFade(backScene);
+            return;
+        }
+        if (Input.GetKeyDown(Key.Left) || Input.GetPadButtonDown(PadButton.DpadLeft)) side = local ?? side;
+        if (Input.GetKeyDown(Key.Right) || Input.GetPadButtonDown(PadButton.DpadRight) || Input.GetKeyDown(Key.Tab)) side = visit ?? side;
+        int by = Input.GetKeyDown(Key.Down) || Input.GetPadButtonDown(PadButton.DpadDown) ? 1
+            : Input.GetKeyDown(Key.Up) || Input.GetPadButtonDown(PadButton.DpadUp) ? -1 : 0;
+        if (by != 0) Step(side, by);
+        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetPadButtonDown(PadButton.South))
+        {
+            local?.Play();
+            visit?.Play();
+        }
+    }
+
+    static void Step(ChooseTeam grid, int by)
+    {
+        var shields = grid.shields;
+        if (shields.Length == 0) return;
+        int at = 0;
+        for (int i = 0; i < shields.Length; i++)
+        {
+            if (shields[i].nameTeam == grid.Selected) at = i;
+        }
+        grid.Pick(shields[Math.Clamp(at + by, 0, shields.Length - 1)]);
+    }
+}

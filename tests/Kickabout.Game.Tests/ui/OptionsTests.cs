@@ -1,0 +1,83 @@
+using Kickabout.Engine;
+
+namespace Kickabout.Game.Tests;
+
+public class OptionsTests
+{
+    static GameWorld Options(GameSetupOptions? setup = null, ISettingsStore? store = null)
+    {
+        var game = new GameWorld(setup, store).Open(Scenes.MainMenu);
+        game.Press("Options");
+        game.World.RunFrames(1);
+        return game;
+    }
+
+    static string Label(GameWorld game, string name) => game.Panel(name)!.GetComponentInChildren<UiText>()!.text;
+
+    [Fact]
+    public void EachChoiceIsStoredAtOnceAndKeptByTheSettingsFile()
+    {
+        var store = new MemorySettingsStore();
+        var game = Options(store: store);
+        Assert.Equal("OptionsPanel", new[] { "MainPanel", "OptionsPanel" }.Single(game.Shown));
+        Assert.Equal("3:00", Label(game, "MatchLengthValue"));
+
+        game.Press("MatchLengthUp");
+        game.Press("VolumeDown");
+        game.Press("VolumeDown");
+        game.Press("Fullscreen");
+        game.Press("Difficulty");
+
+        Assert.Equal("4:00", Label(game, "MatchLengthValue"));
+        Assert.Equal("80", Label(game, "VolumeValue"));
+        Assert.Equal("Fullscreen: On", Label(game, "Fullscreen"));
+        Assert.Equal("Difficulty: Easy", Label(game, "Difficulty"));
+        Assert.Equal(0.8f, game.World.Audio.MasterVolume, 4);
+        Assert.True(game.World.Screen.FullScreen);
+        var saved = store.Load(new Log());
+        Assert.Equal(240, saved.Ints["MatchSeconds"]);
+        Assert.Equal(80, saved.Ints["Volume"]);
+        Assert.Equal(1, saved.Ints["Fullscreen"]);
+        Assert.Equal("Easy", saved.Strings["Difficulty"]);
+
+        // A fresh start reads them back.
+        var again = new GameWorld(settings: store);
+        Assert.Equal((0.8f, true), (again.World.Audio.MasterVolume, again.World.Screen.FullScreen));
+    }
+
+    [Theory]
+    [InlineData(null, 240f)]  // the stored length
+    [InlineData(45f, 45f)]    // the command line's wins
+    public void TheNextMatchTakesTheStoredLengthUnlessTheCommandLineSaysOtherwise(float? commandLine, float clock)
+    {
+        var game = Options(new GameSetupOptions { MatchSeconds = commandLine });
+        game.Press("MatchLengthUp");
+        game.Tap(Key.Escape);
+        Assert.True(game.Shown("MainPanel"));
+        game.Open(Scenes.Football_match);
+        Assert.Equal(clock, Lookup.Single<ScorerTimeHUD>(game.World)!.timeMatch, 1);
+    }
+
+    [Theory]
+    [InlineData(0, "1:00")]     // out of range: the default is used, and said so
+    [InlineData(100000, "1:00")]
+    [InlineData(100, "2:00")]   // between the offered lengths: + goes to the next one up
+    public void AStoredLengthOutOfRangeOrOffTheListIsHandled(int stored, string afterPlus)
+    {
+        var store = new MemorySettingsStore();
+        var setup = new GameWorld(settings: store);
+        setup.World.Prefs.SetInt("MatchSeconds", stored);
+        setup.World.Prefs.Save();
+        var game = Options(store: store);
+        if (stored is < 10 or > 5400)
+        {
+            Assert.Equal("3:00", Label(game, "MatchLengthValue"));
+            Assert.Contains(game.Lines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("stored match length"));
+            game.Press("MatchLengthDown");
+            game.Press("MatchLengthDown");
+            game.Press("MatchLengthDown");
+        }
+        else game.Press("MatchLengthUp");
+        Assert.Equal(afterPlus, Label(game, "MatchLengthValue"));
+    }
+}
