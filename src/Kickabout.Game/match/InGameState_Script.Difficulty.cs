@@ -8,9 +8,6 @@ namespace Kickabout.Game;
 /// </summary>
 public partial class InGameState_Script
 {
-    /// <summary>The stored choice that makes the computer's side easier to play against.</summary>
-    public const string Easy = "Easy";
-
     /// <summary>On "Easy" the computer's footballers run at this share of their speed (every run scaled by stamina and Speed)...</summary>
     public const float EasyRun = 0.8f;
 
@@ -19,7 +16,7 @@ public partial class InGameState_Script
 
     void ApplyDifficulty()
     {
-        if (World.Prefs.GetString("Difficulty") != Easy) return;
+        if (GameOptions.Difficulty(World) != GameOptions.Easy) return;
         for (int i = 0; i < oponents.Length; i++)
         {
             var footballer = oponents[i].GetComponent<Player_Script>();

@@ -37,7 +37,7 @@ public class DifficultyTests
     public void OnlyEasySlowsTheComputersSide(string? difficulty)
     {
         var normal = Chase(difficulty, new Vector3(0f, 0f, -30f), 30);
-        var easy = Chase(Easy, new Vector3(0f, 0f, -30f), 30);
+        var easy = Chase(GameOptions.Easy, new Vector3(0f, 0f, -30f), 30);
         // Straight at a far ball: the easy chaser covers 0.8 of the ground.
         Assert.Equal(EasyRun, easy.Ran / normal.Ran, 0.02f);
         Assert.True(normal.Ran > 1f);
@@ -48,7 +48,7 @@ public class DifficultyTests
     {
         // The ball square to his right: two frames of turning, well before he faces it.
         var normal = Chase("Normal", new Vector3(-30f, 0f, 0f), 2);
-        var easy = Chase(Easy, new Vector3(-30f, 0f, 0f), 2);
+        var easy = Chase(GameOptions.Easy, new Vector3(-30f, 0f, 0f), 2);
         Assert.True(normal.Turned > 10f);
         Assert.Equal(EasyReaction, easy.Turned / normal.Turned, 0.05f);
     }
@@ -56,7 +56,7 @@ public class DifficultyTests
     [Fact]
     public void EasyLeavesTheHumansSideAsItIs()
     {
-        var scene = new MatchScene(difficulty: Easy);
+        var scene = new MatchScene(difficulty: GameOptions.Easy);
         Assert.All(scene.Side(Tags.PlayerTeam1), p => Assert.Equal((1f, 1f), (p.Speed, p.reaction)));
         Assert.All(scene.Side(Tags.OponentTeam), p => Assert.Equal((EasyRun, EasyReaction), (p.Speed, p.reaction)));
     }
