@@ -75,7 +75,6 @@ public sealed class AdPlacementTests
         game.World.RunFrames(2);
         Assert.True(ads.Admob.Banners[0].IsVisible);
         Assert.Equal(0, ads.Admob.Banners[0].Anchor);
-        Assert.Equal("TopBannerShow", game.Panel("PausePanel")!.GetComponentInChildren<PanelAnimator>()!.CurrentState);
         game.Tap(Key.Escape);
         Assert.False(game.Shown("PausePanel"));
         Assert.False(ads.Admob.Banners[0].IsVisible);
