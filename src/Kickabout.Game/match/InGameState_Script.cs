@@ -81,6 +81,7 @@ public partial class InGameState_Script : Component
         state = InGameState.PREPARE_TO_KICK_OFF;
         FirstHalf = 0;
         ReadTeamNames();
+        ApplyDifficulty();
         LoadTeams();
     }
 
