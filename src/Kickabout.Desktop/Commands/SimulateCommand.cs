@@ -157,5 +157,8 @@ internal sealed class SimulateCommand : ICommand
         {
             if (level == LogLevel.Error) Console.Error.WriteLine(message);
         }
+
+        // The match's story lines are not built for a sink that drops them: a headless match allocates nothing.
+        public bool TakesInfo => false;
     }
 }

@@ -7,22 +7,33 @@ public enum LogLevel { Info, Error }
 public interface ILogSink
 {
     void Write(LogLevel level, string message);
+
+    /// <summary>Whether the sink keeps information lines; one that keeps only errors says no, so nobody builds lines for it.</summary>
+    bool TakesInfo => true;
 }
 
 /// <summary>The plain-text log: information and error lines, written to every sink.</summary>
 public sealed class Log
 {
     readonly List<ILogSink> sinks = new();
+    int infoSinks;
 
     /// <summary>Error lines written so far.</summary>
     public int ErrorCount { get; private set; }
 
-    public void AddSink(ILogSink sink) => sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        sinks.Add(sink);
+        if (sink.TakesInfo) infoSinks++;
+    }
 
-    /// <summary>Whether any sink takes lines: callers may skip building a line nobody will read.</summary>
-    public bool Listening => sinks.Count > 0;
+    /// <summary>Whether any sink takes information lines: callers may skip building a line nobody will read.</summary>
+    public bool Listening => infoSinks > 0;
 
-    public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
+    public void RemoveSink(ILogSink sink)
+    {
+        if (sinks.Remove(sink) && sink.TakesInfo) infoSinks--;
+    }
 
     public void Info(string message) => Write(LogLevel.Info, message);
 

@@ -91,9 +91,9 @@ public static class MoreGamesScene
 
         var back = Button(world, canvas.Transform, "BackButton", BackButton, BackButtonSize, "Back");
         back.onClick.AddPersistentCall(handler, nameof(InhouseAdsHandler.UiLoadScene), BackTo);
-        var backKey = canvas.AddComponent<PageBackKey>();
-        backKey.handler = handler;
-        backKey.scene = BackTo;
+        var keys = canvas.AddComponent<PromoPageKeys>();
+        keys.handler = handler;
+        keys.scene = BackTo;
 
         // ── The installed-app check ──
         var field = world.CreateObject("IF_AppName", canvas.Transform);

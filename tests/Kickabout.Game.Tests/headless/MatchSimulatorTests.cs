@@ -1,3 +1,5 @@
+using Kickabout.Engine;
+
 namespace Kickabout.Game.Tests;
 
 public class MatchSimulatorTests
@@ -60,10 +62,28 @@ public class MatchSimulatorTests
         // The process's first match also pays for what runs once (first calls, tables sized on first use).
         MatchSimulator.Play(0, 6, matchSeconds: 60f);
 
-        // A seed whose match scores twice, kicking off after each goal.
-        var report = MatchSimulator.Play(1, 28, matchSeconds: 60f);
+        // A seed whose match scores twice, kicking off after each goal; played as the simulate command
+        // plays it, with a log that keeps errors only, so the match's story lines are not built.
+        var log = new Log();
+        var errors = new ErrorsOnly();
+        log.AddSink(errors);
+        var report = MatchSimulator.Play(1, 28, matchSeconds: 60f, log);
 
         Assert.True(report.Goals >= 2 && report.HalfTime && report.FullTime, report.ToString());
         Assert.Equal(0.0, report.AllocatedBytesPerFrame);
+        Assert.Empty(errors.Lines);
+    }
+
+    /// <summary>Keeps the error lines; takes no information lines, as the simulate command's sink.</summary>
+    sealed class ErrorsOnly : ILogSink
+    {
+        public List<string> Lines { get; } = new();
+
+        public void Write(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error) Lines.Add(message);
+        }
+
+        public bool TakesInfo => false;
     }
 }

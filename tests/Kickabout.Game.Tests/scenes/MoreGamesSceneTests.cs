@@ -45,6 +45,8 @@ public sealed class MoreGamesSceneTests : IDisposable
             new[] { page.bannerAds[0], page.mainAds[0], page.backAds[0], page.backAds[1] }.Select(PromoFixture.Shown));
         Assert.False(page.CnvInstallApp!.GameObject.ActiveSelf);
         Assert.True(page.mainAds[0].GetComponent<UiButton>()!.interactable);
+        // Keys and a gamepad start on the featured game.
+        Assert.Same(page.mainAds[0].GetComponent<UiButton>(), promo.World.Ui.FocusedButton);
 
         page.mainAds[0].GetComponent<UiButton>()!.onClick.Invoke();
         Assert.True(page.CnvInstallApp.GameObject.ActiveSelf);

@@ -10,5 +10,9 @@ public class Sombra_Script : Component
 
     public Vector3 prueba;
 
-    protected override void LateUpdate() => Transform.Rotation = Flat;
+    protected override void LateUpdate()
+    {
+        // Only seen: nothing in the match reads a shadow's turn.
+        if (!World.Unwatched) Transform.Rotation = Flat;
+    }
 }
