@@ -41,6 +41,12 @@ public sealed partial class UiSystem
     /// <summary>The navigation step; runs once a frame right after the pointer step.</summary>
     internal void ProcessNavigation()
     {
+        var input = World.Input;
+        // Where the pointer rests when the game starts, or when a menu opens under it, is no choice of the
+        // player's: only a move counts, and the pointer is followed on frames without a menu too.
+        bool mouseMoved = mouseSeen && input.MousePosition != lastMousePosition;
+        lastMousePosition = input.MousePosition;
+        mouseSeen = true;
         var canvas = NavigationCanvas();
         if (canvas is null)
         {
@@ -48,11 +54,6 @@ public sealed partial class UiSystem
             return;
         }
         if (canvas.focused is null || !CanTakeFocus(canvas.focused, canvas)) canvas.focused = FirstInOrder(canvas);
-        var input = World.Input;
-        // Where the pointer rests when the game starts is no choice of the player's; only a move counts.
-        bool mouseMoved = mouseSeen && input.MousePosition != lastMousePosition;
-        lastMousePosition = input.MousePosition;
-        mouseSeen = true;
         if (mouseMoved && hovered is not null && hovered.GetComponent<UiButton>() is { } pointed && CanTakeFocus(pointed, canvas))
             canvas.focused = pointed;
         FocusedButton = canvas.focused;

@@ -63,6 +63,20 @@ public class NavigationTests
         Assert.Equal("Low", menu.Focused);
     }
 
+    [Fact]
+    public void AMenuThatOpensUnderAPointerMovedBeforeStartsOnItsFirstButton()
+    {
+        // The pointer moves while no menu is shown (play), then a menu opens under it.
+        var menu = new Menu();
+        menu.MainPanel.SetActive(false);
+        menu.Scene.World.RunFrames(2);
+        menu.Scene.Mouse = new Vector2(460, 235); // where "Side" will be
+        menu.Scene.World.RunFrames(2);
+        menu.MainPanel.SetActive(true);
+        menu.Scene.World.RunFrames(2);
+        Assert.Equal("Low", menu.Focused);
+    }
+
     [Theory]
     [InlineData("Low", Key.Up, "Middle")]
     [InlineData("Middle", Key.Up, "High")]
