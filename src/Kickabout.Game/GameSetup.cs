@@ -40,6 +40,7 @@ public static class GameSetup
         MoreGamesScene.Register(world);
         ShieldGridScene.Register(world);
         DemoScenes.Register(world);
+        AdsTestScene.Register(world);
         // The art on its own, for screenshots and the renderer's bench; after the game's own scenes.
         ShowroomScene.Register(world);
     }

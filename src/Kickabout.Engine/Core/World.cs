@@ -140,6 +140,32 @@ public sealed class World
     }
 
     /// <summary>
+    /// Builds a new copy of <paramref name="template"/> and wakes it at once, even while a scene build is open
+    /// (a service that a component makes on first use must be set up before that component goes on).
+    /// </summary>
+    public GameObject InstantiateNow(Template template)
+    {
+        int outer = buildDepth, mark = deferredAwake.Count;
+        buildDepth = 1;
+        GameObject root;
+        try
+        {
+            root = CreateObject(template.Name);
+            template.Build(root);
+        }
+        finally { buildDepth = outer; }
+        // What this copy's Awake creates waits for the open build, as anything built in it does.
+        int end = deferredAwake.Count;
+        for (int i = mark; i < end; i++)
+        {
+            var component = deferredAwake[i];
+            if (component.Life == LifeState.Created && component.GameObject.ActiveInHierarchy) Wake(component);
+        }
+        deferredAwake.RemoveRange(mark, end - mark);
+        return root;
+    }
+
+    /// <summary>
     /// While the returned scope is open, Awake and OnEnable wait, so a builder can set every
     /// field first, as a scene file would. Scopes nest.
     /// </summary>

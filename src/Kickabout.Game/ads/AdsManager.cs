@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kickabout.Engine;
 
 namespace Kickabout.Game.OstraScripts;
@@ -18,8 +19,15 @@ public sealed partial class AdsManager : Component
 
     // ───────────── fields, in the order of the design ─────────────
 
-    /// <summary>The live manager; class-wide, one per thread (see <see cref="ClassWideState"/>).</summary>
-    [ThreadStatic] public static AdsManager? instance;
+    /// <summary>The live manager; process-wide (see <see cref="GameProcess"/>).</summary>
+    public static AdsManager? instance
+    {
+        get => Current?.Instance;
+        set
+        {
+            if (Current is { } process) process.Instance = value;
+        }
+    }
 
     /// <summary>The networks to initialise, and the order of preference when a caller gives none.</summary>
     public List<AdNetworks> IncludedAdNetworks = new();
@@ -36,11 +44,25 @@ public sealed partial class AdsManager : Component
     /// <summary>The first network's anchor, 0 to 6: Top, Bottom, TopLeft, TopRight, BottomLeft, BottomRight, Center.</summary>
     public int admobBannerPosition;
 
-    /// <summary>Set when the application quits; class-wide, one per thread.</summary>
-    [ThreadStatic] public static bool isApplicationQuitting;
+    /// <summary>Set when the application quits; process-wide.</summary>
+    public static bool isApplicationQuitting
+    {
+        get => Current?.Quitting ?? false;
+        set
+        {
+            if (Current is { } process) process.Quitting = value;
+        }
+    }
 
-    /// <summary>Set once the networks were initialised; class-wide (one per thread), so that happens once per game.</summary>
-    [ThreadStatic] public static bool isInitialized;
+    /// <summary>Set once the networks were initialised; process-wide, so that happens once per process.</summary>
+    public static bool isInitialized
+    {
+        get => Current?.Initialized ?? false;
+        set
+        {
+            if (Current is { } process) process.Initialized = value;
+        }
+    }
 
     public DelegateShowBanner? delegateShowBanner;
     public DelegateShowInterstitial? delegateShowInterstitial;
@@ -58,8 +80,29 @@ public sealed partial class AdsManager : Component
     /// <summary>The banner listeners, told in the order they were added.</summary>
     public DelegateBannerAffectedPanels? DelBannerAffectedPanels;
 
-    /// <summary>The world the game runs in; <see cref="Instance"/> makes the manager there. Class-wide, one per thread.</summary>
+    /// <summary>
+    /// The manager's process-wide state. The game's process is its world: headless tools play many matches in one
+    /// operating-system process, some side by side, each a world of its own, and one match's manager, network
+    /// start or quitting must not leak into another's. Inside the manager the state is always its own world's;
+    /// the class-wide members above read the world installed last on the calling thread.
+    /// </summary>
+    sealed class GameProcess
+    {
+        public AdsManager? Instance;
+        public bool Quitting, Initialized;
+    }
+
+    static readonly ConditionalWeakTable<World, GameProcess> processes = new();
+    static readonly ConditionalWeakTable<World, GameProcess>.CreateValueCallback newProcess = static _ => new GameProcess();
+
+    /// <summary>The world the game runs in on this thread; <see cref="Instance"/> makes the manager there.</summary>
     [ThreadStatic] static World? gameWorld;
+
+    static GameProcess? Current => gameWorld is null ? null : processes.GetValue(gameWorld, newProcess);
+
+    static GameProcess ProcessOf(World world) => processes.GetValue(world, newProcess);
+
+    GameProcess Process => ProcessOf(World);
 
     // Routines bound once, so that choosing one allocates nothing and compares equal to the last choice.
     DelegateShowBanner? requestAdmobBanner;
@@ -79,12 +122,13 @@ public sealed partial class AdsManager : Component
     }
 
     /// <summary>The live manager, made from its template when there is none; null while the application quits and none is alive.</summary>
-    public static AdsManager? Instance => gameWorld is null ? Alive(instance) : InstanceIn(gameWorld);
+    public static AdsManager? Instance => gameWorld is null ? null : InstanceIn(gameWorld);
 
     /// <summary><see cref="Instance"/> for the world a component lives in.</summary>
     internal static AdsManager? InstanceIn(World world)
     {
-        if (Alive(instance) is null && !isApplicationQuitting)
+        var process = ProcessOf(world);
+        if (Alive(process.Instance, world) is null && !process.Quitting)
         {
             var template = world.Resources.Load<Template>(TemplatePath);
             if (template is null)
@@ -93,36 +137,35 @@ public sealed partial class AdsManager : Component
                 return null;
             }
             // Building the copy runs its set-up at once, which records it as the instance.
-            var copy = world.Instantiate(template);
-            instance = copy.GetComponent<AdsManager>();
+            var copy = world.InstantiateNow(template);
+            process.Instance = copy.GetComponent<AdsManager>();
         }
-        return Alive(instance);
+        return Alive(process.Instance, world);
     }
 
-    /// <summary>A manager whose object is gone counts as none, as an engine's destroyed objects do.</summary>
-    static AdsManager? Alive(AdsManager? manager) => manager is null || manager.GameObject.IsDestroyed ? null : manager;
+    /// <summary>
+    /// A manager whose object is gone counts as none, as an engine's destroyed objects do; so does one of another
+    /// world (headless tools play many matches, each its own game, in one process).
+    /// </summary>
+    static AdsManager? Alive(AdsManager? manager, World world) =>
+        manager is null || manager.GameObject.IsDestroyed || manager.World != world ? null : manager;
 
-    /// <summary>Forgets the class-wide state, as a fresh process starts (part of <see cref="ClassWideState.Reset"/>).</summary>
-    internal static void ResetProcess()
-    {
-        instance = null;
-        isApplicationQuitting = false;
-        isInitialized = false;
-        gameWorld = null;
-    }
+    /// <summary>Forgets which world this thread's game runs in, as a fresh process starts (part of <see cref="ClassWideState.Reset"/>).</summary>
+    internal static void ResetProcess() => gameWorld = null;
 
     // ───────────── life ─────────────
 
     protected override void Awake()
     {
         if (!Enabled) return;
-        if (Alive(instance) is null) instance = this;
+        var process = Process;
+        if (Alive(process.Instance, World) is null) process.Instance = this;
         InitializeSelf();
     }
 
     void InitializeSelf()
     {
-        if (isInitialized) return;
+        if (Process.Initialized) return;
         SetParent(HolderName);
         var parent = Transform.Parent;
         if (parent is null)
@@ -136,7 +179,7 @@ public sealed partial class AdsManager : Component
 
     void SetParent(string? holderName)
     {
-        if (holderName is null || isApplicationQuitting) return;
+        if (holderName is null || Process.Quitting) return;
         var holder = World.Find(holderName) ?? World.CreateObject(holderName);
         Transform.SetParent(holder.Transform, worldPositionStays: false);
         Log.Info("Parent is " + holderName);
@@ -144,7 +187,7 @@ public sealed partial class AdsManager : Component
 
     protected override void Start() => InitializeAdNetworks();
 
-    protected override void OnApplicationQuit() => isApplicationQuitting = true;
+    protected override void OnApplicationQuit() => Process.Quitting = true;
 
     // ───────────── operations ─────────────
 
@@ -152,8 +195,9 @@ public sealed partial class AdsManager : Component
 
     public void InitializeAdNetworks()
     {
-        if (isInitialized) return;
-        isInitialized = true;
+        var process = Process;
+        if (process.Initialized) return;
+        process.Initialized = true;
         for (int i = 0; i < IncludedAdNetworks.Count; i++)
         {
             switch (IncludedAdNetworks[i])

@@ -12,6 +12,9 @@ public static class Scenes
     /// <summary>The maker's other games.</summary>
     public const string MoreGames = "MoreGames";
 
+    /// <summary>Every kind of ad from either network, on buttons, to see and test them.</summary>
+    public const string AdsTest = "Ads test";
+
     /// <summary>The match.</summary>
     public const string Football_match = "Football_match";
 

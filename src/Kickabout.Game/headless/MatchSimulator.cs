@@ -100,8 +100,11 @@ public static class MatchSimulator
     internal static (World World, InGameState_Script Game) Begin(int seed, float matchSeconds, Log log, IBackend? backend = null)
     {
         // GameSetup starts the match from the class-wide flags a fresh process has (ClassWideState.Reset).
-        var world = new World(new WorldOptions { Seed = seed, Log = log, Backend = backend, Unwatched = backend is null });
+        // Nobody is there to close an ad: the test ads never fill, so none covers the match.
+        var world = new World(new WorldOptions { Seed = seed, Log = log, Backend = backend, Unwatched = backend is null, AdFill = AdFill.NoFill });
         GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
+        // The ads manager, made before the match as the start scene makes it in the game, not at the first panel.
+        OstraScripts.AdsManager.InstanceIn(world);
         DemoFeeds.Install(world, attractMode: false);
         world.Scenes.LoadScene(Scenes.Football_match);
         world.Frame();

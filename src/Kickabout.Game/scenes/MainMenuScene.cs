@@ -43,6 +43,7 @@ public static class MainMenuScene
         column.Button("Rate", "Rate the game").onClick.AddPersistentCall(menu, nameof(MainMenu.OpenUrlfunc), RateAddress(world));
         column.Button("Quit", "Quit").onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));
         MoreGamesScene.AddMenuButton(world, mainPanel.Transform, menu);
+        AdPlacements.MainMenu(world, canvas.GameObject, mainPanel);
 
         // ── SelectionPanel: the button that starts the match has the focus ──
         var selection = MenuKit.Panel(world, canvas.Transform, "SelectionPanel", show: false, MenuKit.BackdropColor);

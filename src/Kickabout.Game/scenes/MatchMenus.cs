@@ -49,6 +49,9 @@ public static class MatchMenus
         endColumn.Button("Restart", "Restart").onClick.AddPersistentCall(menu, nameof(InGameMenu.RestartCurLevel));
         endColumn.Button("MainMenu", "Main menu").onClick.AddPersistentCall(menu, nameof(InGameMenu.LoadLevelFunc), Scenes.MainMenu);
 
+        AdPlacements.MatchPanels(halfTime, fullTime);
+        AdPlacements.PauseMenu(pausePanel, pauseBox);
+
         // ── AdsPanel: empty; what advertises on it comes with the panel ──
         var ads = MenuKit.Panel(world, hud, "AdsPanel", show: false);
 

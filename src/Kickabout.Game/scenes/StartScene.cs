@@ -35,6 +35,8 @@ public static class StartScene
         bar.fullWidth = BarSize.X;
         bar.seconds = LoadDelay;
 
+        AdPlacements.StartScene(panel);
+
         var loader = world.CreateObject("SceneLoader").AddComponent<SceneLoader>();
         loader.TargetSceneId = world.Scenes.IndexOf(Scenes.MainMenu);
         loader.SceneLoadDelay = LoadDelay;

@@ -18,7 +18,8 @@ internal sealed class GameWorld
     /// <summary>Keys held now.</summary>
     public readonly HashSet<Key> Keys = new();
 
-    public GameWorld(GameSetupOptions? options = null, ISettingsStore? settings = null)
+    /// <param name="ads">How the test ads answer; by default they never fill, so no ad covers the menus a test presses.</param>
+    public GameWorld(GameSetupOptions? options = null, ISettingsStore? settings = null, AdFill ads = AdFill.NoFill)
     {
         var backend = new HeadlessBackend
         {
@@ -33,7 +34,7 @@ internal sealed class GameWorld
         };
         var log = new Log();
         log.AddSink(Lines);
-        World = new World(new WorldOptions { Backend = backend, Log = log, Settings = settings, RethrowFailures = true });
+        World = new World(new WorldOptions { Backend = backend, Log = log, Settings = settings, RethrowFailures = true, AdFill = ads });
         GameSetup.Install(World, options ?? new GameSetupOptions());
     }
 

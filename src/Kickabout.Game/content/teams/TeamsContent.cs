@@ -54,6 +54,23 @@ public static class TeamsContent
     public static string ShortCode(string name) =>
         (name.Length > 3 ? name[..3] : name).ToUpperInvariant();
 
+    /// <summary>
+    /// The team a rewarded ad unlocks: not offered until then, its kit and shield are served like the others'.
+    /// Unlocking it is kept in the setting <see cref="RewardTeamKey"/> (1 once unlocked).
+    /// </summary>
+    public static readonly Team RewardTeam =
+        new("Gold", new KitColors { Shirt = new(0.93f, 0.72f, 0.16f), Sleeves = new(0.1f, 0.1f, 0.12f), Shorts = new(0.1f, 0.1f, 0.12f), Socks = new(0.93f, 0.72f, 0.16f), Number = new(0.1f, 0.1f, 0.12f) },
+            new(0.93f, 0.72f, 0.16f), new(0.1f, 0.1f, 0.12f), ShieldPattern.Chevron);
+
+    /// <summary>The stored setting that says the reward team is unlocked (an int, 1 once unlocked).</summary>
+    public const string RewardTeamKey = "RewardTeam";
+
+    /// <summary>Whether a rewarded ad has unlocked <see cref="RewardTeam"/>.</summary>
+    public static bool IsRewardTeamUnlocked(PlayerPrefs prefs) => prefs.GetInt(RewardTeamKey) == 1;
+
+    static readonly Lazy<Texture2D> RewardKit = new(() => KitTextures.Paint(RewardTeam.Kit));
+    static readonly Lazy<Sprite> RewardShield = new(() => Sprite.Create(PaintShield(RewardTeam), "Shield_" + RewardTeam.Name));
+
     /// <summary>The resource path of a team's kit texture.</summary>
     public static string KitPath(string team) => InGameState_Script.KitTexturePath(team);
 
@@ -73,6 +90,8 @@ public static class TeamsContent
             resources.Register(KitPath(All[i].Name), () => kit.Value);
             resources.Register(ShieldPath(All[i].Name), () => shield.Value);
         }
+        resources.Register(KitPath(RewardTeam.Name), () => RewardKit.Value);
+        resources.Register(ShieldPath(RewardTeam.Name), () => RewardShield.Value);
     }
 
     /// <summary>A heater shield: straight top, sides curving to a point, a dark rim, the field divided by the pattern.</summary>

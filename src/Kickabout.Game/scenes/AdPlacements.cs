@@ -1,0 +1,108 @@
+using System.Numerics;
+using Kickabout.Engine;
+using Kickabout.Game.OstraScripts;
+
+namespace Kickabout.Game;
+
+/// <summary>
+/// Where the ads go in the game's scenes, as a designer places the trigger components: each scene builder
+/// calls one of these on its panels. No menu or match code asks for an ad.
+/// </summary>
+public static class AdPlacements
+{
+    /// <summary>
+    /// The splash interstitial waits this long (game time; the start scene runs unpaused) so that its first
+    /// load, under a second, has finished; the start scene hands over after 2 s, under the ad.
+    /// </summary>
+    public const float SplashDelay = 1.2f;
+
+    /// <summary>How far a panel slides out of a banner's way, in reference pixels: the tallest banner served at 720 px is 90.</summary>
+    public const float BannerRoom = 96f;
+
+    /// <summary>The splash interstitial, as the start scene's panel appears.</summary>
+    public static void StartScene(GameObject startPanel)
+    {
+        var splash = Trigger(startPanel, "SplashAd").AddComponent<AdHandler>();
+        splash.AdType = AdTypes.InterstitialSplash;
+        splash.ActionType = AdHandler.ActionTypes.OnEnable;
+        splash.ActionDelay = SplashDelay;
+    }
+
+    /// <summary>
+    /// An interstitial as the half-time panel opens and one as the end-of-match panel opens. They ask at once:
+    /// the match's time scale is 0 while these panels are up and a delay counts game time, so a delay would put
+    /// the ad after Continue, over the second half.
+    /// </summary>
+    public static void MatchPanels(GameObject halfTimePanel, GameObject gameEndsPanel)
+    {
+        Interstitial(halfTimePanel);
+        Interstitial(gameEndsPanel);
+    }
+
+    /// <summary>A banner at the top while the pause menu is up; the menu's box steps down out of its way.</summary>
+    public static void PauseMenu(GameObject pausePanel, GameObject box)
+    {
+        var trigger = Trigger(pausePanel, "BannerAd");
+        Banner(trigger, BannerActions.Show, AdHandler.ActionTypes.OnEnable, BannerTypes.Adaptive, BannerPositions.Top);
+        Banner(trigger, BannerActions.Hide, AdHandler.ActionTypes.OnDisable, BannerTypes.Adaptive, BannerPositions.Top);
+        BannerAware(box, BannerRoom / 2f, BannerRoom / 2f);
+    }
+
+    /// <summary>
+    /// The main menu: a smart banner at the bottom while the main panel shows, hidden when the menu's scene goes;
+    /// the main panel slides up out of its way; and a rewarded ad that unlocks the Gold team.
+    /// </summary>
+    public static void MainMenu(World world, GameObject canvas, GameObject mainPanel)
+    {
+        Banner(Trigger(mainPanel, "BannerAd"), BannerActions.Show, AdHandler.ActionTypes.OnEnable, BannerTypes.Smart, BannerPositions.Bottom);
+        Banner(Trigger(canvas, "BannerAdEnd"), BannerActions.Hide, AdHandler.ActionTypes.OnDisable, BannerTypes.Smart, BannerPositions.Bottom);
+        BannerAware(mainPanel, BannerRoom, BannerRoom * 0.6f);
+
+        var reward = world.CreateObject("TeamReward", mainPanel.Transform).AddComponent<TeamReward>();
+        reward.label = MenuKit.Label(world, mainPanel.Transform, "RewardText", TeamReward.LockedText, MenuKit.Bottom, new Vector2(0f, 40f), new Vector2(900f, 36f), 24f);
+        var button = MenuKit.Button(world, mainPanel.Transform, "WatchAd", "Watch an ad", MenuKit.Bottom, new Vector2(0f, 90f), new Vector2(300f, 56f), 28f);
+        var rewarded = button.GameObject.AddComponent<AdHandler>();
+        rewarded.AdType = AdTypes.Rewarded;
+        rewarded.ActionType = AdHandler.ActionTypes.Click;
+        rewarded.RewardEventCallbackFunctions.AddPersistentCall(reward, nameof(TeamReward.UnlockRewardTeam));
+    }
+
+    /// <summary>
+    /// An empty object under <paramref name="panel"/> for trigger components: shown and hidden with the panel, and
+    /// never under the pointer, so the panel's backdrop does not become something to click.
+    /// </summary>
+    static GameObject Trigger(GameObject panel, string name) => panel.World.CreateObject(name, panel.Transform);
+
+    static void Interstitial(GameObject panel)
+    {
+        var handler = Trigger(panel, "InterstitialAd").AddComponent<AdHandler>();
+        handler.AdType = AdTypes.Interstitial;
+        handler.ActionType = AdHandler.ActionTypes.OnEnable;
+    }
+
+    internal static AdHandler Banner(GameObject host, BannerActions action, AdHandler.ActionTypes trigger, BannerTypes type, BannerPositions position)
+    {
+        var handler = host.AddComponent<AdHandler>();
+        handler.AdType = AdTypes.Banner;
+        handler.BannerAction = action;
+        handler.ActionType = trigger;
+        handler.BannerType = type;
+        handler.BannerPosition = position;
+        return handler;
+    }
+
+    /// <summary>Makes <paramref name="panel"/> (which must have a rectangle) slide down for a top banner and up for a bottom one.</summary>
+    internal static AffectedByBanner BannerAware(GameObject panel, float down, float up)
+    {
+        var rect = panel.GetComponent<RectTransform>() ?? panel.AddComponent<RectTransform>();
+        var rest = rect.anchoredPosition;
+        var animator = panel.AddComponent<PanelAnimator>();
+        animator.AddState("TopBannerShow", rest - new Vector2(0f, down));
+        animator.AddState("TopBannerHide", rest);
+        animator.AddState("BottomBannerShow", rest + new Vector2(0f, up));
+        animator.AddState("BottomBannerHide", rest);
+        var affected = panel.AddComponent<AffectedByBanner>();
+        affected.myAnimator = animator;
+        return affected;
+    }
+}

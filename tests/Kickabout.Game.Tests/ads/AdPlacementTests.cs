@@ -1,0 +1,92 @@
+using Kickabout.Engine;
+using Kickabout.Game.OstraScripts;
+
+namespace Kickabout.Game.Tests;
+
+/// <summary>The ads placed in the game's scenes, played through headless with ads that fill.</summary>
+public sealed class AdPlacementTests
+{
+    [Fact]
+    public void TheStartSceneShowsTheSplashWhichStaysOverTheMainMenuUntilClosed()
+    {
+        var game = new GameWorld(ads: AdFill.Fill).Open(Scenes.Start);
+        Assert.True(game.RunUntil(() => game.World.Ads.StandIns.Shown is not null, 200));
+        Assert.Contains(game.Lines.Lines, l => l.Message == "delegateShowInterstitialSplash = ShowAdmobInterstitialSplash");
+        Assert.True(game.RunUntil(() => game.Scene == Scenes.MainMenu, 600));
+        Assert.NotNull(game.World.Ads.StandIns.Shown);
+        game.Tap(Key.Escape);
+        Assert.Null(game.World.Ads.StandIns.Shown);
+        Assert.True(game.Shown("MainPanel"));
+    }
+
+    [Fact]
+    public void TheMainMenuShowsABottomBannerMovesItsPanelUpAndHidesTheBannerWhenLeft()
+    {
+        var game = new GameWorld(ads: AdFill.Fill).Open(Scenes.MainMenu);
+        var panel = game.Panel("MainPanel")!.GetComponent<PanelAnimator>()!;
+        var banner = game.World.Ads.StandIns.Admob.Banners[0];
+        Assert.True(game.RunUntil(() => banner.IsVisible, 120));
+        Assert.Equal("BottomBannerShow", panel.CurrentState);
+        Assert.Equal((1280f, 50f), (banner.WidthPixels, banner.HeightPixels));
+        Assert.Equal(1, banner.Anchor);
+        game.Open(Scenes.Football_match);
+        Assert.False(banner.IsVisible);
+    }
+
+    [Fact]
+    public void TheRewardedButtonUnlocksTheGoldTeamForGoodAndPutsItOnThePlayersSide()
+    {
+        var settings = new MemorySettingsStore();
+        var game = new GameWorld(settings: settings, ads: AdFill.Fill).Open(Scenes.Start);
+        Assert.True(game.RunUntil(() => game.World.Ads.StandIns.Shown is not null, 200));
+        game.World.Ads.StandIns.PressClose();
+        Assert.True(game.RunUntil(() => game.Scene == Scenes.MainMenu, 600));
+        game.World.RunFrames(2);
+        Assert.True(game.Shown("WatchAd"));
+        Assert.Equal(TeamReward.LockedText, game.Panel("RewardText")!.GetComponent<UiText>()!.text);
+        ((IPointerClickHandler)game.Panel("WatchAd")!.GetComponent<AdHandler>()!).OnPointerClick();
+        Assert.Equal("Test rewarded video", game.World.Ads.StandIns.Shown?.Title);
+        game.World.Ads.StandIns.EndCountdown();
+        game.World.Ads.StandIns.PressClose();
+        game.World.RunFrames(2);
+        Assert.True(TeamsContent.IsRewardTeamUnlocked(game.World.Prefs));
+        Assert.Equal("Gold", game.World.Prefs.GetString("Local"));
+        Assert.Equal(TeamReward.UnlockedText, game.Panel("RewardText")!.GetComponent<UiText>()!.text);
+        // Kept in the settings file's store, not only in memory.
+        var stored = settings.Load(new Log());
+        Assert.Equal(1, stored.Ints[TeamsContent.RewardTeamKey]);
+        Assert.Equal("Gold", stored.Strings["Local"]);
+    }
+
+    [Fact]
+    public void HalfTimeOpensAnInterstitialAndThePauseMenuATopBannerThatGoesWithIt()
+    {
+        var game = new GameWorld(new GameSetupOptions { MatchSeconds = 20f }, ads: AdFill.Fill);
+        // The manager as the start scene leaves it: made and started.
+        AdsManager.InstanceIn(game.World);
+        game.World.Frame();
+        game.Open(Scenes.Football_match);
+        var ads = game.World.Ads.StandIns;
+        ads.CompleteLoads();
+        game.World.RunFrames(2);
+        game.Tap(Key.Escape);
+        Assert.True(game.Shown("PausePanel"));
+        ads.CompleteLoads();
+        game.World.RunFrames(2);
+        Assert.True(ads.Admob.Banners[0].IsVisible);
+        Assert.Equal(0, ads.Admob.Banners[0].Anchor);
+        Assert.Equal("TopBannerShow", game.Panel("PausePanel")!.GetComponentInChildren<PanelAnimator>()!.CurrentState);
+        game.Tap(Key.Escape);
+        Assert.False(game.Shown("PausePanel"));
+        Assert.False(ads.Admob.Banners[0].IsVisible);
+
+        var clock = Lookup.Single<InGameMenu>(game.World)!.TimerClass!;
+        game.Keys.Add(Key.Space);
+        game.World.RunFrames(2);
+        game.Keys.Remove(Key.Space);
+        clock.timeMatch = clock.TimeAtStart / 2 + 1.01f;
+        Assert.True(game.RunUntil(() => game.Shown("HalfTimePanel"), 3000));
+        Assert.Equal("Test interstitial", ads.Shown?.Title);
+        Assert.True(game.World.Input.GameInputBlocked);
+    }
+}
