@@ -20,12 +20,21 @@ public sealed partial class PhysicsWorld
     // solids a still trigger holds (sorted into list order).
     int[] movedSolids = new int[64];
     int movedSolidCount;
+    int[] stillSolids = new int[64];
+    int stillSolidCount;
     int[] heldStill = new int[32];
+    // The changed solids again, sorted by the x of their box centres, with the widest half-width among
+    // them: a trigger finds the ones that can reach it along x by two binary searches.
+    int[] movedByX = new int[64];
+    float[] movedX = new float[64];
+    float movedReachX;
+    int[] candidates = new int[64];
 
     /// <summary>
     /// Tests every trigger against every solid at every step: the plain search, which the usual pass
-    /// (pairs whose two sides did not change since the last step keep their answer) must match event
-    /// for event. Off by default; for checking and measuring.
+    /// (pairs whose two sides did not change since the last step keep their answer, and changed solids
+    /// too far along x to reach a trigger are not tested) must match event for event. Off by default;
+    /// for checking and measuring.
     /// </summary>
     public bool FullTriggerSearch { get; set; }
 
@@ -47,9 +56,14 @@ public sealed partial class PhysicsWorld
             solidCenters = new Vector3[size];
             solidExtents = new Vector3[size];
             movedSolids = new int[size];
+            stillSolids = new int[size];
+            movedByX = new int[size];
+            movedX = new float[size];
+            candidates = new int[size * 2];
         }
         bool cached = !FullTriggerSearch;
         movedSolidCount = 0;
+        stillSolidCount = 0;
         for (int s = 0; s < solidCount; s++)
         {
             var solid = solids[s];
@@ -59,8 +73,10 @@ public sealed partial class PhysicsWorld
             solidCenters[s] = box.center;
             solidExtents[s] = box.extents;
             solid.still = cached && !swept && Unchanged(solid);
-            if (!solid.still) movedSolids[movedSolidCount++] = s;
+            if (solid.still) stillSolids[stillSolidCount++] = s;
+            else movedSolids[movedSolidCount++] = s;
         }
+        SortMovedByX();
         for (int t = 0; t < triggers.Count; t++)
         {
             var trigger = triggers[t];
@@ -70,7 +86,7 @@ public sealed partial class PhysicsWorld
             var overlaps = trigger.overlaps;
             for (int i = 0; i < overlaps.Count; i++) overlaps[i].heldMark = mark;
             if (trigger.still) PairStill(trigger, mark);
-            else PairAll(trigger, mark, solidCount);
+            else PairAll(trigger, mark);
             // Anything it still lists that is no longer a solid (turned into a trigger) leaves.
             for (int i = 0; i < trigger.overlaps.Count; i++)
             {
@@ -97,23 +113,23 @@ public sealed partial class PhysicsWorld
         collider.passSeen && collider.passRevision == collider.shapeRevision
         && collider.passIsTrigger == collider.isTrigger && collider.passBody == collider.body;
 
-    /// <summary>A trigger that changed: every solid is tested.</summary>
-    void PairAll(Collider trigger, int mark, int solidCount)
+    /// <summary>A trigger that changed: every solid that can reach it is tested, in the order of the solids' list.</summary>
+    void PairAll(Collider trigger, int mark)
     {
         bool holdsAny = trigger.overlaps.Count > 0;
         var center = trigger.shape.Bounds.center;
         var extents = trigger.shape.Bounds.extents;
-        for (int s = 0; s < solidCount; s++)
+        int count = Candidates(trigger, center, extents);
+        int c = 0;
+        for (int i = 0; i <= stillSolidCount; i++)
         {
-            // Most pairs are far apart: the box test of Bounds.Intersects settles them (the shape
-            // test would start with it, and a swept sphere's every part of its path lies in its box).
-            bool near = Near(s, center, extents);
-            if (!near && !holdsAny) continue;
-            Test(trigger, s, mark, holdsAny, near);
+            int next = i < stillSolidCount ? stillSolids[i] : int.MaxValue;
+            for (; c < count && candidates[c] < next; c++) Try(trigger, candidates[c], mark, holdsAny, center, extents);
+            if (i < stillSolidCount) Try(trigger, next, mark, holdsAny, center, extents);
         }
     }
 
-    /// <summary>A trigger that did not change: the changed solids are tested, the still ones it holds stay.</summary>
+    /// <summary>A trigger that did not change: the changed solids that can reach it are tested, the still ones it holds stay.</summary>
     void PairStill(Collider trigger, int mark)
     {
         var overlaps = trigger.overlaps;
@@ -124,27 +140,108 @@ public sealed partial class PhysicsWorld
             var solid = overlaps[i];
             if (solid.isTrigger || !solid.still) continue;
             if (held == heldStill.Length) Array.Resize(ref heldStill, heldStill.Length * 2);
-            // Sorted as they come: a trigger holds a handful.
-            int at = held++;
-            while (at > 0 && heldStill[at - 1] > solid.solidIndex)
-            {
-                heldStill[at] = heldStill[at - 1];
-                at--;
-            }
-            heldStill[at] = solid.solidIndex;
+            held = InsertSorted(heldStill, held, solid.solidIndex);
         }
         var center = trigger.shape.Bounds.center;
         var extents = trigger.shape.Bounds.extents;
+        int count = Candidates(trigger, center, extents);
         int h = 0;
+        for (int c = 0; c < count; c++)
+        {
+            int s = candidates[c];
+            for (; h < held && heldStill[h] < s; h++) Queue(Hooks.OnTriggerStay, trigger, solids[heldStill[h]]);
+            Try(trigger, s, mark, holdsAny, center, extents);
+        }
+        for (; h < held; h++) Queue(Hooks.OnTriggerStay, trigger, solids[heldStill[h]]);
+    }
+
+    /// <summary>
+    /// The changed solids a trigger must test, in list order: those whose box can reach it along x, and
+    /// those it holds (which leave if they no longer touch). The others cannot touch it and were not
+    /// inside: no event, as the full search would find.
+    /// </summary>
+    int Candidates(Collider trigger, Vector3 center, Vector3 extents)
+    {
+        if (FullTriggerSearch)
+        {
+            // The plain search: every solid.
+            Array.Copy(movedSolids, candidates, movedSolidCount);
+            return movedSolidCount;
+        }
+        // A margin for the rounding of the two searches' bounds; the box test then decides exactly.
+        float reach = extents.X + movedReachX;
+        reach += 0.01f + MathF.Abs(center.X) * 1e-5f;
+        int from = LowerBound(movedX, movedSolidCount, center.X - reach);
+        int to = LowerBound(movedX, movedSolidCount, MathF.BitIncrement(center.X + reach));
+        int count = 0;
+        for (int i = from; i < to; i++) count = InsertSorted(candidates, count, movedByX[i]);
+        var overlaps = trigger.overlaps;
+        for (int i = 0; i < overlaps.Count; i++)
+        {
+            var solid = overlaps[i];
+            if (solid.isTrigger || solid.still) continue;
+            float x = solid.solidIndex < solidCenters.Length ? solidCenters[solid.solidIndex].X : 0f;
+            // Already found by the search when its centre lies in range.
+            if (x >= center.X - reach && x <= center.X + reach) continue;
+            if (count == candidates.Length) Array.Resize(ref candidates, candidates.Length * 2);
+            count = InsertSorted(candidates, count, solid.solidIndex);
+        }
+        return count;
+    }
+
+    void Try(Collider trigger, int s, int mark, bool holdsAny, Vector3 center, Vector3 extents)
+    {
+        // Most pairs are far apart: the box test of Bounds.Intersects settles them (the shape
+        // test would start with it, and a swept sphere's every part of its path lies in its box).
+        bool near = Near(s, center, extents);
+        if (!near && !holdsAny) return;
+        Test(trigger, s, mark, holdsAny, near);
+    }
+
+    void SortMovedByX()
+    {
+        movedReachX = 0f;
         for (int m = 0; m < movedSolidCount; m++)
         {
             int s = movedSolids[m];
-            for (; h < held && heldStill[h] < s; h++) Queue(Hooks.OnTriggerStay, trigger, solids[heldStill[h]]);
-            bool near = Near(s, center, extents);
-            if (!near && !holdsAny) continue;
-            Test(trigger, s, mark, holdsAny, near);
+            float x = solidCenters[s].X;
+            movedReachX = MathF.Max(movedReachX, solidExtents[s].X);
+            int at = m;
+            while (at > 0 && movedX[at - 1] > x)
+            {
+                movedX[at] = movedX[at - 1];
+                movedByX[at] = movedByX[at - 1];
+                at--;
+            }
+            movedX[at] = x;
+            movedByX[at] = s;
         }
-        for (; h < held; h++) Queue(Hooks.OnTriggerStay, trigger, solids[heldStill[h]]);
+    }
+
+    /// <summary>The first place in the sorted <paramref name="values"/> holding at least <paramref name="value"/>.</summary>
+    static int LowerBound(float[] values, int count, float value)
+    {
+        int lo = 0, hi = count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (values[mid] < value) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    /// <summary>Puts <paramref name="value"/> into the sorted first <paramref name="count"/> items; returns the new count.</summary>
+    static int InsertSorted(int[] items, int count, int value)
+    {
+        int at = count;
+        while (at > 0 && items[at - 1] > value)
+        {
+            items[at] = items[at - 1];
+            at--;
+        }
+        items[at] = value;
+        return count + 1;
     }
 
     bool Near(int s, Vector3 center, Vector3 extents)

@@ -41,7 +41,7 @@ public partial class Player_Script
         if (toHome > maxDistanceFromPosition)
         {
             SteerTowards(initialPosition, behindRule: true);
-            TurnBy(inputSteer * AutomaticTurnFactor);
+            TurnBy(inputSteer * AutomaticTurnFactor * reaction);
             Play(AnimStates.running);
             MoveForward(PositioningPace * dt * StaminaFactor * Speed);
             return;
@@ -53,7 +53,7 @@ public partial class Player_Script
             float toTarget = SteerTowards(target, behindRule: true);
             // Only a target on his right (or behind) turns him here; one on his left waits for the
             // too-far step, which turns both ways.
-            if (inputSteer > 0f) TurnBy(inputSteer * AutomaticTurnFactor);
+            if (inputSteer > 0f) TurnBy(inputSteer * AutomaticTurnFactor * reaction);
             if (toTarget < TargetReached) StandAndWatch();
             else if (timeToRemove > RestBeforeMoving)
             {
@@ -85,7 +85,7 @@ public partial class Player_Script
     void Case_Stole_Ball(float dt)
     {
         SteerTowards(BallPosition, behindRule: false);
-        TurnBy(inputSteer * AutomaticTurnFactor);
+        TurnBy(inputSteer * AutomaticTurnFactor * reaction);
         Play(AnimStates.running);
         MoveForward(ChasePace * dt * StaminaFactor * Speed);
     }
@@ -98,7 +98,7 @@ public partial class Player_Script
         Play(AnimStates.running_ball);
         var goal = goalPosition?.Position ?? Transform.Position + Transform.Forward;
         SteerTowards(goal, behindRule: false);
-        TurnBy(inputSteer * AttackTurnFactor);
+        TurnBy(inputSteer * AttackTurnFactor * reaction);
         MoveForward(AttackPace * dt * StaminaFactor * Speed);
 
         timeToPass -= dt;

@@ -63,6 +63,11 @@ public partial class Player_Script : Component
     public float Speed = 1.0f;
     public float Strong = 1.0f;
     public float Control = 1.0f;
+    /// <summary>
+    /// How quickly a footballer the game drives turns to what he is after (the ball, his place, the goal):
+    /// 1 as the game was tuned; the "Easy" difficulty lowers it for the computer's side (see InGameState_Script.EasyReaction).
+    /// </summary>
+    public float reaction = 1.0f;
     public Vector3 actualVelocityPlayer;
     public Vector3 oldVelocityPlayer;
     public Sphere? sphere;

@@ -15,7 +15,7 @@ internal sealed class MatchScene
     /// <summary>Whether the left mouse button is held in each frame, by frame number.</summary>
     public Func<int, bool>? Mouse { get; set; }
 
-    public MatchScene(GameSetupOptions? options = null, int seed = 1, string local = "Blue", string visit = "Chile", bool demo = false)
+    public MatchScene(GameSetupOptions? options = null, int seed = 1, string local = "Blue", string visit = "Chile", bool demo = false, string? difficulty = null)
     {
         var backend = new HeadlessBackend();
         backend.Script = (frame, state) =>
@@ -28,6 +28,7 @@ internal sealed class MatchScene
         World = new World(new WorldOptions { Seed = seed, Backend = backend, RethrowFailures = true });
         World.Prefs.SetString("Local", local);
         World.Prefs.SetString("Visit", visit);
+        if (difficulty is not null) World.Prefs.SetString("Difficulty", difficulty);
         GameSetup.Install(World, options ?? new GameSetupOptions());
         if (demo) DemoFeeds.Install(World);
         World.Scenes.LoadScene(Scenes.Football_match);

@@ -148,4 +148,23 @@ public class SceneFaderTests
         Assert.Equal(["scene: Start", "scene: MainMenu"], game.SceneLines);
         Assert.True(SimpleSceneFader.isSceneChanging);
     }
+
+    [Fact]
+    public void WithoutAFaderInTheSceneTheAccessorMakesABareOneNamedAfterItsClass()
+    {
+        var world = new World();
+        world.Scenes.Register("Bare", w => w.CreateObject("Pitch"));
+        world.Scenes.LoadScene("Bare");
+        world.RunFrames(1);
+
+        var fader = SimpleSceneFader.Instance(world);
+
+        Assert.Equal("SimpleSceneFader", fader.Name);
+        Assert.Same(fader, SimpleSceneFader.Instance(world));
+        // Without the template's image it still changes scene; it only has nothing to darken.
+        fader.ChangeSceneWithFade("Bare");
+        world.RunFrames(3);
+        Assert.Null(fader.img);
+        Assert.Equal("Bare", world.Scenes.ActiveSceneName);
+    }
 }

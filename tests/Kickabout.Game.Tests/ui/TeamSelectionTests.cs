@@ -83,6 +83,15 @@ public class TeamSelectionTests
     }
 
     [Fact]
+    public void TheBackKeyLeavesTheGridForTheMainMenu()
+    {
+        var game = new GameWorld().Open(Scenes.ShieldGrid);
+        game.Tap(Key.Escape);
+        game.World.RunFrames(1);
+        Assert.Equal(Scenes.MainMenu, game.Scene);
+    }
+
+    [Fact]
     public void EnteringTheListScreenStoresAmericaAndChileAndEachButtonStoresItsTeam()
     {
         var game = new GameWorld().Open(Scenes.MainMenu);
