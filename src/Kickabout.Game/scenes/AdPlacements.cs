@@ -39,13 +39,16 @@ public static class AdPlacements
         Interstitial(gameEndsPanel);
     }
 
-    /// <summary>A banner at the top while the pause menu is up; the menu's box steps down out of its way.</summary>
-    public static void PauseMenu(GameObject pausePanel, GameObject box)
+    /// <summary>
+    /// A banner at the top while the pause menu is up. The menu's box stays where it is: it ends below the
+    /// tallest banner, and a box listening for banners would first jump for the main menu's bottom banner,
+    /// the last position asked for.
+    /// </summary>
+    public static void PauseMenu(GameObject pausePanel)
     {
         var trigger = Trigger(pausePanel, "BannerAd");
         Banner(trigger, BannerActions.Show, AdHandler.ActionTypes.OnEnable, BannerTypes.Adaptive, BannerPositions.Top);
         Banner(trigger, BannerActions.Hide, AdHandler.ActionTypes.OnDisable, BannerTypes.Adaptive, BannerPositions.Top);
-        BannerAware(box, BannerRoom / 2f, BannerRoom / 2f);
     }
 
     /// <summary>
@@ -54,9 +57,10 @@ public static class AdPlacements
     /// </summary>
     public static void MainMenu(World world, GameObject canvas, GameObject mainPanel)
     {
+        // The panel listens before the banner is asked for, so that it moves for a banner once one loads, not for the asking.
+        BannerAware(mainPanel, BannerRoom, BannerRoom * 0.6f);
         Banner(Trigger(mainPanel, "BannerAd"), BannerActions.Show, AdHandler.ActionTypes.OnEnable, BannerTypes.Smart, BannerPositions.Bottom);
         Banner(Trigger(canvas, "BannerAdEnd"), BannerActions.Hide, AdHandler.ActionTypes.OnDisable, BannerTypes.Smart, BannerPositions.Bottom);
-        BannerAware(mainPanel, BannerRoom, BannerRoom * 0.6f);
 
         var reward = world.CreateObject("TeamReward", mainPanel.Transform).AddComponent<TeamReward>();
         reward.label = MenuKit.Label(world, mainPanel.Transform, "RewardText", TeamReward.LockedText, MenuKit.Bottom, new Vector2(0f, 40f), new Vector2(900f, 36f), 24f);

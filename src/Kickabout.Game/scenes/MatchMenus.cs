@@ -50,7 +50,7 @@ public static class MatchMenus
         endColumn.Button("MainMenu", "Main menu").onClick.AddPersistentCall(menu, nameof(InGameMenu.LoadLevelFunc), Scenes.MainMenu);
 
         AdPlacements.MatchPanels(halfTime, fullTime);
-        AdPlacements.PauseMenu(pausePanel, pauseBox);
+        AdPlacements.PauseMenu(pausePanel);
 
         // ── AdsPanel: empty; what advertises on it comes with the panel ──
         var ads = MenuKit.Panel(world, hud, "AdsPanel", show: false);
