@@ -21,7 +21,7 @@ public sealed class GameFlowTests : IDisposable
     static readonly Color Focus = new(1f, 0.82f, 0.15f), PanelBox = new(0.05f, 0.1f, 0.19f);
 
     readonly string dataFolder = Directory.CreateTempSubdirectory("kickabout-flow-").FullName;
-    readonly List<string> lines = new();
+    readonly List<string> lines = new(), errors = new();
     Process? game;
     string window = "";
 
@@ -113,7 +113,11 @@ public sealed class GameFlowTests : IDisposable
             if (e.Data is null) return;
             lock (lines) lines.Add(e.Data);
         };
-        game.ErrorDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null || e.Data.StartsWith("ALSA", StringComparison.Ordinal)) return;
+            lock (lines) errors.Add(e.Data);
+        };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         var deadline = DateTime.UtcNow.AddSeconds(30);
@@ -122,8 +126,8 @@ public sealed class GameFlowTests : IDisposable
             window = XdoTool("search", "--all", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Kickabout$").Split('\n')[0];
             if (window.Length == 0) Thread.Sleep(100);
         }
-        Assert.False(game.HasExited, "the game quit by itself");
-        Assert.NotEmpty(window);
+        Assert.False(game.HasExited, $"the game quit by itself ({(game.HasExited ? game.ExitCode : 0)}): {Report()}");
+        Assert.True(window.Length > 0, $"no window: {Report()}");
         XdoTool("windowfocus", "--sync", window);
     }
 
@@ -191,14 +195,20 @@ public sealed class GameFlowTests : IDisposable
             if (passing) XdoTool("key", "j");
             Thread.Sleep(passing ? 700 : 100);
         }
-        Assert.True(Count(prefix) > 0, $"no line \"{prefix}\" in: {string.Join(" | ", Lines(""))}");
+        Assert.True(Count(prefix) > 0, $"no line \"{prefix}\" in: {Report()}");
     }
 
     void WaitUntil(Func<bool> done, string what)
     {
         var deadline = DateTime.UtcNow.AddSeconds(20);
         while (!done() && DateTime.UtcNow < deadline && !game!.HasExited) Thread.Sleep(100);
-        Assert.True(done(), $"{what}: not seen in {string.Join(" | ", Lines(""))}");
+        Assert.True(done(), $"{what}: not seen in {Report()}");
+    }
+
+    /// <summary>What the game said so far, standard output and standard error, for a failure's message.</summary>
+    string Report()
+    {
+        lock (lines) return string.Join(" | ", lines) + " || " + string.Join(" | ", errors);
     }
 
     List<string> Lines(string prefix)
