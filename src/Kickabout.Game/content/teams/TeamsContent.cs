@@ -68,8 +68,9 @@ public static class TeamsContent
     /// <summary>Whether a rewarded ad has unlocked <see cref="RewardTeam"/>.</summary>
     public static bool IsRewardTeamUnlocked(PlayerPrefs prefs) => prefs.GetInt(RewardTeamKey) == 1;
 
-    static readonly Lazy<Texture2D> RewardKit = new(() => KitTextures.Paint(RewardTeam.Kit));
-    static readonly Lazy<Sprite> RewardShield = new(() => Sprite.Create(PaintShield(RewardTeam), "Shield_" + RewardTeam.Name));
+    // Painted once per process and shared by every world, frozen as the other teams' are (see SharedContent).
+    static readonly Lazy<Texture2D> RewardKit = new(() => KitTextures.Paint(RewardTeam.Kit).Freeze());
+    static readonly Lazy<Sprite> RewardShield = new(() => Sprite.Create(PaintShield(RewardTeam).Freeze(), "Shield_" + RewardTeam.Name));
 
     /// <summary>The resource path of a team's kit texture.</summary>
     public static string KitPath(string team) => InGameState_Script.KitTexturePath(team);
