@@ -20,6 +20,8 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     {
         this.log = log;
         ui = UiRenderer.Create(log);
+        MouseButtonEvents.Follow();
+        if (MouseButtonEvents.Problem is { } problem) log.Info($"input: a click pressed and let go within one frame may be missed ({problem})");
     }
 
     /// <summary>Where F12 writes a picture of the window (none when null): "screenshot-N.png", logged as "screenshot: PATH".</summary>

@@ -28,15 +28,29 @@ public static class RaylibInput
             if (engineKeys.TryGetValue(pressed, out var key)) keys[(int)key] = true;
         }
 
-        var mouse = Raylib.GetMousePosition();
-        state.MousePosition = new Vector2(mouse.X, screenHeight - mouse.Y);
-        state.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        state.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        state.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        MouseButtonEvents.Follow();
+        var mouse = ReadMouse(state, MouseButtonEvents.Latch, Raylib.GetMousePosition(), screenHeight,
+            Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle));
 
         ReadTyping(state);
         ReadTouches(state, mouse, screenHeight);
         ReadGamepad(state);
+    }
+
+    /// <summary>
+    /// The mouse into <paramref name="state"/>: the buttons held now or pressed since the last poll, and the
+    /// pointer (at the left button's press when that press was let go already, so a quick click lands where
+    /// it was made). Returns the pointer in raylib's window pixels.
+    /// </summary>
+    internal static Vector2 ReadMouse(InputState state, ClickLatch latch, Vector2 mouse, int screenHeight, bool left, bool right, bool middle)
+    {
+        state.MouseButtons[0] = latch.Read(0, left, ref mouse);
+        // Only the left button moves the pointer; the others' press places are not needed.
+        var elsewhere = mouse;
+        state.MouseButtons[1] = latch.Read(1, right, ref elsewhere);
+        state.MouseButtons[2] = latch.Read(2, middle, ref elsewhere);
+        state.MousePosition = new Vector2(mouse.X, screenHeight - mouse.Y);
+        return mouse;
     }
 
     static void ReadTyping(InputState state)

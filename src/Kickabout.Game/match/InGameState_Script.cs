@@ -80,22 +80,51 @@ public partial class InGameState_Script : Component
         keeper_oponent = FindWithTag(Tags.GoalKeeper_Oponent);
         state = InGameState.PREPARE_TO_KICK_OFF;
         FirstHalf = 0;
+        // The kits first: a stored team without one is replaced before its name is shown anywhere.
+        LoadTeams();
         ReadTeamNames();
         ApplyDifficulty();
-        LoadTeams();
     }
 
-    /// <summary>Dresses both sides from the stored team choice.</summary>
+    /// <summary>
+    /// Dresses both sides from the stored team choice. A stored team with no kit (settings edited by hand,
+    /// a team since removed) would play in bare white: that side plays as its default team instead, or as
+    /// the first other team when the other side already wears the default, and the replacement is stored
+    /// so the labels and the next match agree.
+    /// </summary>
     public void LoadTeams()
     {
-        Dress(localMaterial, World.Prefs.GetString("Local"));
-        Dress(visitMaterial, World.Prefs.GetString("Visit"));
+        string local = World.Prefs.GetString("Local"), visit = World.Prefs.GetString("Visit");
+        bool localKnown = HasKit(local), visitKnown = HasKit(visit);
+        if (!localKnown) local = ReplaceTeam("Local", local, TeamsContent.DefaultLocal, visitKnown ? visit : null);
+        if (!visitKnown) visit = ReplaceTeam("Visit", visit, TeamsContent.DefaultVisit, local);
+        Dress(localMaterial, local);
+        Dress(visitMaterial, visit);
+    }
+
+    bool HasKit(string team) => World.Resources.Load<Texture2D>(KitTexturePath(team)) is not null;
+
+    string ReplaceTeam(string side, string stored, string preferred, string? otherSide)
+    {
+        string team = preferred;
+        if (team == otherSide)
+        {
+            foreach (var candidate in TeamsContent.All)
+            {
+                if (candidate.Name == otherSide || !HasKit(candidate.Name)) continue;
+                team = candidate.Name;
+                break;
+            }
+        }
+        World.Log.Info($"teams: the stored {side} team \"{stored}\" has no kit; {side} plays as {team}");
+        World.Prefs.SetString(side, team);
+        return team;
     }
 
     void Dress(Material? material, string team)
     {
         if (material is null) return;
-        // Anything but a texture at the path (or nothing at all) leaves the kit undressed.
+        // Without a texture at the path (no team's kit has one in this world) the kit stays undressed.
         material.mainTexture = World.Resources.Load<Texture2D>(KitTexturePath(team));
     }
 

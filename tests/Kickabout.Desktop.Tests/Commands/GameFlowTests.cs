@@ -136,14 +136,12 @@ public sealed class GameFlowTests : IDisposable
 
     void Move(int x, int y) => XdoTool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>A click held long enough for a frame or two to see the button down, as a hand clicks.</summary>
+    /// <summary>A quick click: pressed and let go at once, often between two frames of the game.</summary>
     void Click(int x, int y)
     {
         Move(x, y);
         Thread.Sleep(150);
-        XdoTool("mousedown", "1");
-        Thread.Sleep(150);
-        XdoTool("mouseup", "1");
+        XdoTool("click", "1");
         Thread.Sleep(400);
     }
 

@@ -41,7 +41,7 @@ public sealed class RealInputTests : IClassFixture<TestWindow>
         var (x, y) = window.OnScreen(new Vector2(TestWindow.Width / 2f + 60, TestWindow.Height / 2f + 20));
         var phases = new List<TouchPhase>();
         int mostTouches = 0;
-        // The press is held for 300 ms: a press and release inside one frame would be lost.
+        // The press is held for 300 ms, so the frames in between see it held still.
         window.WhileXdotool(() =>
         {
             var input = world.Input;
@@ -55,6 +55,26 @@ public sealed class RealInputTests : IClassFixture<TestWindow>
         // The mouse was finger 0 and the only touch: down, held still, up.
         Assert.Equal(1, mostTouches);
         Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Ended }, phases);
+    }
+
+    [XInputFact]
+    public void EachClickPressedAndLetGoAtOnceRunsTheButtonsListenerOnce()
+    {
+        var world = window.World;
+        int clicks = 0;
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        var button = world.CreateObject("PlayButton", canvas.Transform);
+        button.AddComponent<RectTransform>().sizeDelta = new Vector2(400, 160);
+        button.AddComponent<UiImage>().color = Color.Red;
+        button.AddComponent<UiButton>().onClick.AddListener(() => clicks++);
+        window.RunUntil(() => world.Time.FrameCount > 20, seconds: 5);
+
+        var (x, y) = window.OnScreen(new Vector2(TestWindow.Width / 2f - 60, TestWindow.Height / 2f - 20));
+        // xdotool sends the press and the release together: both arrive between two frames.
+        window.WhileXdotool(() => { }, "mousemove", x, y, "sleep", "0.2", "click", "1", "sleep", "0.2", "click", "1");
+
+        Assert.Equal(2, clicks);
+        Assert.DoesNotContain(window.Lines.Lines, l => l.Message.Contains("may be missed"));
     }
 
     [XInputFact]

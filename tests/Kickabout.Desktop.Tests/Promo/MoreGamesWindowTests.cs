@@ -169,12 +169,12 @@ public sealed class MoreGamesWindowTests : IDisposable
         /// <summary>Lets the game run about <paramref name="count"/> frames at 60 a second.</summary>
         public void Frames(int count) => Thread.Sleep(count * 1000 / 60);
 
-        /// <summary>A click as a player's mouse makes it: move there, press, hold a moment, let go.</summary>
+        /// <summary>A click as a quick player's mouse makes it: move there, then press and let go at once.</summary>
         public void Click(Vector2 canvasPoint)
         {
             var (x, y) = WindowPoint(canvasPoint);
             Run("mousemove", (left + x).ToString(CultureInfo.InvariantCulture), (top + y).ToString(CultureInfo.InvariantCulture),
-                "sleep", "0.2", "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.3");
+                "sleep", "0.2", "click", "1", "sleep", "0.3");
         }
 
         /// <summary>Presses F12 and reads the picture the game writes of its window.</summary>

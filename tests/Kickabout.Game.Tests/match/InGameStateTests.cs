@@ -250,37 +250,43 @@ public class SearchPlayerNearBallTests
 
 public class LoadTeamsTests
 {
-    [Fact]
-    public void BothKitsComeFromTheStoredChoiceAndAMissingOrWrongResourceLeavesAKitBare()
+    // Stored Local and Visit, the teams then dressed, and how many lines tell of a replaced team.
+    [Theory]
+    [InlineData("Chile", "America", "Chile", "America", 0)]
+    [InlineData("Spain", "Chile", "Blue", "Chile", 1)]
+    [InlineData("Chile", "Spain", "Chile", "Red", 1)]
+    [InlineData("Spain", "Narnia", "Blue", "Red", 2)]
+    [InlineData("", "", "Blue", "Red", 2)]
+    [InlineData("Spain", "Blue", "Green", "Blue", 1)]
+    [InlineData("Red", "Spain", "Red", "Blue", 1)]
+    [InlineData("Odd", "Green", "Blue", "Green", 1)]
+    public void AStoredTeamWithoutAKitPlaysAsItsSidesDefaultAndNeverInTheOtherSidesKit(string local, string visit, string localWorn, string visitWorn, int lines)
     {
         var match = new MatchFixture();
-        var chile = new Texture2D(4, 4, "chile");
-        match.World.Resources.Register("Textures/player_Chile_texture", () => chile);
+        var log = new MemoryLogSink();
+        match.World.Log.AddSink(log);
+        TeamsContent.Register(match.World.Resources);
+        // A resource at a kit's path that is not a texture is no kit either.
         match.World.Resources.Register("Textures/player_Odd_texture", () => new Material("not a texture"));
-        match.World.Prefs.SetString("Local", "Chile");
-        match.World.Prefs.SetString("Visit", "Odd");
-        match.Game.localMaterial = new Material();
-        match.Game.visitMaterial = new Material { mainTexture = new Texture2D(2, 2) };
-
-        match.Frames(1);
-
-        Assert.Same(chile, match.Game.localMaterial.mainTexture);
-        Assert.Null(match.Game.visitMaterial.mainTexture);
-    }
-
-    [Fact]
-    public void UnsetChoicesLookBothKitsUpAtTheEmptyName()
-    {
-        var match = new MatchFixture();
-        var plain = new Texture2D(4, 4, "plain");
-        match.World.Resources.Register("Textures/player__texture", () => plain);
+        match.World.Prefs.SetString("Local", local);
+        match.World.Prefs.SetString("Visit", visit);
         match.Game.localMaterial = new Material();
         match.Game.visitMaterial = new Material();
 
         match.Frames(1);
 
-        Assert.Same(plain, match.Game.localMaterial.mainTexture);
-        Assert.Same(plain, match.Game.visitMaterial.mainTexture);
+        var resources = match.World.Resources;
+        Assert.Same(resources.Load<Texture2D>(InGameState_Script.KitTexturePath(localWorn)), match.Game.localMaterial.mainTexture);
+        Assert.Same(resources.Load<Texture2D>(InGameState_Script.KitTexturePath(visitWorn)), match.Game.visitMaterial.mainTexture);
+        Assert.NotNull(match.Game.localMaterial.mainTexture);
+        Assert.NotSame(match.Game.localMaterial.mainTexture, match.Game.visitMaterial.mainTexture);
+        // The replacement is what the labels and the next match read.
+        Assert.Equal((localWorn, visitWorn), (match.World.Prefs.GetString("Local"), match.World.Prefs.GetString("Visit")));
+        Assert.Equal(localWorn, match.Game.LocalTeam);
+        var told = log.Lines.Where(l => l.Message.StartsWith("teams: ", StringComparison.Ordinal)).Select(l => l.Message).ToList();
+        Assert.Equal(lines, told.Count);
+        if (localWorn != local) Assert.Contains($"teams: the stored Local team \"{local}\" has no kit; Local plays as {localWorn}", told);
+        if (visitWorn != visit) Assert.Contains($"teams: the stored Visit team \"{visit}\" has no kit; Visit plays as {visitWorn}", told);
     }
 
     [Fact]
