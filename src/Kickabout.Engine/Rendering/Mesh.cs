@@ -7,7 +7,7 @@ namespace Kickabout.Engine;
 /// texture coordinates, and sub-meshes that each take one material of the renderer.
 /// A mesh shared between worlds is frozen once built: from then on every setter and change throws.
 /// </summary>
-public sealed class Mesh
+public sealed class Mesh : Freezable
 {
     Vector3[] vertices = Array.Empty<Vector3>();
     Vector3[] normals = Array.Empty<Vector3>();
@@ -63,23 +63,17 @@ public sealed class Mesh
         set { Unfrozen(); dynamic = value; }
     }
 
-    /// <summary>True once <see cref="Freeze"/> ran: the mesh is shared and can no longer be changed.</summary>
-    public bool IsFrozen { get; private set; }
-
     /// <summary>
     /// Makes the mesh unchangeable, for sharing between worlds and threads: its setters, triangles and change
     /// marks throw from now on (its arrays are handed out as they are, to be read only). Returns the mesh.
     /// </summary>
     public Mesh Freeze()
     {
-        IsFrozen = true;
+        FreezeNow();
         return this;
     }
 
-    void Unfrozen()
-    {
-        if (IsFrozen) throw new InvalidOperationException($"The mesh '{name}' is shared and cannot be changed; build a mesh of your own.");
-    }
+    void Unfrozen() => ThrowIfFrozen(name);
 
     /// <summary>Number of sub-meshes (at least one once triangles are set).</summary>
     public int SubMeshCount => subMeshes.Count;

@@ -5,7 +5,7 @@ namespace Kickabout.Engine;
 /// on first use and again after <see cref="Apply"/>. A texture shared between worlds is frozen
 /// once painted: from then on its pixels and settings cannot be changed.
 /// </summary>
-public sealed class Texture2D
+public sealed class Texture2D : Freezable
 {
     readonly byte[] pixels;
     string name;
@@ -50,20 +50,14 @@ public sealed class Texture2D
         set { Unfrozen(); smooth = value; }
     }
 
-    /// <summary>True once <see cref="Freeze"/> ran: the texture is shared and can no longer be changed.</summary>
-    public bool IsFrozen { get; private set; }
-
     /// <summary>Makes the texture unchangeable, for sharing between worlds and threads; returns the texture.</summary>
     public Texture2D Freeze()
     {
-        IsFrozen = true;
+        FreezeNow();
         return this;
     }
 
-    void Unfrozen()
-    {
-        if (IsFrozen) throw new InvalidOperationException($"The texture '{name}' is shared and cannot be changed; paint a texture of your own.");
-    }
+    void Unfrozen() => ThrowIfFrozen(name);
 
     /// <summary>The backend's handle for the uploaded copy; only the renderer touches it.</summary>
     public object? NativeHandle { get; set; }

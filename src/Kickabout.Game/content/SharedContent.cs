@@ -32,11 +32,13 @@ internal static class SharedContent
     internal static readonly Lazy<Texture2D> Boards = Texture(StadiumContent.BoardTexture);
     internal static readonly Lazy<Texture2D> Crowd = Texture(StadiumContent.CrowdTexture);
 
-    // The teams: each one's kit texture and shield sprite, in the order of TeamsContent.All.
+    // The teams: each one's kit texture and shield sprite, in the order of TeamsContent.All, and the reward team's.
     internal static readonly Lazy<Texture2D>[] Kits =
         Array.ConvertAll(TeamsContent.All, team => Texture(() => KitTextures.Paint(team.Kit)));
     internal static readonly Lazy<Sprite>[] Shields =
-        Array.ConvertAll(TeamsContent.All, team => new Lazy<Sprite>(() => Sprite.Create(TeamsContent.PaintShield(team).Freeze(), "Shield_" + team.Name)));
+        Array.ConvertAll(TeamsContent.All, team => Shield(team));
+    internal static readonly Lazy<Texture2D> RewardKit = Texture(() => KitTextures.Paint(TeamsContent.RewardTeam.Kit));
+    internal static readonly Lazy<Sprite> RewardShield = Shield(TeamsContent.RewardTeam);
 
     // The menus' arrows and play button, and the joystick scene's knob and pad.
     internal static readonly Lazy<Texture2D> ArrowRight = Texture(() => MenuArt.PaintArrow(right: true));
@@ -63,6 +65,8 @@ internal static class SharedContent
     static Lazy<Texture2D> Texture(Func<Texture2D> paint) => new(() => paint().Freeze());
 
     static Lazy<Mesh> Mesh(Func<Mesh> build) => new(() => build().Freeze());
+
+    static Lazy<Sprite> Shield(Team team) => new(() => Sprite.Create(TeamsContent.PaintShield(team).Freeze(), "Shield_" + team.Name));
 
     static BodyParts.Part[] Frozen(BodyParts.Part[] parts)
     {

@@ -152,7 +152,8 @@ public class SceneFaderTests
     [Fact]
     public void WithoutAFaderInTheSceneTheAccessorMakesABareOneNamedAfterItsClass()
     {
-        var world = new World();
+        ClassWideState.Reset();
+        var world = new World(new WorldOptions { RethrowFailures = true });
         world.Scenes.Register("Bare", w => w.CreateObject("Pitch"));
         world.Scenes.LoadScene("Bare");
         world.RunFrames(1);

@@ -68,9 +68,6 @@ public static class TeamsContent
     /// <summary>Whether a rewarded ad has unlocked <see cref="RewardTeam"/>.</summary>
     public static bool IsRewardTeamUnlocked(PlayerPrefs prefs) => prefs.GetInt(RewardTeamKey) == 1;
 
-    static readonly Lazy<Texture2D> RewardKit = new(() => KitTextures.Paint(RewardTeam.Kit));
-    static readonly Lazy<Sprite> RewardShield = new(() => Sprite.Create(PaintShield(RewardTeam), "Shield_" + RewardTeam.Name));
-
     /// <summary>The resource path of a team's kit texture.</summary>
     public static string KitPath(string team) => InGameState_Script.KitTexturePath(team);
 
@@ -90,8 +87,8 @@ public static class TeamsContent
             resources.Register(KitPath(All[i].Name), () => kit.Value);
             resources.Register(ShieldPath(All[i].Name), () => shield.Value);
         }
-        resources.Register(KitPath(RewardTeam.Name), () => RewardKit.Value);
-        resources.Register(ShieldPath(RewardTeam.Name), () => RewardShield.Value);
+        resources.Register(KitPath(RewardTeam.Name), () => SharedContent.RewardKit.Value);
+        resources.Register(ShieldPath(RewardTeam.Name), () => SharedContent.RewardShield.Value);
     }
 
     /// <summary>A heater shield: straight top, sides curving to a point, a dark rim, the field divided by the pattern.</summary>

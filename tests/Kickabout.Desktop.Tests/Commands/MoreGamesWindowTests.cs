@@ -8,7 +8,7 @@ using Kickabout.Engine.Tests.Platform;
 using Kickabout.Game;
 using Kickabout.Game.Tests.Promo;
 
-namespace Kickabout.Desktop.Tests.Promo;
+namespace Kickabout.Desktop.Tests.Commands;
 
 /// <summary>
 /// The promotion page in the real game window, against a loopback server: the icons reach the screen,
