@@ -23,6 +23,7 @@ public sealed class World
     readonly HookList quitters = new();
     static readonly Predicate<GameObject> isGone = static o => o.IsDestroyed;
     long nextSerial;
+    bool startsMaybeDue;
     int buildDepth;
     bool anyDestroyed;
 
@@ -218,6 +219,8 @@ public sealed class World
         bool active = component.IsActiveAndEnabled;
         if (active == component.EnableDelivered) return;
         component.EnableDelivered = active;
+        // An awake component that turns active may start at the next frame's start pass.
+        if (active) startsMaybeDue = true;
         var hook = active ? Hooks.OnEnable : Hooks.OnDisable;
         if ((component.Hooks & hook) != 0) Call(component, hook);
     }
@@ -466,6 +469,10 @@ public sealed class World
 
     void RunPendingStarts()
     {
+        // Components waiting for their Start while their object is inactive (hidden panels) stay on
+        // the list; it is searched again only once something turned active since the last search.
+        if (!startsMaybeDue) return;
+        startsMaybeDue = false;
         // Start may create objects whose Start must also run before their first Update.
         for (int round = 0; round < 16 && pendingStart.Count > 0; round++)
         {

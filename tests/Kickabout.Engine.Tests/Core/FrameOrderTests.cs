@@ -160,6 +160,31 @@ public class FrameOrderTests
         Assert.Equal(new[] { "parent.OnEnable", "child.OnEnable" }, journal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AComponentThatWaitedHiddenOrSwitchedOffStartsInTheFrameAfterItTurnsOn(bool switchedOff)
+    {
+        var world = new World();
+        var journal = new List<string>();
+        var holder = world.CreateObject("holder");
+        var recorder = holder.AddComponent<Recorder>();
+        recorder.journal = journal;
+        recorder.label = "late";
+        if (switchedOff) recorder.Enabled = false;
+        else holder.SetActive(false);
+        // Frames pass with it waiting, so the start pass has found nothing to start more than once.
+        world.RunFrames(5);
+        Assert.DoesNotContain("late.Start", journal);
+        journal.Clear();
+
+        if (switchedOff) recorder.Enabled = true;
+        else holder.SetActive(true);
+        world.Frame();
+
+        Assert.Equal(new[] { "late.OnEnable", "late.Start", "late.Update", "late.LateUpdate" }, journal.Where(l => !l.StartsWith("late.OnGUI", StringComparison.Ordinal) && l != "late.FixedUpdate"));
+    }
+
     sealed class Thrower : Component
     {
         public int updates;
