@@ -17,11 +17,11 @@ namespace Kickabout.Desktop.Tests.Commands;
 [Collection(RealInputTests.Alone)]
 public sealed class GameFlowTests : IDisposable
 {
-    /// <summary>The focus frame round the focused button, and the buttons' own blue.</summary>
-    static readonly Color Focus = new(1f, 0.82f, 0.15f), ButtonBlue = new(0.16f, 0.38f, 0.78f);
+    /// <summary>The focus frame round the focused button, and the box of the match's panels as it shows over the pitch.</summary>
+    static readonly Color Focus = new(1f, 0.82f, 0.15f), PanelBox = new(0.05f, 0.1f, 0.19f);
 
     readonly string dataFolder = Directory.CreateTempSubdirectory("kickabout-flow-").FullName;
-    readonly List<string> lines = new();
+    readonly List<string> lines = new(), errors = new();
     Process? game;
     string window = "";
 
@@ -43,13 +43,12 @@ public sealed class GameFlowTests : IDisposable
         AssertColour(start, 390, 500, new Color(1f, 0.9f, 0.35f), "the loading bar has begun to fill");
         WaitFor("scene: MainMenu");
         var menu = Screenshot();
-        AssertColour(menu, 640, 228, Focus, "Play has the focus");
-        AssertColour(menu, 500, 266, ButtonBlue, "the Play button");
+        AssertFocusNear(menu, 640, 228, "Play has the focus");
 
         // ── Team selection: the keyboard picks the home side, the mouse the visitors ──
         Key("Return");
         var selection = Screenshot();
-        AssertColour(selection, 640, 584, Focus, "Play match has the focus in the selection panel");
+        AssertFocusNear(selection, 640, 584, "Play match has the focus in the selection panel");
         Key("Up");     // from Play match up to the nearest team button: the home list's last, Celeste
         Key("Return");
         Click(1040, 425); // the visitors' Orange
@@ -63,19 +62,20 @@ public sealed class GameFlowTests : IDisposable
         Key("j"); // Pass: the kick-off
         Key("Escape");
         var paused = Screenshot();
-        AssertColour(paused, 640, 268, Focus, "Resume has the focus in the pause menu");
+        AssertColour(paused, 420, 200, PanelBox, "the pause menu's box");
+        AssertFocusNear(paused, 640, 268, "Resume has the focus in the pause menu");
         Key("Escape");
         var playing = Screenshot();
-        AssertColour(playing, 640, 268, Focus, "the pause menu is gone", expected: false);
+        AssertColour(playing, 420, 200, PanelBox, "the pause menu's box is gone", expected: false);
 
         // ── Half time, Continue, full time ──
         WaitFor("half time: Celeste ", passing: true);
         var halfTime = Screenshot();
-        AssertColour(halfTime, 640, 418, Focus, "Continue has the focus at half time");
+        AssertFocusNear(halfTime, 640, 418, "Continue has the focus at half time");
         Key("Return");
         WaitFor("full time: Celeste ", passing: true);
         var fullTime = Screenshot();
-        AssertColour(fullTime, 640, 388, Focus, "Restart has the focus at full time");
+        AssertFocusNear(fullTime, 640, 388, "Restart has the focus at full time");
         Assert.True(int.TryParse(StoredInt("ScoreLocal"), out _), "the final score is stored");
 
         // ── Restart, then leave from the pause menu for the main menu ──
@@ -91,7 +91,7 @@ public sealed class GameFlowTests : IDisposable
         // ── Out through the quit panel ──
         Key("Escape");
         var quit = Screenshot();
-        AssertColour(quit, 640, 322, Focus, "Quit has the focus in the quit panel");
+        AssertFocusNear(quit, 640, 322, "Quit has the focus in the quit panel");
         Key("Return");
         Assert.True(game!.WaitForExit(TimeSpan.FromSeconds(20)), "the game quits");
         Assert.Equal(0, game.ExitCode);
@@ -113,7 +113,11 @@ public sealed class GameFlowTests : IDisposable
             if (e.Data is null) return;
             lock (lines) lines.Add(e.Data);
         };
-        game.ErrorDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null || e.Data.StartsWith("ALSA", StringComparison.Ordinal)) return;
+            lock (lines) errors.Add(e.Data);
+        };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         var deadline = DateTime.UtcNow.AddSeconds(30);
@@ -122,8 +126,8 @@ public sealed class GameFlowTests : IDisposable
             window = XdoTool("search", "--all", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Kickabout$").Split('\n')[0];
             if (window.Length == 0) Thread.Sleep(100);
         }
-        Assert.False(game.HasExited, "the game quit by itself");
-        Assert.NotEmpty(window);
+        Assert.False(game.HasExited, $"the game quit by itself ({(game.HasExited ? game.ExitCode : 0)}): {Report()}");
+        Assert.True(window.Length > 0, $"no window: {Report()}");
         XdoTool("windowfocus", "--sync", window);
     }
 
@@ -160,9 +164,25 @@ public sealed class GameFlowTests : IDisposable
     static void AssertColour(Texture2D picture, int x, int y, Color colour, string what, bool expected = true)
     {
         var seen = picture.GetPixel(x, y);
-        bool near = MathF.Abs(seen.R - colour.R) < 0.1f && MathF.Abs(seen.G - colour.G) < 0.1f && MathF.Abs(seen.B - colour.B) < 0.1f;
-        Assert.True(near == expected, $"{what}: ({x}, {y}) is {seen}");
+        Assert.True(Near(seen, colour) == expected, $"{what}: ({x}, {y}) is {seen}");
     }
+
+    /// <summary>
+    /// The focus frame's top edge crosses column <paramref name="x"/> near row <paramref name="y"/>: within a button's
+    /// spacing above it and a little below, as panels that step out of an ad banner's way move their buttons.
+    /// </summary>
+    static void AssertFocusNear(Texture2D picture, int x, int y, string what, bool expected = true)
+    {
+        int found = -1;
+        for (int row = Math.Max(0, y - 80); row <= Math.Min(picture.Height - 1, y + 60) && found < 0; row++)
+        {
+            if (Near(picture.GetPixel(x, row), Focus)) found = row;
+        }
+        Assert.True(found >= 0 == expected, $"{what}: the focus frame {(found >= 0 ? $"crosses ({x}, {found})" : "is not there")}, expected near row {y}");
+    }
+
+    static bool Near(Color seen, Color colour) =>
+        MathF.Abs(seen.R - colour.R) < 0.1f && MathF.Abs(seen.G - colour.G) < 0.1f && MathF.Abs(seen.B - colour.B) < 0.1f;
 
     /// <summary>Waits for a log line starting with <paramref name="prefix"/>; <paramref name="passing"/> keeps tapping Pass meanwhile, so the human's restarts go on.</summary>
     void WaitFor(string prefix, bool passing = false)
@@ -173,14 +193,20 @@ public sealed class GameFlowTests : IDisposable
             if (passing) XdoTool("key", "j");
             Thread.Sleep(passing ? 700 : 100);
         }
-        Assert.True(Count(prefix) > 0, $"no line \"{prefix}\" in: {string.Join(" | ", Lines(""))}");
+        Assert.True(Count(prefix) > 0, $"no line \"{prefix}\" in: {Report()}");
     }
 
     void WaitUntil(Func<bool> done, string what)
     {
         var deadline = DateTime.UtcNow.AddSeconds(20);
         while (!done() && DateTime.UtcNow < deadline && !game!.HasExited) Thread.Sleep(100);
-        Assert.True(done(), $"{what}: not seen in {string.Join(" | ", Lines(""))}");
+        Assert.True(done(), $"{what}: not seen in {Report()}");
+    }
+
+    /// <summary>What the game said so far, standard output and standard error, for a failure's message.</summary>
+    string Report()
+    {
+        lock (lines) return string.Join(" | ", lines) + " || " + string.Join(" | ", errors);
     }
 
     List<string> Lines(string prefix)
