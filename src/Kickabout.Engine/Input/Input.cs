@@ -12,6 +12,8 @@ public sealed class Input
     readonly bool[] keysBefore = new bool[(int)Key.Count];
     readonly bool[] padNow = new bool[(int)PadButton.Count];
     readonly bool[] padBefore = new bool[(int)PadButton.Count];
+    readonly bool[] keysTaken = new bool[(int)Key.Count];
+    readonly bool[] padTaken = new bool[(int)PadButton.Count];
     readonly bool[] mouseNow = new bool[3];
     readonly bool[] mouseBefore = new bool[3];
     readonly List<Touch> touches = new();
@@ -42,6 +44,24 @@ public sealed class Input
         if (blocks > 0) blocks--;
     }
 
+    /// <summary>
+    /// The menu used <paramref name="key"/> to press a button: from now until it is let go the key reads as
+    /// released for everyone else, and this frame's virtual controls are fed again without it, so the key
+    /// that resumed a match does not also pass or tackle.
+    /// </summary>
+    internal void Take(Key key)
+    {
+        keysTaken[(int)key] = true;
+        Controls.Refeed(this);
+    }
+
+    /// <summary>As <see cref="Take(Key)"/> for a gamepad button.</summary>
+    internal void Take(PadButton button)
+    {
+        padTaken[(int)button] = true;
+        Controls.Refeed(this);
+    }
+
     /// <summary>Whether a key went down this frame, even while the game's input is blocked.</summary>
     internal bool RawKeyDown(Key key) => keysNow[(int)key] && !keysBefore[(int)key];
 
@@ -56,9 +76,9 @@ public sealed class Input
     /// <summary>The virtual axes ("Horizontal", "Vertical") and buttons ("Pass", "Shoot").</summary>
     public VirtualControls Controls { get; }
 
-    public bool GetKey(Key key) => !blocked && keysNow[(int)key];
+    public bool GetKey(Key key) => !blocked && keysNow[(int)key] && !keysTaken[(int)key];
 
-    public bool GetKeyDown(Key key) => !blocked && keysNow[(int)key] && !keysBefore[(int)key];
+    public bool GetKeyDown(Key key) => !blocked && keysNow[(int)key] && !keysBefore[(int)key] && !keysTaken[(int)key];
 
     public bool GetKeyUp(Key key) => !blocked && !keysNow[(int)key] && keysBefore[(int)key];
 
@@ -66,10 +86,10 @@ public sealed class Input
     public bool BackKeyDown => GetKeyDown(Key.Escape) || GetPadButtonDown(PadButton.East);
 
     /// <summary>Whether a gamepad button is held (false without a gamepad).</summary>
-    public bool GetPadButton(PadButton button) => padNow[(int)button];
+    public bool GetPadButton(PadButton button) => padNow[(int)button] && !padTaken[(int)button];
 
     /// <summary>Whether a gamepad button went down this frame.</summary>
-    public bool GetPadButtonDown(PadButton button) => padNow[(int)button] && !padBefore[(int)button];
+    public bool GetPadButtonDown(PadButton button) => padNow[(int)button] && !padBefore[(int)button] && !padTaken[(int)button];
 
     /// <summary>Whether the window has the keyboard focus.</summary>
     public bool HasFocus { get; private set; } = true;
@@ -105,10 +125,12 @@ public sealed class Input
         blocked = blocks > 0;
         Array.Copy(keysNow, keysBefore, keysNow.Length);
         Array.Copy(State.Keys, keysNow, keysNow.Length);
+        for (int i = 0; i < keysTaken.Length; i++) keysTaken[i] &= keysNow[i];
         FocusLost = HasFocus && !State.WindowFocused;
         HasFocus = State.WindowFocused;
         Array.Copy(padNow, padBefore, padNow.Length);
         ReadPad(State, padNow);
+        for (int i = 0; i < padTaken.Length; i++) padTaken[i] &= padNow[i];
         Array.Copy(mouseNow, mouseBefore, mouseNow.Length);
         Array.Copy(State.MouseButtons, mouseNow, mouseNow.Length);
         MousePosition = State.MousePosition;

@@ -91,12 +91,15 @@ public sealed class VirtualControls
 
     internal void Update(Input input)
     {
+        for (int i = 0; i < held.Count; i++) heldBefore[i] = held[i];
+        Refeed(input);
+    }
+
+    /// <summary>Feeds this frame again from scratch, keeping the previous frame's buttons (a key was taken by the menu).</summary>
+    internal void Refeed(Input input)
+    {
         for (int i = 0; i < axes.Count; i++) axes[i] = 0f;
-        for (int i = 0; i < held.Count; i++)
-        {
-            heldBefore[i] = held[i];
-            held[i] = false;
-        }
+        for (int i = 0; i < held.Count; i++) held[i] = false;
         // Nothing is fed while the game's input is taken (a full-screen ad): every control reads released.
         if (input.GameInputBlocked) return;
         for (int i = 0; i < feeds.Count; i++) feeds[i].Feed(this, input);
@@ -135,7 +138,7 @@ internal sealed class GamepadControlsFeed : IControlsFeed
             controls.Add(VirtualControls.Horizontal, stick.X);
             controls.Add(VirtualControls.Vertical, stick.Y);
         }
-        if (state.GamepadButtons[0]) controls.Press(VirtualControls.Pass);
-        if (state.GamepadButtons[1]) controls.Press(VirtualControls.Shoot);
+        if (input.GetPadButton(PadButton.South)) controls.Press(VirtualControls.Pass);
+        if (input.GetPadButton(PadButton.East)) controls.Press(VirtualControls.Shoot);
     }
 }

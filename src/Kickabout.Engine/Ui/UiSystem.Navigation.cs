@@ -71,8 +71,13 @@ public sealed partial class UiSystem
         }
         FocusedButton = canvas.focused;
 
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.South))
-            Click(FocusedButton!.GameObject);
+        bool enter = input.GetKeyDown(Key.Enter), space = input.GetKeyDown(Key.Space), south = input.GetPadButtonDown(PadButton.South);
+        if (!enter && !space && !south) return;
+        // The key that pressed the button is the menu's until it is let go: it must not also pass or shoot.
+        if (enter) input.Take(Key.Enter);
+        if (space) input.Take(Key.Space);
+        if (south) input.Take(PadButton.South);
+        Click(FocusedButton!.GameObject);
     }
 
     /// <summary>The direction asked for this frame (y up), or null.</summary>

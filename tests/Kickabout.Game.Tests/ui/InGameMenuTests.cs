@@ -101,6 +101,37 @@ public class InGameMenuTests
         Assert.Equal(2, match.Controller.FirstHalf);
     }
 
+    [Theory]
+    [InlineData("PausePanel")]
+    [InlineData("HalfTimePanel")]
+    public void TheSpaceThatPressesResumeOrContinueIsNoPassUntilLetGo(string panel)
+    {
+        var match = new Match();
+        if (panel == "PausePanel") match.Game.Tap(Key.Escape);
+        else match.PlayToHalfTime();
+        Assert.True(match.Game.Shown(panel));
+        var input = match.Game.World.Input;
+        string Pass() => $"held {input.Controls.GetButton(VirtualControls.Pass)} down {input.Controls.GetButtonDown(VirtualControls.Pass)} key {input.GetKey(Key.Space)}";
+        const string Released = "held False down False key False";
+
+        match.Game.Keys.Add(Key.Space);
+        match.Game.World.RunFrames(1);
+        Assert.Equal("MainPanel", match.Panels);
+        Assert.Equal(Released, Pass());
+        for (int frame = 0; frame < 10; frame++)
+        {
+            match.Game.World.RunFrames(1);
+            Assert.Equal(Released, Pass());
+        }
+
+        match.Game.Keys.Remove(Key.Space);
+        match.Game.World.RunFrames(1);
+        match.Game.Keys.Add(Key.Space);
+        match.Game.World.RunFrames(1);
+        Assert.Equal("held True down True key True", Pass());
+        Assert.Equal("MainPanel", match.Panels);
+    }
+
     [Fact]
     public void RestartFromThePausedMenuGivesAFreshUnpausedClockAtTimeScaleOne()
     {
