@@ -3,7 +3,7 @@ using Kickabout.Engine;
 namespace Kickabout.Game;
 
 /// <summary>
-/// Shows the on-screen stick and buttons once the mouse is clicked or the screen touched, and hides
+/// Shows the on-screen stick and buttons once the mouse is moved or clicked or the screen touched, and hides
 /// them again once the keyboard or a gamepad plays without the pointer; in attract mode they never
 /// show. They start hidden: on the desktop a player starts at the keyboard, and the first click or
 /// touch brings them up.
@@ -14,6 +14,14 @@ public class OnScreenControlsShown : Component
     public GameObject? controls;
     /// <summary>The computer plays both sides: nothing of the player's is on screen.</summary>
     public bool demo;
+
+    /// <summary>
+    /// Pixels the pointer must travel in a frame to count as the mouse in use: a click that goes down and
+    /// up between two frames is never seen as a press, but the hand that made it moved the pointer.
+    /// </summary>
+    const float PointerMoved = 4f;
+
+    System.Numerics.Vector2? pointerBefore;
 
     protected override void Start() => controls?.SetActive(false);
 
@@ -26,7 +34,11 @@ public class OnScreenControlsShown : Component
             return;
         }
         bool pointer = Input.GetMouseButton(0) || Input.TouchCount > 0;
-        if (Input.GetMouseButtonDown(0) || TouchBegan())
+        var at = Input.MousePosition;
+        // The first frame only learns where the pointer rests.
+        bool moved = pointerBefore is { } before && System.Numerics.Vector2.Distance(at, before) >= PointerMoved;
+        pointerBefore = at;
+        if (Input.GetMouseButtonDown(0) || TouchBegan() || moved)
         {
             if (!controls.ActiveSelf) controls.SetActive(true);
         }

@@ -15,6 +15,9 @@ internal sealed class MatchScene
     /// <summary>Whether the left mouse button is held in each frame, by frame number.</summary>
     public Func<int, bool>? Mouse { get; set; }
 
+    /// <summary>Where the mouse pointer is in each frame, by frame number.</summary>
+    public Func<int, System.Numerics.Vector2>? Pointer { get; set; }
+
     public MatchScene(GameSetupOptions? options = null, int seed = 1, string local = "Blue", string visit = "Chile", bool demo = false, string? difficulty = null)
     {
         var backend = new HeadlessBackend();
@@ -22,6 +25,7 @@ internal sealed class MatchScene
         {
             Array.Clear(state.Keys);
             state.MouseButtons[0] = Mouse?.Invoke(frame) ?? false;
+            if (Pointer is not null) state.MousePosition = Pointer(frame);
             if (Keys is null) return;
             foreach (var key in Keys(frame)) state.Keys[(int)key] = true;
         };

@@ -19,8 +19,10 @@ public class MatchHudTests
         var controls = OnScreenControls(scene);
         bool click = false;
         Key[] keys = [];
+        var pointer = Vector2.Zero; // where the headless pointer rests
         scene.Mouse = _ => click;
         scene.Keys = _ => keys;
+        scene.Pointer = _ => pointer;
         // (what the player does for a few frames, whether the controls are on screen after it)
         (Action Do, bool Shown)[] steps =
         [
@@ -31,6 +33,9 @@ public class MatchHudTests
             (() => { click = true; keys = [Key.Space]; }, true),          // keys pressed while the pointer is down do not hide them
             (() => { click = false; keys = [Key.Left]; }, false),         // the keyboard playing alone hides them
             (() => keys = [], false),
+            (() => pointer += new Vector2(2f, 0f), false),                // a nudge of the mouse is not use
+            (() => pointer += new Vector2(40f, 10f), true),               // moving it is (a quick click can fall between frames)
+            (() => keys = [Key.Right], false),
         ];
         foreach (var (act, shown) in steps)
         {
