@@ -87,15 +87,21 @@ public static class MainMenuScene
         MenuKit.Label(world, list.Transform, "Heading", heading, MenuKit.Center, new Vector2(0f, ListTop + 45f), new Vector2(TeamButtonSize.X, 44f), 32f);
         string preset = key == "Local" ? "America" : "Chile";
         Transform? presetRow = null;
-        for (int i = 0; i < TeamsContent.All.Length; i++)
+        // Every team, and last the one a rewarded ad unlocks, shown once it is.
+        for (int i = 0; i <= TeamsContent.All.Length; i++)
         {
-            string team = TeamsContent.All[i].Name;
+            string team = i < TeamsContent.All.Length ? TeamsContent.All[i].Name : TeamsContent.RewardTeam.Name;
             var button = MenuKit.Button(world, list.Transform, team, team, MenuKit.Center, new Vector2(0f, ListTop - i * TeamRowHeight), TeamButtonSize, 28f);
             button.onClick.AddPersistentCall(picker, nameof(TesmSlectionCustom.SelectTheTeam), team);
             var icon = MenuKit.Image(world, button.Transform, "Shield", new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(38f, 38f), Color.White,
                 world.Resources.Load<Sprite>(TeamsContent.ShieldPath(team)));
             icon.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 0.5f);
             if (team == preset) presetRow = button.Transform;
+            if (i == TeamsContent.All.Length)
+            {
+                list.AddComponent<RewardTeamRow>().row = button.GameObject;
+                button.GameObject.SetActive(TeamsContent.IsRewardTeamUnlocked(world.Prefs));
+            }
         }
         // The team a rewarded ad unlocks, under the others on the player's side, shown once it is unlocked.
         if (key == "Local")

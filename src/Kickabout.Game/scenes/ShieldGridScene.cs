@@ -15,7 +15,7 @@ public static class ShieldGridScene
     /// <summary>Half the view's height in world units: the columns of eight fill it with room for the headings.</summary>
     const float ViewHalfHeight = 5f;
     /// <summary>Shields are drawn 4 units across in their own frame and scaled down, so the arrow's 5.5 units sit just beside one.</summary>
-    const float ShieldLocalSize = 4f, ShieldScale = 0.25f, RowSpacing = 1.0f, ColumnX = 4.2f, TopRow = 3.35f;
+    const float ShieldLocalSize = 4f, ShieldScale = 0.25f, RowSpacing = 0.92f, ColumnX = 4.2f, TopRow = 3.45f;
     /// <summary>The play button's width in world units.</summary>
     const float PlayButtonSize = 1.6f;
     static readonly Color PlateColor = new(0.1f, 0.2f, 0.12f), SelectColor = new(1f, 0.82f, 0.15f);
@@ -68,7 +68,8 @@ public static class ShieldGridScene
         grid.localOrVisit = key;
         grid.normalMaterial = normal;
         grid.selectMaterial = selected;
-        var teams = TeamsContent.All;
+        // Every team, and last the one a rewarded ad unlocks, shown once it is.
+        Team[] teams = [.. TeamsContent.All, TeamsContent.RewardTeam];
         grid.shields = new ShieldMenu[teams.Length];
         for (int i = 0; i < teams.Length; i++)
         {
@@ -88,6 +89,11 @@ public static class ShieldGridScene
             var shieldSprite = world.Resources.Load<Sprite>(TeamsContent.ShieldPath(teams[i].Name))!;
             sprite.sprite = new Sprite(shieldSprite.Texture, shieldSprite.Rect, shieldSprite.Name) { PixelsPerUnit = TeamsContent.ShieldSize / (ShieldLocalSize * 0.9f) };
             grid.shields[i] = menu;
+            if (teams[i] == TeamsContent.RewardTeam)
+            {
+                column.AddComponent<RewardTeamRow>().row = shield;
+                shield.SetActive(TeamsContent.IsRewardTeamUnlocked(world.Prefs));
+            }
         }
         // The arrow: left of the home side's shield pointing at it, right of the visitors'.
         var arrow = world.CreateObject(key + " arrow", column.Transform);

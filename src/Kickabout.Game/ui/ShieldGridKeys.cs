@@ -45,6 +45,12 @@ public class ShieldGridKeys : Component
         {
             if (shields[i].nameTeam == grid.Selected) at = i;
         }
-        grid.Pick(shields[Math.Clamp(at + by, 0, shields.Length - 1)]);
+        // Shields not offered (a team still locked) are stepped over.
+        for (int next = at + by; next >= 0 && next < shields.Length; next += by)
+        {
+            if (!shields[next].GameObject.ActiveInHierarchy) continue;
+            grid.Pick(shields[next]);
+            return;
+        }
     }
 }

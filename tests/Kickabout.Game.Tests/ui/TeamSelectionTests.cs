@@ -144,7 +144,34 @@ public class TeamSelectionTests
         }
         var grid = new GameWorld().Open(Scenes.ShieldGrid);
         foreach (var key in new[] { "Local", "Visit" })
-            Assert.Equal(TeamsContent.All.Select(t => t.Name), Grid(grid, key).shields.Select(s => s.nameTeam));
+        {
+            Assert.Equal(TeamsContent.All.Select(t => t.Name).Append("Gold"), Grid(grid, key).shields.Select(s => s.nameTeam));
+            Assert.Equal(TeamsContent.All.Length, Grid(grid, key).shields.Count(s => s.GameObject.ActiveInHierarchy));
+        }
+    }
+
+    [Fact]
+    public void TheTeamARewardedAdUnlocksIsOfferedInBothPickersOnceUnlocked()
+    {
+        var game = new GameWorld().Open(Scenes.ShieldGrid);
+        for (int i = 0; i < 10; i++) game.Tap(Key.Down);
+        Assert.Equal("Celeste", Grid(game, "Local").Selected); // a locked team is stepped over
+
+        game.Open(Scenes.MainMenu);
+        game.Press("Play");
+        var gold = game.Panel("LocalList")!.Transform.Find("Gold")!.GameObject;
+        Assert.False(gold.ActiveInHierarchy);
+
+        game.World.Prefs.SetInt(TeamsContent.RewardTeamKey, 1);
+        game.World.RunFrames(2);
+        Assert.True(gold.ActiveInHierarchy);
+        gold.GetComponent<UiButton>()!.onClick.Invoke();
+        Assert.Equal("Gold", game.World.Prefs.GetString("Local"));
+
+        game.Open(Scenes.ShieldGrid);
+        game.Tap(Key.Up); // from Blue at the top nothing is above; down to the bottom reaches Gold
+        for (int i = 0; i < 10; i++) game.Tap(Key.Down);
+        Assert.Equal("Gold", Grid(game, "Local").Selected);
     }
 
     static bool Near(Color a, Color b) => MathF.Abs(a.R - b.R) < 0.02f && MathF.Abs(a.G - b.G) < 0.02f && MathF.Abs(a.B - b.B) < 0.02f;
