@@ -24,6 +24,16 @@ public class MatchSimulatorTests
     }
 
     [Fact]
+    public void AnUnwatchedMatchPlaysAsAWatchedOne()
+    {
+        // Unwatched, the heads do not turn to the ball and the shadows are not laid flat: nothing the match reads.
+        var unwatched = MatchSimulator.Play(0, 9, matchSeconds: 30f);
+        var watched = MatchSimulator.Play(0, 9, matchSeconds: 30f, backend: new HeadlessBackend());
+
+        Assert.Equal(watched with { AllocatedBytesPerFrame = 0 }, unwatched with { AllocatedBytesPerFrame = 0 });
+    }
+
+    [Fact]
     public void TheSameSeedPlaysTheSameMatch()
     {
         var first = MatchSimulator.Play(0, 7, matchSeconds: 30f);
