@@ -63,8 +63,10 @@ public static class AdPlacements
         Banner(Trigger(canvas, "BannerAdEnd"), BannerActions.Hide, AdHandler.ActionTypes.OnDisable, BannerTypes.Smart, BannerPositions.Bottom);
 
         var reward = world.CreateObject("TeamReward", mainPanel.Transform).AddComponent<TeamReward>();
-        reward.label = MenuKit.Label(world, mainPanel.Transform, "RewardText", TeamReward.LockedText, MenuKit.Bottom, new Vector2(0f, 40f), new Vector2(900f, 36f), 24f);
-        var button = MenuKit.Button(world, mainPanel.Transform, "WatchAd", "Watch an ad", MenuKit.Bottom, new Vector2(0f, 90f), new Vector2(300f, 56f), 28f);
+        // In the lower left corner, clear of the menu's column (the other games' button has the lower right).
+        reward.label = MenuKit.Label(world, mainPanel.Transform, "RewardText", TeamReward.LockedText, MenuKit.BottomLeft, new Vector2(40f, 40f), new Vector2(600f, 36f), 24f,
+            TextAnchor.MiddleLeft);
+        var button = MenuKit.Button(world, mainPanel.Transform, "WatchAd", "Watch an ad", MenuKit.BottomLeft, new Vector2(40f, 90f), new Vector2(300f, 56f), 28f);
         var rewarded = button.GameObject.AddComponent<AdHandler>();
         rewarded.AdType = AdTypes.Rewarded;
         rewarded.ActionType = AdHandler.ActionTypes.Click;

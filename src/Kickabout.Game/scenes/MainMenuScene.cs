@@ -103,17 +103,6 @@ public static class MainMenuScene
                 button.GameObject.SetActive(TeamsContent.IsRewardTeamUnlocked(world.Prefs));
             }
         }
-        // The team a rewarded ad unlocks, under the others on the player's side, shown once it is unlocked.
-        if (key == "Local")
-        {
-            string reward = TeamsContent.RewardTeam.Name;
-            var button = MenuKit.Button(world, list.Transform, reward, reward, MenuKit.Center, new Vector2(0f, ListTop - TeamsContent.All.Length * TeamRowHeight), TeamButtonSize, 28f);
-            button.onClick.AddPersistentCall(picker, nameof(TesmSlectionCustom.SelectTheTeam), reward);
-            var icon = MenuKit.Image(world, button.Transform, "Shield", new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(38f, 38f), Color.White,
-                world.Resources.Load<Sprite>(TeamsContent.ShieldPath(reward)));
-            icon.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 0.5f);
-            list.AddComponent<RewardTeamGate>().button = button.GameObject;
-        }
         // The arrow starts at the row that entering the screen picks, on the outer side of the list.
         // It points at the list: right from the left side, left from the right side.
         var arrow = MenuKit.Image(world, presetRow!, "Arrow", MenuKit.Center, new Vector2(side * (TeamButtonSize.X / 2f + ArrowGap), 0f), ArrowSize, Color.White,

@@ -52,7 +52,7 @@ public sealed class AdsWindowTests : IDisposable
         AssertColour(menu, 20, 700, Banner, "the banner along the bottom");
 
         // ── A rewarded ad, watched to its end ──
-        Click(640, 544); // Watch an ad, above the banner
+        Click(190, 544); // Watch an ad, in the lower left corner above the banner
         WaitFor("HandleRewardedAdOpening event received");
         Thread.Sleep(1500);
         var counting = Screenshot();
