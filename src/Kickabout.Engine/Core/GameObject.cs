@@ -36,10 +36,40 @@ public sealed class GameObject
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active itself and under active parents, and not destroyed.</summary>
-    public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Transform.Parent is null || Transform.Parent.GameObject.ActiveInHierarchy);
+    /// <remarks>
+    /// Asked for every component in every phase and trigger call, so the answer is kept until anything
+    /// in the world changes an active flag, a parent or a destroyed mark (see
+    /// <see cref="World.HierarchyChanged"/>); the walk up the parents runs only then.
+    /// </remarks>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            int stamp = World.HierarchyStamp;
+            if (activeStamp == stamp) return activeKept;
+            bool active = activeSelf && !isDestroyed && (Transform.Parent is null || Transform.Parent.GameObject.ActiveInHierarchy);
+            activeKept = active;
+            activeStamp = stamp;
+            return active;
+        }
+    }
+
+    // The last answer of ActiveInHierarchy and the world's hierarchy stamp it was worked out at.
+    bool activeKept;
+    int activeStamp;
+    bool isDestroyed;
 
     /// <summary>True once the object has been removed at the end of a frame.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            if (isDestroyed == value) return;
+            isDestroyed = value;
+            World.HierarchyChanged();
+        }
+    }
 
     /// <summary>True from the moment <see cref="World.Destroy(GameObject)"/> was asked until removal.</summary>
     public bool DestroyRequested { get; internal set; }
@@ -59,6 +89,7 @@ public sealed class GameObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        World.HierarchyChanged();
         World.RefreshHierarchy(this);
     }
 

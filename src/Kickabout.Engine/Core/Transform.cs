@@ -230,6 +230,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        GameObject.World.HierarchyChanged();
         Restamp(before);
         if (worldPositionStays)
         {
@@ -343,6 +344,7 @@ public sealed class Transform
         int before = Version;
         Parent?.children.Remove(this);
         Parent = null;
+        GameObject.World.HierarchyChanged();
         Restamp(before);
     }
 

@@ -226,6 +226,15 @@ public sealed class World
     }
 
     /// <summary>An object's active state (or its parent) changed: wake, enable or disable what lies under it.</summary>
+    /// <summary>
+    /// Bumped whenever an object's active flag, parent or destroyed mark changes: an object's
+    /// <see cref="GameObject.ActiveInHierarchy"/> answer kept at an older stamp is worked out again.
+    /// Starts at 1, so an object that never asked does not match.
+    /// </summary>
+    internal int HierarchyStamp { get; private set; } = 1;
+
+    internal void HierarchyChanged() => HierarchyStamp = HierarchyStamp == int.MaxValue ? 1 : HierarchyStamp + 1;
+
     internal void RefreshHierarchy(GameObject gameObject)
     {
         var components = gameObject.Components;
