@@ -17,10 +17,14 @@ public partial class Player_Script
     const float PowerBarGrowth = 128f;
     const int PowerBarWidest = 63;
 
+    /// <summary>At a throw-in, a corner or the kick-off only Pass takes the restart, so holding Shoot there fills no bar.</summary>
+    bool TakingRestart => state is Player_State.THROW_IN or Player_State.CORNER_KICK or Player_State.KICK_OFFER;
+
     protected override void OnGUI()
     {
         if (InGameMenu.GameStoped || sphere is null) return;
-        if (sphere.timeShootButtonPressed > 0f && sphere.inputPlayer == GameObject)
+        if (TakingRestart) barPosition = 0;
+        else if (sphere.timeShootButtonPressed > 0f && sphere.inputPlayer == GameObject)
         {
             DrawBar(barTexture, PowerBarAboveHead, barPosition);
             barPosition = Math.Min((int)(sphere.timeShootButtonPressed * PowerBarGrowth), PowerBarWidest);

@@ -98,6 +98,25 @@ public class OverlayBarTests
         Assert.InRange(bar.Value.Rect.Width, steered.barPosition - 3, steered.barPosition);
     }
 
+    [Theory]
+    [InlineData(InGameState_Script.InGameState.THROW_IN_CHASING, Player_State.THROW_IN)]
+    [InlineData(InGameState_Script.InGameState.CORNER_CHASING, Player_State.CORNER_KICK)]
+    [InlineData(InGameState_Script.InGameState.KICK_OFF, Player_State.KICK_OFFER)]
+    public void HoldingShootWhileTakingARestartFillsNoPowerBar(InGameState_Script.InGameState phase, Player_State restart)
+    {
+        var (pitch, steered) = Steered();
+        pitch.Controller.state = phase;
+        steered.state = restart;
+        pitch.Controls.Shoot = true;
+
+        pitch.RunSeconds(0.5f);
+
+        Assert.Equal(restart, steered.state);
+        Assert.True(pitch.Ball.timeShootButtonPressed > 0f);
+        Assert.Equal(0, steered.barPosition);
+        Assert.Null(Bar(pitch.World, PowerBar));
+    }
+
     [Fact]
     public void TheOwnerCarriesAStaminaBarAsWideAsHisStaminaAndItDrainsAtEachOverlayPass()
     {
