@@ -53,3 +53,13 @@ public sealed class WindowFactAttribute : FactAttribute
             Skip = "needs a display: run the tests under xvfb-run";
     }
 }
+
+/// <summary>As <see cref="WindowFactAttribute"/>, for a table of cases.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!Display.Available && Environment.GetEnvironmentVariable("CI") is null)
+            Skip = "needs a display: run the tests under xvfb-run";
+    }
+}

@@ -15,8 +15,13 @@ public sealed class AffectedByBanner : Component
 
     protected override void OnEnable()
     {
+        // A panel of the first scene (a menu opened straight away) may be the first to need the manager. Then it
+        // is made here and starts its networks at once, as a trigger does, so that the banner the scene's trigger
+        // asks for in this same set-up carries its ad-unit id.
+        bool none = FindObjectOfType<AdsManager>() is null;
         var manager = AdsManager.InstanceIn(World);
         if (manager is null) return;
+        if (none) manager.InitializeAdNetworks();
         listener ??= ShowBanner;
         manager.DelBannerAffectedPanels += listener;
         registeredWith = manager;

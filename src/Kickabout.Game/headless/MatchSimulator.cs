@@ -117,15 +117,13 @@ public static class MatchSimulator
     /// <summary>Whether the match has ended: the second half's clock ran out and the end panel shows.</summary>
     internal static bool Ended(InGameState_Script game) => game.FirstHalf == 2 && game.GameEndsPanel is { ActiveSelf: true };
 
-    /// <summary>What the in-match menu's resume does: the panels back as in play, the volume up, the clock running.</summary>
+    /// <summary>The player's Continue on the half-time panel: the in-match menu's own resume, once the clock waits for it.</summary>
     internal static void ResumeAfterHalfTime(InGameState_Script game)
     {
         if (game.scorerTime is null || !game.scorerTime.GamePaused) return;
-        game.HalfTimePanel?.SetActive(false);
-        game.AdsPanel?.SetActive(false);
-        game.MainPanel?.SetActive(true);
-        InGameMenu.GameStoped = false;
-        game.scorerTime.StopResumeGame();
+        var menu = Lookup.Single<InGameMenu>(game.World)
+            ?? throw new InvalidOperationException("The match scene has no in-match menu.");
+        menu.ResumeTheGame();
     }
 
     sealed class PhaseCounts

@@ -8,14 +8,12 @@ namespace Kickabout.Engine.Tests.Platform;
 /// A small HTTP/1.1 server on 127.0.0.1 and a port the system picks. Each path has a fixed answer;
 /// every connection is closed after one response.
 /// </summary>
-public sealed class LoopbackServer : IDisposable
+public sealed class LoopbackServer : LoopbackHttpServer
 {
     public const string Text = "Grüße ⚽ from the server";
     public const int SizeLimit = 4096;
     public static readonly byte[] Bytes = Enumerable.Range(0, 1024).Select(i => (byte)(i * 7)).ToArray();
 
-    readonly TcpListener listener = new(IPAddress.Loopback, 0);
-    readonly CancellationTokenSource stop = new();
     long endlessBytesSent;
 
     public LoopbackServer()
@@ -25,13 +23,7 @@ public sealed class LoopbackServer : IDisposable
         closed.Start();
         ClosedPort = ((IPEndPoint)closed.LocalEndpoint).Port;
         closed.Stop();
-
-        listener.Start();
-        Port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        _ = Task.Run(AcceptLoop);
     }
-
-    public int Port { get; }
 
     /// <summary>A loopback port with no server, where a connection is refused.</summary>
     public int ClosedPort { get; }
@@ -39,43 +31,7 @@ public sealed class LoopbackServer : IDisposable
     /// <summary>Bytes the endless path had sent when its client went away.</summary>
     public long EndlessBytesSent => Interlocked.Read(ref endlessBytesSent);
 
-    public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
-
-    public void Dispose()
-    {
-        stop.Cancel();
-        listener.Stop();
-    }
-
-    async Task AcceptLoop()
-    {
-        while (!stop.IsCancellationRequested)
-        {
-            TcpClient client;
-            try { client = await listener.AcceptTcpClientAsync(stop.Token); }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { return; }
-            _ = Task.Run(() => Serve(client));
-        }
-    }
-
-    async Task Serve(TcpClient client)
-    {
-        using (client)
-        {
-            try
-            {
-                var stream = client.GetStream();
-                string path = await ReadRequestPath(stream);
-                await Answer(stream, path);
-            }
-            catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
-            {
-                // The client hung up: expected for the size-limit and time-out paths.
-            }
-        }
-    }
-
-    async Task Answer(NetworkStream stream, string path)
+    protected override async Task Answer(NetworkStream stream, string path)
     {
         switch (path)
         {
@@ -135,7 +91,7 @@ public sealed class LoopbackServer : IDisposable
                 break;
             case "/silent":
                 // Never answers; the client's time-out must end the wait.
-                await Task.Delay(Timeout.Infinite, stop.Token);
+                await Task.Delay(Timeout.Infinite, Stopping);
                 break;
             default:
                 await Respond(stream, "400 Bad Request", "text/plain", []);
@@ -150,9 +106,9 @@ public sealed class LoopbackServer : IDisposable
         byte[] chunk = new byte[8192];
         try
         {
-            while (!stop.IsCancellationRequested)
+            while (!Stopping.IsCancellationRequested)
             {
-                await stream.WriteAsync(chunk, stop.Token);
+                await stream.WriteAsync(chunk, Stopping);
                 Interlocked.Add(ref endlessBytesSent, chunk.Length);
             }
         }
@@ -163,25 +119,4 @@ public sealed class LoopbackServer : IDisposable
     }
 
     static Task Redirect(NetworkStream stream, string location) => Respond(stream, "302 Found", "text/plain", [], $"Location: {location}\r\n");
-
-    static async Task Respond(NetworkStream stream, string status, string contentType, byte[] body, string extraHeaders = "")
-    {
-        string head = $"HTTP/1.1 {status}\r\nContent-Type: {contentType}\r\nContent-Length: {body.Length}\r\n{extraHeaders}Connection: close\r\n\r\n";
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
-        await stream.WriteAsync(body);
-    }
-
-    static async Task<string> ReadRequestPath(NetworkStream stream)
-    {
-        var head = new StringBuilder();
-        var buffer = new byte[1024];
-        while (!head.ToString().Contains("\r\n\r\n", StringComparison.Ordinal))
-        {
-            int read = await stream.ReadAsync(buffer);
-            if (read == 0) throw new IOException("the client closed before the request ended");
-            head.Append(Encoding.ASCII.GetString(buffer, 0, read));
-        }
-        // "GET /path HTTP/1.1"
-        return head.ToString().Split(' ', 3)[1];
-    }
 }

@@ -1,0 +1,19 @@
+using Kickabout.Engine;
+
+namespace Kickabout.Game.Tests;
+
+/// <summary>Scenes that ask for ads when they are the first scene of the process, with no manager made before.</summary>
+public sealed class FirstSceneAdsTests
+{
+    [Fact]
+    public void TheMainMenuAsTheFirstSceneShowsItsBannerWithTheTestId()
+    {
+        var game = new GameWorld(ads: AdFill.Fill).Open(Scenes.MainMenu);
+        game.World.Ads.StandIns.CompleteLoads();
+        game.World.RunFrames(2);
+        Assert.DoesNotContain(game.Lines.Lines, l => l.Message.Contains("Invalid ad unit id.", StringComparison.Ordinal));
+        var banner = Assert.Single(game.World.Ads.StandIns.Admob.Banners);
+        Assert.True(banner.IsVisible);
+        Assert.Equal("BottomBannerShow", game.Panel("MainPanel")!.GetComponent<PanelAnimator>()!.CurrentState);
+    }
+}
