@@ -132,6 +132,41 @@ public class NavigationTests
         Assert.Equal(0, menu.Clicks["Low"].Count);
     }
 
+    [Theory]
+    [InlineData("space")]
+    [InlineData("pad")]
+    public void TheKeyThatPressesAButtonIsNoPassUntilItIsLetGo(string how)
+    {
+        var menu = new Menu();
+        var controls = menu.Scene.World.Input.Controls;
+        void Hold(bool down)
+        {
+            if (how == "pad" && down) menu.Scene.PadButtons.Add(0);
+            else if (how == "pad") menu.Scene.PadButtons.Remove(0);
+            else if (down) menu.Scene.Keys.Add(Key.Space);
+            else menu.Scene.Keys.Remove(Key.Space);
+        }
+
+        Hold(true);
+        menu.Scene.World.RunFrames(1);
+        Assert.Equal(1, menu.Clicks["Low"].Count);
+        // The button's panel closes, as a resume closes the pause menu, while the key stays down.
+        menu.MainPanel.SetActive(false);
+        for (int frame = 0; frame < 10; frame++)
+        {
+            Assert.False(controls.GetButton(VirtualControls.Pass), $"frame {frame}");
+            menu.Scene.World.RunFrames(1);
+        }
+        Assert.False(controls.GetButton(VirtualControls.Pass));
+
+        Hold(false);
+        menu.Scene.World.RunFrames(1);
+        Hold(true);
+        menu.Scene.World.RunFrames(1);
+        Assert.True(controls.GetButtonDown(VirtualControls.Pass));
+        Assert.Equal(1, menu.Clicks["Low"].Count);
+    }
+
     [Fact]
     public void AButtonLeftOutOfNavigationIsNeverFocusedSoPlayKeysDoNotPressIt()
     {
