@@ -90,17 +90,90 @@ public static class PitchContent
     /// </summary>
     public const float MarkingsTexel = 0.05f;
 
-    /// <summary>The markings' ground quad over the painted area, its texture spanning it once; shared, never to be written.</summary>
+    /// <summary>
+    /// The markings' ground quads, their texture spanning the painted area once: only the parts of
+    /// that area near paint, so the blended layer is not laid over the whole pitch (on software
+    /// OpenGL every blended pixel costs as much as the grass under it). Shared, never to be written.
+    /// </summary>
     public static Mesh MarkingsMesh() => SharedContent.PitchMarkings.Value;
+
+    /// <summary>Texels per side of the cells the markings' quads are made of.</summary>
+    const int MarkingsCell = 10;
+
+    /// <summary>
+    /// Cells this far (in cells) from any paint are still laid: the texture's small mipmap levels spread
+    /// a far line over several metres, and that faint spread must still show as it does on a whole quad.
+    /// </summary>
+    const int MarkingsCellMargin = 4;
 
     internal static Mesh BuildMarkings()
     {
+        var texture = MarkingsTexture();
+        int columns = (texture.Width + MarkingsCell - 1) / MarkingsCell, rows = (texture.Height + MarkingsCell - 1) / MarkingsCell;
+        // Cells holding paint. Rows are marked at both ends of the pitch, so the cells hold whichever way
+        // up the texture lies along z (the markings are the same at both ends).
+        var painted = new bool[columns * rows];
+        var pixels = texture.Pixels;
+        for (int j = 0; j < texture.Height; j++)
+        {
+            for (int i = 0; i < texture.Width; i++)
+            {
+                if (pixels[4 * (j * texture.Width + i) + 3] == 0) continue;
+                painted[j / MarkingsCell * columns + i / MarkingsCell] = true;
+                painted[(texture.Height - 1 - j) / MarkingsCell * columns + i / MarkingsCell] = true;
+            }
+        }
+        var laid = new bool[columns * rows];
+        for (int r = 0; r < rows; r++)
+        {
+            for (int c = 0; c < columns; c++)
+            {
+                if (!painted[r * columns + c]) continue;
+                for (int rr = Math.Max(0, r - MarkingsCellMargin); rr <= Math.Min(rows - 1, r + MarkingsCellMargin); rr++)
+                {
+                    for (int cc = Math.Max(0, c - MarkingsCellMargin); cc <= Math.Min(columns - 1, c + MarkingsCellMargin); cc++) laid[rr * columns + cc] = true;
+                }
+            }
+        }
+
+        // Runs of laid cells along x; a run that repeats in the next row grows that row's rectangle.
+        var rectangles = new List<(int Column0, int Column1, int Row0, int Row1)>();
+        var open = new Dictionary<(int, int), int>();
+        var stillOpen = new Dictionary<(int, int), int>();
+        for (int r = 0; r < rows; r++)
+        {
+            stillOpen.Clear();
+            for (int c = 0; c < columns;)
+            {
+                if (!laid[r * columns + c]) { c++; continue; }
+                int end = c;
+                while (end < columns && laid[r * columns + end]) end++;
+                if (open.TryGetValue((c, end), out int index)) rectangles[index] = rectangles[index] with { Row1 = r + 1 };
+                else
+                {
+                    index = rectangles.Count;
+                    rectangles.Add((c, end, r, r + 1));
+                }
+                stillOpen[(c, end)] = index;
+                c = end;
+            }
+            (open, stillOpen) = (stillOpen, open);
+        }
+
         var paint = new SurfaceBuilder();
-        float x = PaintedHalfWidth, z = PaintedHalfLength;
-        paint.Quad(0,
-            new Vector3(-x, PaintHeight, -z), new Vector3(-x, PaintHeight, z), new Vector3(x, PaintHeight, z), new Vector3(x, PaintHeight, -z),
-            new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f),
-            Vector3.UnitY);
+        float width = 2f * PaintedHalfWidth, length = 2f * PaintedHalfLength;
+        foreach (var (column0, column1, row0, row1) in rectangles)
+        {
+            // Texture coordinates run once over the painted area, as on one quad spanning it.
+            float u0 = Math.Min(1f, column0 * MarkingsCell / (float)texture.Width), u1 = Math.Min(1f, column1 * MarkingsCell / (float)texture.Width);
+            float v0 = Math.Min(1f, row0 * MarkingsCell / (float)texture.Height), v1 = Math.Min(1f, row1 * MarkingsCell / (float)texture.Height);
+            float x0 = -PaintedHalfWidth + u0 * width, x1 = -PaintedHalfWidth + u1 * width;
+            float z0 = -PaintedHalfLength + v0 * length, z1 = -PaintedHalfLength + v1 * length;
+            paint.Quad(0,
+                new Vector3(x0, PaintHeight, z0), new Vector3(x0, PaintHeight, z1), new Vector3(x1, PaintHeight, z1), new Vector3(x1, PaintHeight, z0),
+                new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0),
+                Vector3.UnitY);
+        }
         return paint.ToMesh("Markings");
     }
 

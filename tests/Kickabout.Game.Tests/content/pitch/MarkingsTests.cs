@@ -49,4 +49,67 @@ public class MarkingsTests
             if (MathF.Abs(MathF.Cos(a) * 7f) > 0.5f) Assert.Equal(0f, Alpha(texture, MathF.Sin(a) * 7f, MathF.Cos(a) * 7f));
         }
     }
+
+    [Fact]
+    public void TheMarkingsQuadsLieOverAllThePaintWithRoomForItsBlurAndLeaveMostGrassBare()
+    {
+        var texture = PitchContent.MarkingsTexture();
+        var mesh = PitchContent.MarkingsMesh();
+        float texel = PitchContent.MarkingsTexel, halfWidth = texture.Width * texel / 2f, halfLength = texture.Height * texel / 2f;
+        // Each vertex has the texture coordinate one quad over the whole painted area would give it,
+        // so the paint lands where it did.
+        for (int v = 0; v < mesh.Vertices.Length; v++)
+        {
+            var p = mesh.Vertices[v];
+            Assert.Equal((p.X + halfWidth) / (2f * halfWidth), mesh.UV[v].X, 0.001f);
+            Assert.Equal((p.Z + halfLength) / (2f * halfLength), mesh.UV[v].Y, 0.001f);
+        }
+        // Ground covered by the quads, on a grid of texels.
+        var covered = new bool[texture.Width * texture.Height];
+        var triangles = mesh.GetTriangles(0);
+        for (int t = 0; t < triangles.Length; t += 3)
+        {
+            var a = mesh.Vertices[triangles[t]];
+            var b = mesh.Vertices[triangles[t + 1]];
+            var c = mesh.Vertices[triangles[t + 2]];
+            for (int j = 0; j < texture.Height; j++)
+            {
+                float z = -halfLength + (j + 0.5f) * texel;
+                if (z < MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) || z > MathF.Max(a.Z, MathF.Max(b.Z, c.Z))) continue;
+                for (int i = 0; i < texture.Width; i++)
+                {
+                    float x = -halfWidth + (i + 0.5f) * texel;
+                    if (Inside(new Vector2(x, z), a, b, c)) covered[j * texture.Width + i] = true;
+                }
+            }
+        }
+        // A metre round every painted texel is covered (the far lines' mipmaps spread that far).
+        int reach = (int)MathF.Round(1f / texel), paintedTexels = 0, coveredTexels = 0;
+        for (int j = 0; j < texture.Height; j++)
+        {
+            for (int i = 0; i < texture.Width; i++)
+            {
+                if (covered[j * texture.Width + i]) coveredTexels++;
+                if (texture.GetPixel(i, j).A == 0f) continue;
+                paintedTexels++;
+                for (int dj = -reach; dj <= reach; dj += reach)
+                {
+                    for (int di = -reach; di <= reach; di += reach)
+                    {
+                        int ii = Math.Clamp(i + di, 0, texture.Width - 1), jj = Math.Clamp(j + dj, 0, texture.Height - 1);
+                        Assert.True(covered[jj * texture.Width + ii], $"no quad over texel ({ii}, {jj}) beside paint at ({i}, {j})");
+                    }
+                }
+            }
+        }
+        Assert.True(paintedTexels > 0);
+        Assert.True(coveredTexels < covered.Length / 2, $"{coveredTexels} of {covered.Length} texels covered");
+    }
+
+    static bool Inside(Vector2 p, Vector3 a, Vector3 b, Vector3 c)
+    {
+        static float Side(Vector2 p, Vector3 from, Vector3 to) => (to.X - from.X) * (p.Y - from.Z) - (to.Z - from.Z) * (p.X - from.X);
+        float ab = Side(p, a, b), bc = Side(p, b, c), ca = Side(p, c, a);
+        return (ab >= 0f && bc >= 0f && ca >= 0f) || (ab <= 0f && bc <= 0f && ca <= 0f);
+    }
 }
