@@ -80,13 +80,16 @@ public sealed class StandInAdmob : IAdmobSdk
 /// <summary>Where a stand-in ad is in its life.</summary>
 public enum StandInAdState { New, Loading, Loaded, Showing, Used, Destroyed }
 
-/// <summary>A test interstitial: full screen, closed with its button or Escape.</summary>
-public sealed class StandInInterstitial : IAdmobInterstitial
+/// <summary>
+/// What the stand-in interstitial and rewarded ad share: loading once at a time, the full-screen ad on top,
+/// and its opening and closing events. A destroyed ad raises nothing more, even what was already on its way.
+/// </summary>
+public abstract class StandInFullScreenAdBase
 {
-    readonly StandInAds ads;
+    private protected readonly StandInAds ads;
     readonly StandInAdmob network;
 
-    internal StandInInterstitial(StandInAds ads, StandInAdmob network, string adUnitId)
+    private protected StandInFullScreenAdBase(StandInAds ads, StandInAdmob network, string adUnitId)
     {
         this.ads = ads;
         this.network = network;
@@ -95,13 +98,12 @@ public sealed class StandInInterstitial : IAdmobInterstitial
 
     public string AdUnitId { get; }
 
-    public StandInAdState State { get; private set; }
+    public StandInAdState State { get; private protected set; }
 
     public event EventHandler? Loaded;
     public event EventHandler<AdErrorEventArgs>? FailedToLoad;
     public event EventHandler? Opening;
     public event EventHandler? Closed;
-    public event EventHandler? LeavingApplication;
 
     public void LoadAd(AdRequest request)
     {
@@ -120,6 +122,36 @@ public sealed class StandInInterstitial : IAdmobInterstitial
 
     public bool IsLoaded() => State == StandInAdState.Loaded;
 
+    /// <summary>Puts the ad on top and raises its opening; false, with nothing raised, when another one is there.</summary>
+    private protected bool TryOpen(FullScreenAd ad)
+    {
+        if (!ads.TryShow(ad)) return false;
+        State = StandInAdState.Showing;
+        Raise(() => Opening?.Invoke(this, EventArgs.Empty));
+        return true;
+    }
+
+    /// <summary>The ad was closed: it is spent until loaded again.</summary>
+    private protected void OnClosed()
+    {
+        State = StandInAdState.Used;
+        Raise(() => Closed?.Invoke(this, EventArgs.Empty));
+    }
+
+    private protected void Raise(Action raise) => ads.Raise(() =>
+    {
+        if (State != StandInAdState.Destroyed) raise();
+    });
+}
+
+/// <summary>A test interstitial: full screen, closed with its button or Escape.</summary>
+public sealed class StandInInterstitial : StandInFullScreenAdBase, IAdmobInterstitial
+{
+    internal StandInInterstitial(StandInAds ads, StandInAdmob network, string adUnitId)
+        : base(ads, network, adUnitId) { }
+
+    public event EventHandler? LeavingApplication;
+
     public void Show()
     {
         if (State != StandInAdState.Loaded) return;
@@ -129,18 +161,8 @@ public sealed class StandInInterstitial : IAdmobInterstitial
             ads.Log.Error("AdMob stand-in: the interstitial could not be shown.");
             return;
         }
-        var ad = new FullScreenAd(ads, "Test interstitial", StandInAdmob.NetworkName, false, 0f, null, _ =>
-        {
-            State = StandInAdState.Used;
-            Raise(() => Closed?.Invoke(this, EventArgs.Empty));
-        });
-        if (!ads.TryShow(ad))
-        {
-            ads.Log.Error("AdMob stand-in: " + StandInAdmob.AlreadyShowingMessage);
-            return;
-        }
-        State = StandInAdState.Showing;
-        Raise(() => Opening?.Invoke(this, EventArgs.Empty));
+        var ad = new FullScreenAd(ads, "Test interstitial", StandInAdmob.NetworkName, false, 0f, null, _ => OnClosed());
+        if (!TryOpen(ad)) ads.Log.Error("AdMob stand-in: " + StandInAdmob.AlreadyShowingMessage);
     }
 
     public void Destroy()
@@ -151,54 +173,16 @@ public sealed class StandInInterstitial : IAdmobInterstitial
 
     /// <summary>Scripted: the player left the game from the ad.</summary>
     public void LeaveApplication() => Raise(() => LeavingApplication?.Invoke(this, EventArgs.Empty));
-
-    // A destroyed ad raises nothing more, even what was already on its way.
-    void Raise(Action raise) => ads.Raise(() =>
-    {
-        if (State != StandInAdState.Destroyed) raise();
-    });
 }
 
 /// <summary>A test rewarded ad: a countdown, the reward at its end, then Close; Skip before it.</summary>
-public sealed class StandInRewardedAd : IAdmobRewardedAd
+public sealed class StandInRewardedAd : StandInFullScreenAdBase, IAdmobRewardedAd
 {
-    readonly StandInAds ads;
-    readonly StandInAdmob network;
-
     internal StandInRewardedAd(StandInAds ads, StandInAdmob network, string adUnitId)
-    {
-        this.ads = ads;
-        this.network = network;
-        AdUnitId = adUnitId;
-    }
+        : base(ads, network, adUnitId) { }
 
-    public string AdUnitId { get; }
-
-    public StandInAdState State { get; private set; }
-
-    public event EventHandler? Loaded;
-    public event EventHandler<AdErrorEventArgs>? FailedToLoad;
-    public event EventHandler? Opening;
     public event EventHandler<AdErrorEventArgs>? FailedToShow;
     public event EventHandler<AdRewardEventArgs>? UserEarnedReward;
-    public event EventHandler? Closed;
-
-    public void LoadAd(AdRequest request)
-    {
-        ArgumentNullException.ThrowIfNull(request);
-        if (State is not (StandInAdState.New or StandInAdState.Used)) return;
-        State = StandInAdState.Loading;
-        ads.StartLoad(() =>
-        {
-            if (State != StandInAdState.Loading) return;
-            var failure = network.LoadFailure(AdUnitId);
-            State = failure is null ? StandInAdState.Loaded : StandInAdState.New;
-            if (failure is null) ads.Raise(() => Loaded?.Invoke(this, EventArgs.Empty));
-            else ads.Raise(() => FailedToLoad?.Invoke(this, new AdErrorEventArgs(failure)));
-        });
-    }
-
-    public bool IsLoaded() => State == StandInAdState.Loaded;
 
     public void Show()
     {
@@ -207,23 +191,14 @@ public sealed class StandInRewardedAd : IAdmobRewardedAd
         {
             // A rewarded ad that failed to show is spent, as the SDK's are.
             State = StandInAdState.Used;
-            ads.Raise(() => FailedToShow?.Invoke(this, new AdErrorEventArgs(StandInAdmob.ShowFailedMessage)));
+            Raise(() => FailedToShow?.Invoke(this, new AdErrorEventArgs(StandInAdmob.ShowFailedMessage)));
             return;
         }
         var ad = new FullScreenAd(ads, "Test rewarded video", StandInAdmob.NetworkName, true, ads.RewardedSeconds,
-            () => ads.Raise(() => UserEarnedReward?.Invoke(this, new AdRewardEventArgs(StandInAds.RewardAmount, StandInAds.RewardType))),
-            _ =>
-            {
-                State = StandInAdState.Used;
-                ads.Raise(() => Closed?.Invoke(this, EventArgs.Empty));
-            });
-        if (!ads.TryShow(ad))
-        {
-            ads.Raise(() => FailedToShow?.Invoke(this, new AdErrorEventArgs(StandInAdmob.AlreadyShowingMessage)));
-            return;
-        }
-        State = StandInAdState.Showing;
-        ads.Raise(() => Opening?.Invoke(this, EventArgs.Empty));
+            () => Raise(() => UserEarnedReward?.Invoke(this, new AdRewardEventArgs(StandInAds.RewardAmount, StandInAds.RewardType))),
+            _ => OnClosed());
+        if (!TryOpen(ad))
+            Raise(() => FailedToShow?.Invoke(this, new AdErrorEventArgs(StandInAdmob.AlreadyShowingMessage)));
     }
 }
 

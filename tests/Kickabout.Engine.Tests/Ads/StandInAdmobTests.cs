@@ -9,10 +9,8 @@ public sealed class StandInAdmobTests
     public void ALoadTakesItsTimeOnRealTimeEvenWhileTheGameIsPausedAndItsEventComesAFrameLater()
     {
         var scene = new AdScene();
-        scene.World.Ads.Admob.Initialize("app");
         scene.World.Time.TimeScale = 0f;
-        var ad = scene.Interstitial();
-        ad.LoadAd(new AdRequest());
+        var ad = Loading(scene, scene.Interstitial());
         scene.Run(scene.Ads.LoadSeconds - 0.1f);
         Assert.False(ad.IsLoaded());
         Assert.Empty(scene.Events);
@@ -25,9 +23,7 @@ public sealed class StandInAdmobTests
     public void AnEventIsQueuedForTheGameThreadAndRaisedAtTheStartOfTheNextFrame()
     {
         var scene = new AdScene();
-        scene.World.Ads.Admob.Initialize("app");
-        var ad = scene.Interstitial();
-        ad.LoadAd(new AdRequest());
+        var ad = Loading(scene, scene.Interstitial());
         scene.Ads.CompleteLoads();
         Assert.True(ad.IsLoaded());
         Assert.Empty(scene.Events);
@@ -189,9 +185,7 @@ public sealed class StandInAdmobTests
     public void ADestroyedAdRaisesNothingMoreEvenWhatWasOnItsWay()
     {
         var scene = new AdScene();
-        scene.World.Ads.Admob.Initialize("app");
-        var ad = scene.Interstitial();
-        ad.LoadAd(new AdRequest());
+        var ad = Loading(scene, scene.Interstitial());
         scene.Ads.CompleteLoads();
         ad.Destroy();
         scene.World.RunFrames(2);
@@ -292,9 +286,7 @@ public sealed class StandInAdmobTests
     public void ScriptingFromAnotherThreadStillDeliversEveryEventOnTheGameThread()
     {
         var scene = new AdScene();
-        scene.World.Ads.Admob.Initialize("app");
-        var ad = scene.Rewarded();
-        ad.LoadAd(new AdRequest());
+        var ad = Loading(scene, scene.Rewarded());
         OnAnotherThread(scene.Ads.CompleteLoads);
         Assert.False(ad.IsLoaded());
         scene.World.RunFrames(2);
@@ -313,7 +305,8 @@ public sealed class StandInAdmobTests
         thread.Join();
     }
 
-    static T Loaded<T>(AdScene scene, T ad)
+    /// <summary>Starts the SDK and the ad's load, which is left on its way.</summary>
+    static T Loading<T>(AdScene scene, T ad)
     {
         scene.World.Ads.Admob.Initialize("app");
         switch (ad)
@@ -322,6 +315,12 @@ public sealed class StandInAdmobTests
             case IAdmobRewardedAd rewarded: rewarded.LoadAd(new AdRequest()); break;
             case IAdmobBannerView banner: banner.LoadAd(new AdRequest()); break;
         }
+        return ad;
+    }
+
+    static T Loaded<T>(AdScene scene, T ad)
+    {
+        Loading(scene, ad);
         scene.LoadAll();
         return ad;
     }
