@@ -137,8 +137,29 @@ internal struct ShapeData
         if (start <= limit || end <= limit) return true;
         // A signed distance changes no faster than the point moves, and every point of the path lies
         // within half its length of an end: nothing on it comes nearer than this (with room for rounding).
-        if (MathF.Min(start, end) - Vector3.Distance(from, to) * 0.5f > limit + 1e-4f) return false;
-        return SegmentMinimum(shape, from, to, out _) <= limit;
+        float length = Vector3.Distance(from, to);
+        if (MathF.Min(start, end) - length * 0.5f > limit + 1e-4f) return false;
+        // The search of SegmentMinimum, left as soon as its answer is settled either way.
+        var path = to - from;
+        float lo = 0f, hi = 1f;
+        for (int i = 0; i < 40 && hi - lo > 1e-5f; i++)
+        {
+            float m1 = lo + (hi - lo) / 3f;
+            float m2 = hi - (hi - lo) / 3f;
+            float d1 = shape.Distance(from + path * m1);
+            float d2 = shape.Distance(from + path * m2);
+            float nearer = MathF.Min(d1, d2);
+            // The minimum lies in [lo, hi], every point of which is within a third of it of m1 or m2:
+            // it cannot come nearer than the nearer sample less that much of the path.
+            if (nearer - length * (hi - lo) / 3f > limit + 1e-4f) return false;
+            // The minimum is no farther than the nearer sample, and the search ends within its last
+            // interval of it: its answer is within limit too.
+            if (nearer + length * 2e-5f + 1e-4f <= limit) return true;
+            if (d1 < d2) hi = m2;
+            else lo = m1;
+        }
+        float best = shape.Distance(from + path * ((lo + hi) * 0.5f));
+        return MathF.Min(best, MathF.Min(start, end)) <= limit;
     }
 
     /// <summary>

@@ -33,6 +33,42 @@ public class SegmentWithinTests
     }
 
     [Fact]
+    public void PathsAroundTheShapesAnswerAsTheFullSearchEvenAtTheEdge()
+    {
+        // Random paths near each shape, asked at limits just either side of their nearest distance,
+        // where a search left early could answer wrongly.
+        var lying = ShapeData.Capsule(new Vector3(-2f, 0.4f, 1f), Vector3.Normalize(new Vector3(1f, 0.2f, 0.5f)), 0.6f, 0.3f);
+        ShapeData[] shapes = [PitchVolume, Post, lying];
+        float[] offsets = [-0.05f, -1e-3f, -2e-4f, -1e-5f, 0f, 1e-5f, 2e-4f, 1e-3f, 0.05f];
+        var random = new Random(7);
+        int disagreements = 0, within = 0, cases = 0;
+        foreach (var shape in shapes)
+        {
+            var around = shape.Center;
+            float spread = shape.IsBox ? 40f : 3f;
+            for (int n = 0; n < 400; n++)
+            {
+                var from = around + new Vector3(Next(random), Next(random), Next(random)) * spread;
+                var to = from + new Vector3(Next(random), Next(random), Next(random)) * (spread * 0.5f);
+                float nearest = ShapeData.SegmentMinimum(shape, from, to, out _);
+                foreach (float offset in offsets)
+                {
+                    float limit = nearest + offset;
+                    bool searched = ShapeData.SegmentMinimum(shape, from, to, out _) <= limit;
+                    if (searched) within++;
+                    if (searched != ShapeData.SegmentWithin(shape, from, to, limit)) disagreements++;
+                    cases++;
+                }
+            }
+        }
+        Assert.Equal(0, disagreements);
+        // Both answers were asked for often.
+        Assert.InRange(within, cases / 4, cases * 3 / 4);
+    }
+
+    static float Next(Random random) => (float)(random.NextDouble() * 2.0 - 1.0);
+
+    [Fact]
     public void ACapsuleInsideABoxAndOneFarOffOverlapAsTheSearchSays()
     {
         var inside = ShapeData.Capsule(new Vector3(2f, 0.9f, 3f), Vector3.UnitY, 0.5f, 0.4f);
