@@ -119,9 +119,7 @@ public sealed class MoreGamesWindowTests : IDisposable
 
         public static Game Start(IReadOnlyDictionary<string, string> environment, params string[] args)
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "kickabout.dll"));
-            foreach (var arg in args) start.ArgumentList.Add(arg);
+            var start = GameProcess.StartInfo(environment["KICKABOUT_DATA_DIR"], args);
             foreach (var (name, value) in environment) start.Environment[name] = value;
             var game = new Game(Process.Start(start)!, Path.Combine(environment["KICKABOUT_DATA_DIR"], "screenshots"));
             game.FindWindow();
@@ -136,13 +134,11 @@ public sealed class MoreGamesWindowTests : IDisposable
         {
             WaitFor(() =>
             {
-                string? found = XdoTool("search", "--all", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Kickabout$");
-                if (found is null) return false;
-                window = found.Split('\n')[0];
-                return true;
+                window = Xdo.GameWindow(process.Id) ?? "";
+                return window.Length > 0;
             }, "the game window");
             // "Position: 0,0 (screen: 0)"
-            string geometry = XdoTool("getwindowgeometry", window) ?? "";
+            string geometry = Xdo.Query("getwindowgeometry", window) ?? "";
             string position = geometry.Split('\n').First(l => l.TrimStart().StartsWith("Position:", StringComparison.Ordinal));
             var numbers = position.Split(':', 2)[1].Trim().Split(' ')[0].Split(',');
             (left, top) = (int.Parse(numbers[0], CultureInfo.InvariantCulture), int.Parse(numbers[1], CultureInfo.InvariantCulture));
@@ -173,7 +169,7 @@ public sealed class MoreGamesWindowTests : IDisposable
         public void Click(Vector2 canvasPoint)
         {
             var (x, y) = WindowPoint(canvasPoint);
-            Run("mousemove", (left + x).ToString(CultureInfo.InvariantCulture), (top + y).ToString(CultureInfo.InvariantCulture),
+            Xdo.Run("mousemove", (left + x).ToString(CultureInfo.InvariantCulture), (top + y).ToString(CultureInfo.InvariantCulture),
                 "sleep", "0.2", "click", "1", "sleep", "0.3");
         }
 
@@ -182,7 +178,7 @@ public sealed class MoreGamesWindowTests : IDisposable
         {
             int before = Directory.Exists(screenshots) ? Directory.GetFiles(screenshots).Length : 0;
             // The pointer rests on the window, where nothing lights up under it, so the key goes to the window.
-            Run("mousemove", (left + 20).ToString(CultureInfo.InvariantCulture), (top + 20).ToString(CultureInfo.InvariantCulture), "sleep", "0.2", "key", "F12");
+            Xdo.Run("mousemove", (left + 20).ToString(CultureInfo.InvariantCulture), (top + 20).ToString(CultureInfo.InvariantCulture), "sleep", "0.2", "key", "F12");
             string? written = null;
             WaitFor(() =>
             {
@@ -197,26 +193,6 @@ public sealed class MoreGamesWindowTests : IDisposable
             Assert.True(picture is not null, $"the screenshot does not decode: {error}");
             Assert.Equal((Screen.ReferenceWidth, Screen.ReferenceHeight), (picture!.Width, picture.Height));
             return picture;
-        }
-
-        void Run(params string[] args)
-        {
-            var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
-            foreach (var arg in args) start.ArgumentList.Add(arg);
-            using var tool = Process.Start(start)!;
-            string error = tool.StandardError.ReadToEnd();
-            tool.WaitForExit();
-            Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {error}");
-        }
-
-        static string? XdoTool(params string[] args)
-        {
-            var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var arg in args) start.ArgumentList.Add(arg);
-            using var tool = Process.Start(start)!;
-            string output = tool.StandardOutput.ReadToEnd().Trim();
-            tool.WaitForExit();
-            return tool.ExitCode == 0 && output.Length > 0 ? output : null;
         }
 
         public void Dispose()
