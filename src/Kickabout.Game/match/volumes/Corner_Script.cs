@@ -7,38 +7,23 @@ namespace Kickabout.Game;
 /// or a goal kick (the match controller decides which), and a footballer who runs over it without
 /// the ball is sent back. Those at the end the local side attacks carry the tag "Corner_Oponent".
 /// </summary>
-public class Corner_Script : Component
+public class Corner_Script : LineVolume
 {
-    public AudioSource? adioSrc;
     public Transform? downPosition;
     public Transform? upPosition;
     public GameObject? area;
     public Transform? point_goalkick;
     public GameObject? goalKeeper;
-    public Sphere? sphere;
-    public InGameState_Script? inGameStateScript;
-    public Player_Script? playerScript;
-
-    protected override void Start()
-    {
-        sphere ??= FindObjectOfType<Sphere>();
-        inGameStateScript ??= Lookup.OnTagged<InGameState_Script>(World, Tags.MainCamera);
-    }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var game = inGameStateScript;
-        if (game is null || game.state != InGameState_Script.InGameState.PLAYING) return;
-        var entering = other.GameObject;
-        if (Banda_Script.SendBack(entering, sphere) is { } sent) playerScript = sent;
-        if (!entering.CompareTag(Tags.Ball)) return;
-
+        if (CrossedInOpenPlay(other) is not { } game || !other.GameObject.CompareTag(Tags.Ball)) return;
         OutOfPlay.BallWentOut(game, sphere, adioSrc);
         game.areaCorner = area;
         game.goal_kick = point_goalkick;
         game.goalKeeper = goalKeeper;
         game.cornerTrigger = GameObject;
-        game.cornerSource = NearerCornerSpot(entering.Transform.Position);
+        game.cornerSource = NearerCornerSpot(other.GameObject.Transform.Position);
         game.state = InGameState_Script.InGameState.CORNER;
     }
 
