@@ -135,6 +135,30 @@ public class MatchHudTests
     }
 
     [Theory]
+    [InlineData(InGameState.GOAL)]
+    [InlineData(InGameState.GOAL_KICK_RUNNING)]
+    public void OutOfOpenPlayTheRingGoesWithTheFootballerItMarks(InGameState phase)
+    {
+        var scene = new MatchScene();
+        scene.Keys = f => f < 12 ? [Key.Space] : [];
+        scene.World.RunFrames(80);
+        Assert.Equal(InGameState.PLAYING, scene.Game.state);
+        var marked = scene.Ball.lastCandidatePlayer!.Transform;
+        var ring = scene.World.FindWithTag(Tags.PlayerSelected)!.Transform;
+
+        // The ball stops choosing; the footballer walks on (the controller is held, as after the ball goes out).
+        scene.Game.state = phase;
+        scene.Game.timeToChangeState = 2f;
+        for (int i = 0; i < 30; i++)
+        {
+            marked.Position += new Vector3(0.1f, 0f, 0.05f);
+            scene.World.RunFrames(1);
+            Assert.True(Vector2.Distance(new Vector2(ring.Position.X, ring.Position.Z), new Vector2(marked.Position.X, marked.Position.Z)) < 1e-3f,
+                $"the ring at {ring.Position}, its footballer at {marked.Position}");
+        }
+    }
+
+    [Theory]
     // Touched last by the computer's side: the throw-in is the human's, with the ring on his aim.
     [InlineData(Tags.OponentTeam, MatchPrompts.ThrowInPrompt, true)]
     // Touched last by the human's side: the computer throws, and the prompt names its team.
