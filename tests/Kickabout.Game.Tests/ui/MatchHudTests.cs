@@ -82,6 +82,11 @@ public class MatchHudTests
         var mark = DemoMark(scene);
         Assert.True(mark.ActiveInHierarchy);
         Assert.Equal("DEMO", mark.GetComponent<UiText>()!.text);
+        // Clear of the pause button, which stays on the HUD.
+        var pause = scene.World.Find("PauseButton")!.GetComponent<RectTransform>()!.ScreenRect;
+        var shown = mark.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(shown.Y + shown.Height <= pause.Y || pause.Y + pause.Height <= shown.Y || shown.X + shown.Width <= pause.X || pause.X + pause.Width <= shown.X,
+            $"the mark {shown} overlaps the pause button {pause}");
         Assert.False(DemoMark(new MatchScene()).ActiveInHierarchy);
     }
 
