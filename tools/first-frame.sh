@@ -1,33 +1,75 @@
 #!/usr/bin/env bash
-# Times start-up: milliseconds from exec to the first frame shown (whatever it shows), to the first
-# scene's first frame, and to the match scene's first frame when the game starts on it (play --scene
-# Football_match), RUNS times each (default 5): the median, then every run. Needs a display (or runs
-# itself under xvfb-run).
-# usage: tools/first-frame.sh [RUNS] [path/to/kickabout]
+# Times start-up, in milliseconds from exec: to the first frame shown (whatever it shows), to the
+# first scene's first frame (the title), and to the match scene's first frame when the game starts
+# on it (kickabout --scene Football_match). Each figure is the median of RUNS runs (default 5),
+# followed by every run.
+#
+# The clock is this script's: it reads the time just before it execs the game and again as each
+# "first_frame_ms:" line arrives on the game's standard error (KICKABOUT_FIRST_FRAME_REPORT=exit makes
+# the game print one at the first buffer swap of each scene and quit after the first scene's). The
+# game's own figure in that line, counted from the kernel's start time in 10 ms steps, is not used,
+# so any build can be timed the same way.
+#
+# usage: tools/first-frame.sh [RUNS] [KICKABOUT...]
+#   KICKABOUT: the executable (default: the Release build, src/Kickabout.Desktop/bin/Release/net10.0/
+#   kickabout, built first when missing). Given several, their runs take turns, so that a machine
+#   busy with other work weighs on each alike; compare builds that way, e.g. a copy of an older build:
+#   tools/first-frame.sh 7 /tmp/before/kickabout src/Kickabout.Desktop/bin/Release/net10.0/kickabout
+# Needs a display (or runs itself under xvfb-run). Uses a temporary data folder, never the player's.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-5}
-bin=${2:-src/Kickabout.Desktop/bin/Release/net10.0/kickabout}
-if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x720x24" "$0" "$runs" "$bin"; fi
-[ -x "$bin" ] || dotnet build src/Kickabout.Desktop -c Release -v q -nologo >/dev/null
-# Never the player's own data folder.
+shift || true
+bins=("$@")
+if [ ${#bins[@]} -eq 0 ]; then
+  bins=(src/Kickabout.Desktop/bin/Release/net10.0/kickabout)
+  [ -x "${bins[0]}" ] || dotnet build src/Kickabout.Desktop -c Release -v q -nologo >/dev/null
+fi
+for bin in "${bins[@]}"; do
+  [ -x "$bin" ] || { echo "first-frame: no executable at $bin" >&2; exit 1; }
+done
+if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x720x24" "$0" "$runs" "${bins[@]}"; fi
 KICKABOUT_DATA_DIR=$(mktemp -d)
 export KICKABOUT_DATA_DIR
 trap 'rm -rf "$KICKABOUT_DATA_DIR"' EXIT
-median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
-# One run: "A S", the first frame shown (A) and the first frame of a scene (S).
+
+ms_since() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.0f", (a - b) * 1000 }'; }
+median() { tr ' ' '\n' | grep . | sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
+
+# One run: "A S", exec to the first frame shown (A) and to the first frame of a scene (S).
 run_once() {
-  KICKABOUT_FIRST_FRAME_REPORT=exit "$bin" "$@" 2>&1 >/dev/null | awk '
-    /^first_frame_ms:/ { if (any == "") any = $2; if ($4 != "(none)") { print any, $2; exit } }'
+  local bin=$1
+  shift
+  # The subshell writes the time, then becomes the game: bash reads a pipe byte by byte, so each
+  # line is timed as it arrives.
+  (echo "exec $EPOCHREALTIME"; KICKABOUT_FIRST_FRAME_REPORT=exit exec "$bin" "$@" 2>&1 >/dev/null) | {
+    local start="" any="" line now
+    while IFS= read -r line; do
+      now=$EPOCHREALTIME
+      case $line in
+        "exec "*) start=${line#exec } ;;
+        "first_frame_ms: "*)
+          [ -n "$any" ] || any=$(ms_since "$now" "$start")
+          if [[ $line != *"scene: (none)" ]]; then echo "$any $(ms_since "$now" "$start")"; cat >/dev/null; fi ;;
+      esac
+    done
+  }
 }
-report() { echo "$1: $(tr ' ' '\n' <<<"$2" | grep . | median) (runs: ${2% })"; }
-any=""; first=""; match=""
+
+declare -A any first match
 for _ in $(seq "$runs"); do
-  read -r a s < <(run_once)
-  any+="$a "; first+="$s "
-  read -r _ m < <(run_once --scene Football_match)
-  match+="$m "
+  for bin in "${bins[@]}"; do
+    read -r a s < <(run_once "$bin") || { echo "first-frame: $bin showed no scene" >&2; exit 1; }
+    any[$bin]+="$a "
+    first[$bin]+="$s "
+    read -r _ m < <(run_once "$bin" --scene Football_match) || { echo "first-frame: $bin showed no match" >&2; exit 1; }
+    match[$bin]+="$m "
+  done
 done
-report first_frame_ms "$any"
-report first_scene_first_frame_ms "$first"
-report match_first_frame_ms "$match"
+report() { echo "$1: $(median <<<"$2") (runs: ${2% })"; }
+for bin in "${bins[@]}"; do
+  [ ${#bins[@]} -eq 1 ] || echo "$bin"
+  report first_frame_ms "${any[$bin]}"
+  report first_scene_first_frame_ms "${first[$bin]}"
+  report match_first_frame_ms "${match[$bin]}"
+done

@@ -24,6 +24,7 @@ internal static class GameWindow
             Console.Error.WriteLine(problem);
             return 1;
         }
+        FirstFrameReport.Step("display checked");
         try
         {
             if (!Open(width, height, resizable))

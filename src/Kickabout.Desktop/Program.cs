@@ -2,5 +2,9 @@ namespace Kickabout.Desktop;
 
 internal static class Program
 {
-    static int Main(string[] args) => CommandLine.Run(args, Console.Out, Console.Error);
+    static int Main(string[] args)
+    {
+        FirstFrameReport.Step("main");
+        return CommandLine.Run(args);
+    }
 }

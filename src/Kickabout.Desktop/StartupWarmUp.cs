@@ -22,6 +22,9 @@ internal static class StartupWarmUp
     {
         try
         {
+            // Opened here rather than on the game's thread, where the first log line would wait for it.
+            _ = Console.Out;
+            _ = Console.Error;
             var world = new World(new WorldOptions { Unwatched = true });
             GameSetup.Install(world, new GameSetupOptions());
             world.Scenes.LoadScene(Scenes.Football_match);

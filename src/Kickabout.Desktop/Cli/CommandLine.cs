@@ -17,11 +17,19 @@ internal static class CommandLine
         new SoundCheckCommand(),
     ];
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    /// <summary>
+    /// Runs with the console's output and error, opened only when this writes to them: opening them costs
+    /// the game's start some 8 ms before its window can open.
+    /// </summary>
+    public static int Run(string[] args) => Run(args, static () => Console.Out, static () => Console.Error);
+
+    public static int Run(string[] args, TextWriter output, TextWriter error) => Run(args, () => output, () => error);
+
+    static int Run(string[] args, Func<TextWriter> output, Func<TextWriter> error)
     {
         if (args.Length > 0 && args[0] is "--help" or "-h" or "help")
         {
-            PrintHelp(output);
+            PrintHelp(output());
             return 0;
         }
         bool named = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal);
@@ -29,7 +37,7 @@ internal static class CommandLine
         var command = Array.Find(Commands, c => c.Name == word);
         if (command is null)
         {
-            error.WriteLine($"kickabout: unknown command '{word}'; try 'kickabout --help'");
+            error().WriteLine($"kickabout: unknown command '{word}'; try 'kickabout --help'");
             return UsageError;
         }
         try
@@ -39,7 +47,7 @@ internal static class CommandLine
         }
         catch (UsageException e)
         {
-            error.WriteLine($"kickabout: {e.Message}; usage: kickabout {command.Usage}".TrimEnd());
+            error().WriteLine($"kickabout: {e.Message}; usage: kickabout {command.Usage}".TrimEnd());
             return UsageError;
         }
     }

@@ -1,10 +1,13 @@
 using System.Globalization;
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Kickabout.Desktop;
 
 /// <summary>Whether a window can be opened; creating one without a working display would crash the process.</summary>
-internal static class Display
+internal static partial class Display
 {
     public const string MissingMessage =
         "kickabout: no display found (DISPLAY is not set); the game needs a window. Run it on a desktop, or use the headless commands (kickabout --help).";
@@ -36,16 +39,19 @@ internal static class Display
         string rest = display[(colon + 1)..];
         int dot = rest.IndexOf('.');
         if (!int.TryParse(dot < 0 ? rest : rest[..dot], NumberStyles.None, CultureInfo.InvariantCulture, out int number)) return false;
+        // X servers listen on a socket file and, on Linux, on the same name in the abstract namespace.
+        if (host.Length == 0 || host == "unix") return ConnectsTo($"/tmp/.X11-unix/X{number}") || ConnectsTo($"\0/tmp/.X11-unix/X{number}");
+        return TcpAnswers(host, 6000 + number);
+    }
+
+    /// <summary>Whether a TCP connection to <paramref name="host"/>'s <paramref name="port"/> is accepted within two seconds.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static bool TcpAnswers(string host, int port)
+    {
         try
         {
-            if (host.Length == 0 || host == "unix")
-            {
-                // X servers listen on a socket file and, on Linux, on the same name in the abstract namespace.
-                string path = $"/tmp/.X11-unix/X{number}";
-                return ConnectsTo(path) || ConnectsTo("\0" + path);
-            }
             using var remote = new TcpClient();
-            return remote.ConnectAsync(host, 6000 + number).Wait(TimeSpan.FromSeconds(2)) && remote.Connected;
+            return remote.ConnectAsync(host, port).Wait(TimeSpan.FromSeconds(2)) && remote.Connected;
         }
         catch (Exception e) when (e is SocketException or AggregateException or IOException)
         {
@@ -53,17 +59,55 @@ internal static class Display
         }
     }
 
-    static bool ConnectsTo(string socketPath)
+    /// <summary>
+    /// Whether a local stream socket accepts a connection at <paramref name="socketPath"/> (a leading NUL
+    /// names one in the abstract namespace). Asked of the C library straight away: the socket classes
+    /// would cost the game's start some 20 ms of loading before its window can open.
+    /// </summary>
+    internal static unsafe bool ConnectsTo(string socketPath)
     {
+        var address = default(LocalAddress);
+        var path = new Span<byte>(address.Path, LocalAddress.PathCapacity);
+        if (Encoding.UTF8.GetByteCount(socketPath) >= path.Length) return false;
+        int length = Encoding.UTF8.GetBytes(socketPath, path);
+        address.Family = LocalFamily;
+        // A name in the file system is counted with its closing NUL, an abstract one without.
+        int size = sizeof(ushort) + length + (socketPath[0] == '\0' ? 0 : 1);
+        int socket = OpenSocket(LocalFamily, StreamSocket | CloseOnExec, 0);
+        if (socket < 0) return false;
         try
         {
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            socket.Connect(new UnixDomainSocketEndPoint(socketPath));
-            return true;
+            while (true)
+            {
+                if (Connect(socket, &address, size) == 0) return true;
+                if (Marshal.GetLastPInvokeError() != Interrupted) return false;
+            }
         }
-        catch (SocketException)
+        finally
         {
-            return false;
+            Close(socket);
         }
     }
+
+    const ushort LocalFamily = 1;
+    const int StreamSocket = 1;
+    const int CloseOnExec = 0x80000;
+    const int Interrupted = 4;
+
+    /// <summary>sockaddr_un.</summary>
+    unsafe struct LocalAddress
+    {
+        public const int PathCapacity = 108;
+        public ushort Family;
+        public fixed byte Path[PathCapacity];
+    }
+
+    [LibraryImport("libc", EntryPoint = "socket", SetLastError = true)]
+    private static partial int OpenSocket(int domain, int type, int protocol);
+
+    [LibraryImport("libc", EntryPoint = "connect", SetLastError = true)]
+    private static unsafe partial int Connect(int socket, LocalAddress* address, int length);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
 }

@@ -20,11 +20,11 @@ internal sealed class PlayCommand : ICommand
             throw new UsageException($"there is no scene named '{scene}' (kickabout scenes lists them)");
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
-        FirstFrameReport.Step("main");
+        FirstFrameReport.Step("command line read");
         StartupWarmUp.Begin();
         return GameWindow.Run(GameWindow.DefaultWidth, GameWindow.DefaultHeight, resizable: true, log, backend =>
         {
-            FirstFrameReport.Step("window");
+            FirstFrameReport.Step("renderer ready");
             // The data folder is made only once there is a window to play in.
             string dataFolder = DataFolder.Prepare(log);
             using var file = new FileLogSink(dataFolder);

@@ -28,8 +28,25 @@ public partial class InGameState_Script
     /// <summary>"Blue 1 - 0 Red".</summary>
     public string ScoreLine() => string.Create(CultureInfo.InvariantCulture, $"{LocalTeam} {score_local} - {score_visiting} {VisitTeam}");
 
-    void TellKickOff(bool local)
+    /// <summary>A kick-off taken and not told yet: 0 none, 1 the local side's, 2 the visitors'.</summary>
+    int kickOffUntold;
+
+    /// <summary>
+    /// Called by the kick-off taker as he kicks: <paramref name="local"/> when the local side kicks off. The
+    /// computer takes the second half's kick-off behind the half-time panel, where the ball leaves only once
+    /// the match runs again; it is told then (see <see cref="TellKickOffOnceRunning"/>).
+    /// </summary>
+    internal void KickOffTaken(bool local)
     {
+        kickOffUntold = local ? 1 : 2;
+        TellKickOffOnceRunning();
+    }
+
+    void TellKickOffOnceRunning()
+    {
+        if (kickOffUntold == 0 || InGameMenu.GameStoped) return;
+        bool local = kickOffUntold == 1;
+        kickOffUntold = 0;
         if (World.Log.Listening) World.Log.Info(local ? $"kick-off: {LocalTeam} (home)" : $"kick-off: {VisitTeam} (away)");
     }
 

@@ -131,6 +131,7 @@ public partial class InGameState_Script : Component
     /// <summary>The frame gate, then the step of the current phase.</summary>
     protected override void Update()
     {
+        TellKickOffOnceRunning();
         timeToChangeState -= Time.DeltaTime;
         if (!(timeToChangeState < 0f)) return;
         switch (state)

@@ -238,12 +238,15 @@ public partial class Player_Script : Component
 
     void Case_Kick_Offer()
     {
+        bool local = !CompareTag(Tags.OponentTeam);
         bool pressed = sphere is not null && sphere.bPassButton;
-        if (!pressed && !CompareTag(Tags.OponentTeam)) return;
+        if (!pressed && local) return;
         Play(AnimStates.pass);
         timeToBeSelectable = 2f;
         state = Player_State.PASSING;
-        if (inGame is not null) inGame.state = InGameState_Script.InGameState.PLAYING;
+        if (inGame is null) return;
+        inGame.state = InGameState_Script.InGameState.PLAYING;
+        inGame.KickOffTaken(local);
     }
 
     /// <summary>

@@ -98,6 +98,9 @@ public class Sphere : Component
         // Left Control fills the power bar only; the latch below is the shot, and only the button sets it.
         bShootButton = Input.GetKey(Key.LeftControl) || controls.GetButton(VirtualControls.Shoot);
         if (controls.GetButtonDown(VirtualControls.Shoot)) bShootButtonFinished = true;
+        // A shot asked for is kept only through open play: a restart is taken with Pass, and a press made
+        // before or during one must not fire the first time the steered footballer has the ball after it.
+        if (inGame is not null && inGame.state != InGameState_Script.InGameState.PLAYING) bShootButtonFinished = false;
         timeShootButtonPressed = bShootButton ? timeShootButtonPressed + Time.DeltaTime : 0f;
     }
 

@@ -57,6 +57,8 @@ public static class FootballMatchScene
     const float HudFontSize = 40f;
     /// <summary>The score strip: the local code, the score and the visitors' code side by side on a dark band, so every kit colour reads over grass or stands.</summary>
     const float TeamCodeWidth = 96f, ScoreWidth = 140f, StripPadding = 8f;
+    /// <summary>A team code's chip sits this far inside the code's box on the left and right, and is this tall.</summary>
+    const float ChipInset = 6f, ChipHeight = 36f;
     static readonly Color StripColor = new(0f, 0f, 0f, 0.45f);
     /// <summary>What to do, low in the middle, clear of the on-screen controls; the goal, big, above the middle.</summary>
     static readonly Vector2 PromptSize = new(820f, 48f), PromptPlace = new(0f, 96f);
@@ -186,6 +188,9 @@ public static class FootballMatchScene
             new Vector2(2f * TeamCodeWidth + ScoreWidth + 2f * StripPadding, CornerLabelSize.Y));
         strip.AddComponent<UiImage>().color = StripColor;
         strip.GetComponent<UiImage>()!.raycastTarget = false;
+        // Each code's chip, drawn under it (created first), a little inside the code's own box.
+        var localChip = Chip(world, strip.Transform, "Local team chip", new Vector2(0f, 0.5f), new Vector2(StripPadding + ChipInset, 0f));
+        var visitChip = Chip(world, strip.Transform, "Visit team chip", new Vector2(1f, 0.5f), new Vector2(-StripPadding - ChipInset, 0f));
         var localCode = Label(world, strip.Transform, "Local team", new Vector2(0f, 0.5f), new Vector2(StripPadding, 0f), new Vector2(TeamCodeWidth, CornerLabelSize.Y), TextAnchor.MiddleCenter);
         var score = Label(world, strip.Transform, "Score", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ScoreWidth, CornerLabelSize.Y), TextAnchor.MiddleCenter);
         score.GameObject.AddComponent<ScoreHUD>();
@@ -193,6 +198,8 @@ public static class FootballMatchScene
         var teams = strip.AddComponent<ScoreTeams>();
         teams.localLabel = localCode;
         teams.visitLabel = visitCode;
+        teams.localChip = localChip;
+        teams.visitChip = visitChip;
         var clockLabel = Label(world, mainPanel.Transform, "Clock", new Vector2(1f, 1f), -CornerLabelInset, CornerLabelSize, TextAnchor.MiddleRight);
         var clock = clockLabel.GameObject.AddComponent<ScorerTimeHUD>();
         clock.timeMatch = matchSeconds;
@@ -308,6 +315,15 @@ public static class FootballMatchScene
         panel.AddComponent<RectTransform>().Stretch();
         panel.SetActive(show);
         return panel;
+    }
+
+    static UiImage Chip(World world, Transform parent, string name, Vector2 anchor, Vector2 position)
+    {
+        var chip = world.CreateObject(name, parent);
+        chip.AddComponent<RectTransform>().Place(anchor, position, new Vector2(TeamCodeWidth - 2f * ChipInset, ChipHeight));
+        var image = chip.AddComponent<UiImage>();
+        image.raycastTarget = false;
+        return image;
     }
 
     static UiText Label(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, TextAnchor alignment)

@@ -6,7 +6,7 @@ namespace Kickabout.Game;
 /// <summary>
 /// "ShieldGrid": both sides' shields in the world under an orthographic camera, the home side's column on the
 /// left and the visitors' on the right, each with its arrow; the play button between them (tagged "playbutton")
-/// stores both picks and starts the match. Above, each side's stored shield and the grids' current picks.
+/// stores both picks and starts the match. Above it, each side's current pick, large.
 /// </summary>
 public static class ShieldGridScene
 {
@@ -46,9 +46,9 @@ public static class ShieldGridScene
         play.AddComponent<SpriteRenderer>().sprite = MenuArt.Play(pixelsPerUnit: MenuArt.PlaySize / PlayButtonSize);
         play.AddComponent<BoxCollider2D>().size = new Vector2(PlayButtonSize);
 
-        // ── The stored teams, shown in the world ──
-        Stored(world, "Local", new Vector3(-1.1f, 1.6f, 0f));
-        Stored(world, "Visit", new Vector3(1.1f, 1.6f, 0f));
+        // ── The two picks, shown large between the columns ──
+        Picked(world, "Local", local, new Vector3(-1.1f, 1.6f, 0f));
+        Picked(world, "Visit", visit, new Vector3(1.1f, 1.6f, 0f));
 
         var keys = world.CreateObject("Keys").AddComponent<ShieldGridKeys>();
         keys.local = local;
@@ -112,12 +112,12 @@ public static class ShieldGridScene
         return grid;
     }
 
-    static void Stored(World world, string key, Vector3 position)
+    static void Picked(World world, string key, ChooseTeam grid, Vector3 position)
     {
         var shown = world.CreateObject(key + " shield");
         shown.Transform.Position = position;
         shown.Transform.LocalScale = new Vector3(2.2f);
         shown.AddComponent<SpriteRenderer>();
-        shown.AddComponent<SetShield>().localOrVisiting = key;
+        shown.AddComponent<GridPickShield>().grid = grid;
     }
 }

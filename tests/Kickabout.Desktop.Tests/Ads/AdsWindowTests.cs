@@ -63,8 +63,7 @@ public sealed class AdsWindowTests : IDisposable
         game.HeldClick(240, 525);  // Gold, under the other teams
         game.WaitUntil(() => game.Stored("Local") == "Gold", "Gold picked");
         game.HeldClick(640, 618);  // Play match
-        game.WaitFor("kick-off: Gold (home)");
-        Xdo.Query("key", "j");
+        game.WaitFor("kick-off: Gold (home)", passing: true);
 
         // ── Half time: the interstitial, closed with the mouse; Continue; the match goes on to full time ──
         game.WaitFor("half time: Gold ", passing: true);

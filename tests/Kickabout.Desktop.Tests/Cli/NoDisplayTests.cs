@@ -38,4 +38,23 @@ public class NoDisplayTests
     {
         Assert.Equal(reachable, Display.Reachable(display));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALocalSocketAnswersWhileSomethingListensAtItsName(bool abstractName)
+    {
+        string name = Path.Combine(Path.GetTempPath(), $"kickabout-display-{Guid.NewGuid():N}");
+        string path = abstractName ? "\0" + name : name;
+        Assert.False(Display.ConnectsTo(path));
+        using (var listener = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified))
+        {
+            listener.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+            listener.Listen();
+            Assert.True(Display.ConnectsTo(path));
+            // The same name in the other namespace is another socket.
+            Assert.False(Display.ConnectsTo(abstractName ? name : "\0" + name));
+        }
+        File.Delete(name);
+    }
 }

@@ -46,10 +46,10 @@ public sealed class GameFlowTests : IDisposable
         game.Click(640, 618);  // Play match
         game.Move(640, 420);
         game.WaitFor("scene: Football_match");
-        game.WaitFor("kick-off: Celeste (home)");
+        // Pass (tapped until taken): the kick-off, told as it is taken.
+        game.WaitFor("kick-off: Celeste (home)", passing: true);
 
         // ── The match: pause and resume with Escape ──
-        game.Key("j"); // Pass: the kick-off
         game.Key("Escape");
         var paused = game.Screenshot();
         AssertColour(paused, 420, 200, PanelBox, "the pause menu's box");

@@ -189,7 +189,8 @@ public class BallCarryTests
     [Fact]
     public void TheShootButtonGoingDownLatchesTheShotUntilAFootballerTakesIt()
     {
-        var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
+        // In open play: a restart drops the latch (see the controlled footballer's tests).
+        var pitch = new PitchFixture(InGameState_Script.InGameState.PLAYING);
         pitch.Begin();
         pitch.Controls.Shoot = true;
         pitch.Run(1);

@@ -221,6 +221,35 @@ public class ControlledFootballerTests
         Assert.Equal(Player_State.SHOOTING, steered.state);
     }
 
+    [Theory]
+    // Pressed in open play without the ball, then the ball goes out; or pressed while the restart is under way.
+    [InlineData(InGameState_Script.InGameState.THROW_IN, true)]
+    [InlineData(InGameState_Script.InGameState.THROW_IN_DOING, false)]
+    [InlineData(InGameState_Script.InGameState.CORNER, true)]
+    [InlineData(InGameState_Script.InGameState.CORNER_DOING, false)]
+    [InlineData(InGameState_Script.InGameState.GOAL_KICK_RUNNING, false)]
+    [InlineData(InGameState_Script.InGameState.GOAL, true)]
+    [InlineData(InGameState_Script.InGameState.PREPARE_TO_KICK_OFF, false)]
+    public void AShootPressIsNotKeptOverARestart(InGameState_Script.InGameState restart, bool pressedInOpenPlay)
+    {
+        var (pitch, steered) = Steered(withBall: false);
+        if (!pressedInOpenPlay) pitch.Controller.state = restart;
+        pitch.Controls.Shoot = true;
+        pitch.Run(1);
+        pitch.Controls.Shoot = false;
+        pitch.Run(1);
+        pitch.Controller.state = restart;
+        pitch.RunSeconds(1f);
+
+        pitch.Controller.state = InGameState_Script.InGameState.PLAYING;
+        pitch.Run(1);
+        Assert.False(pitch.Ball.bShootButtonFinished);
+        pitch.GiveBall(steered);
+        pitch.Run(1);
+
+        Assert.Equal(Player_State.CONTROLLING, steered.state);
+    }
+
     [Fact]
     public void ACompletedPassHandsTheStickToTheReceiverAtOnce()
     {

@@ -101,6 +101,24 @@ public class InGameMenuTests
         Assert.Equal(2, match.Controller.FirstHalf);
     }
 
+    [Fact]
+    public void TheSecondHalfsKickOffIsToldOnceHalfTimeIsOverNotWhenItIsSetUp()
+    {
+        var match = new Match();
+        match.PlayToHalfTime();
+        string[] Story() => match.Game.Lines.Lines.Select(l => l.Message)
+            .Where(m => m.StartsWith("kick-off: ", StringComparison.Ordinal) || m.StartsWith("half time: ", StringComparison.Ordinal)).ToArray();
+
+        // Behind the panel the visitors' taker kicks, but the ball leaves only once the match runs again.
+        match.Game.World.RunFrames(30);
+        Assert.Equal(Player_Script.Player_State.PASSING, match.Controller.passer_oponent!.state);
+        Assert.Equal(["kick-off: Blue (home)", "half time: Blue 0 - 0 Red"], Story());
+
+        match.Game.Tap(Key.Enter); // Continue
+        Assert.Equal(InGameState_Script.InGameState.PLAYING, match.Controller.state);
+        Assert.Equal(["kick-off: Blue (home)", "half time: Blue 0 - 0 Red", "kick-off: Red (away)"], Story());
+    }
+
     [Theory]
     [InlineData("PausePanel")]
     [InlineData("HalfTimePanel")]

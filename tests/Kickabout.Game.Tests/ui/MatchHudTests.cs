@@ -76,6 +76,25 @@ public class MatchHudTests
     }
 
     [Fact]
+    public void EveryTeamsCodeReadsOnTheChipBehindIt()
+    {
+        // Large bold text wants a contrast ratio of 3 at least; dark blue on the dark strip had under that.
+        foreach (var team in TeamsContent.All.Append(TeamsContent.RewardTeam))
+        {
+            var scene = new MatchScene(local: team.Name, visit: team.Name);
+            scene.World.RunFrames(1);
+            foreach (var side in new[] { "Local team", "Visit team" })
+            {
+                var code = Text(scene, side);
+                var chip = scene.World.Find(side + " chip")!.GetComponent<UiImage>()!;
+                Assert.Equal(team.Kit.Shirt, code.color);
+                float ratio = ScoreTeams.Contrast(ScoreTeams.Luminance(code.color), ScoreTeams.Luminance(chip.color));
+                Assert.True(ratio >= 3f, $"{team.Name}'s code on its chip: contrast {ratio:0.00}");
+            }
+        }
+    }
+
+    [Fact]
     public void TheHumansKickOffSaysPassToKickOffAndRingsTheTaker()
     {
         var scene = new MatchScene();

@@ -83,6 +83,27 @@ public class TeamSelectionTests
     }
 
     [Fact]
+    public void TheLargeShieldsBetweenTheColumnsShowTheTwoPicksNotTheLastMatchsTeams()
+    {
+        var game = new GameWorld();
+        game.World.Prefs.SetString("Local", "White");
+        game.World.Prefs.SetString("Visit", "Chile");
+        game.Open(Scenes.ShieldGrid);
+        Sprite? Shown(string key) => game.World.Find(key + " shield")!.GetComponent<SpriteRenderer>()!.sprite;
+        Sprite ShieldOf(string team) => game.World.Resources.Load<Sprite>(TeamsContent.ShieldPath(team))!;
+        Assert.Equal((ShieldOf("Blue"), ShieldOf("Green")), (Shown("Local"), Shown("Visit")));
+
+        game.Tap(Key.Right);
+        game.Tap(Key.Down);
+        game.Tap(Key.Down);
+        game.MouseDown = true;
+        game.Mouse = Pixel(game, Shield(game, "Local", "Orange"));
+        game.World.RunFrames(2);
+
+        Assert.Equal((ShieldOf("Orange"), ShieldOf("Chile")), (Shown("Local"), Shown("Visit")));
+    }
+
+    [Fact]
     public void TheBackKeyLeavesTheGridForTheMainMenu()
     {
         var game = new GameWorld().Open(Scenes.ShieldGrid);

@@ -40,14 +40,14 @@ public static class TeamsContent
             new(0.45f, 0.72f, 0.92f), Color.White, ShieldPattern.Stripes),
     ];
 
-    /// <summary>The team of that name, or null.</summary>
+    /// <summary>The team of that name, the reward team among them, or null.</summary>
     public static Team? Find(string name)
     {
         for (int i = 0; i < All.Length; i++)
         {
             if (All[i].Name == name) return All[i];
         }
-        return null;
+        return name == RewardTeam.Name ? RewardTeam : null;
     }
 
     /// <summary>A team's three-letter code for the score line: its name's first three letters in capitals ("BLU").</summary>

@@ -16,12 +16,10 @@ public partial class InGameState_Script
         if (scoredbyvisiting)
         {
             PlaceKickOff(passer, passed, new Vector3(0f, 0f, 1f));
-            TellKickOff(local: true);
         }
         if (scoredbylocal)
         {
             PlaceKickOff(passer_oponent, passed_oponent, new Vector3(0f, 0f, -1f));
-            TellKickOff(local: false);
         }
         scoredbylocal = false;
         scoredbyvisiting = false;

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+
+namespace Kickabout.Desktop.Tests;
+
+public class FirstFrameReportTests
+{
+    [Fact]
+    public void TheTimeSinceTheProcessBeganAgreesWithTheProcessClass()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var since = LinuxProcess.SinceStart();
+        using var process = Process.GetCurrentProcess();
+        var expected = DateTime.Now - process.StartTime;
+
+        Assert.NotNull(since);
+        // Both read the kernel's start time (10 ms steps); a wrong field of /proc/self/stat would be off by far more.
+        Assert.InRange(since.Value.TotalMilliseconds, expected.TotalMilliseconds - 100, expected.TotalMilliseconds + 100);
+    }
+
+    [WindowFact]
+    public void ReportsTheClearedFrameThenTheFirstScenesFrameAndQuits()
+    {
+        string data = Directory.CreateTempSubdirectory("kickabout-first-frame-").FullName;
+        try
+        {
+            var result = Kickabout.Run(new Dictionary<string, string?> { [FirstFrameReport.Variable] = "exit", ["KICKABOUT_DATA_DIR"] = data });
+
+            Assert.Equal(0, result.ExitCode);
+            var frames = result.Error.Split('\n').Where(line => line.StartsWith("first_frame_ms: ", StringComparison.Ordinal)).ToArray();
+            Assert.Equal(2, frames.Length);
+            Assert.Matches(@"^first_frame_ms: \d+ scene: \(none\)$", frames[0]);
+            Assert.Matches(@"^first_frame_ms: \d+ scene: Start$", frames[1]);
+            long cleared = long.Parse(frames[0].Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+            long start = long.Parse(frames[1].Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(cleared, 1, start);
+            Assert.Contains("startup_step_ms: ", result.Error);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
