@@ -6,7 +6,7 @@ namespace Kickabout.Game;
 /// Shows the on-screen stick and buttons once the mouse is moved or clicked or the screen touched, and hides
 /// them again once the keyboard or a gamepad plays without the pointer; in attract mode they never
 /// show. They start hidden: on the desktop a player starts at the keyboard, and the first click or
-/// touch brings them up.
+/// touch brings them up. Once the match is over they go, as there is nothing left to steer.
 /// </summary>
 public class OnScreenControlsShown : Component
 {
@@ -14,6 +14,8 @@ public class OnScreenControlsShown : Component
     public GameObject? controls;
     /// <summary>The computer plays both sides: nothing of the player's is on screen.</summary>
     public bool demo;
+    /// <summary>The end-of-match panel: the match is over while it is up, and the controls would sit on top of it.</summary>
+    public GameObject? endPanel;
 
     /// <summary>
     /// Pixels the pointer must travel in a frame to count as the mouse in use: a click that goes down and
@@ -28,7 +30,7 @@ public class OnScreenControlsShown : Component
     protected override void Update()
     {
         if (controls is null) return;
-        if (demo)
+        if (demo || endPanel is { ActiveInHierarchy: true })
         {
             if (controls.ActiveSelf) controls.SetActive(false);
             return;

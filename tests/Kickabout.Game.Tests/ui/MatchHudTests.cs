@@ -46,6 +46,30 @@ public class MatchHudTests
     }
 
     [Fact]
+    public void AtFullTimeTheControlsGoAndAClickDoesNotBringThemBackOverTheEndPanel()
+    {
+        var scene = new MatchScene(new GameSetupOptions { MatchSeconds = 4f });
+        var controls = OnScreenControls(scene);
+        bool click = false;
+        scene.Mouse = _ => click;
+        scene.Keys = f => f < 12 ? [Key.Space] : [];
+        click = true;
+        scene.World.RunFrames(3);
+        click = false;
+        Assert.True(controls.ActiveSelf);
+        var clock = scene.Game.scorerTime!;
+        clock.timeMatch = 0.5f;
+        scene.Game.FirstHalf = 2;
+        scene.World.RunFrames(2);
+        Assert.True(scene.Game.GameEndsPanel!.ActiveInHierarchy);
+        Assert.False(controls.ActiveSelf);
+
+        click = true;
+        scene.World.RunFrames(3);
+        Assert.False(controls.ActiveSelf);
+    }
+
+    [Fact]
     public void InTheAttractModeTheControlsNeverShowAndTheHudSaysDemo()
     {
         var scene = new MatchScene(demo: true);
