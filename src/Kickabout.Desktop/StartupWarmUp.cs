@@ -14,6 +14,7 @@ internal static class StartupWarmUp
 {
     public static void Begin()
     {
+        FontAtlas.BeginPreparing();
         var thread = new Thread(Build) { IsBackground = true, Name = "start-up warm-up", Priority = ThreadPriority.BelowNormal };
         thread.Start();
     }
@@ -30,6 +31,8 @@ internal static class StartupWarmUp
             world.Scenes.LoadScene(Scenes.Football_match);
             // The load is performed at the end of the frame; the next frame would start the scene.
             world.Frame();
+            FirstFrameReport.Step("warm-up: match built");
+            PrepareTextures(world);
             FirstFrameReport.Step("warm-up done");
         }
         catch (Exception e)
@@ -37,5 +40,22 @@ internal static class StartupWarmUp
             // Only a head start: the game builds everything again in its own world anyway.
             Console.Error.WriteLine($"kickabout: start-up warm-up stopped: {e.GetType().Name}: {e.Message}");
         }
+    }
+
+    /// <summary>The mipmaps of the textures the match draws, made side by side (the window is not needed for them).</summary>
+    static void PrepareTextures(World world)
+    {
+        var queue = new RenderQueue();
+        queue.Gather(world);
+        var textures = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
+        foreach (var batch in queue.Opaque) AddTexture(textures, batch.Material);
+        foreach (var batch in queue.Transparent) AddTexture(textures, batch.Material);
+        foreach (var (_, material) in queue.Dynamic) AddTexture(textures, material);
+        Parallel.ForEach(textures, TextureCache.PrepareMipmaps);
+    }
+
+    static void AddTexture(HashSet<Texture2D> textures, Material material)
+    {
+        if (material.mainTexture is { } texture) textures.Add(texture);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Raylib_cs;
 using EngineTexture = Kickabout.Engine.Texture2D;
 using RaylibTexture = Raylib_cs.Texture2D;
@@ -14,6 +15,8 @@ namespace Kickabout.Desktop;
 public static class TextureCache
 {
     static readonly List<Entry> uploaded = new();
+    // Mipmapped copies of shared textures made ahead on another thread, waiting for their first upload.
+    static readonly ConcurrentDictionary<EngineTexture, Image> premade = new(ReferenceEqualityComparer.Instance);
     // Bumped by UnloadAll, so handles left on engine textures from an earlier window upload again.
     static int generation;
 
@@ -43,27 +46,18 @@ public static class TextureCache
         }
         RaylibTexture uploadedTexture;
         bool withMipmaps = false;
-        fixed (byte* pixels = texture.Pixels)
+        if (texture.Smooth)
         {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            if (texture.Smooth)
-            {
-                // The mipmaps are made on the CPU and uploaded with the picture: software OpenGL makes
-                // them far more slowly (its first time alone costs a tenth of a second at start-up).
-                var copy = Raylib.ImageCopy(image);
-                Raylib.ImageMipmaps(ref copy);
-                uploadedTexture = Raylib.LoadTextureFromImage(copy);
-                withMipmaps = copy.Mipmaps > 1;
-                Raylib.UnloadImage(copy);
-            }
-            else uploadedTexture = Raylib.LoadTextureFromImage(image);
+            // The mipmaps are made on the CPU and uploaded with the picture: software OpenGL makes
+            // them far more slowly (its first time alone costs a tenth of a second at start-up).
+            var copy = premade.TryRemove(texture, out var ready) ? ready : MipmappedCopy(texture);
+            uploadedTexture = Raylib.LoadTextureFromImage(copy);
+            withMipmaps = copy.Mipmaps > 1;
+            Raylib.UnloadImage(copy);
+        }
+        else
+        {
+            fixed (byte* pixels = texture.Pixels) uploadedTexture = Raylib.LoadTextureFromImage(Picture(texture, pixels));
         }
         // Marked smooth already when its mipmaps came with it, so the sampling does not make them again.
         entry = new Entry { Texture = uploadedTexture, Version = texture.Version, Generation = generation, Smooth = withMipmaps };
@@ -73,9 +67,45 @@ public static class TextureCache
         return entry.Texture;
     }
 
+    /// <summary>
+    /// Makes the mipmapped copy of a shared (frozen) smooth texture on the calling thread, which needs no
+    /// window, so that its first upload only copies it: the start-up warm-up does this for the match's
+    /// textures, whose mipmaps took the match's first frame some 40 ms. Other textures are left to <see cref="Get"/>.
+    /// </summary>
+    public static void PrepareMipmaps(EngineTexture texture)
+    {
+        if (!texture.IsFrozen || !texture.Smooth || texture.NativeHandle is not null || premade.ContainsKey(texture)) return;
+        var copy = MipmappedCopy(texture);
+        if (!premade.TryAdd(texture, copy)) Raylib.UnloadImage(copy);
+    }
+
+    static unsafe Image MipmappedCopy(EngineTexture texture)
+    {
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var copy = Raylib.ImageCopy(Picture(texture, pixels));
+            Raylib.ImageMipmaps(ref copy);
+            return copy;
+        }
+    }
+
+    /// <summary>The texture's pixels as a raylib image (not a copy: valid while they are pinned).</summary>
+    static unsafe Image Picture(EngineTexture texture, byte* pixels) => new()
+    {
+        Data = pixels,
+        Width = texture.Width,
+        Height = texture.Height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
     /// <summary>Frees every uploaded texture (before the window closes); engine textures upload again if used later.</summary>
     public static void UnloadAll()
     {
+        foreach (var texture in premade.Keys)
+        {
+            if (premade.TryRemove(texture, out var copy)) Raylib.UnloadImage(copy);
+        }
         for (int i = 0; i < uploaded.Count; i++) Raylib.UnloadTexture(uploaded[i].Texture);
         uploaded.Clear();
         generation++;

@@ -16,8 +16,6 @@ namespace Kickabout.Desktop;
 /// </summary>
 public sealed class UiRenderer
 {
-    /// <summary>The size glyphs are rasterised at; text is scaled from it, so larger sizes stay sharp.</summary>
-    const int FontAtlasSize = 64;
     const float CaretWidth = 2f;
 
     readonly Font font;
@@ -36,27 +34,12 @@ public sealed class UiRenderer
     /// <summary>Whether text is drawn with a TrueType font (false: the built-in one).</summary>
     public bool HasTrueTypeFont => ownsFont;
 
-    /// <summary>Loads the font; call after the window is open.</summary>
+    /// <summary>Loads the font (made beforehand when <see cref="FontAtlas.BeginPreparing"/> was called); call after the window is open.</summary>
     public static UiRenderer Create(Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var path = FindSystemFont();
-        if (path is not null)
-        {
-            var font = LoadFont(path);
-            if (font.Texture.Id != 0 && font.GlyphCount > 0)
-            {
-                // Mipmaps keep small text smooth when it is scaled down from the atlas size. Made on the
-                // CPU: software OpenGL takes some 150 ms to make them for the atlas, a third of start-up.
-                var atlas = Raylib.LoadImageFromTexture(font.Texture);
-                Raylib.ImageMipmaps(ref atlas);
-                Raylib.UnloadTexture(font.Texture);
-                font.Texture = Raylib.LoadTextureFromImage(atlas);
-                Raylib.UnloadImage(atlas);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new UiRenderer(font, ownsFont: true);
-            }
-        }
+        var (path, atlas) = FontAtlas.Take();
+        if (atlas?.Upload() is { } font) return new UiRenderer(font, ownsFont: true);
         log.Info(path is null
             ? "ui: no TrueType font found through fontconfig; text uses the built-in font."
             : $"ui: the font '{path}' could not be loaded; text uses the built-in font.");
@@ -163,21 +146,6 @@ public sealed class UiRenderer
     static RaylibColor ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-
-    /// <summary>Latin letters with accents as well as ASCII, so typed names and team names show.</summary>
-    static int[] FontCodepoints()
-    {
-        var codepoints = new int[95 + 96];
-        for (int i = 0; i < 95; i++) codepoints[i] = 32 + i;
-        for (int i = 0; i < 96; i++) codepoints[95 + i] = 160 + i;
-        return codepoints;
-    }
-
-    static Font LoadFont(string path)
-    {
-        var codepoints = FontCodepoints();
-        return Raylib.LoadFontEx(path, FontAtlasSize, codepoints, codepoints.Length);
-    }
 
     /// <summary>A bold sans-serif TrueType file as fontconfig names it, or null when fontconfig is missing or finds none.</summary>
     internal static string? FindSystemFont()

@@ -15,25 +15,22 @@ public sealed partial class PhysicsWorld
     // through each collider; a dynamic sphere's box holds the whole path it took in the step.
     Vector3[] solidCenters = new Vector3[64];
     Vector3[] solidExtents = new Vector3[64];
+    // Whether each solid is unchanged since the last pass (its collider's still flag, side by side).
+    bool[] stillSolids = new bool[64];
+    // The solids that were triggers at the last pass: only they can still hold what they held then.
+    int[] formerTriggers = new int[16];
     int overlapMark;
-    // The solids whose pairs may have changed since the last pass (in list order), and the still
-    // solids a still trigger holds (sorted into list order).
-    int[] movedSolids = new int[64];
-    int movedSolidCount;
-    int[] stillSolids = new int[64];
-    int stillSolidCount;
     int[] heldStill = new int[32];
-    // The changed solids again, sorted by the x of their box centres, with the widest half-width among
-    // them: a trigger finds the ones that can reach it along x by two binary searches.
-    int[] movedByX = new int[64];
-    float[] movedX = new float[64];
-    float movedReachX;
     int[] candidates = new int[64];
+    // The solids list the two orders below were made for.
+    Collider?[] orderedFor = new Collider?[64];
+    int orderedCount;
+    readonly SolidOrder alongX = new(), alongZ = new();
 
     /// <summary>
     /// Tests every trigger against every solid at every step: the plain search, which the usual pass
-    /// (pairs whose two sides did not change since the last step keep their answer, and changed solids
-    /// too far along x to reach a trigger are not tested) must match event for event. Off by default;
+    /// (pairs whose two sides did not change since the last step keep their answer, and solids too
+    /// far to reach a trigger are not tested) must match event for event. Off by default;
     /// for checking and measuring.
     /// </summary>
     public bool FullTriggerSearch { get; set; }
@@ -45,7 +42,8 @@ public sealed partial class PhysicsWorld
     /// inside exactly when the trigger holds the solid. So a still trigger (most volumes) only tests
     /// the solids that changed, and stays with the still ones it holds, in the order of the solids'
     /// list, which keeps the events and their order those of the full search. A collider that comes
-    /// back (switched on again) or changes kind or body counts as changed.
+    /// back (switched on again) or changes kind or body counts as changed. A solid too far along the
+    /// trigger's narrower ground axis to touch it, and not held by it, gives no event, so it is not tested at all.
     /// </remarks>
     void FindTriggerEvents()
     {
@@ -55,32 +53,50 @@ public sealed partial class PhysicsWorld
             int size = Math.Max(solidCount, solidCenters.Length * 2);
             solidCenters = new Vector3[size];
             solidExtents = new Vector3[size];
-            movedSolids = new int[size];
-            stillSolids = new int[size];
-            movedByX = new int[size];
-            movedX = new float[size];
+            stillSolids = new bool[size];
             candidates = new int[size * 2];
+            Array.Resize(ref orderedFor, size);
+            orderedCount = 0;
         }
         bool cached = !FullTriggerSearch;
-        movedSolidCount = 0;
-        stillSolidCount = 0;
+        bool sameSolids = orderedCount == solidCount;
+        alongX.Begin(solidCount);
+        alongZ.Begin(solidCount);
+        int formerCount = 0;
         for (int s = 0; s < solidCount; s++)
         {
             var solid = solids[s];
             solid.solidIndex = s;
+            if (orderedFor[s] != solid)
+            {
+                orderedFor[s] = solid;
+                sameSolids = false;
+            }
             bool swept = solid.body is { pathCount: >= 2 } && solid is SphereCollider;
             var box = swept ? SweptBounds(solid) : solid.shape.Bounds;
             solidCenters[s] = box.center;
             solidExtents[s] = box.extents;
-            solid.still = cached && !swept && Unchanged(solid);
-            if (solid.still) stillSolids[stillSolidCount++] = s;
-            else movedSolids[movedSolidCount++] = s;
+            bool still = cached && !swept && Unchanged(solid);
+            solid.still = still;
+            stillSolids[s] = still;
+            alongX.Place(s, box.center.X, box.extents.X);
+            alongZ.Place(s, box.center.Z, box.extents.Z);
+            // A trigger gains what it holds only in the dispatch of a pass it was a trigger in.
+            if (solid.passSeen && solid.passIsTrigger)
+            {
+                if (formerCount == formerTriggers.Length) Array.Resize(ref formerTriggers, formerCount * 2);
+                formerTriggers[formerCount++] = s;
+            }
+            Seen(solid);
         }
-        SortMovedByX();
+        if (!sameSolids) orderedCount = solidCount;
+        alongX.Sort(sameSolids, solidCount);
+        alongZ.Sort(sameSolids, solidCount);
         for (int t = 0; t < triggers.Count; t++)
         {
             var trigger = triggers[t];
             trigger.still = cached && Unchanged(trigger);
+            Seen(trigger);
             // What it held is marked, so "was it inside" is one compare per solid.
             int mark = ++overlapMark;
             var overlaps = trigger.overlaps;
@@ -94,18 +110,10 @@ public sealed partial class PhysicsWorld
             }
         }
         // A trigger turned solid: what it held leaves.
-        for (int s = 0; s < solids.Count; s++)
+        for (int f = 0; f < formerCount; f++)
         {
-            var former = solids[s];
+            var former = solids[formerTriggers[f]];
             for (int i = 0; i < former.overlaps.Count; i++) Queue(Hooks.OnTriggerExit, former, former.overlaps[i]);
-        }
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var collider = colliders[i];
-            collider.passRevision = collider.shapeRevision;
-            collider.passIsTrigger = collider.isTrigger;
-            collider.passBody = collider.body;
-            collider.passSeen = true;
         }
     }
 
@@ -113,20 +121,23 @@ public sealed partial class PhysicsWorld
         collider.passSeen && collider.passRevision == collider.shapeRevision
         && collider.passIsTrigger == collider.isTrigger && collider.passBody == collider.body;
 
-    /// <summary>A trigger that changed: every solid that can reach it is tested, in the order of the solids' list.</summary>
+    /// <summary>What this pass saw of a collider, read by the next pass's <see cref="Unchanged"/>.</summary>
+    static void Seen(Collider collider)
+    {
+        collider.passRevision = collider.shapeRevision;
+        collider.passIsTrigger = collider.isTrigger;
+        collider.passBody = collider.body;
+        collider.passSeen = true;
+    }
+
+    /// <summary>A trigger that changed: every solid that can reach it, and every one it holds, is tested, in the order of the solids' list.</summary>
     void PairAll(Collider trigger, int mark)
     {
         bool holdsAny = trigger.overlaps.Count > 0;
         var center = trigger.shape.Bounds.center;
         var extents = trigger.shape.Bounds.extents;
-        int count = Candidates(trigger, center, extents);
-        int c = 0;
-        for (int i = 0; i <= stillSolidCount; i++)
-        {
-            int next = i < stillSolidCount ? stillSolids[i] : int.MaxValue;
-            for (; c < count && candidates[c] < next; c++) Try(trigger, candidates[c], mark, holdsAny, center, extents);
-            if (i < stillSolidCount) Try(trigger, next, mark, holdsAny, center, extents);
-        }
+        int count = Candidates(trigger, center, extents, stillToo: true);
+        for (int c = 0; c < count; c++) Try(trigger, candidates[c], mark, holdsAny, center, extents);
     }
 
     /// <summary>A trigger that did not change: the changed solids that can reach it are tested, the still ones it holds stay.</summary>
@@ -144,7 +155,7 @@ public sealed partial class PhysicsWorld
         }
         var center = trigger.shape.Bounds.center;
         var extents = trigger.shape.Bounds.extents;
-        int count = Candidates(trigger, center, extents);
+        int count = Candidates(trigger, center, extents, stillToo: false);
         int h = 0;
         for (int c = 0; c < count; c++)
         {
@@ -156,37 +167,127 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The changed solids a trigger must test, in list order: those whose box can reach it along x, and
-    /// those it holds (which leave if they no longer touch). The others cannot touch it and were not
-    /// inside: no event, as the full search would find.
+    /// The solids a trigger must test, in list order (only the changed ones unless <paramref name="stillToo"/>):
+    /// those whose box can reach it along its narrower ground axis, the ones too wide along it to be
+    /// found that way, and those it holds (which leave if they no longer touch). The others cannot
+    /// touch it and were not inside: no event, as the full search would find.
     /// </summary>
-    int Candidates(Collider trigger, Vector3 center, Vector3 extents)
+    int Candidates(Collider trigger, Vector3 center, Vector3 extents, bool stillToo)
     {
+        int solidCount = solids.Count;
         if (FullTriggerSearch)
         {
             // The plain search: every solid.
-            Array.Copy(movedSolids, candidates, movedSolidCount);
-            return movedSolidCount;
+            for (int s = 0; s < solidCount; s++) candidates[s] = s;
+            return solidCount;
         }
+        bool acrossZ = extents.Z < extents.X;
+        var order = acrossZ ? alongZ : alongX;
+        float middle = acrossZ ? center.Z : center.X;
         // A margin for the rounding of the two searches' bounds; the box test then decides exactly.
-        float reach = extents.X + movedReachX;
-        reach += 0.01f + MathF.Abs(center.X) * 1e-5f;
-        int from = LowerBound(movedX, movedSolidCount, center.X - reach);
-        int to = LowerBound(movedX, movedSolidCount, MathF.BitIncrement(center.X + reach));
+        float reach = (acrossZ ? extents.Z : extents.X) + order.NarrowReach;
+        reach += 0.01f + MathF.Abs(middle) * 1e-5f;
+        float low = middle - reach, high = middle + reach;
+        int from = LowerBound(order.Keys, solidCount, low);
+        int to = LowerBound(order.Keys, solidCount, MathF.BitIncrement(high));
+        var wide = order.Wide;
         int count = 0;
-        for (int i = from; i < to; i++) count = InsertSorted(candidates, count, movedByX[i]);
+        for (int i = from; i < to; i++)
+        {
+            int s = order.Order[i];
+            if (wide[s] || (!stillToo && stillSolids[s])) continue;
+            count = InsertSorted(candidates, count, s);
+        }
+        for (int i = 0; i < order.WideCount; i++)
+        {
+            int s = order.WideSolids[i];
+            if (!stillToo && stillSolids[s]) continue;
+            count = InsertSorted(candidates, count, s);
+        }
         var overlaps = trigger.overlaps;
         for (int i = 0; i < overlaps.Count; i++)
         {
             var solid = overlaps[i];
-            if (solid.isTrigger || solid.still) continue;
-            float x = solid.solidIndex < solidCenters.Length ? solidCenters[solid.solidIndex].X : 0f;
-            // Already found by the search when its centre lies in range.
-            if (x >= center.X - reach && x <= center.X + reach) continue;
+            if (solid.isTrigger) continue;
+            int s = solid.solidIndex;
+            if (!stillToo && stillSolids[s]) continue;
+            // Already found by the search when its centre lies in range, or in the wide list.
+            if (wide[s]) continue;
+            float at = acrossZ ? solidCenters[s].Z : solidCenters[s].X;
+            if (at >= low && at <= high) continue;
             if (count == candidates.Length) Array.Resize(ref candidates, candidates.Length * 2);
-            count = InsertSorted(candidates, count, solid.solidIndex);
+            count = InsertSorted(candidates, count, s);
         }
         return count;
+    }
+
+    /// <summary>
+    /// The solids in the order of their box centres along one ground axis, kept from step to step: things
+    /// move little in a step, so sorting last step's order again is a few swaps. A trigger finds the solids
+    /// that can reach it by two binary searches, reaching out by the widest half-width among the narrow
+    /// ones; the wide ones (walls, crossbars, nets) are few and listed apart, and every trigger tests them.
+    /// </summary>
+    sealed class SolidOrder
+    {
+        /// <summary>Solids wider than this along the axis are listed apart rather than found by the order.</summary>
+        const float WideHalfWidth = 1.5f;
+
+        public int[] Order = new int[64];
+        /// <summary>The sort keys of <see cref="Order"/>: the centres, the wide ones last.</summary>
+        public float[] Keys = new float[64];
+        public bool[] Wide = new bool[64];
+        public int[] WideSolids = new int[64];
+        public int WideCount;
+        public float NarrowReach;
+        float[] centres = new float[64];
+
+        public void Begin(int solidCount)
+        {
+            if (Order.Length < solidCount)
+            {
+                int size = Math.Max(solidCount, Order.Length * 2);
+                Order = new int[size];
+                Keys = new float[size];
+                Wide = new bool[size];
+                WideSolids = new int[size];
+                centres = new float[size];
+            }
+            WideCount = 0;
+            NarrowReach = 0f;
+        }
+
+        public void Place(int s, float centre, float halfWidth)
+        {
+            // A box without a finite place or width along the axis is tested by every trigger, as the full search would.
+            bool wide = !(halfWidth <= WideHalfWidth) || !float.IsFinite(centre);
+            Wide[s] = wide;
+            centres[s] = wide ? float.MaxValue : centre;
+            if (wide) WideSolids[WideCount++] = s;
+            else NarrowReach = MathF.Max(NarrowReach, halfWidth);
+        }
+
+        /// <summary>Sorts by centre, from last step's order when the solids are the same ones in the same list.</summary>
+        public void Sort(bool sameSolids, int solidCount)
+        {
+            if (!sameSolids)
+            {
+                for (int i = 0; i < solidCount; i++) Order[i] = i;
+            }
+            for (int i = 0; i < solidCount; i++)
+            {
+                int s = Order[i];
+                float key = centres[s];
+                int at = i;
+                while (at > 0 && Keys[at - 1] > key)
+                {
+                    Keys[at] = Keys[at - 1];
+                    Order[at] = Order[at - 1];
+                    at--;
+                }
+                Keys[at] = key;
+                Order[at] = s;
+            }
+        }
     }
 
     void Try(Collider trigger, int s, int mark, bool holdsAny, Vector3 center, Vector3 extents)
@@ -196,26 +297,6 @@ public sealed partial class PhysicsWorld
         bool near = Near(s, center, extents);
         if (!near && !holdsAny) return;
         Test(trigger, s, mark, holdsAny, near);
-    }
-
-    void SortMovedByX()
-    {
-        movedReachX = 0f;
-        for (int m = 0; m < movedSolidCount; m++)
-        {
-            int s = movedSolids[m];
-            float x = solidCenters[s].X;
-            movedReachX = MathF.Max(movedReachX, solidExtents[s].X);
-            int at = m;
-            while (at > 0 && movedX[at - 1] > x)
-            {
-                movedX[at] = movedX[at - 1];
-                movedByX[at] = movedByX[at - 1];
-                at--;
-            }
-            movedX[at] = x;
-            movedByX[at] = s;
-        }
     }
 
     /// <summary>The first place in the sorted <paramref name="values"/> holding at least <paramref name="value"/>.</summary>

@@ -92,6 +92,9 @@ public sealed partial class UiSystem
             hovered = null;
             return;
         }
+        // In a world nobody watches, with no finger down or held and the pointer where it was, the hit test
+        // would only give the buttons their hover tint, which only drawing reads: it is left out.
+        if (World.Unwatched && input.RawTouchCount == 0 && !AnyPress() && mouseSeen && input.MousePosition == lastMousePosition) return;
         CollectHits();
         hovered = TargetAt(input.MousePosition);
         for (int i = 0; i < presses.Length; i++) presses[i].Seen = false;
@@ -306,6 +309,15 @@ public sealed partial class UiSystem
             if (presses[i].Active && presses[i].FingerId == fingerId) return i;
         }
         return -1;
+    }
+
+    bool AnyPress()
+    {
+        for (int i = 0; i < presses.Length; i++)
+        {
+            if (presses[i].Active) return true;
+        }
+        return false;
     }
 
     int FreeSlot()

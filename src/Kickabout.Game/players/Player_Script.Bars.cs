@@ -40,7 +40,7 @@ public partial class Player_Script
     /// <summary>A bar of <paramref name="width"/> pixels, its left end 30 pixels left of the point <paramref name="aboveHead"/> over his head.</summary>
     void DrawBar(Texture2D? texture, float aboveHead, int width)
     {
-        if (mainCamera is null) return;
+        if (mainCamera is null || World.Unwatched) return;
         var head = headTransform?.Position ?? Transform.Position;
         var screen = mainCamera.WorldToScreenPoint(head + new Vector3(0f, aboveHead, 0f));
         // Behind the camera the projection mirrors onto the screen; nothing there to draw over.

@@ -13,12 +13,13 @@ internal sealed class UiScene
     readonly Dictionary<int, Vector2> fingers = new();
     double clock;
 
-    public UiScene()
+    /// <param name="unwatched">A world nobody watches (as headless matches are), which may leave out looks-only work.</param>
+    public UiScene(bool unwatched = false)
     {
         Backend = new HeadlessBackend { Script = Apply };
         Log = new Log();
         Log.AddSink(Lines);
-        World = new World(new WorldOptions { Backend = Backend, Log = Log });
+        World = new World(new WorldOptions { Backend = Backend, Log = Log, Unwatched = unwatched });
     }
 
     public HeadlessBackend Backend { get; }

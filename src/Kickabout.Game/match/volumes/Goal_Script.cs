@@ -82,7 +82,8 @@ public class Goal_Script : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!other.CompareTag(Tags.Ball)) return;
+        // The bulge only changes how the net looks.
+        if (!other.CompareTag(Tags.Ball) || World.Unwatched) return;
         var mesh = red?.mesh;
         if (mesh is null || red is null) return;
         var net = red.Transform;
