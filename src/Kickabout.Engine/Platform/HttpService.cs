@@ -28,8 +28,13 @@ public sealed class HttpService : IDisposable
 
     const int ReadChunkBytes = 16 * 1024;
 
-    // One client for the process: connections are pooled, and recycled so DNS changes are seen.
-    static readonly HttpClient sharedClient = CreateClient();
+    // One client for the process: connections are pooled, and recycled so DNS changes are seen. Made
+    // at the first request: making it loads the HTTP stack, some 15 ms that every world (and the
+    // game's start) would otherwise pay without downloading anything.
+    static class Shared
+    {
+        public static readonly HttpClient Client = CreateClient();
+    }
 
     readonly MainThreadQueue mainThread;
     readonly CancellationTokenSource shutdown = new();
@@ -148,7 +153,7 @@ public sealed class HttpService : IDisposable
         HttpResponseMessage response;
         for (int hop = 0; ; hop++)
         {
-            response = await sharedClient.GetAsync(request.Current, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            response = await Shared.Client.GetAsync(request.Current, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             int code = (int)response.StatusCode;
             if (!IsRedirect(code)) break;
             using (response)

@@ -66,7 +66,8 @@ public static class FootballMatchScene
     static readonly Vector2 AnnouncementSize = new(1000f, 110f), AnnouncementPlace = new(0f, 120f);
     const float AnnouncementFontSize = 84f;
     /// <summary>The attract mode's mark: small, top centre, out of the way.</summary>
-    static readonly Vector2 DemoMarkSize = new(160f, 36f), DemoMarkPlace = new(0f, -14f);
+    /// <summary>The attract mode's mark, just under the pause button (top centre, 16 to 80 pixels down).</summary>
+    static readonly Vector2 DemoMarkSize = new(160f, 36f), DemoMarkPlace = new(0f, -86f);
     const float DemoMarkFontSize = 26f;
     /// <summary>Keepers wear colours of their own, whatever the teams: dark for the home keeper, lime for the visitors'.</summary>
     static readonly Color HomeKeeperShirt = new(0.2f, 0.2f, 0.22f), AwayKeeperShirt = new(0.55f, 0.9f, 0.2f);

@@ -8,7 +8,8 @@ namespace Kickabout.Game;
 /// Tells the player what is going on and what to do: whose restart it is and, when it is his, how to
 /// take it ("Pass to kick off", aiming a throw-in or a corner); the goal with the side that scored.
 /// While the human's side takes a kick-off, throw-in or corner, the selection ring stands under the
-/// taker with its arrow on his aim. Texts are made at set-up and only swapped in a frame.
+/// taker with its arrow on his aim; at other restarts it stays under the footballer it marks. Texts are made at
+/// set-up and only swapped in a frame.
 /// </summary>
 public class MatchPrompts : Component
 {
@@ -70,7 +71,20 @@ public class MatchPrompts : Component
             announcement.text = goal == 0 ? "" : goal == 1 ? localGoal : visitGoal;
             announcement.color = goal == 1 ? localColor : visitColor;
         }
-        if (taker is not null && marker is not null) Ring(taker);
+        if (marker is null) return;
+        if (taker is not null) Ring(taker);
+        else if (inGame.state != State.PLAYING) KeepUnderMarked();
+    }
+
+    /// <summary>
+    /// Out of open play the ball stops choosing, and the ring would stay where it was while the footballer it
+    /// marks walks on (to his place after a goal, or anywhere while the other side takes a restart): it goes with him.
+    /// </summary>
+    void KeepUnderMarked()
+    {
+        var marked = inGame!.sphere?.lastCandidatePlayer;
+        if (marked is null) return;
+        marker!.Transform.Position = marked.Transform.Position + Vector3.UnitY * markerLift;
     }
 
     /// <summary>The prompt for the match's phase; <paramref name="taker"/> is the human's restart taker, if he has one now.</summary>

@@ -82,6 +82,11 @@ public class MatchHudTests
         var mark = DemoMark(scene);
         Assert.True(mark.ActiveInHierarchy);
         Assert.Equal("DEMO", mark.GetComponent<UiText>()!.text);
+        // Clear of the pause button, which stays on the HUD.
+        var pause = scene.World.Find("PauseButton")!.GetComponent<RectTransform>()!.ScreenRect;
+        var shown = mark.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(shown.Y + shown.Height <= pause.Y || pause.Y + pause.Height <= shown.Y || shown.X + shown.Width <= pause.X || pause.X + pause.Width <= shown.X,
+            $"the mark {shown} overlaps the pause button {pause}");
         Assert.False(DemoMark(new MatchScene()).ActiveInHierarchy);
     }
 
@@ -132,6 +137,30 @@ public class MatchHudTests
         scene.World.RunFrames(10);
         Assert.Equal(InGameState.PLAYING, scene.Game.state);
         Assert.Equal("", Text(scene, "Prompt").text);
+    }
+
+    [Theory]
+    [InlineData(InGameState.GOAL)]
+    [InlineData(InGameState.GOAL_KICK_RUNNING)]
+    public void OutOfOpenPlayTheRingGoesWithTheFootballerItMarks(InGameState phase)
+    {
+        var scene = new MatchScene();
+        scene.Keys = f => f < 12 ? [Key.Space] : [];
+        scene.World.RunFrames(80);
+        Assert.Equal(InGameState.PLAYING, scene.Game.state);
+        var marked = scene.Ball.lastCandidatePlayer!.Transform;
+        var ring = scene.World.FindWithTag(Tags.PlayerSelected)!.Transform;
+
+        // The ball stops choosing; the footballer walks on (the controller is held, as after the ball goes out).
+        scene.Game.state = phase;
+        scene.Game.timeToChangeState = 2f;
+        for (int i = 0; i < 30; i++)
+        {
+            marked.Position += new Vector3(0.1f, 0f, 0.05f);
+            scene.World.RunFrames(1);
+            Assert.True(Vector2.Distance(new Vector2(ring.Position.X, ring.Position.Z), new Vector2(marked.Position.X, marked.Position.Z)) < 1e-3f,
+                $"the ring at {ring.Position}, its footballer at {marked.Position}");
+        }
     }
 
     [Theory]

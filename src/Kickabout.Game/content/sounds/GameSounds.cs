@@ -3,8 +3,8 @@ using Kickabout.Engine;
 namespace Kickabout.Game;
 
 /// <summary>
-/// The game's sounds, synthesised at start-up (a few milliseconds) and registered as resources, so scenes
-/// put them on audio sources with <c>world.Resources.Load&lt;AudioClip&gt;(GameSounds.Kick)</c>.
+/// The game's sounds, registered as resources and synthesised (some 10 ms) when the first of them is
+/// loaded, so scenes put them on audio sources with <c>world.Resources.Load&lt;AudioClip&gt;(GameSounds.Kick)</c>.
 /// </summary>
 public static class GameSounds
 {
@@ -24,14 +24,18 @@ public static class GameSounds
     public static void Install(ResourceStore resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        foreach (var clip in SharedContent.Sounds.Value) Register(resources, clip);
+        // Made at the first load, not here: a world that plays nothing (the list of scenes the game
+        // checks its command line against before its window opens) does not wait for them.
+        for (int i = 0; i < All.Length; i++)
+        {
+            int index = i;
+            resources.Register(All[i], () => SharedContent.Sounds.Value[index]);
+        }
     }
 
     /// <summary>Every sound, in the order of <see cref="All"/>.</summary>
     internal static AudioClip[] MakeAll() =>
         [MakeRefereeWhistle(), MakeOutOfPlayWhistle(), MakeKick(), MakeCrowdMurmur(), MakeGoalCheer(), MakeMenuClick()];
-
-    static void Register(ResourceStore resources, AudioClip clip) => resources.Register(clip.Name, () => clip);
 
     /// <summary>A long pea-whistle blast: a bright tone trilled by the rattling pea, with breath noise.</summary>
     public static AudioClip MakeRefereeWhistle()
