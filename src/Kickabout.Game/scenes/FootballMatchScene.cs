@@ -269,6 +269,7 @@ public static class FootballMatchScene
             player.headTransform = Footballers.HeadOf(body);
             player.hand_bone = Footballers.HandOf(body);
             player.inGame = game;
+            player.pitchHalfSize = new Vector2(PitchContent.HalfWidth, PitchContent.HalfLength);
             player.barTexture = bars.Power;
             player.barStaminaTexture = bars.Stamina;
             side[i] = player;
