@@ -75,6 +75,11 @@ public partial class Player_Script : Component
     public GameObject[] oponents = [];
     public Vector3 resetPosition;
     public Vector3 initialPosition;
+    /// <summary>
+    /// Half the pitch's width (x) and length (y), as the scene sets it; zero for no pitch. A footballer whom a
+    /// restart left standing beyond a line walks back to his place once play is open again (see <see cref="LeftOffThePitch"/>).
+    /// </summary>
+    public Vector2 pitchHalfSize;
     public float inputSteer;
     public Transform? goalPosition;
     public Transform? headTransform;
@@ -182,6 +187,7 @@ public partial class Player_Script : Component
             case Player_State.RESTING:
                 FaceBall();
                 Play(AnimStates.rest);
+                if (LeftOffThePitch()) state = Player_State.GO_ORIGIN;
                 break;
             case Player_State.GO_ORIGIN:
                 Case_Go_Origin(dt);
@@ -222,6 +228,18 @@ public partial class Player_Script : Component
 
         timeToBeSelectable -= dt;
         temporallyUnselectable = timeToBeSelectable >= 0f;
+    }
+
+    /// <summary>
+    /// In open play, standing beyond a sideline or goal line. The line volumes send back whoever crosses in
+    /// open play, but not those who ran over while a restart was held and were then stood still there; on the
+    /// human's side nothing else would move them until he is steered, so he would watch the match from off the pitch.
+    /// </summary>
+    bool LeftOffThePitch()
+    {
+        if (pitchHalfSize == Vector2.Zero || inGame is not { state: InGameState_Script.InGameState.PLAYING }) return false;
+        var at = Transform.Position;
+        return MathF.Abs(at.X) > pitchHalfSize.X || MathF.Abs(at.Z) > pitchHalfSize.Y;
     }
 
     void SetCapsule(bool on)

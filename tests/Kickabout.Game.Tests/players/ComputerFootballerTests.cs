@@ -304,6 +304,34 @@ public class StaminaAndWalkHomeTests
     }
 
     [Theory]
+    // Off the pitch by a sideline or a goal line, in open play: he walks back to his place.
+    [InlineData(37f, 10f, InGameState_Script.InGameState.PLAYING, Player_State.GO_ORIGIN)]
+    [InlineData(-20f, -53f, InGameState_Script.InGameState.PLAYING, Player_State.GO_ORIGIN)]
+    // While the restart is under way he stands where it put him; on the pitch nothing changes.
+    [InlineData(37f, 10f, InGameState_Script.InGameState.THROW_IN_CHASING, Player_State.RESTING)]
+    [InlineData(30f, 45f, InGameState_Script.InGameState.PLAYING, Player_State.RESTING)]
+    public void AFootballerLeftStandingOffThePitchByARestartWalksBackOncePlayIsOpen(float x, float z, InGameState_Script.InGameState phase, Player_State expected)
+    {
+        var pitch = new PitchFixture(InGameState_Script.InGameState.GOAL);
+        var standing = pitch.Human(x, z);
+        // The one the ball gives the stick to, nearer to it.
+        pitch.Human(0f, -2f);
+        pitch.Begin();
+        pitch.Ball.Transform.Position = new Vector3(0f, 0.11f, 0f);
+        standing.pitchHalfSize = new Vector2(32f, 50f);
+        standing.initialPosition = new Vector3(20f, 0f, 10f);
+        standing.state = Player_State.RESTING;
+        pitch.Controller.state = phase;
+
+        pitch.Run(2);
+
+        Assert.Equal(expected, standing.state);
+        if (expected != Player_State.GO_ORIGIN) return;
+        for (int frame = 0; frame < 900 && standing.state == Player_State.GO_ORIGIN; frame++) pitch.Run(1);
+        Assert.True(Vector3.Distance(standing.Transform.Position, standing.initialPosition) < 1.5f, $"he stands at {standing.Transform.Position}");
+    }
+
+    [Theory]
     [InlineData(0f, -30f, 100f)]
     [InlineData(30f, 0f, 10f)]
     [InlineData(-30f, 0f, -10f)]
