@@ -136,8 +136,8 @@ public sealed partial class PhysicsWorld
         bool holdsAny = trigger.overlaps.Count > 0;
         var center = trigger.shape.Bounds.center;
         var extents = trigger.shape.Bounds.extents;
-        int count = Candidates(trigger, center, extents, stillToo: true);
-        for (int c = 0; c < count; c++) Try(trigger, candidates[c], mark, holdsAny, center, extents);
+        int count = Candidates(trigger, center, extents, stillToo: true, mark);
+        for (int c = 0; c < count; c++) Test(trigger, candidates[c], mark, holdsAny, Near(candidates[c], center, extents));
     }
 
     /// <summary>A trigger that did not change: the changed solids that can reach it are tested, the still ones it holds stay.</summary>
@@ -155,24 +155,25 @@ public sealed partial class PhysicsWorld
         }
         var center = trigger.shape.Bounds.center;
         var extents = trigger.shape.Bounds.extents;
-        int count = Candidates(trigger, center, extents, stillToo: false);
+        int count = Candidates(trigger, center, extents, stillToo: false, mark);
         int h = 0;
         for (int c = 0; c < count; c++)
         {
             int s = candidates[c];
             for (; h < held && heldStill[h] < s; h++) Queue(Hooks.OnTriggerStay, trigger, solids[heldStill[h]]);
-            Try(trigger, s, mark, holdsAny, center, extents);
+            Test(trigger, s, mark, holdsAny, Near(s, center, extents));
         }
         for (; h < held; h++) Queue(Hooks.OnTriggerStay, trigger, solids[heldStill[h]]);
     }
 
     /// <summary>
     /// The solids a trigger must test, in list order (only the changed ones unless <paramref name="stillToo"/>):
-    /// those whose box can reach it along its narrower ground axis, the ones too wide along it to be
-    /// found that way, and those it holds (which leave if they no longer touch). The others cannot
-    /// touch it and were not inside: no event, as the full search would find.
+    /// those whose boxes touch its box, found among those that can reach it along its narrower ground axis
+    /// and those too wide along it to be found that way, and those it holds (marked with
+    /// <paramref name="mark"/>; they leave if they no longer touch). The others are apart from it and
+    /// were not inside: no event, as the full search would find.
     /// </summary>
-    int Candidates(Collider trigger, Vector3 center, Vector3 extents, bool stillToo)
+    int Candidates(Collider trigger, Vector3 center, Vector3 extents, bool stillToo, int mark)
     {
         int solidCount = solids.Count;
         if (FullTriggerSearch)
@@ -192,16 +193,19 @@ public sealed partial class PhysicsWorld
         int to = LowerBound(order.Keys, solidCount, MathF.BitIncrement(high));
         var wide = order.Wide;
         int count = 0;
+        bool holdsAny = trigger.overlaps.Count > 0;
         for (int i = from; i < to; i++)
         {
             int s = order.Order[i];
             if (wide[s] || (!stillToo && stillSolids[s])) continue;
+            if (!Near(s, center, extents) && !(holdsAny && solids[s].heldMark == mark)) continue;
             count = InsertSorted(candidates, count, s);
         }
         for (int i = 0; i < order.WideCount; i++)
         {
             int s = order.WideSolids[i];
             if (!stillToo && stillSolids[s]) continue;
+            if (!Near(s, center, extents) && !(holdsAny && solids[s].heldMark == mark)) continue;
             count = InsertSorted(candidates, count, s);
         }
         var overlaps = trigger.overlaps;
@@ -288,15 +292,6 @@ public sealed partial class PhysicsWorld
                 Order[at] = s;
             }
         }
-    }
-
-    void Try(Collider trigger, int s, int mark, bool holdsAny, Vector3 center, Vector3 extents)
-    {
-        // Most pairs are far apart: the box test of Bounds.Intersects settles them (the shape
-        // test would start with it, and a swept sphere's every part of its path lies in its box).
-        bool near = Near(s, center, extents);
-        if (!near && !holdsAny) return;
-        Test(trigger, s, mark, holdsAny, near);
     }
 
     /// <summary>The first place in the sorted <paramref name="values"/> holding at least <paramref name="value"/>.</summary>

@@ -6,6 +6,7 @@ namespace Kickabout.Engine;
 /// Triangles in the left-handed world (clockwise winding seen from the front), with normals,
 /// texture coordinates, and sub-meshes that each take one material of the renderer.
 /// A mesh shared between worlds is frozen once built: from then on every setter and change throws.
+/// A mesh made with <see cref="Deferred"/> is built the first time anything reads it.
 /// </summary>
 public sealed class Mesh : Freezable
 {
@@ -15,51 +16,91 @@ public sealed class Mesh : Freezable
     Color[]? colors;
     string name;
     bool dynamic;
-    readonly List<int[]> subMeshes = new();
+    int version;
+    List<int[]> subMeshes = new();
+    // A deferred mesh's builder, until it has run; and the lock that lets one thread run it.
+    Func<Mesh>? build;
+    readonly object? buildGate;
 
     public Mesh(string name = "") { this.name = name; }
 
+    Mesh(Func<Mesh> build)
+    {
+        this.build = build;
+        buildGate = new object();
+        name = "";
+        FreezeNow();
+    }
+
+    /// <summary>
+    /// A shared mesh built by <paramref name="build"/> the first time its triangles, vertices or settings are
+    /// read (once, on whichever thread reads first), and frozen: a world nobody draws never pays for it.
+    /// </summary>
+    public static Mesh Deferred(Func<Mesh> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        return new Mesh(build);
+    }
+
+    /// <summary>Builds a deferred mesh that has not been built yet.</summary>
+    void Built()
+    {
+        if (Volatile.Read(ref build) is null) return;
+        lock (buildGate!)
+        {
+            var builder = build;
+            if (builder is null) return;
+            var source = builder();
+            (vertices, normals, uv, colors) = (source.vertices, source.normals, source.uv, source.colors);
+            (name, dynamic, version, subMeshes) = (source.name, source.dynamic, source.version, source.subMeshes);
+            Volatile.Write(ref build, null);
+        }
+    }
+
     public string Name
     {
-        get => name;
+        get { Built(); return name; }
         set { Unfrozen(); name = value; }
     }
 
     /// <summary>Vertex positions; setting replaces the array and marks the mesh changed.</summary>
     public Vector3[] Vertices
     {
-        get => vertices;
-        set { Unfrozen(); vertices = value; Version++; }
+        get { Built(); return vertices; }
+        set { Unfrozen(); vertices = value; version++; }
     }
 
     /// <summary>One normal per vertex.</summary>
     public Vector3[] Normals
     {
-        get => normals;
+        get { Built(); return normals; }
         set { Unfrozen(); normals = value; }
     }
 
     /// <summary>One texture coordinate per vertex (v = 0 at the bottom of the texture).</summary>
     public Vector2[] UV
     {
-        get => uv;
+        get { Built(); return uv; }
         set { Unfrozen(); uv = value; }
     }
 
     /// <summary>Optional per-vertex colours (multiplied with the material colour).</summary>
     public Color[]? Colors
     {
-        get => colors;
+        get { Built(); return colors; }
         set { Unfrozen(); colors = value; }
     }
 
     /// <summary>Bumped whenever the vertices change; renderers re-upload when it moves.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get { Built(); return version; }
+    }
 
     /// <summary>Vertices change every fixed step (the goal net): keep the GPU copy dynamic.</summary>
     public bool Dynamic
     {
-        get => dynamic;
+        get { Built(); return dynamic; }
         set { Unfrozen(); dynamic = value; }
     }
 
@@ -76,10 +117,17 @@ public sealed class Mesh : Freezable
     void Unfrozen() => ThrowIfFrozen(name);
 
     /// <summary>Number of sub-meshes (at least one once triangles are set).</summary>
-    public int SubMeshCount => subMeshes.Count;
+    public int SubMeshCount
+    {
+        get { Built(); return subMeshes.Count; }
+    }
 
     /// <summary>The triangle indices of one sub-mesh.</summary>
-    public int[] GetTriangles(int subMesh) => subMeshes[subMesh];
+    public int[] GetTriangles(int subMesh)
+    {
+        Built();
+        return subMeshes[subMesh];
+    }
 
     /// <summary>Sets all triangles as a single sub-mesh.</summary>
     public void SetTriangles(int[] triangles)
@@ -87,7 +135,7 @@ public sealed class Mesh : Freezable
         Unfrozen();
         subMeshes.Clear();
         subMeshes.Add(triangles);
-        Version++;
+        version++;
     }
 
     /// <summary>Sets the triangles of sub-mesh <paramref name="subMesh"/>, adding sub-meshes as needed.</summary>
@@ -96,14 +144,14 @@ public sealed class Mesh : Freezable
         Unfrozen();
         while (subMeshes.Count <= subMesh) subMeshes.Add(Array.Empty<int>());
         subMeshes[subMesh] = triangles;
-        Version++;
+        version++;
     }
 
     /// <summary>Marks the mesh changed after its arrays were edited in place.</summary>
     public void MarkChanged()
     {
         Unfrozen();
-        Version++;
+        version++;
     }
 
     /// <summary>Recomputes smooth normals from the triangles.</summary>
@@ -127,12 +175,13 @@ public sealed class Mesh : Freezable
         }
         for (int i = 0; i < normals.Length; i++) normals[i] = normals[i].Normalized();
         Normals = normals;
-        Version++;
+        version++;
     }
 
     /// <summary>The axis-aligned box around the vertices, in mesh space.</summary>
     public (Vector3 Min, Vector3 Max) Bounds()
     {
+        Built();
         if (vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
         var min = vertices[0];
         var max = vertices[0];

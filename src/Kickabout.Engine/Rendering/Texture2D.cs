@@ -3,50 +3,102 @@ namespace Kickabout.Engine;
 /// <summary>
 /// An RGBA image (8 bits per channel, rows from the top). The desktop renderer uploads it
 /// on first use and again after <see cref="Apply"/>. A texture shared between worlds is frozen
-/// once painted: from then on its pixels and settings cannot be changed.
+/// once painted: from then on its pixels and settings cannot be changed. A texture made with
+/// <see cref="Deferred"/> is painted the first time anything reads it.
 /// </summary>
 public sealed class Texture2D : Freezable
 {
-    readonly byte[] pixels;
+    byte[] pixels;
     string name;
     bool repeat = true;
     bool smooth = true;
+    int width, height, version;
+    // A deferred texture's painter, until it has run; and the lock that lets one thread run it.
+    Func<Texture2D>? paint;
+    readonly object? paintGate;
 
     public Texture2D(int width, int height, string name = "")
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
-        Width = width;
-        Height = height;
+        this.width = width;
+        this.height = height;
         this.name = name;
         pixels = new byte[width * height * 4];
     }
 
+    Texture2D(Func<Texture2D> paint)
+    {
+        this.paint = paint;
+        paintGate = new object();
+        name = "";
+        pixels = [];
+        FreezeNow();
+    }
+
+    /// <summary>
+    /// A shared texture painted by <paramref name="paint"/> the first time its size, pixels or settings are
+    /// read (once, on whichever thread reads first), and frozen: a world nobody draws never pays for it.
+    /// </summary>
+    public static Texture2D Deferred(Func<Texture2D> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        return new Texture2D(paint);
+    }
+
+    /// <summary>Paints a deferred texture that has not been painted yet.</summary>
+    void Painted()
+    {
+        if (Volatile.Read(ref paint) is null) return;
+        lock (paintGate!)
+        {
+            var painter = paint;
+            if (painter is null) return;
+            var source = painter();
+            (pixels, name, repeat, smooth) = (source.pixels, source.name, source.repeat, source.smooth);
+            (width, height, version) = (source.width, source.height, source.version);
+            Volatile.Write(ref paint, null);
+        }
+    }
+
     public string Name
     {
-        get => name;
+        get { Painted(); return name; }
         set { Unfrozen(); name = value; }
     }
 
-    public int Width { get; }
-    public int Height { get; }
+    public int Width
+    {
+        get { Painted(); return width; }
+    }
+
+    public int Height
+    {
+        get { Painted(); return height; }
+    }
 
     /// <summary>RGBA bytes, row by row from the top; written through <see cref="SetPixel"/>, <see cref="Fill"/> and <see cref="SetPixels"/>.</summary>
-    public ReadOnlySpan<byte> Pixels => pixels;
+    public ReadOnlySpan<byte> Pixels
+    {
+        get { Painted(); return pixels; }
+    }
 
     /// <summary>Bumped by <see cref="Apply"/>; renderers re-upload when it changes.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get { Painted(); return version; }
+    }
 
     /// <summary>Repeat (true) or clamp (false) outside 0..1.</summary>
     public bool Repeat
     {
-        get => repeat;
+        get { Painted(); return repeat; }
         set { Unfrozen(); repeat = value; }
     }
 
     /// <summary>Smooth (true) or nearest-pixel (false) sampling.</summary>
     public bool Smooth
     {
-        get => smooth;
+        get { Painted(); return smooth; }
         set { Unfrozen(); smooth = value; }
     }
 
@@ -64,14 +116,15 @@ public sealed class Texture2D : Freezable
 
     public Color GetPixel(int x, int y)
     {
-        int i = (y * Width + x) * 4;
+        Painted();
+        int i = (y * width + x) * 4;
         return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color color)
     {
         Unfrozen();
-        int i = (y * Width + x) * 4;
+        int i = (y * width + x) * 4;
         pixels[i] = ToByte(color.R);
         pixels[i + 1] = ToByte(color.G);
         pixels[i + 2] = ToByte(color.B);
@@ -102,7 +155,7 @@ public sealed class Texture2D : Freezable
     public void Apply()
     {
         Unfrozen();
-        Version++;
+        version++;
     }
 
     static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);

@@ -7,7 +7,7 @@ namespace Kickabout.Game;
 /// The one registry of content built once per process and shared by every world: textures, meshes, sounds
 /// and clip sets. Each is built on first use, once, safely from any thread (matches may be played on several
 /// threads at once). Meshes and textures are frozen as they are built, so no world can change what another
-/// draws. What a world changes is its own and not here: materials, and each goal's net.
+/// draws; they are painted and built the first time they are read (by drawing), not when a scene takes them. What a world changes is its own and not here: materials, and each goal's net.
 /// </summary>
 internal static class SharedContent
 {
@@ -53,7 +53,7 @@ internal static class SharedContent
     internal static readonly Lazy<BodyParts.Part[]> GoalkeeperParts = new(() => Frozen(BodyParts.Build(isGoalkeeper: true)));
     /// <summary>The shirt number patches 1 to 11, in order, shared by both sides and the keepers.</summary>
     internal static readonly Lazy<Mesh[]> NumberPatches =
-        new(() => Array.ConvertAll(Enumerable.Range(1, KitLayout.HighestNumber).ToArray(), n => BodyParts.NumberPatch(n).Freeze()));
+        new(() => Array.ConvertAll(Enumerable.Range(1, KitLayout.HighestNumber).ToArray(), n => Engine.Mesh.Deferred(() => BodyParts.NumberPatch(n))));
     internal static readonly Lazy<Dictionary<string, AnimationClip>> ClipsByName = new(ClipLibrary.BuildClips);
     internal static readonly Lazy<IReadOnlyList<AnimationClip>> FieldPlayerClips = new(() => ClipLibrary.Select(goalkeeperSet: false));
     internal static readonly Lazy<IReadOnlyList<AnimationClip>> GoalkeeperClips = new(() => ClipLibrary.Select(goalkeeperSet: true));
@@ -62,9 +62,10 @@ internal static class SharedContent
     // one of its own before reusing it.
     internal static readonly Lazy<AudioClip[]> Sounds = new(GameSounds.MakeAll);
 
-    static Lazy<Texture2D> Texture(Func<Texture2D> paint) => new(() => paint().Freeze());
+    // Painted and built when first read, which only drawing does: a match nobody watches never pays for them.
+    static Lazy<Texture2D> Texture(Func<Texture2D> paint) => new(() => Texture2D.Deferred(paint));
 
-    static Lazy<Mesh> Mesh(Func<Mesh> build) => new(() => build().Freeze());
+    static Lazy<Mesh> Mesh(Func<Mesh> build) => new(() => Engine.Mesh.Deferred(build));
 
     static Lazy<Sprite> Shield(Team team) => new(() => Sprite.Create(TeamsContent.PaintShield(team).Freeze(), "Shield_" + team.Name));
 

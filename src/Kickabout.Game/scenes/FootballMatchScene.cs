@@ -294,15 +294,15 @@ public static class FootballMatchScene
         keeper.hand_bone = Footballers.HandOf(body);
     }
 
-    /// <summary>Keepers wear a colour of their own, whatever the teams, with the number in white or black, whichever reads on it.</summary>
+    /// <summary>Keepers wear a colour of their own, whatever the teams, with the number in white or black, whichever reads on it; painted when first drawn.</summary>
     static Material KeeperKit(Color shirt) =>
-        KitTextures.CreateMaterial(KitTextures.Paint(new KitColors
+        KitTextures.CreateMaterial(Texture2D.Deferred(() => KitTextures.Paint(new KitColors
         {
             Shirt = shirt,
             Shorts = shirt,
             Socks = shirt,
             Number = shirt.R * 0.3f + shirt.G * 0.59f + shirt.B * 0.11f > 0.5f ? Color.Black : Color.White,
-        }), "Keeper kit");
+        })), "Keeper kit");
 
     static Texture2D BarTexture(Color color)
     {

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Kickabout.Engine.Tests.Rendering;
 
-/// <summary>Shared meshes and textures are frozen once built: every way of changing one is refused, and nothing changes.</summary>
+/// <summary>
+/// Shared meshes and textures are frozen once built (or, deferred, from the start): every way of changing one
+/// is refused, and nothing changes.
+/// </summary>
 public class FreezeTests
 {
     static readonly Dictionary<string, Action<Mesh>> MeshChanges = new()
@@ -30,9 +33,21 @@ public class FreezeTests
         ["Apply"] = t => t.Apply(),
     };
 
-    public static TheoryData<string> MeshChangeNames => new(MeshChanges.Keys);
+    public static TheoryData<string, bool> MeshChangeNames => Both(MeshChanges.Keys);
 
-    public static TheoryData<string> TextureChangeNames => new(TextureChanges.Keys);
+    public static TheoryData<string, bool> TextureChangeNames => Both(TextureChanges.Keys);
+
+    /// <summary>Each change against a mesh or texture frozen when built, and against a deferred one.</summary>
+    static TheoryData<string, bool> Both(IEnumerable<string> changes)
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var change in changes)
+        {
+            data.Add(change, false);
+            data.Add(change, true);
+        }
+        return data;
+    }
 
     static Mesh Triangle()
     {
@@ -51,11 +66,11 @@ public class FreezeTests
 
     [Theory]
     [MemberData(nameof(MeshChangeNames))]
-    public void AFrozenMeshRefusesTheChangeAnOpenOneTakes(string change)
+    public void AFrozenMeshRefusesTheChangeAnOpenOneTakes(string change, bool deferred)
     {
         MeshChanges[change](Triangle());
 
-        var frozen = Triangle().Freeze();
+        var frozen = deferred ? Mesh.Deferred(Triangle) : Triangle().Freeze();
         int version = frozen.Version;
         Assert.Throws<InvalidOperationException>(() => MeshChanges[change](frozen));
 
@@ -70,11 +85,11 @@ public class FreezeTests
 
     [Theory]
     [MemberData(nameof(TextureChangeNames))]
-    public void AFrozenTextureRefusesTheChangeAnOpenOneTakes(string change)
+    public void AFrozenTextureRefusesTheChangeAnOpenOneTakes(string change, bool deferred)
     {
         TextureChanges[change](Red());
 
-        var frozen = Red().Freeze();
+        var frozen = deferred ? Texture2D.Deferred(Red) : Red().Freeze();
         int version = frozen.Version;
         var pixels = frozen.Pixels.ToArray();
         Assert.Throws<InvalidOperationException>(() => TextureChanges[change](frozen));
