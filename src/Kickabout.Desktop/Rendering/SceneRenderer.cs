@@ -15,7 +15,6 @@ namespace Kickabout.Desktop;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     readonly LitShader shader;
-    readonly Engine.Texture2D white = WhiteTexture();
     readonly RenderQueue queue = new();
     readonly GlMeshWriter writer = new();
     readonly Dictionary<Engine.Mesh, MeshEntry> meshes = new(ReferenceEqualityComparer.Instance);
@@ -32,7 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         shader = new LitShader();
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        material.Shader = shader.For(SurfaceKind.Textured);
     }
 
     /// <summary>Time spent merging and uploading moving meshes, summed over every frame (the benchmark reports it).</summary>
@@ -65,6 +64,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLights(world);
         eye = camera.Transform.Position;
 
+        // Opaque surfaces replace what lies behind them: blending them too (raylib's default) would
+        // only make the rasteriser read every pixel back for nothing.
+        Rlgl.DisableColorBlend();
         // What needs no merging this frame goes first and is flushed, so the rasteriser fills the
         // ground while this thread merges the moving meshes.
         DrawBatches(queue.Opaque, moving: false);
@@ -73,6 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawDynamic(queue.Dynamic, transparent: false);
         // Blended surfaces (shadows, sprites, nets) test depth but do not hide what lies behind them.
         Rlgl.DisableDepthMask();
+        Rlgl.EnableColorBlend();
         DrawBatches(queue.Transparent, moving: false);
         DrawBatches(queue.Transparent, moving: true);
         DrawDynamic(queue.Dynamic, transparent: true);
@@ -150,17 +153,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    /// <summary>Sets texture, colour, tiling and culling for the next draws.</summary>
+    /// <summary>Sets program, texture, colour, tiling and culling for the next draws.</summary>
     void Use(Engine.Material engineMaterial, Engine.Color tint, bool twoSided = false)
     {
         twoSided |= engineMaterial.twoSided;
+        var kind = engineMaterial.mainTexture is null ? SurfaceKind.Plain : SurfaceKind.Textured;
+        material.Shader = shader.For(kind);
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = TextureCache.Get(engineMaterial.mainTexture ?? white);
+        // raylib binds a map's texture only when it has one (id 0: nothing to bind).
+        map->Texture = kind == SurfaceKind.Plain ? default : TextureCache.Get(engineMaterial.mainTexture!);
         var c = engineMaterial.color;
         map->Color = ToRaylib(new Engine.Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
         var scale = engineMaterial.mainTextureScale;
         var offset = engineMaterial.mainTextureOffset;
-        shader.SetMaterial(new Vector4(scale.X, scale.Y, offset.X, offset.Y), engineMaterial.lit, twoSided);
+        shader.SetMaterial(kind, new Vector4(scale.X, scale.Y, offset.X, offset.Y), engineMaterial.lit, twoSided);
         if (twoSided) Rlgl.DisableBackfaceCulling();
         else Rlgl.EnableBackfaceCulling();
     }
@@ -265,15 +271,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         return entry;
-    }
-
-    /// <summary>A 1×1 white texture for materials without one, so one shader serves both.</summary>
-    static Engine.Texture2D WhiteTexture()
-    {
-        var texture = new Engine.Texture2D(1, 1, "White");
-        texture.Fill(0, 0, 1, 1, Engine.Color.White);
-        texture.Apply();
-        return texture;
     }
 
     static int RoundUp(int value)

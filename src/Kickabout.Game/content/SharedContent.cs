@@ -25,7 +25,7 @@ internal static class SharedContent
 
     // The pitch and the stadium.
     internal static readonly Lazy<Mesh> PitchGround = Mesh(PitchContent.BuildGround);
-    internal static readonly Lazy<Mesh> PitchMarkings = Mesh(PitchContent.BuildMarkings);
+    internal static readonly Lazy<MarkingsLayout> PitchMarkings = new(PitchContent.BuildMarkings);
     internal static readonly Lazy<Texture2D> PitchMarkingsTexture = Texture(PitchContent.BuildMarkingsTexture);
     internal static readonly Lazy<Texture2D> PitchGrass = Texture(PitchContent.GrassTexture);
     internal static readonly Lazy<Mesh> Stands = Mesh(StadiumContent.BuildStands);

@@ -109,9 +109,20 @@ public static class FootballMatchScene
         turf.mesh = PitchContent.GroundMesh();
         turf.material = PitchContent.GrassMaterial();
         var lines = world.CreateObject("Markings", pitch.Transform);
-        var paint = lines.AddComponent<MeshRenderer>();
-        paint.mesh = PitchContent.MarkingsMesh();
-        paint.material = PitchContent.PaintMaterial();
+        var markings = PitchContent.Markings();
+        var paint = PitchContent.PaintMaterial();
+        var near = new MeshRenderer[markings.Blocks.Length];
+        var far = new MeshRenderer[markings.Blocks.Length];
+        for (int i = 0; i < markings.Blocks.Length; i++)
+        {
+            near[i] = world.CreateObject("Markings near", lines.Transform).AddComponent<MeshRenderer>();
+            near[i].mesh = markings.Blocks[i].Near;
+            near[i].material = paint;
+            far[i] = world.CreateObject("Markings far", lines.Transform).AddComponent<MeshRenderer>();
+            far[i].mesh = markings.Blocks[i].Far;
+            far[i].material = paint;
+            far[i].Enabled = false;
+        }
 
         var stands = world.CreateObject("Stands");
         var standsRenderer = stands.AddComponent<MeshRenderer>();
@@ -151,6 +162,11 @@ public static class FootballMatchScene
         var follow = camera.AddComponent<Camera_Script>();
         follow.targetOffsetPos = CameraOffset;
         follow.bowlHalfSize = StadiumContent.BowlHalfSize;
+        // After the camera's scripts, so it reads where the camera went this frame.
+        var detail = lines.AddComponent<MarkingsDetail>();
+        detail.near = near;
+        detail.far = far;
+        detail.blocks = markings.Blocks;
         var matchAudio = camera.AddComponent<AudioSource>();
         matchAudio.clip = world.Resources.Load<AudioClip>(GameSounds.CrowdMurmur);
         matchAudio.loop = true;

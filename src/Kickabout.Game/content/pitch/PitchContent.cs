@@ -95,18 +95,22 @@ public static class PitchContent
     /// that area near paint, so the blended layer is not laid over the whole pitch (on software
     /// OpenGL every blended pixel costs as much as the grass under it). Shared, never to be written.
     /// </summary>
-    public static Mesh MarkingsMesh() => SharedContent.PitchMarkings.Value;
+    public static MarkingsLayout Markings() => SharedContent.PitchMarkings.Value;
 
     /// <summary>Texels per side of the cells the markings' quads are made of.</summary>
-    const int MarkingsCell = 10;
+    const int MarkingsCell = 5;
 
     /// <summary>
-    /// Cells this far (in cells) from any paint are still laid: the texture's small mipmap levels spread
-    /// a far line over several metres, and that faint spread must still show as it does on a whole quad.
+    /// Cells this far (in cells of twice <see cref="MarkingsCell"/>) from any paint are laid when the
+    /// texture is seen at its smallest: its small mipmap levels spread a far line over a few metres, and
+    /// that faint spread must still show as it does on a whole quad.
     /// </summary>
-    const int MarkingsCellMargin = 4;
+    const int MarkingsWideMargin = 4;
 
-    internal static Mesh BuildMarkings()
+    /// <summary>Side of the squares of the pitch whose quads are laid near or far (metres).</summary>
+    const float MarkingsBlock = 8f;
+
+    internal static MarkingsLayout BuildMarkings()
     {
         var texture = MarkingsTexture();
         int columns = (texture.Width + MarkingsCell - 1) / MarkingsCell, rows = (texture.Height + MarkingsCell - 1) / MarkingsCell;
@@ -123,31 +127,97 @@ public static class PitchContent
                 painted[(texture.Height - 1 - j) / MarkingsCell * columns + i / MarkingsCell] = true;
             }
         }
-        var laid = new bool[columns * rows];
+        // Laid at all, as the whole layer always was: double cells within the wide margin of a double cell with paint.
+        int doubleColumns = (columns + 1) / 2, doubleRows = (rows + 1) / 2;
+        var doublePainted = new bool[doubleColumns * doubleRows];
         for (int r = 0; r < rows; r++)
         {
             for (int c = 0; c < columns; c++)
             {
-                if (!painted[r * columns + c]) continue;
-                for (int rr = Math.Max(0, r - MarkingsCellMargin); rr <= Math.Min(rows - 1, r + MarkingsCellMargin); rr++)
+                if (painted[r * columns + c]) doublePainted[r / 2 * doubleColumns + c / 2] = true;
+            }
+        }
+        var doubleLaid = Dilate(doublePainted, doubleColumns, doubleRows, MarkingsWideMargin, out _);
+        var laid = new bool[columns * rows];
+        for (int r = 0; r < rows; r++)
+        {
+            for (int c = 0; c < columns; c++) laid[r * columns + c] = doubleLaid[r / 2 * doubleColumns + c / 2];
+        }
+        // Near paint: the cells with paint and the ring round them.
+        Dilate(painted, columns, rows, 1, out var ring);
+
+        int blockCells = (int)(MarkingsBlock / (MarkingsCell * MarkingsTexel));
+        var blocks = new List<MarkingsLayout.Block>();
+        var near = new bool[columns * rows];
+        var far = new bool[columns * rows];
+        for (int r0 = 0; r0 < rows; r0 += blockCells)
+        {
+            for (int c0 = 0; c0 < columns; c0 += blockCells)
+            {
+                int r1 = Math.Min(rows, r0 + blockCells), c1 = Math.Min(columns, c0 + blockCells);
+                bool any = false;
+                for (int r = r0; r < r1; r++)
                 {
-                    for (int cc = Math.Max(0, c - MarkingsCellMargin); cc <= Math.Min(columns - 1, c + MarkingsCellMargin); cc++) laid[rr * columns + cc] = true;
+                    for (int c = c0; c < c1; c++)
+                    {
+                        int k = r * columns + c;
+                        far[k] = laid[k];
+                        near[k] = laid[k] && ring[k] <= 1;
+                        any |= laid[k];
+                    }
+                }
+                if (!any) continue;
+                var nearSurface = new SurfaceBuilder();
+                var farSurface = new SurfaceBuilder();
+                var cells = (r0, r1, c0, c1);
+                LayCells(nearSurface, near, columns, cells, texture);
+                var (min, max) = LayCells(farSurface, far, columns, cells, texture);
+                blocks.Add(new MarkingsLayout.Block(nearSurface.ToMesh("Markings near").Freeze(), farSurface.ToMesh("Markings far").Freeze(), min, max));
+            }
+        }
+        return new MarkingsLayout(blocks.ToArray());
+    }
+
+    /// <summary>Cells within <paramref name="reach"/> cells (Chebyshev) of a marked one, and each one's distance (int.MaxValue beyond).</summary>
+    static bool[] Dilate(bool[] marked, int columns, int rows, int reach, out int[] distance)
+    {
+        distance = new int[columns * rows];
+        Array.Fill(distance, int.MaxValue);
+        for (int r = 0; r < rows; r++)
+        {
+            for (int c = 0; c < columns; c++)
+            {
+                if (!marked[r * columns + c]) continue;
+                for (int rr = Math.Max(0, r - reach); rr <= Math.Min(rows - 1, r + reach); rr++)
+                {
+                    for (int cc = Math.Max(0, c - reach); cc <= Math.Min(columns - 1, c + reach); cc++)
+                    {
+                        int d = Math.Max(Math.Abs(rr - r), Math.Abs(cc - c));
+                        ref int slot = ref distance[rr * columns + cc];
+                        if (d < slot) slot = d;
+                    }
                 }
             }
         }
+        var within = new bool[columns * rows];
+        for (int k = 0; k < within.Length; k++) within[k] = distance[k] != int.MaxValue;
+        return within;
+    }
 
-        // Runs of laid cells along x; a run that repeats in the next row grows that row's rectangle.
+    /// <summary>Quads over the marked cells (runs along x, grown down rows); returns the ground they span.</summary>
+    static (Vector2 Min, Vector2 Max) LayCells(SurfaceBuilder paint, bool[] member, int columns, (int Row0, int Row1, int Column0, int Column1) cells, Texture2D texture)
+    {
         var rectangles = new List<(int Column0, int Column1, int Row0, int Row1)>();
         var open = new Dictionary<(int, int), int>();
         var stillOpen = new Dictionary<(int, int), int>();
-        for (int r = 0; r < rows; r++)
+        for (int r = cells.Row0; r < cells.Row1; r++)
         {
             stillOpen.Clear();
-            for (int c = 0; c < columns;)
+            for (int c = cells.Column0; c < cells.Column1;)
             {
-                if (!laid[r * columns + c]) { c++; continue; }
+                if (!member[r * columns + c]) { c++; continue; }
                 int end = c;
-                while (end < columns && laid[r * columns + end]) end++;
+                while (end < cells.Column1 && member[r * columns + end]) end++;
                 if (open.TryGetValue((c, end), out int index)) rectangles[index] = rectangles[index] with { Row1 = r + 1 };
                 else
                 {
@@ -160,8 +230,9 @@ public static class PitchContent
             (open, stillOpen) = (stillOpen, open);
         }
 
-        var paint = new SurfaceBuilder();
         float width = 2f * PaintedHalfWidth, length = 2f * PaintedHalfLength;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
         foreach (var (column0, column1, row0, row1) in rectangles)
         {
             // Texture coordinates run once over the painted area, as on one quad spanning it.
@@ -173,8 +244,10 @@ public static class PitchContent
                 new Vector3(x0, PaintHeight, z0), new Vector3(x0, PaintHeight, z1), new Vector3(x1, PaintHeight, z1), new Vector3(x1, PaintHeight, z0),
                 new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0),
                 Vector3.UnitY);
+            min = Vector2.Min(min, new Vector2(x0, z0));
+            max = Vector2.Max(max, new Vector2(x1, z1));
         }
-        return paint.ToMesh("Markings");
+        return (min, max);
     }
 
     /// <summary>
@@ -301,8 +374,12 @@ public static class PitchContent
     /// <summary>The turf's material: lit grass, the stripe texture repeating along the pitch.</summary>
     public static Material GrassMaterial() => new("Grass") { mainTexture = SharedContent.PitchGrass.Value };
 
-    /// <summary>The paint: unlit white, so the lines read the same in any light, blended by the texture's coverage.</summary>
-    public static Material PaintMaterial() => new("Paint") { color = new Color(0.95f, 0.95f, 0.95f), lit = false, mainTexture = SharedContent.PitchMarkingsTexture.Value, transparent = true };
+    /// <summary>
+    /// The paint: unlit white, so the lines read the same in any light, blended by the texture's coverage.
+    /// Two-sided: flat on the turf its back never faces the camera, and its squares' quads, merged into
+    /// one draw, need merging again only when a square changes version, not at every move of the camera.
+    /// </summary>
+    public static Material PaintMaterial() => new("Paint") { color = new Color(0.95f, 0.95f, 0.95f), lit = false, mainTexture = SharedContent.PitchMarkingsTexture.Value, transparent = true, twoSided = true };
 
     /// <summary>The selection marker: a flat ring of <paramref name="radius"/> with an arrowhead ahead (+z), lying at its origin.</summary>
     public static Mesh MarkerMesh(float radius)

@@ -50,46 +50,58 @@ public class MarkingsTests
         }
     }
 
-    [Fact]
-    public void TheMarkingsQuadsLieOverAllThePaintWithRoomForItsBlurAndLeaveMostGrassBare()
+    /// <summary>How many times each texel's centre lies under the meshes' triangles.</summary>
+    static int[] Coverage(Texture2D texture, IEnumerable<Mesh> meshes)
     {
-        var texture = PitchContent.MarkingsTexture();
-        var mesh = PitchContent.MarkingsMesh();
         float texel = PitchContent.MarkingsTexel, halfWidth = texture.Width * texel / 2f, halfLength = texture.Height * texel / 2f;
-        // Each vertex has the texture coordinate one quad over the whole painted area would give it,
-        // so the paint lands where it did.
-        for (int v = 0; v < mesh.Vertices.Length; v++)
+        var covered = new int[texture.Width * texture.Height];
+        foreach (var mesh in meshes)
         {
-            var p = mesh.Vertices[v];
-            Assert.Equal((p.X + halfWidth) / (2f * halfWidth), mesh.UV[v].X, 0.001f);
-            Assert.Equal((p.Z + halfLength) / (2f * halfLength), mesh.UV[v].Y, 0.001f);
-        }
-        // Ground covered by the quads, on a grid of texels.
-        var covered = new bool[texture.Width * texture.Height];
-        var triangles = mesh.GetTriangles(0);
-        for (int t = 0; t < triangles.Length; t += 3)
-        {
-            var a = mesh.Vertices[triangles[t]];
-            var b = mesh.Vertices[triangles[t + 1]];
-            var c = mesh.Vertices[triangles[t + 2]];
-            for (int j = 0; j < texture.Height; j++)
+            // Each vertex has the texture coordinate one quad over the whole painted area would give it,
+            // so the paint lands where it did.
+            for (int v = 0; v < mesh.Vertices.Length; v++)
             {
-                float z = -halfLength + (j + 0.5f) * texel;
-                if (z < MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) || z > MathF.Max(a.Z, MathF.Max(b.Z, c.Z))) continue;
-                for (int i = 0; i < texture.Width; i++)
+                var p = mesh.Vertices[v];
+                Assert.Equal((p.X + halfWidth) / (2f * halfWidth), mesh.UV[v].X, 0.001f);
+                Assert.Equal((p.Z + halfLength) / (2f * halfLength), mesh.UV[v].Y, 0.001f);
+            }
+            // The quads are axis-aligned rectangles of four vertices each; a centre on a shared edge counts for one of them.
+            Assert.Equal(0, mesh.Vertices.Length % 4);
+            Assert.Equal(mesh.Vertices.Length / 4 * 6, mesh.SubMeshCount == 0 ? 0 : mesh.GetTriangles(0).Length);
+            for (int q = 0; q < mesh.Vertices.Length; q += 4)
+            {
+                var min = new Vector2(float.MaxValue);
+                var max = new Vector2(float.MinValue);
+                for (int k = q; k < q + 4; k++)
                 {
-                    float x = -halfWidth + (i + 0.5f) * texel;
-                    if (Inside(new Vector2(x, z), a, b, c)) covered[j * texture.Width + i] = true;
+                    min = Vector2.Min(min, new Vector2(mesh.Vertices[k].X, mesh.Vertices[k].Z));
+                    max = Vector2.Max(max, new Vector2(mesh.Vertices[k].X, mesh.Vertices[k].Z));
+                }
+                int i0 = Math.Max(0, (int)((min.X + halfWidth) / texel) - 1), i1 = Math.Min(texture.Width - 1, (int)((max.X + halfWidth) / texel) + 1);
+                int j0 = Math.Max(0, (int)((min.Y + halfLength) / texel) - 1), j1 = Math.Min(texture.Height - 1, (int)((max.Y + halfLength) / texel) + 1);
+                for (int j = j0; j <= j1; j++)
+                {
+                    float z = -halfLength + (j + 0.5f) * texel;
+                    if (z < min.Y || z >= max.Y) continue;
+                    for (int i = i0; i <= i1; i++)
+                    {
+                        float x = -halfWidth + (i + 0.5f) * texel;
+                        if (x >= min.X && x < max.X) covered[j * texture.Width + i]++;
+                    }
                 }
             }
         }
-        // A metre round every painted texel is covered (the far lines' mipmaps spread that far).
-        int reach = (int)MathF.Round(1f / texel), paintedTexels = 0, coveredTexels = 0;
+        return covered;
+    }
+
+    /// <summary>Every painted texel and the texels <paramref name="reach"/> texels round it are covered.</summary>
+    static void AssertCoversPaint(Texture2D texture, int[] covered, int reach, string what)
+    {
+        int paintedTexels = 0;
         for (int j = 0; j < texture.Height; j++)
         {
             for (int i = 0; i < texture.Width; i++)
             {
-                if (covered[j * texture.Width + i]) coveredTexels++;
                 if (texture.GetPixel(i, j).A == 0f) continue;
                 paintedTexels++;
                 for (int dj = -reach; dj <= reach; dj += reach)
@@ -97,19 +109,46 @@ public class MarkingsTests
                     for (int di = -reach; di <= reach; di += reach)
                     {
                         int ii = Math.Clamp(i + di, 0, texture.Width - 1), jj = Math.Clamp(j + dj, 0, texture.Height - 1);
-                        Assert.True(covered[jj * texture.Width + ii], $"no quad over texel ({ii}, {jj}) beside paint at ({i}, {j})");
+                        Assert.True(covered[jj * texture.Width + ii] > 0, $"{what}: no quad over texel ({ii}, {jj}) beside paint at ({i}, {j})");
                     }
                 }
             }
         }
         Assert.True(paintedTexels > 0);
-        Assert.True(coveredTexels < covered.Length / 2, $"{coveredTexels} of {covered.Length} texels covered");
     }
 
-    static bool Inside(Vector2 p, Vector3 a, Vector3 b, Vector3 c)
+    [Fact]
+    public void EachSquareOfTheMarkingsLiesOverThePaintOnceNearAndWithRoomForTheFarBlurFar()
     {
-        static float Side(Vector2 p, Vector3 from, Vector3 to) => (to.X - from.X) * (p.Y - from.Z) - (to.Z - from.Z) * (p.X - from.X);
-        float ab = Side(p, a, b), bc = Side(p, b, c), ca = Side(p, c, a);
-        return (ab >= 0f && bc >= 0f && ca >= 0f) || (ab <= 0f && bc <= 0f && ca <= 0f);
+        var texture = PitchContent.MarkingsTexture();
+        var blocks = PitchContent.Markings().Blocks;
+        var near = Coverage(texture, blocks.Select(b => b.Near));
+        var far = Coverage(texture, blocks.Select(b => b.Far));
+
+        // Near, a texel round the paint (what bilinear filtering of the full-size texture reads); far, a
+        // metre round it (the small mipmap levels spread that far).
+        AssertCoversPaint(texture, near, 1, "near");
+        AssertCoversPaint(texture, far, (int)MathF.Round(1f / PitchContent.MarkingsTexel), "far");
+        // Blended once: no ground lies under two quads of either version, and a square's two versions lie
+        // on its own ground, so squares shown in different versions never overlap either.
+        Assert.DoesNotContain(near, n => n > 1);
+        Assert.DoesNotContain(far, n => n > 1);
+        foreach (var block in blocks)
+        {
+            foreach (var v in block.Near.Vertices.Concat(block.Far.Vertices))
+                Assert.True(v.X >= block.Min.X && v.X <= block.Max.X && v.Z >= block.Min.Y && v.Z <= block.Max.Y, $"a vertex at {v} outside its square");
+        }
+        for (int a = 0; a < blocks.Length; a++)
+        {
+            for (int b = a + 1; b < blocks.Length; b++)
+            {
+                bool apart = blocks[a].Max.X <= blocks[b].Min.X || blocks[b].Max.X <= blocks[a].Min.X
+                    || blocks[a].Max.Y <= blocks[b].Min.Y || blocks[b].Max.Y <= blocks[a].Min.Y;
+                Assert.True(apart, $"squares {a} and {b} overlap");
+            }
+        }
+        int nearTexels = near.Count(n => n > 0), farTexels = far.Count(n => n > 0);
+        Assert.True(farTexels < far.Length / 2, $"{farTexels} of {far.Length} texels covered far");
+        Assert.True(nearTexels < farTexels / 2, $"{nearTexels} texels covered near, {farTexels} far");
     }
 }

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Kickabout.Engine;
+
+namespace Kickabout.Game;
+
+/// <summary>
+/// The markings' quads, square by square of the pitch, each square in two versions. <see cref="Block.Near"/>
+/// covers the paint and the ground a texel's blur away from it, which is all the texture shows where it is
+/// seen large; <see cref="Block.Far"/> covers the ground a few metres round the paint, where the markings
+/// texture's smaller mipmap levels spread a far line's faint edge. <see cref="MarkingsDetail"/> shows one of
+/// the two for each square.
+/// </summary>
+public sealed record MarkingsLayout(MarkingsLayout.Block[] Blocks)
+{
+    /// <summary>One square's two versions; their ground lies within <paramref name="Min"/> to <paramref name="Max"/> (x, z).</summary>
+    public sealed record Block(Mesh Near, Mesh Far, Vector2 Min, Vector2 Max);
+}
