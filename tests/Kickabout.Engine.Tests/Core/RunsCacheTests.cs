@@ -50,7 +50,11 @@ public class RunsCacheTests
         first.OnUpdate = change switch
         {
             "switched off" => () => second.Enabled = false,
-            "switched off and on" => () => { second.Enabled = false; second.Enabled = true; },
+            "switched off and on" => () =>
+            {
+                second.Enabled = false;
+                second.Enabled = true;
+            },
             "its object switched off" => () => second.GameObject.SetActive(false),
             "its parent switched off" => () => parent.SetActive(false),
             "moved under a switched-off object" => () => second.Transform.SetParent(off.Transform),
