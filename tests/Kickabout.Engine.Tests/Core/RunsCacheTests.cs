@@ -50,11 +50,7 @@ public class RunsCacheTests
         first.OnUpdate = change switch
         {
             "switched off" => () => second.Enabled = false,
-            "switched off and on" => () =>
-            {
-                second.Enabled = false;
-                second.Enabled = true;
-            },
+            "switched off and on" => () => SwitchOffAndOn(second),
             "its object switched off" => () => second.GameObject.SetActive(false),
             "its parent switched off" => () => parent.SetActive(false),
             "moved under a switched-off object" => () => second.Transform.SetParent(off.Transform),
@@ -71,6 +67,12 @@ public class RunsCacheTests
         world.Frame();
         bool expected = second.Enabled && !second.IsDestroyed && second.GameObject.ActiveInHierarchy;
         Assert.Equal(expected, journal.Contains($"second {frame + 1}"));
+    }
+
+    static void SwitchOffAndOn(Component component)
+    {
+        component.Enabled = false;
+        component.Enabled = true;
     }
 
     [Fact]
