@@ -20,6 +20,16 @@ public abstract class LineVolume : Component
     }
 
     /// <summary>
+    /// The ball still inside the volume once play is open again is out now. A throw-in, corner or goal kick
+    /// that goes straight over a line crosses it while the restart is under way, when crossings are not
+    /// looked at, and it never enters again: play would go on with the ball behind the goal or the boards.
+    /// </summary>
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (other.GameObject.CompareTag(Tags.Ball)) OnTriggerEnter(other);
+    }
+
+    /// <summary>
     /// The match controller when <paramref name="other"/> crossed the line in open play, after a
     /// footballer crossing without the ball has been sent back; null when play is not open.
     /// </summary>

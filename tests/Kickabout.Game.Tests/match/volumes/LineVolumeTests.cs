@@ -47,6 +47,27 @@ public class LineVolumeTests
     }
 
     [Theory]
+    // A corner or a throw-in sent straight over a line: the ball crosses while the restart is still under way.
+    [InlineData(InGameState.CORNER_DOING_2, 20f, 49.4f, 0f, 2f, InGameState.CORNER)]
+    [InlineData(InGameState.THROW_IN_DOING, 31.4f, 10f, 2f, 0f, InGameState.THROW_IN)]
+    public void ABallThatWentOverALineDuringARestartIsOutOncePlayIsOpen(InGameState restart, float x, float z, float vx, float vz, InGameState outFor)
+    {
+        var pitch = new VolumeFixture().Start(restart);
+        pitch.Game.timeToChangeState = 100f; // the controller's restart steps wait
+        pitch.Kick(new Vector3(x, Props.BallRadius, z), new Vector3(vx, 0f, vz), gravity: false);
+        pitch.Frames(45);
+        var at = pitch.Ball.Transform.Position;
+        Assert.True(MathF.Abs(at.X) > PitchContent.HalfWidth + Props.BallRadius || MathF.Abs(at.Z) > PitchContent.HalfLength + Props.BallRadius, $"the ball is at {at}");
+        Assert.Equal(restart, pitch.Game.state);
+
+        pitch.Game.state = InGameState.PLAYING;
+        pitch.FramesUntil(() => pitch.Game.state != InGameState.PLAYING, limit: 10);
+
+        Assert.Equal(outFor, pitch.Game.state);
+        Assert.True(CrowedWave.enableCrowed);
+    }
+
+    [Theory]
     [InlineData("Sideline_Left", -1f, 0f)]
     [InlineData("GoalLine_Oponent_Right", 0f, 1f)]
     public void AFootballerRunningOverALineWithoutTheBallIsSentBackAndUnselectableForHalfASecond(string line, float x, float z)
