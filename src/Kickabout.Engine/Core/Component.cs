@@ -21,6 +21,10 @@ public abstract class Component
     /// <summary>Whether OnEnable was delivered last (so that OnDisable pairs with it).</summary>
     internal bool EnableDelivered { get; set; }
 
+    /// <summary>The world's answer to whether this component takes frame hooks, and the world's state stamp it was given at.</summary>
+    internal bool RunsKept;
+    internal int RunsStamp;
+
     /// <summary>Which hooks the concrete class overrides.</summary>
     internal Hooks Hooks { get; private set; }
 
@@ -62,7 +66,9 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            owner?.World.RefreshEnabled(this);
+            if (owner is null) return;
+            owner.World.ComponentsChanged();
+            owner.World.RefreshEnabled(this);
         }
     }
 

@@ -194,6 +194,7 @@ public sealed class World
         if (gameObject.IsDestroyed) throw new InvalidOperationException($"'{gameObject.Name}' is destroyed.");
         component.Attach(gameObject, nextSerial++);
         gameObject.Components.Add(component);
+        ComponentsChanged();
         var hooks = component.Hooks;
         if ((hooks & Hooks.Update) != 0) updates.Add(component);
         if ((hooks & Hooks.LateUpdate) != 0) lateUpdates.Add(component);
@@ -208,6 +209,7 @@ public sealed class World
     void Wake(Component component)
     {
         component.Life = LifeState.Awake;
+        StateChanged();
         if ((component.Hooks & Hooks.Awake) != 0) Call(component, Hooks.Awake);
         RefreshEnabled(component);
     }
@@ -233,7 +235,44 @@ public sealed class World
     /// </summary>
     internal int HierarchyStamp { get; private set; } = 1;
 
-    internal void HierarchyChanged() => HierarchyStamp = HierarchyStamp == int.MaxValue ? 1 : HierarchyStamp + 1;
+    internal void HierarchyChanged()
+    {
+        HierarchyStamp = HierarchyStamp == int.MaxValue ? 1 : HierarchyStamp + 1;
+        StateChanged();
+    }
+
+    /// <summary>
+    /// Bumped whenever anything that decides whether a component's frame hooks run may have changed (an active
+    /// flag, a parent, a component added, switched, started or destroyed): see <see cref="Runs"/>.
+    /// </summary>
+    int stateStamp = 1;
+
+    void StateChanged() => stateStamp = stateStamp == int.MaxValue ? 1 : stateStamp + 1;
+
+    /// <summary>
+    /// Whether <paramref name="component"/> takes frame hooks now: started, enabled and active. Asked for every
+    /// component of every phase, so the answer is kept on the component until the world's state stamp moves.
+    /// </summary>
+    bool Runs(Component component)
+    {
+        int stamp = stateStamp;
+        if (component.RunsStamp == stamp) return component.RunsKept;
+        bool runs = component.Life == LifeState.Started && component.IsActiveAndEnabled;
+        (component.RunsKept, component.RunsStamp) = (runs, stamp);
+        return runs;
+    }
+
+    /// <summary>
+    /// Bumped whenever a component is added, switched on or off, or destroyed: a collider's rigid body
+    /// looked up at an older stamp (see <see cref="Collider.attachedRigidbody"/>) is looked up again.
+    /// </summary>
+    internal int ComponentStamp { get; private set; } = 1;
+
+    internal void ComponentsChanged()
+    {
+        ComponentStamp = ComponentStamp == int.MaxValue ? 1 : ComponentStamp + 1;
+        StateChanged();
+    }
 
     internal void RefreshHierarchy(GameObject gameObject)
     {
@@ -337,6 +376,7 @@ public sealed class World
         }
         bool awoken = component.Life != LifeState.Created;
         component.Life = LifeState.Destroyed;
+        ComponentsChanged();
         anyDestroyed = true;
         Routines.StopAll(component);
         Routines.CancelAllOf(component);
@@ -492,6 +532,7 @@ public sealed class World
                 var component = pendingStart[i];
                 if (component.Life != LifeState.Awake || !component.IsActiveAndEnabled) continue;
                 component.Life = LifeState.Started;
+                StateChanged();
                 startedAny = true;
                 if ((component.Hooks & Hooks.Start) != 0) Call(component, Hooks.Start);
             }
@@ -506,7 +547,7 @@ public sealed class World
         for (int i = 0; i < count; i++)
         {
             var component = components[i];
-            if (component.Life == LifeState.Started && component.IsActiveAndEnabled) Call(component, hook);
+            if (Runs(component)) Call(component, hook);
         }
     }
 

@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            collider.shape = collider.ComputeShape();
+            collider.PlaceShape();
             collider.body = collider.attachedRigidbody;
             var moved = collider.hasPrevious ? collider.shape.Center - collider.previousCenter : Vector3.Zero;
             collider.surfaceVelocity = moved.LengthSquared() <= TeleportDistance * TeleportDistance ? moved / dt : Vector3.Zero;
@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            if (collider.body is { isKinematic: false }) collider.shape = collider.ComputeShape();
+            if (collider.body is { isKinematic: false }) collider.PlaceShape();
         }
     }
 
