@@ -31,7 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         shader = new LitShader();
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.For(SurfaceKind.Textured);
+        material.Shader = shader.For(SurfaceKind.Textured, opaque: true);
     }
 
     /// <summary>Time spent merging and uploading moving meshes, summed over every frame (the benchmark reports it).</summary>
@@ -158,7 +158,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         twoSided |= engineMaterial.twoSided;
         var kind = engineMaterial.mainTexture is null ? SurfaceKind.Plain : SurfaceKind.Textured;
-        material.Shader = shader.For(kind);
+        bool opaque = !engineMaterial.transparent;
+        material.Shader = shader.For(kind, opaque);
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         // raylib binds a map's texture only when it has one (id 0: nothing to bind).
         map->Texture = kind == SurfaceKind.Plain ? default : TextureCache.Get(engineMaterial.mainTexture!);
@@ -166,7 +167,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         map->Color = ToRaylib(new Engine.Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
         var scale = engineMaterial.mainTextureScale;
         var offset = engineMaterial.mainTextureOffset;
-        shader.SetMaterial(kind, new Vector4(scale.X, scale.Y, offset.X, offset.Y), engineMaterial.lit, twoSided);
+        shader.SetMaterial(kind, opaque, new Vector4(scale.X, scale.Y, offset.X, offset.Y), engineMaterial.lit, twoSided);
         if (twoSided) Rlgl.DisableBackfaceCulling();
         else Rlgl.EnableBackfaceCulling();
     }
