@@ -26,7 +26,8 @@ internal static class StartupWarmUp
             // Opened here rather than on the game's thread, where the first log line would wait for it.
             _ = Console.Out;
             _ = Console.Error;
-            var world = new World(new WorldOptions { Unwatched = true });
+            // Watched, although never drawn: an unwatched world leaves out what is only seen, which is what this is for.
+            var world = new World();
             GameSetup.Install(world, new GameSetupOptions());
             world.Scenes.LoadScene(Scenes.Football_match);
             // The load is performed at the end of the frame; the next frame would start the scene.
