@@ -194,7 +194,7 @@ public sealed class World
         if (gameObject.IsDestroyed) throw new InvalidOperationException($"'{gameObject.Name}' is destroyed.");
         component.Attach(gameObject, nextSerial++);
         gameObject.Components.Add(component);
-        ComponentsChanged();
+        ComponentChanged(component);
         var hooks = component.Hooks;
         if ((hooks & Hooks.Update) != 0) updates.Add(component);
         if ((hooks & Hooks.LateUpdate) != 0) lateUpdates.Add(component);
@@ -209,7 +209,7 @@ public sealed class World
     void Wake(Component component)
     {
         component.Life = LifeState.Awake;
-        StateChanged();
+        component.ForgetRuns();
         if ((component.Hooks & Hooks.Awake) != 0) Call(component, Hooks.Awake);
         RefreshEnabled(component);
     }
@@ -235,27 +235,17 @@ public sealed class World
     /// </summary>
     internal int HierarchyStamp { get; private set; } = 1;
 
-    internal void HierarchyChanged()
-    {
-        HierarchyStamp = HierarchyStamp == int.MaxValue ? 1 : HierarchyStamp + 1;
-        StateChanged();
-    }
-
-    /// <summary>
-    /// Bumped whenever anything that decides whether a component's frame hooks run may have changed (an active
-    /// flag, a parent, a component added, switched, started or destroyed): see <see cref="Runs"/>.
-    /// </summary>
-    int stateStamp = 1;
-
-    void StateChanged() => stateStamp = stateStamp == int.MaxValue ? 1 : stateStamp + 1;
+    internal void HierarchyChanged() => HierarchyStamp = HierarchyStamp == int.MaxValue ? 1 : HierarchyStamp + 1;
 
     /// <summary>
     /// Whether <paramref name="component"/> takes frame hooks now: started, enabled and active. Asked for every
-    /// component of every phase, so the answer is kept on the component until the world's state stamp moves.
+    /// component of every phase, so the answer is kept on the component until the hierarchy changes
+    /// (<see cref="HierarchyStamp"/>) or the component itself is switched, woken, started or destroyed
+    /// (<see cref="Component.ForgetRuns"/>).
     /// </summary>
     bool Runs(Component component)
     {
-        int stamp = stateStamp;
+        int stamp = HierarchyStamp;
         if (component.RunsStamp == stamp) return component.RunsKept;
         bool runs = component.Life == LifeState.Started && component.IsActiveAndEnabled;
         (component.RunsKept, component.RunsStamp) = (runs, stamp);
@@ -263,15 +253,16 @@ public sealed class World
     }
 
     /// <summary>
-    /// Bumped whenever a component is added, switched on or off, or destroyed: a collider's rigid body
+    /// Bumped whenever a rigid body is added, switched on or off, or destroyed: a collider's rigid body
     /// looked up at an older stamp (see <see cref="Collider.attachedRigidbody"/>) is looked up again.
     /// </summary>
-    internal int ComponentStamp { get; private set; } = 1;
+    internal int BodyStamp { get; private set; } = 1;
 
-    internal void ComponentsChanged()
+    /// <summary>A component was added, switched or destroyed: what is kept about it is worked out again.</summary>
+    internal void ComponentChanged(Component component)
     {
-        ComponentStamp = ComponentStamp == int.MaxValue ? 1 : ComponentStamp + 1;
-        StateChanged();
+        component.ForgetRuns();
+        if (component is Rigidbody) BodyStamp = BodyStamp == int.MaxValue ? 1 : BodyStamp + 1;
     }
 
     internal void RefreshHierarchy(GameObject gameObject)
@@ -376,7 +367,7 @@ public sealed class World
         }
         bool awoken = component.Life != LifeState.Created;
         component.Life = LifeState.Destroyed;
-        ComponentsChanged();
+        ComponentChanged(component);
         anyDestroyed = true;
         Routines.StopAll(component);
         Routines.CancelAllOf(component);
@@ -532,7 +523,7 @@ public sealed class World
                 var component = pendingStart[i];
                 if (component.Life != LifeState.Awake || !component.IsActiveAndEnabled) continue;
                 component.Life = LifeState.Started;
-                StateChanged();
+                component.ForgetRuns();
                 startedAny = true;
                 if ((component.Hooks & Hooks.Start) != 0) Call(component, Hooks.Start);
             }

@@ -70,15 +70,15 @@ public abstract class Collider : Component
     /// <summary>The rigid body this collider moves with: on its object or the nearest ancestor; null for static and hand-moved colliders.</summary>
     /// <remarks>
     /// Asked for every collider at every physics step, so the answer is kept until a parent, an active flag or
-    /// a component anywhere in the world changes (<see cref="World.HierarchyStamp"/>, <see cref="World.ComponentStamp"/>).
+    /// a rigid body anywhere in the world changes (<see cref="World.HierarchyStamp"/>, <see cref="World.BodyStamp"/>).
     /// </remarks>
     public Rigidbody? attachedRigidbody
     {
         get
         {
             var world = World;
-            int hierarchy = world.HierarchyStamp, components = world.ComponentStamp;
-            if (bodyHierarchyStamp == hierarchy && bodyComponentStamp == components) return keptBody;
+            int hierarchy = world.HierarchyStamp, bodies = world.BodyStamp;
+            if (bodyHierarchyStamp == hierarchy && bodyStamp == bodies) return keptBody;
             Rigidbody? found = null;
             for (var t = Transform; t is not null; t = t.Parent)
             {
@@ -89,14 +89,14 @@ public abstract class Collider : Component
                     break;
                 }
             }
-            (keptBody, bodyHierarchyStamp, bodyComponentStamp) = (found, hierarchy, components);
+            (keptBody, bodyHierarchyStamp, bodyStamp) = (found, hierarchy, bodies);
             return found;
         }
     }
 
     // The last answer of attachedRigidbody and the world's stamps it was looked up at (0: never).
     Rigidbody? keptBody;
-    int bodyHierarchyStamp, bodyComponentStamp;
+    int bodyHierarchyStamp, bodyStamp;
 
     /// <summary>The world shape from the transform as it is now.</summary>
     internal ShapeData ComputeShape()

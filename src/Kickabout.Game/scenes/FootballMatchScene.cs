@@ -118,7 +118,8 @@ public static class FootballMatchScene
         turf.mesh = PitchContent.GroundMesh();
         turf.material = PitchContent.GrassMaterial();
         var lines = world.CreateObject("Markings", pitch.Transform);
-        var markings = PitchContent.Markings();
+        // The markings are only seen: a world nobody watches goes without their renderers, and never paints them.
+        var markings = world.Unwatched ? new MarkingsLayout([]) : PitchContent.Markings();
         var paint = PitchContent.PaintMaterial();
         var near = new MeshRenderer[markings.Blocks.Length];
         var mid = new MeshRenderer[markings.Blocks.Length];

@@ -21,6 +21,8 @@ public class MarkingsDetail : Component
 
     protected override void LateUpdate()
     {
+        // Only the look of the markings depends on it.
+        if (World.Unwatched) return;
         var camera = Camera.Main(World);
         if (camera is null) return;
         var eye = camera.Transform.Position;
