@@ -37,7 +37,7 @@ public abstract class Collider : Component
     internal Rigidbody? body;
     /// <summary>How fast the shape moved since the last step (hand-moved colliders push the ball with it).</summary>
     internal Vector3 surfaceVelocity;
-    internal Vector3 previousCenter;
+    /// <summary>Whether <see cref="shape"/> holds where it was at the last step (false until its first step).</summary>
     internal bool hasPrevious;
     internal bool registered;
     /// <summary>Solid colliders inside this trigger, as last reported.</summary>

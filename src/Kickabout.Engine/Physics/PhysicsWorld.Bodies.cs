@@ -31,9 +31,12 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
+            // Where it was at the end of the last step, dynamic bodies' moves included.
+            var previous = collider.shape.Center;
             collider.PlaceShape();
             collider.body = collider.attachedRigidbody;
-            var moved = collider.hasPrevious ? collider.shape.Center - collider.previousCenter : Vector3.Zero;
+            var moved = collider.hasPrevious ? collider.shape.Center - previous : Vector3.Zero;
+            collider.hasPrevious = true;
             collider.surfaceVelocity = moved.LengthSquared() <= TeleportDistance * TeleportDistance ? moved / dt : Vector3.Zero;
             if (collider.isTrigger) triggers.Add(collider);
             else solids.Add(collider);
