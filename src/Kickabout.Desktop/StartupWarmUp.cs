@@ -26,13 +26,14 @@ internal static class StartupWarmUp
             // Opened here rather than on the game's thread, where the first log line would wait for it.
             _ = Console.Out;
             _ = Console.Error;
-            var world = new World(new WorldOptions { Unwatched = true });
+            // Watched, although never drawn: an unwatched world leaves out what is only seen, which is what this is for.
+            var world = new World();
             GameSetup.Install(world, new GameSetupOptions());
             world.Scenes.LoadScene(Scenes.Football_match);
             // The load is performed at the end of the frame; the next frame would start the scene.
             world.Frame();
             FirstFrameReport.Step("warm-up: match built");
-            PrepareTextures(world);
+            PrepareDrawing(world);
             FirstFrameReport.Step("warm-up done");
         }
         catch (Exception e)
@@ -42,20 +43,46 @@ internal static class StartupWarmUp
         }
     }
 
-    /// <summary>The mipmaps of the textures the match draws, made side by side (the window is not needed for them).</summary>
-    static void PrepareTextures(World world)
+    /// <summary>
+    /// What the match's first drawing would otherwise make on the game's thread: the shared meshes and
+    /// textures, built the first time something reads them, and the textures' mipmaps (made side by
+    /// side: the window is not needed for them).
+    /// </summary>
+    static void PrepareDrawing(World world)
     {
         var queue = new RenderQueue();
         queue.Gather(world);
+        var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
         var textures = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
-        foreach (var batch in queue.Opaque) AddTexture(textures, batch.Material);
-        foreach (var batch in queue.Transparent) AddTexture(textures, batch.Material);
-        foreach (var (_, material) in queue.Dynamic) AddTexture(textures, material);
-        Parallel.ForEach(textures, TextureCache.PrepareMipmaps);
+        foreach (var batch in queue.Opaque) Add(batch, meshes, textures);
+        foreach (var batch in queue.Transparent) Add(batch, meshes, textures);
+        foreach (var (part, material) in queue.Dynamic)
+        {
+            meshes.Add(part.Mesh);
+            if (material.mainTexture is { } texture) textures.Add(texture);
+        }
+        // Only the shared (frozen) ones: this world's own are dropped with it. Painted and built one
+        // after another on this thread, as the game's thread would have; each texture's mipmaps are
+        // made on the thread pool as soon as it is painted.
+        var mipmaps = new List<Task>(textures.Count);
+        foreach (var texture in textures)
+        {
+            if (!texture.IsFrozen) continue;
+            _ = texture.Version;
+            mipmaps.Add(Task.Run(() => TextureCache.PrepareMipmaps(texture)));
+        }
+        foreach (var mesh in meshes)
+        {
+            if (mesh.IsFrozen) _ = mesh.Version;
+        }
+        FirstFrameReport.Step("warm-up: shared meshes and textures built");
+        Task.WaitAll(mipmaps);
     }
 
-    static void AddTexture(HashSet<Texture2D> textures, Material material)
+    static void Add(MaterialBatch batch, HashSet<Mesh> meshes, HashSet<Texture2D> textures)
     {
-        if (material.mainTexture is { } texture) textures.Add(texture);
+        if (batch.Material.mainTexture is { } texture) textures.Add(texture);
+        var parts = batch.Parts;
+        for (int i = 0; i < parts.Count; i++) meshes.Add(parts[i].Mesh);
     }
 }

@@ -14,8 +14,9 @@ internal enum SurfaceKind
 
 /// <summary>
 /// The scene's shader (GLSL 330): texture × material colour × vertex colour, lit by one sun and an
-/// ambient term, with optional linear fog. One program per <see cref="SurfaceKind"/>, so a surface
-/// pays only for the texture reads it needs. raylib fills the matrices, colDiffuse and texture0.
+/// ambient term, with optional linear fog. One program per <see cref="SurfaceKind"/>, opaque or
+/// blended, so a surface pays only for the texture reads and the outputs it needs. raylib fills the
+/// matrices, colDiffuse and texture0.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -41,7 +42,9 @@ internal sealed class LitShader : IDisposable
         out vec2 fragTexCoord;
         #endif
         out vec4 fragTint;
+        #ifndef OPAQUE
         out float fragFog;
+        #endif
         void main()
         {
             // Meshes count v from the bottom of the texture; textures are stored from the top row.
@@ -58,7 +61,13 @@ internal sealed class LitShader : IDisposable
             fragTint = colDiffuse * vertexColor * vec4(light, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             // With a perspective projection, clip w is the depth along the view.
-            fragFog = (gl_Position.w - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
+            float fog = (gl_Position.w - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
+        #ifdef OPAQUE
+            // An opaque surface's alpha is never read: the fog travels in its place, one output fewer.
+            fragTint.a = fog;
+        #else
+            fragFog = fog;
+        #endif
         }
         """;
 
@@ -68,17 +77,28 @@ internal sealed class LitShader : IDisposable
         uniform sampler2D texture0;
         #endif
         in vec4 fragTint;
+        #ifndef OPAQUE
         in float fragFog;
+        #endif
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
+        #ifdef OPAQUE
+        #ifdef TEXTURED
+            vec3 base = texture(texture0, fragTexCoord).rgb * fragTint.rgb;
+        #else
+            vec3 base = fragTint.rgb;
+        #endif
+            finalColor = vec4(mix(base, fogColor, clamp(fragTint.a, 0.0, 1.0)), 1.0);
+        #else
         #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * fragTint;
         #else
             vec4 base = fragTint;
         #endif
             finalColor = vec4(mix(base.rgb, fogColor, clamp(fragFog, 0.0, 1.0)), base.a);
+        #endif
         }
         """;
 
@@ -93,11 +113,15 @@ internal sealed class LitShader : IDisposable
         {
             new Program(""),
             new Program("#define TEXTURED\n"),
+            new Program("#define OPAQUE\n"),
+            new Program("#define TEXTURED\n#define OPAQUE\n"),
         };
     }
 
-    /// <summary>The program that draws surfaces of <paramref name="kind"/>.</summary>
-    public Shader For(SurfaceKind kind) => programs[(int)kind].Shader;
+    static int Index(SurfaceKind kind, bool opaque) => (int)kind + (opaque ? 2 : 0);
+
+    /// <summary>The program that draws surfaces of <paramref name="kind"/>, opaque or blended.</summary>
+    public Shader For(SurfaceKind kind, bool opaque) => programs[Index(kind, opaque)].Shader;
 
     /// <summary>
     /// Per-frame light, in OpenGL space, for every program: <paramref name="towardsSun"/> points from
@@ -110,8 +134,8 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>Per-draw material values for the program of <paramref name="kind"/>: texture tiling (xy) and offset (zw), lit or not, two-sided or not.</summary>
-    public void SetMaterial(SurfaceKind kind, Vector4 uvTransform, bool lit, bool twoSided) =>
-        programs[(int)kind].SetMaterial(uvTransform, lit, twoSided);
+    public void SetMaterial(SurfaceKind kind, bool opaque, Vector4 uvTransform, bool lit, bool twoSided) =>
+        programs[Index(kind, opaque)].SetMaterial(uvTransform, lit, twoSided);
 
     public void Dispose()
     {

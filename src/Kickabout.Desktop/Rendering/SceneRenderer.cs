@@ -31,7 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         shader = new LitShader();
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.For(SurfaceKind.Textured);
+        material.Shader = shader.For(SurfaceKind.Textured, opaque: true);
     }
 
     /// <summary>Time spent merging and uploading moving meshes, summed over every frame (the benchmark reports it).</summary>
@@ -68,8 +68,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // only make the rasteriser read every pixel back for nothing.
         Rlgl.DisableColorBlend();
         // What needs no merging this frame goes first and is flushed, so the rasteriser fills the
-        // ground while this thread merges the moving meshes.
-        DrawBatches(queue.Opaque, moving: false);
+        // ground while this thread merges the moving meshes. Scenes lay their ground first: drawn last
+        // of these, it is hidden where the stands and props already are, and the depth test spares
+        // those pixels its texture work.
+        DrawBatches(queue.Opaque, moving: false, reverse: true);
         GlFlush.Now();
         DrawBatches(queue.Opaque, moving: true);
         DrawDynamic(queue.Dynamic, transparent: false);
@@ -99,12 +101,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.SetFrame(GlSpace.Point(-Vector3.Normalize(travel)), sunColor, ambient, fogColor, fogRange);
     }
 
-    /// <summary>Draws the batches whose merged geometry must be rebuilt (<paramref name="moving"/>) or the others.</summary>
-    void DrawBatches(IReadOnlyList<MaterialBatch> batches, bool moving)
+    /// <summary>Draws the batches whose merged geometry must be rebuilt (<paramref name="moving"/>) or the others, in gather order or the <paramref name="reverse"/>.</summary>
+    void DrawBatches(IReadOnlyList<MaterialBatch> batches, bool moving, bool reverse = false)
     {
-        for (int b = 0; b < batches.Count; b++)
+        for (int i = 0; i < batches.Count; i++)
         {
-            var batch = batches[b];
+            var batch = batches[reverse ? batches.Count - 1 - i : i];
             if (batch.Parts.Count == 0 || NeedsMerge(batch) != moving) continue;
             Use(batch.Material, Engine.Color.White);
             if (batch.Parts.Count == 1)
@@ -158,7 +160,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         twoSided |= engineMaterial.twoSided;
         var kind = engineMaterial.mainTexture is null ? SurfaceKind.Plain : SurfaceKind.Textured;
-        material.Shader = shader.For(kind);
+        bool opaque = !engineMaterial.transparent;
+        material.Shader = shader.For(kind, opaque);
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         // raylib binds a map's texture only when it has one (id 0: nothing to bind).
         map->Texture = kind == SurfaceKind.Plain ? default : TextureCache.Get(engineMaterial.mainTexture!);
@@ -166,7 +169,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         map->Color = ToRaylib(new Engine.Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
         var scale = engineMaterial.mainTextureScale;
         var offset = engineMaterial.mainTextureOffset;
-        shader.SetMaterial(kind, new Vector4(scale.X, scale.Y, offset.X, offset.Y), engineMaterial.lit, twoSided);
+        shader.SetMaterial(kind, opaque, new Vector4(scale.X, scale.Y, offset.X, offset.Y), engineMaterial.lit, twoSided);
         if (twoSided) Rlgl.DisableBackfaceCulling();
         else Rlgl.EnableBackfaceCulling();
     }

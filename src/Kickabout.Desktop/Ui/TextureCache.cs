@@ -1,4 +1,4 @@
-using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using EngineTexture = Kickabout.Engine.Texture2D;
 using RaylibTexture = Raylib_cs.Texture2D;
@@ -15,8 +15,9 @@ namespace Kickabout.Desktop;
 public static class TextureCache
 {
     static readonly List<Entry> uploaded = new();
-    // Mipmapped copies of shared textures made ahead on another thread, waiting for their first upload.
-    static readonly ConcurrentDictionary<EngineTexture, Image> premade = new(ReferenceEqualityComparer.Instance);
+    // Mipmapped copies of shared textures made ahead on another thread, waiting for their first upload;
+    // a copy whose texture is dropped unused (a throwaway world's own) is freed with it.
+    static readonly ConditionalWeakTable<EngineTexture, Premade> premade = new();
     // Bumped by UnloadAll, so handles left on engine textures from an earlier window upload again.
     static int generation;
 
@@ -50,7 +51,7 @@ public static class TextureCache
         {
             // The mipmaps are made on the CPU and uploaded with the picture: software OpenGL makes
             // them far more slowly (its first time alone costs a tenth of a second at start-up).
-            var copy = premade.TryRemove(texture, out var ready) ? ready : MipmappedCopy(texture);
+            var copy = premade.TryGetValue(texture, out var ready) && premade.Remove(texture) ? ready.Take() : MipmappedCopy(texture);
             uploadedTexture = Raylib.LoadTextureFromImage(copy);
             withMipmaps = copy.Mipmaps > 1;
             Raylib.UnloadImage(copy);
@@ -74,9 +75,29 @@ public static class TextureCache
     /// </summary>
     public static void PrepareMipmaps(EngineTexture texture)
     {
-        if (!texture.IsFrozen || !texture.Smooth || texture.NativeHandle is not null || premade.ContainsKey(texture)) return;
-        var copy = MipmappedCopy(texture);
-        if (!premade.TryAdd(texture, copy)) Raylib.UnloadImage(copy);
+        if (!texture.IsFrozen || !texture.Smooth || texture.NativeHandle is not null || premade.TryGetValue(texture, out _)) return;
+        var copy = new Premade(MipmappedCopy(texture));
+        if (!premade.TryAdd(texture, copy)) Raylib.UnloadImage(copy.Take());
+    }
+
+    /// <summary>A mipmapped copy waiting for its upload; freed when dropped untaken.</summary>
+    sealed unsafe class Premade(Image image)
+    {
+        Image image = image;
+
+        /// <summary>The copy, now the caller's to free.</summary>
+        public Image Take()
+        {
+            var taken = image;
+            image = default;
+            GC.SuppressFinalize(this);
+            return taken;
+        }
+
+        ~Premade()
+        {
+            if (image.Data is not null) Raylib.UnloadImage(image);
+        }
     }
 
     static unsafe Image MipmappedCopy(EngineTexture texture)
@@ -102,10 +123,8 @@ public static class TextureCache
     /// <summary>Frees every uploaded texture (before the window closes); engine textures upload again if used later.</summary>
     public static void UnloadAll()
     {
-        foreach (var texture in premade.Keys)
-        {
-            if (premade.TryRemove(texture, out var copy)) Raylib.UnloadImage(copy);
-        }
+        foreach (var (_, copy) in premade) Raylib.UnloadImage(copy.Take());
+        premade.Clear();
         for (int i = 0; i < uploaded.Count; i++) Raylib.UnloadTexture(uploaded[i].Texture);
         uploaded.Clear();
         generation++;

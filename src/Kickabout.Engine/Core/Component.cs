@@ -21,6 +21,13 @@ public abstract class Component
     /// <summary>Whether OnEnable was delivered last (so that OnDisable pairs with it).</summary>
     internal bool EnableDelivered { get; set; }
 
+    /// <summary>The world's answer to whether this component takes frame hooks, and the hierarchy stamp it was given at (0: none).</summary>
+    internal bool RunsKept;
+    internal int RunsStamp;
+
+    /// <summary>Drops the kept answer of whether this component takes frame hooks, after a change of its own.</summary>
+    internal void ForgetRuns() => RunsStamp = 0;
+
     /// <summary>Which hooks the concrete class overrides.</summary>
     internal Hooks Hooks { get; private set; }
 
@@ -62,7 +69,9 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            owner?.World.RefreshEnabled(this);
+            if (owner is null) return;
+            owner.World.ComponentChanged(this);
+            owner.World.RefreshEnabled(this);
         }
     }
 

@@ -194,6 +194,7 @@ public sealed class World
         if (gameObject.IsDestroyed) throw new InvalidOperationException($"'{gameObject.Name}' is destroyed.");
         component.Attach(gameObject, nextSerial++);
         gameObject.Components.Add(component);
+        ComponentChanged(component);
         var hooks = component.Hooks;
         if ((hooks & Hooks.Update) != 0) updates.Add(component);
         if ((hooks & Hooks.LateUpdate) != 0) lateUpdates.Add(component);
@@ -208,6 +209,7 @@ public sealed class World
     void Wake(Component component)
     {
         component.Life = LifeState.Awake;
+        component.ForgetRuns();
         if ((component.Hooks & Hooks.Awake) != 0) Call(component, Hooks.Awake);
         RefreshEnabled(component);
     }
@@ -234,6 +236,34 @@ public sealed class World
     internal int HierarchyStamp { get; private set; } = 1;
 
     internal void HierarchyChanged() => HierarchyStamp = HierarchyStamp == int.MaxValue ? 1 : HierarchyStamp + 1;
+
+    /// <summary>
+    /// Whether <paramref name="component"/> takes frame hooks now: started, enabled and active. Asked for every
+    /// component of every phase, so the answer is kept on the component until the hierarchy changes
+    /// (<see cref="HierarchyStamp"/>) or the component itself is switched, woken, started or destroyed
+    /// (<see cref="Component.ForgetRuns"/>).
+    /// </summary>
+    bool Runs(Component component)
+    {
+        int stamp = HierarchyStamp;
+        if (component.RunsStamp == stamp) return component.RunsKept;
+        bool runs = component.Life == LifeState.Started && component.IsActiveAndEnabled;
+        (component.RunsKept, component.RunsStamp) = (runs, stamp);
+        return runs;
+    }
+
+    /// <summary>
+    /// Bumped whenever a rigid body is added, switched on or off, or destroyed: a collider's rigid body
+    /// looked up at an older stamp (see <see cref="Collider.attachedRigidbody"/>) is looked up again.
+    /// </summary>
+    internal int BodyStamp { get; private set; } = 1;
+
+    /// <summary>A component was added, switched or destroyed: what is kept about it is worked out again.</summary>
+    internal void ComponentChanged(Component component)
+    {
+        component.ForgetRuns();
+        if (component is Rigidbody) BodyStamp = BodyStamp == int.MaxValue ? 1 : BodyStamp + 1;
+    }
 
     internal void RefreshHierarchy(GameObject gameObject)
     {
@@ -337,6 +367,7 @@ public sealed class World
         }
         bool awoken = component.Life != LifeState.Created;
         component.Life = LifeState.Destroyed;
+        ComponentChanged(component);
         anyDestroyed = true;
         Routines.StopAll(component);
         Routines.CancelAllOf(component);
@@ -492,6 +523,7 @@ public sealed class World
                 var component = pendingStart[i];
                 if (component.Life != LifeState.Awake || !component.IsActiveAndEnabled) continue;
                 component.Life = LifeState.Started;
+                component.ForgetRuns();
                 startedAny = true;
                 if ((component.Hooks & Hooks.Start) != 0) Call(component, Hooks.Start);
             }
@@ -506,7 +538,7 @@ public sealed class World
         for (int i = 0; i < count; i++)
         {
             var component = components[i];
-            if (component.Life == LifeState.Started && component.IsActiveAndEnabled) Call(component, hook);
+            if (Runs(component)) Call(component, hook);
         }
     }
 

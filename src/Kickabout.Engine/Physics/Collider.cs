@@ -37,8 +37,10 @@ public abstract class Collider : Component
     internal Rigidbody? body;
     /// <summary>How fast the shape moved since the last step (hand-moved colliders push the ball with it).</summary>
     internal Vector3 surfaceVelocity;
-    internal Vector3 previousCenter;
+    /// <summary>Whether <see cref="shape"/> holds where it was at the last step (false until its first step).</summary>
     internal bool hasPrevious;
+    /// <summary>Whether the physics world last listed it among the triggers (else among the solids).</summary>
+    internal bool groupedAsTrigger;
     internal bool registered;
     /// <summary>Solid colliders inside this trigger, as last reported.</summary>
     /// <remarks>Room for a crowd (a penalty area at a corner holds more than eight footballers), so the list does not grow mid-match.</remarks>
@@ -68,26 +70,61 @@ public abstract class Collider : Component
     }
 
     /// <summary>The rigid body this collider moves with: on its object or the nearest ancestor; null for static and hand-moved colliders.</summary>
+    /// <remarks>
+    /// Asked for every collider at every physics step, so the answer is kept until a parent, an active flag or
+    /// a rigid body anywhere in the world changes (<see cref="World.HierarchyStamp"/>, <see cref="World.BodyStamp"/>).
+    /// </remarks>
     public Rigidbody? attachedRigidbody
     {
         get
         {
+            var world = World;
+            int hierarchy = world.HierarchyStamp, bodies = world.BodyStamp;
+            if (bodyHierarchyStamp == hierarchy && bodyStamp == bodies) return keptBody;
+            Rigidbody? found = null;
             for (var t = Transform; t is not null; t = t.Parent)
             {
                 var body = t.GameObject.GetComponent<Rigidbody>();
-                if (body is not null && body.IsActiveAndEnabled) return body;
+                if (body is not null && body.IsActiveAndEnabled)
+                {
+                    found = body;
+                    break;
+                }
             }
-            return null;
+            (keptBody, bodyHierarchyStamp, bodyStamp) = (found, hierarchy, bodies);
+            return found;
         }
     }
 
+    // The last answer of attachedRigidbody and the world's stamps it was looked up at (0: never).
+    Rigidbody? keptBody;
+    int bodyHierarchyStamp, bodyStamp;
+
     /// <summary>The world shape from the transform as it is now.</summary>
-    internal abstract ShapeData ComputeShape();
+    internal ShapeData ComputeShape()
+    {
+        Refresh();
+        return lastShape;
+    }
+
+    /// <summary>Brings <see cref="shape"/> to the transform as it is now, copying the shape only when it changed.</summary>
+    internal void PlaceShape()
+    {
+        Refresh();
+        if (placedRevision == shapeRevision) return;
+        shape = lastShape;
+        placedRevision = shapeRevision;
+    }
+
+    /// <summary>Works <see cref="lastShape"/> out again if the transform or the settings changed since, bumping <see cref="shapeRevision"/>.</summary>
+    private protected abstract void Refresh();
 
     // The last shape computed and the transform version it was computed at: most colliders (posts,
     // volumes) never move, and every physics step asks for every shape.
     private protected ShapeData lastShape;
     private protected int lastShapeVersion = -1;
+    // The shape revision that shape was placed at.
+    int placedRevision;
 
     protected internal override void OnEnable() => World.Physics.Register(this);
 
@@ -109,16 +146,15 @@ public sealed class SphereCollider : Collider
     Vector3 lastCenter;
     float lastRadius;
 
-    internal override ShapeData ComputeShape()
+    private protected override void Refresh()
     {
         int version = Transform.Version;
-        if (version == lastShapeVersion && center == lastCenter && radius.Equals(lastRadius)) return lastShape;
+        if (version == lastShapeVersion && center == lastCenter && radius.Equals(lastRadius)) return;
         var scale = Transform.LossyScale;
         float r = MathF.Abs(radius) * MaxAbs(MaxAbs(scale.X, scale.Y), scale.Z);
         lastShape = ShapeData.Capsule(Transform.TransformPoint(center), Vector3.UnitY, 0f, r);
         (lastShapeVersion, lastCenter, lastRadius) = (version, center, radius);
         shapeRevision++;
-        return lastShape;
     }
 }
 
@@ -144,14 +180,13 @@ public sealed class CapsuleCollider : Collider
     float lastRadius, lastHeight;
     int lastDirection;
 
-    internal override ShapeData ComputeShape()
+    private protected override void Refresh()
     {
         int version = Transform.Version;
-        if (version == lastShapeVersion && center == lastCenter && radius.Equals(lastRadius) && height.Equals(lastHeight) && direction == lastDirection) return lastShape;
+        if (version == lastShapeVersion && center == lastCenter && radius.Equals(lastRadius) && height.Equals(lastHeight) && direction == lastDirection) return;
         lastShape = Shape();
         (lastShapeVersion, lastCenter, lastRadius, lastHeight, lastDirection) = (version, center, radius, height, direction);
         shapeRevision++;
-        return lastShape;
     }
 
     ShapeData Shape()
@@ -183,14 +218,13 @@ public sealed class BoxCollider : Collider
 
     Vector3 lastCenter, lastSize;
 
-    internal override ShapeData ComputeShape()
+    private protected override void Refresh()
     {
         int version = Transform.Version;
-        if (version == lastShapeVersion && center == lastCenter && size == lastSize) return lastShape;
+        if (version == lastShapeVersion && center == lastCenter && size == lastSize) return;
         var half = Vector3.Abs(size * Transform.LossyScale) * 0.5f;
         lastShape = ShapeData.Box(Transform.TransformPoint(center), Transform.Rotation, half);
         (lastShapeVersion, lastCenter, lastSize) = (version, center, size);
         shapeRevision++;
-        return lastShape;
     }
 }

@@ -94,6 +94,15 @@ public static class FootballMatchScene
     /// <summary>The centre of the goal the human's side attacks.</summary>
     public static Vector3 AttackedGoal => new(0f, 0f, PitchContent.HalfLength);
 
+    static MeshRenderer MarkingsVersion(World world, Transform parent, string name, Mesh mesh, Material paint, bool shown)
+    {
+        var renderer = world.CreateObject(name, parent).AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.material = paint;
+        renderer.Enabled = shown;
+        return renderer;
+    }
+
     public static void Build(World world, float matchSeconds = DefaultMatchSeconds)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -111,19 +120,18 @@ public static class FootballMatchScene
         turf.mesh = PitchContent.GroundMesh();
         turf.material = PitchContent.GrassMaterial();
         var lines = world.CreateObject("Markings", pitch.Transform);
-        var markings = PitchContent.Markings();
+        // The markings are only seen: a world nobody watches goes without their renderers, and never paints them.
+        var markings = world.Unwatched ? new MarkingsLayout([]) : PitchContent.Markings();
         var paint = PitchContent.PaintMaterial();
         var near = new MeshRenderer[markings.Blocks.Length];
+        var mid = new MeshRenderer[markings.Blocks.Length];
         var far = new MeshRenderer[markings.Blocks.Length];
         for (int i = 0; i < markings.Blocks.Length; i++)
         {
-            near[i] = world.CreateObject("Markings near", lines.Transform).AddComponent<MeshRenderer>();
-            near[i].mesh = markings.Blocks[i].Near;
-            near[i].material = paint;
-            far[i] = world.CreateObject("Markings far", lines.Transform).AddComponent<MeshRenderer>();
-            far[i].mesh = markings.Blocks[i].Far;
-            far[i].material = paint;
-            far[i].Enabled = false;
+            var block = markings.Blocks[i];
+            near[i] = MarkingsVersion(world, lines.Transform, "Markings near", block.Near, paint, shown: true);
+            mid[i] = MarkingsVersion(world, lines.Transform, "Markings mid", block.Mid, paint, shown: false);
+            far[i] = MarkingsVersion(world, lines.Transform, "Markings far", block.Far, paint, shown: false);
         }
 
         var stands = world.CreateObject("Stands");
@@ -167,6 +175,7 @@ public static class FootballMatchScene
         // After the camera's scripts, so it reads where the camera went this frame.
         var detail = lines.AddComponent<MarkingsDetail>();
         detail.near = near;
+        detail.mid = mid;
         detail.far = far;
         detail.blocks = markings.Blocks;
         var matchAudio = camera.AddComponent<AudioSource>();

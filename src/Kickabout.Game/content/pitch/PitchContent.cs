@@ -107,10 +107,41 @@ public static class PitchContent
     /// </summary>
     const int MarkingsWideMargin = 4;
 
-    /// <summary>Side of the squares of the pitch whose quads are laid near or far (metres).</summary>
+    /// <summary>Rings of cells round the paint in a square's mid version.</summary>
+    const int MidRings = 3;
+
+    /// <summary>Side of the squares of the pitch whose quads are laid near, mid or far (metres).</summary>
     const float MarkingsBlock = 8f;
 
+    /// <summary>
+    /// The squares and their quads. The squares follow from the painted area's size alone; their quads
+    /// are laid, all at once, the first time any is read (reading the markings texture takes a while).
+    /// </summary>
     internal static MarkingsLayout BuildMarkings()
+    {
+        var (width, height) = MarkingsTextureSize();
+        int columns = (width + MarkingsCell - 1) / MarkingsCell, rows = (height + MarkingsCell - 1) / MarkingsCell;
+        int blockCells = (int)(MarkingsBlock / (MarkingsCell * MarkingsTexel));
+        var squares = new List<(int Row0, int Row1, int Column0, int Column1)>();
+        for (int r0 = 0; r0 < rows; r0 += blockCells)
+        {
+            for (int c0 = 0; c0 < columns; c0 += blockCells) squares.Add((r0, Math.Min(rows, r0 + blockCells), c0, Math.Min(columns, c0 + blockCells)));
+        }
+        var quads = new Lazy<(Mesh Near, Mesh Mid, Mesh Far)[]>(() => LayMarkings(squares));
+        var blocks = new MarkingsLayout.Block[squares.Count];
+        for (int k = 0; k < blocks.Length; k++)
+        {
+            int index = k;
+            var (row0, row1, column0, column1) = squares[k];
+            var min = new Vector2(CellEdgeX(column0, width), CellEdgeZ(row0, height));
+            var max = new Vector2(CellEdgeX(column1, width), CellEdgeZ(row1, height));
+            blocks[k] = new MarkingsLayout.Block(
+                Mesh.Deferred(() => quads.Value[index].Near), Mesh.Deferred(() => quads.Value[index].Mid), Mesh.Deferred(() => quads.Value[index].Far), min, max);
+        }
+        return new MarkingsLayout(blocks);
+    }
+
+    static (Mesh Near, Mesh Mid, Mesh Far)[] LayMarkings(List<(int Row0, int Row1, int Column0, int Column1)> squares)
     {
         var texture = MarkingsTexture();
         int columns = (texture.Width + MarkingsCell - 1) / MarkingsCell, rows = (texture.Height + MarkingsCell - 1) / MarkingsCell;
@@ -143,40 +174,47 @@ public static class PitchContent
         {
             for (int c = 0; c < columns; c++) laid[r * columns + c] = doubleLaid[r / 2 * doubleColumns + c / 2];
         }
-        // Near paint: the cells with paint and the ring round them.
-        Dilate(painted, columns, rows, 1, out var ring);
+        // Rings of cells round the paint: near, the cells with paint and the ring round them (a texel's
+        // blur); mid, three rings (the blur of the first smaller mipmap level, half a metre, with room).
+        Dilate(painted, columns, rows, MidRings, out var ring);
 
-        int blockCells = (int)(MarkingsBlock / (MarkingsCell * MarkingsTexel));
-        var blocks = new List<MarkingsLayout.Block>();
+        var quads = new (Mesh Near, Mesh Mid, Mesh Far)[squares.Count];
         var near = new bool[columns * rows];
+        var mid = new bool[columns * rows];
         var far = new bool[columns * rows];
-        for (int r0 = 0; r0 < rows; r0 += blockCells)
+        for (int k = 0; k < squares.Count; k++)
         {
-            for (int c0 = 0; c0 < columns; c0 += blockCells)
+            var square = squares[k];
+            for (int r = square.Row0; r < square.Row1; r++)
             {
-                int r1 = Math.Min(rows, r0 + blockCells), c1 = Math.Min(columns, c0 + blockCells);
-                bool any = false;
-                for (int r = r0; r < r1; r++)
+                for (int c = square.Column0; c < square.Column1; c++)
                 {
-                    for (int c = c0; c < c1; c++)
-                    {
-                        int k = r * columns + c;
-                        far[k] = laid[k];
-                        near[k] = laid[k] && ring[k] <= 1;
-                        any |= laid[k];
-                    }
+                    int cellIndex = r * columns + c;
+                    far[cellIndex] = laid[cellIndex];
+                    mid[cellIndex] = laid[cellIndex] && ring[cellIndex] <= MidRings;
+                    near[cellIndex] = laid[cellIndex] && ring[cellIndex] <= 1;
                 }
-                if (!any) continue;
-                var nearSurface = new SurfaceBuilder();
-                var farSurface = new SurfaceBuilder();
-                var cells = (r0, r1, c0, c1);
-                LayCells(nearSurface, near, columns, cells, texture);
-                var (min, max) = LayCells(farSurface, far, columns, cells, texture);
-                blocks.Add(new MarkingsLayout.Block(nearSurface.ToMesh("Markings near").Freeze(), farSurface.ToMesh("Markings far").Freeze(), min, max));
+            }
+            quads[k] = (Lay(near, "Markings near"), Lay(mid, "Markings mid"), Lay(far, "Markings far"));
+
+            Mesh Lay(bool[] cells, string name)
+            {
+                var surface = new SurfaceBuilder();
+                LayCells(surface, cells, columns, square, texture);
+                return surface.ToMesh(name);
             }
         }
-        return new MarkingsLayout(blocks.ToArray());
+        return quads;
     }
+
+    /// <summary>Where the edge before cell <paramref name="cell"/> lies across the texture (0 to 1), and on the ground.</summary>
+    static float CellEdgeU(int cell, int texels) => Math.Min(1f, cell * MarkingsCell / (float)texels);
+    static float CellEdgeX(int column, int texels) => -PaintedHalfWidth + CellEdgeU(column, texels) * 2f * PaintedHalfWidth;
+    static float CellEdgeZ(int row, int texels) => -PaintedHalfLength + CellEdgeU(row, texels) * 2f * PaintedHalfLength;
+
+    /// <summary>The markings texture's size in texels, a texel per <see cref="MarkingsTexel"/> over the painted area.</summary>
+    static (int Width, int Height) MarkingsTextureSize() =>
+        ((int)MathF.Ceiling(2f * PaintedHalfWidth / MarkingsTexel), (int)MathF.Ceiling(2f * PaintedHalfLength / MarkingsTexel));
 
     /// <summary>Cells within <paramref name="reach"/> cells (Chebyshev) of a marked one, and each one's distance (int.MaxValue beyond).</summary>
     static bool[] Dilate(bool[] marked, int columns, int rows, int reach, out int[] distance)
@@ -204,8 +242,8 @@ public static class PitchContent
         return within;
     }
 
-    /// <summary>Quads over the marked cells (runs along x, grown down rows); returns the ground they span.</summary>
-    static (Vector2 Min, Vector2 Max) LayCells(SurfaceBuilder paint, bool[] member, int columns, (int Row0, int Row1, int Column0, int Column1) cells, Texture2D texture)
+    /// <summary>Quads over the marked cells (runs along x, grown down rows).</summary>
+    static void LayCells(SurfaceBuilder paint, bool[] member, int columns, (int Row0, int Row1, int Column0, int Column1) cells, Texture2D texture)
     {
         var rectangles = new List<(int Column0, int Column1, int Row0, int Row1)>();
         var open = new Dictionary<(int, int), int>();
@@ -230,24 +268,18 @@ public static class PitchContent
             (open, stillOpen) = (stillOpen, open);
         }
 
-        float width = 2f * PaintedHalfWidth, length = 2f * PaintedHalfLength;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
         foreach (var (column0, column1, row0, row1) in rectangles)
         {
             // Texture coordinates run once over the painted area, as on one quad spanning it.
-            float u0 = Math.Min(1f, column0 * MarkingsCell / (float)texture.Width), u1 = Math.Min(1f, column1 * MarkingsCell / (float)texture.Width);
-            float v0 = Math.Min(1f, row0 * MarkingsCell / (float)texture.Height), v1 = Math.Min(1f, row1 * MarkingsCell / (float)texture.Height);
-            float x0 = -PaintedHalfWidth + u0 * width, x1 = -PaintedHalfWidth + u1 * width;
-            float z0 = -PaintedHalfLength + v0 * length, z1 = -PaintedHalfLength + v1 * length;
+            float u0 = CellEdgeU(column0, texture.Width), u1 = CellEdgeU(column1, texture.Width);
+            float v0 = CellEdgeU(row0, texture.Height), v1 = CellEdgeU(row1, texture.Height);
+            float x0 = CellEdgeX(column0, texture.Width), x1 = CellEdgeX(column1, texture.Width);
+            float z0 = CellEdgeZ(row0, texture.Height), z1 = CellEdgeZ(row1, texture.Height);
             paint.Quad(0,
                 new Vector3(x0, PaintHeight, z0), new Vector3(x0, PaintHeight, z1), new Vector3(x1, PaintHeight, z1), new Vector3(x1, PaintHeight, z0),
                 new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0),
                 Vector3.UnitY);
-            min = Vector2.Min(min, new Vector2(x0, z0));
-            max = Vector2.Max(max, new Vector2(x1, z1));
         }
-        return (min, max);
     }
 
     /// <summary>
@@ -259,7 +291,8 @@ public static class PitchContent
 
     internal static Texture2D BuildMarkingsTexture()
     {
-        var painter = new MarkingsPainter((int)MathF.Ceiling(2f * PaintedHalfWidth / MarkingsTexel), (int)MathF.Ceiling(2f * PaintedHalfLength / MarkingsTexel));
+        var (width, height) = MarkingsTextureSize();
+        var painter = new MarkingsPainter(width, height);
         float w = LineWidth / 2f;
         // Touchlines, goal lines, halfway line.
         painter.Rectangle(-HalfWidth - w, -HalfLength - w, -HalfWidth + w, HalfLength + w);
