@@ -39,6 +39,8 @@ public abstract class Collider : Component
     internal Vector3 surfaceVelocity;
     /// <summary>Whether <see cref="shape"/> holds where it was at the last step (false until its first step).</summary>
     internal bool hasPrevious;
+    /// <summary>Whether the physics world last listed it among the triggers (else among the solids).</summary>
+    internal bool groupedAsTrigger;
     internal bool registered;
     /// <summary>Solid colliders inside this trigger, as last reported.</summary>
     /// <remarks>Room for a crowd (a penalty area at a corner holds more than eight footballers), so the list does not grow mid-match.</remarks>

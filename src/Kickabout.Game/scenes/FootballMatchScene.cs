@@ -64,6 +64,8 @@ public static class FootballMatchScene
     static readonly Vector2 PromptSize = new(820f, 48f), PromptPlace = new(0f, 96f);
     const float PromptFontSize = 30f;
     static readonly Vector2 AnnouncementSize = new(1000f, 110f), AnnouncementPlace = new(0f, 120f);
+    /// <summary>Wide enough for "GOAL! " and the longest team name at the announcement's size.</summary>
+    static readonly Vector2 AnnouncementBandSize = new(760f, 104f);
     const float AnnouncementFontSize = 84f;
     /// <summary>The attract mode's mark: small, top centre, out of the way.</summary>
     /// <summary>The attract mode's mark, just under the pause button (top centre, 16 to 80 pixels down).</summary>
@@ -239,6 +241,12 @@ public static class FootballMatchScene
         var prompts = hud.AddComponent<MatchPrompts>();
         prompts.prompt = Label(world, mainPanel.Transform, "Prompt", new Vector2(0.5f, 0f), PromptPlace, PromptSize, TextAnchor.MiddleCenter);
         prompts.prompt.fontSize = PromptFontSize;
+        // The band first, so that it is drawn under the announcement.
+        var band = world.CreateObject("Announcement band", mainPanel.Transform);
+        band.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), AnnouncementPlace, AnnouncementBandSize);
+        prompts.announcementBand = band.AddComponent<UiImage>();
+        prompts.announcementBand.raycastTarget = false;
+        band.SetActive(false);
         prompts.announcement = Label(world, mainPanel.Transform, "Announcement", new Vector2(0.5f, 0.5f), AnnouncementPlace, AnnouncementSize, TextAnchor.MiddleCenter);
         prompts.announcement.fontSize = AnnouncementFontSize;
         prompts.marker = marker;
