@@ -94,9 +94,10 @@ public static class FootballMatchScene
     /// <summary>The centre of the goal the human's side attacks.</summary>
     public static Vector3 AttackedGoal => new(0f, 0f, PitchContent.HalfLength);
 
-    static MeshRenderer MarkingsVersion(World world, Transform parent, string name, Mesh mesh, Material paint, bool shown)
+    /// <summary>One version of a markings square, on the markings' own object: the squares share its place, found once per frame.</summary>
+    static MeshRenderer MarkingsVersion(GameObject markings, Mesh mesh, Material paint, bool shown)
     {
-        var renderer = world.CreateObject(name, parent).AddComponent<MeshRenderer>();
+        var renderer = markings.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;
         renderer.material = paint;
         renderer.Enabled = shown;
@@ -129,9 +130,9 @@ public static class FootballMatchScene
         for (int i = 0; i < markings.Blocks.Length; i++)
         {
             var block = markings.Blocks[i];
-            near[i] = MarkingsVersion(world, lines.Transform, "Markings near", block.Near, paint, shown: true);
-            mid[i] = MarkingsVersion(world, lines.Transform, "Markings mid", block.Mid, paint, shown: false);
-            far[i] = MarkingsVersion(world, lines.Transform, "Markings far", block.Far, paint, shown: false);
+            near[i] = MarkingsVersion(lines, block.Near, paint, shown: true);
+            mid[i] = MarkingsVersion(lines, block.Mid, paint, shown: false);
+            far[i] = MarkingsVersion(lines, block.Far, paint, shown: false);
         }
 
         var stands = world.CreateObject("Stands");
