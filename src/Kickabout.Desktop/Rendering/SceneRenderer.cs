@@ -68,8 +68,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // only make the rasteriser read every pixel back for nothing.
         Rlgl.DisableColorBlend();
         // What needs no merging this frame goes first and is flushed, so the rasteriser fills the
-        // ground while this thread merges the moving meshes.
-        DrawBatches(queue.Opaque, moving: false);
+        // ground while this thread merges the moving meshes. Scenes lay their ground first: drawn last
+        // of these, it is hidden where the stands and props already are, and the depth test spares
+        // those pixels its texture work.
+        DrawBatches(queue.Opaque, moving: false, reverse: true);
         GlFlush.Now();
         DrawBatches(queue.Opaque, moving: true);
         DrawDynamic(queue.Dynamic, transparent: false);
@@ -99,12 +101,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.SetFrame(GlSpace.Point(-Vector3.Normalize(travel)), sunColor, ambient, fogColor, fogRange);
     }
 
-    /// <summary>Draws the batches whose merged geometry must be rebuilt (<paramref name="moving"/>) or the others.</summary>
-    void DrawBatches(IReadOnlyList<MaterialBatch> batches, bool moving)
+    /// <summary>Draws the batches whose merged geometry must be rebuilt (<paramref name="moving"/>) or the others, in gather order or the <paramref name="reverse"/>.</summary>
+    void DrawBatches(IReadOnlyList<MaterialBatch> batches, bool moving, bool reverse = false)
     {
-        for (int b = 0; b < batches.Count; b++)
+        for (int i = 0; i < batches.Count; i++)
         {
-            var batch = batches[b];
+            var batch = batches[reverse ? batches.Count - 1 - i : i];
             if (batch.Parts.Count == 0 || NeedsMerge(batch) != moving) continue;
             Use(batch.Material, Engine.Color.White);
             if (batch.Parts.Count == 1)

@@ -37,8 +37,10 @@ public abstract class Collider : Component
     internal Rigidbody? body;
     /// <summary>How fast the shape moved since the last step (hand-moved colliders push the ball with it).</summary>
     internal Vector3 surfaceVelocity;
-    internal Vector3 previousCenter;
+    /// <summary>Whether <see cref="shape"/> holds where it was at the last step (false until its first step).</summary>
     internal bool hasPrevious;
+    /// <summary>Whether the physics world last listed it among the triggers (else among the solids).</summary>
+    internal bool groupedAsTrigger;
     internal bool registered;
     /// <summary>Solid colliders inside this trigger, as last reported.</summary>
     /// <remarks>Room for a crowd (a penalty area at a corner holds more than eight footballers), so the list does not grow mid-match.</remarks>

@@ -23,18 +23,33 @@ public sealed partial class PhysicsWorld
     ContactRecord[] contacts = new ContactRecord[16];
     int contactCount;
 
-    /// <summary>Places every shape from its transform and measures how far hand-moved ones went.</summary>
+    /// <summary>
+    /// Places every shape from its transform and measures how far hand-moved ones went. The solids and
+    /// triggers are sorted out of the colliders again only when a collider came, went or changed kind.
+    /// </summary>
     void RefreshShapes(float dt)
     {
+        bool regroup = collidersChanged;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            // Where it was at the end of the last step, dynamic bodies' moves included.
+            var previous = collider.shape.Center;
+            collider.PlaceShape();
+            collider.body = collider.attachedRigidbody;
+            var moved = collider.hasPrevious ? collider.shape.Center - previous : Vector3.Zero;
+            collider.hasPrevious = true;
+            collider.surfaceVelocity = moved.LengthSquared() <= TeleportDistance * TeleportDistance ? moved / dt : Vector3.Zero;
+            if (collider.isTrigger != collider.groupedAsTrigger) regroup = true;
+        }
+        if (!regroup) return;
+        collidersChanged = false;
         solids.Clear();
         triggers.Clear();
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            collider.PlaceShape();
-            collider.body = collider.attachedRigidbody;
-            var moved = collider.hasPrevious ? collider.shape.Center - collider.previousCenter : Vector3.Zero;
-            collider.surfaceVelocity = moved.LengthSquared() <= TeleportDistance * TeleportDistance ? moved / dt : Vector3.Zero;
+            collider.groupedAsTrigger = collider.isTrigger;
             if (collider.isTrigger) triggers.Add(collider);
             else solids.Add(collider);
         }

@@ -7,6 +7,8 @@ public sealed partial class PhysicsWorld
 {
     TriggerEvent[] exits = new TriggerEvent[16];
     int exitCount;
+    /// <summary>A collider came or went since the solids and triggers were last sorted out.</summary>
+    bool collidersChanged;
 
     internal void Register(Rigidbody body)
     {
@@ -31,6 +33,7 @@ public sealed partial class PhysicsWorld
         // Its pairs start afresh: the trigger pass tests them all at its first step back.
         collider.passSeen = false;
         colliders.Add(collider);
+        collidersChanged = true;
     }
 
     /// <summary>Takes a collider out; every trigger pair it was part of reports its exit now.</summary>
@@ -39,6 +42,7 @@ public sealed partial class PhysicsWorld
         if (!collider.registered) return;
         collider.registered = false;
         colliders.Remove(collider);
+        collidersChanged = true;
         // Unhook every pair first, then call out: an exit handler may switch off more colliders,
         // whose own exits stack above these in the shared buffer.
         int first = exitCount;

@@ -92,12 +92,6 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++) Advance(bodies[i], dt);
         RefreshMovedShapes();
         FindTriggerEvents();
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var collider = colliders[i];
-            collider.previousCenter = collider.shape.Center;
-            collider.hasPrevious = true;
-        }
         DispatchTriggers();
         DispatchContacts();
     }

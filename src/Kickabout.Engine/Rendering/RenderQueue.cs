@@ -129,8 +129,7 @@ public sealed class RenderQueue
         var gameObject = transform.GameObject;
         if (!gameObject.ActiveSelf || gameObject.IsDestroyed) return;
         // The same product as Transform.LocalToWorldMatrix, built once per object.
-        var matrix = Matrix4x4.CreateScale(transform.LocalScale) * Matrix4x4.CreateFromQuaternion(transform.LocalRotation)
-            * Matrix4x4.CreateTranslation(transform.LocalPosition) * parentMatrix;
+        var matrix = LocalMatrix(transform) * parentMatrix;
         var components = gameObject.Components;
         for (int c = 0; c < components.Count; c++)
         {
@@ -149,6 +148,23 @@ public sealed class RenderQueue
         }
         var children = transform.ChildList;
         for (int i = 0; i < children.Count; i++) Visit(children[i], matrix);
+    }
+
+    /// <summary>
+    /// Scale × rotation × translation, written out: the rotation's rows scaled, the position below them.
+    /// The same numbers as the three matrices multiplied (the products only add zeros and multiply by
+    /// ones), two matrix products fewer per object and frame.
+    /// </summary>
+    static Matrix4x4 LocalMatrix(Transform transform)
+    {
+        var scale = transform.LocalScale;
+        var position = transform.LocalPosition;
+        var m = Matrix4x4.CreateFromQuaternion(transform.LocalRotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
+        return m;
     }
 
     void AddRenderer(MeshRenderer renderer, in Matrix4x4 matrix)

@@ -64,6 +64,8 @@ public static class FootballMatchScene
     static readonly Vector2 PromptSize = new(820f, 48f), PromptPlace = new(0f, 96f);
     const float PromptFontSize = 30f;
     static readonly Vector2 AnnouncementSize = new(1000f, 110f), AnnouncementPlace = new(0f, 120f);
+    /// <summary>Wide enough for "GOAL! " and the longest team name at the announcement's size.</summary>
+    static readonly Vector2 AnnouncementBandSize = new(760f, 104f);
     const float AnnouncementFontSize = 84f;
     /// <summary>The attract mode's mark: small, top centre, out of the way.</summary>
     /// <summary>The attract mode's mark, just under the pause button (top centre, 16 to 80 pixels down).</summary>
@@ -92,6 +94,15 @@ public static class FootballMatchScene
     /// <summary>The centre of the goal the human's side attacks.</summary>
     public static Vector3 AttackedGoal => new(0f, 0f, PitchContent.HalfLength);
 
+    static MeshRenderer MarkingsVersion(World world, Transform parent, string name, Mesh mesh, Material paint, bool shown)
+    {
+        var renderer = world.CreateObject(name, parent).AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.material = paint;
+        renderer.Enabled = shown;
+        return renderer;
+    }
+
     public static void Build(World world, float matchSeconds = DefaultMatchSeconds)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -113,16 +124,14 @@ public static class FootballMatchScene
         var markings = world.Unwatched ? new MarkingsLayout([]) : PitchContent.Markings();
         var paint = PitchContent.PaintMaterial();
         var near = new MeshRenderer[markings.Blocks.Length];
+        var mid = new MeshRenderer[markings.Blocks.Length];
         var far = new MeshRenderer[markings.Blocks.Length];
         for (int i = 0; i < markings.Blocks.Length; i++)
         {
-            near[i] = world.CreateObject("Markings near", lines.Transform).AddComponent<MeshRenderer>();
-            near[i].mesh = markings.Blocks[i].Near;
-            near[i].material = paint;
-            far[i] = world.CreateObject("Markings far", lines.Transform).AddComponent<MeshRenderer>();
-            far[i].mesh = markings.Blocks[i].Far;
-            far[i].material = paint;
-            far[i].Enabled = false;
+            var block = markings.Blocks[i];
+            near[i] = MarkingsVersion(world, lines.Transform, "Markings near", block.Near, paint, shown: true);
+            mid[i] = MarkingsVersion(world, lines.Transform, "Markings mid", block.Mid, paint, shown: false);
+            far[i] = MarkingsVersion(world, lines.Transform, "Markings far", block.Far, paint, shown: false);
         }
 
         var stands = world.CreateObject("Stands");
@@ -166,6 +175,7 @@ public static class FootballMatchScene
         // After the camera's scripts, so it reads where the camera went this frame.
         var detail = lines.AddComponent<MarkingsDetail>();
         detail.near = near;
+        detail.mid = mid;
         detail.far = far;
         detail.blocks = markings.Blocks;
         var matchAudio = camera.AddComponent<AudioSource>();
@@ -231,6 +241,12 @@ public static class FootballMatchScene
         var prompts = hud.AddComponent<MatchPrompts>();
         prompts.prompt = Label(world, mainPanel.Transform, "Prompt", new Vector2(0.5f, 0f), PromptPlace, PromptSize, TextAnchor.MiddleCenter);
         prompts.prompt.fontSize = PromptFontSize;
+        // The band first, so that it is drawn under the announcement.
+        var band = world.CreateObject("Announcement band", mainPanel.Transform);
+        band.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), AnnouncementPlace, AnnouncementBandSize);
+        prompts.announcementBand = band.AddComponent<UiImage>();
+        prompts.announcementBand.raycastTarget = false;
+        band.SetActive(false);
         prompts.announcement = Label(world, mainPanel.Transform, "Announcement", new Vector2(0.5f, 0.5f), AnnouncementPlace, AnnouncementSize, TextAnchor.MiddleCenter);
         prompts.announcement.fontSize = AnnouncementFontSize;
         prompts.marker = marker;

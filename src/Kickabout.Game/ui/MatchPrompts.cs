@@ -22,6 +22,8 @@ public class MatchPrompts : Component
     public UiText? prompt;
     /// <summary>The big line that announces a goal.</summary>
     public UiText? announcement;
+    /// <summary>The band behind the announcement, dark or light for the scoring side's colour; shown with it.</summary>
+    public UiImage? announcementBand;
     /// <summary>The selection ring, moved onto the human's restart taker.</summary>
     public GameObject? marker;
     /// <summary>How far above the taker's feet the ring lies.</summary>
@@ -70,6 +72,12 @@ public class MatchPrompts : Component
             announced = goal;
             announcement.text = goal == 0 ? "" : goal == 1 ? localGoal : visitGoal;
             announcement.color = goal == 1 ? localColor : visitColor;
+            if (announcementBand is not null)
+            {
+                // A shirt colour over the crowd and the boards (dark blue, red) is hard to read without it.
+                announcementBand.GameObject.SetActive(goal != 0);
+                announcementBand.color = ScoreTeams.ChipFor(announcement.color);
+            }
         }
         if (marker is null) return;
         if (taker is not null) Ring(taker);

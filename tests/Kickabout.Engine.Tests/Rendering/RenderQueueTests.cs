@@ -46,6 +46,34 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void EachPartIsPlacedByExactlyItsTransformsLocalToWorldMatrix()
+    {
+        var world = new World();
+        var kit = new Material("Kit");
+        var mesh = Cube();
+        var random = new Random(7);
+        float Next(float range) => (float)(random.NextDouble() * 2 - 1) * range;
+        // A chain of nested objects with uneven scales (a mirror among them), turns and offsets.
+        var renderers = new List<MeshRenderer>();
+        Transform? parent = null;
+        for (int i = 0; i < 12; i++)
+        {
+            var part = Part(world, "Part " + i, mesh, kit, parent);
+            part.Transform.LocalPosition = new Vector3(Next(5), Next(5), Next(5));
+            part.Transform.LocalRotation = Quaternion.Normalize(new Quaternion(Next(1), Next(1), Next(1), Next(1)));
+            part.Transform.LocalScale = new Vector3(Next(2), 0.5f + Next(0.4f), i == 5 ? -1.3f : 1f + Next(0.5f));
+            renderers.Add(part);
+            parent = part.Transform;
+        }
+        var queue = new RenderQueue();
+
+        queue.Gather(world);
+
+        var batch = Assert.Single(queue.Opaque);
+        for (int i = 0; i < renderers.Count; i++) Assert.Equal(renderers[i].Transform.LocalToWorldMatrix, batch.Parts[i].LocalToWorld);
+    }
+
+    [Fact]
     public void HiddenInactiveAndRemovedPartsLeaveTheBatch()
     {
         var world = new World();

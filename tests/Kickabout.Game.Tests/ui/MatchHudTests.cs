@@ -45,6 +45,31 @@ public class MatchHudTests
         }
     }
 
+    [Theory]
+    [InlineData("Blue", true)]
+    [InlineData("Chile", false)]
+    [InlineData("Green", true)]
+    public void AGoalIsAnnouncedInTheScorersColourOnABandItReadsOn(string scorer, bool local)
+    {
+        var scene = local ? new MatchScene(local: scorer, visit: "White") : new MatchScene(local: "White", visit: scorer);
+        var band = scene.World.Objects.First(o => o.Name == "Announcement band" && !o.IsDestroyed).GetComponent<UiImage>()!;
+        scene.World.RunFrames(1);
+        Assert.False(band.GameObject.ActiveSelf);
+
+        scene.Game.scoredbylocal = local;
+        scene.Game.scoredbyvisiting = !local;
+        scene.Game.state = InGameState.GOAL;
+        scene.Game.timeToChangeState = 2f;
+        scene.World.RunFrames(1);
+
+        var announcement = Text(scene, "Announcement");
+        Assert.Equal("GOAL! " + scorer, announcement.text);
+        Assert.Equal(TeamsContent.Find(scorer)!.Kit.Shirt, announcement.color);
+        Assert.True(band.GameObject.ActiveInHierarchy);
+        float ratio = ScoreTeams.Contrast(ScoreTeams.Luminance(announcement.color), ScoreTeams.Luminance(band.color));
+        Assert.True(ratio >= 3f, $"{scorer} on its band: contrast {ratio:0.00}");
+    }
+
     [Fact]
     public void AtFullTimeTheControlsGoAndAClickDoesNotBringThemBackOverTheEndPanel()
     {

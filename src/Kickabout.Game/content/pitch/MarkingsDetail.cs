@@ -5,15 +5,17 @@ namespace Kickabout.Game;
 
 /// <summary>
 /// Shows, for each square of the markings (see <see cref="MarkingsLayout"/>), its near version while the
-/// main camera sees all of its ground at the markings texture's full size or larger, and its far version
-/// once a smaller mipmap level, whose blur spreads a line's edge further out, may be read there. A metre
+/// main camera sees all of its ground at the markings texture's full size or larger, its mid version while
+/// it sees it at no less than half size (mipmap level 1 at most), and its far version once a smaller
+/// mipmap level, whose blur spreads a line's edge further out, may be read there. A metre
 /// of turf near the camera fills many pixels and its blended paint layer costs more than the grass under
 /// it; far away the wider quads are small on screen, and the faint far lines look as on one whole quad.
 /// </summary>
 public class MarkingsDetail : Component
 {
-    /// <summary>Each square's renderers, near and far, with its <see cref="MarkingsLayout.Block"/> at the same index.</summary>
+    /// <summary>Each square's renderers, near, mid and far, with its <see cref="MarkingsLayout.Block"/> at the same index.</summary>
     public MeshRenderer[] near = [];
+    public MeshRenderer[] mid = [];
     public MeshRenderer[] far = [];
     public MarkingsLayout.Block[] blocks = [];
 
@@ -27,25 +29,27 @@ public class MarkingsDetail : Component
         int pixels = Math.Max(1, camera.pixelHeight);
         // The angle one pixel spans at the middle of the screen, the widest any pixel spans.
         float pixelAngle = 2f * MathF.Tan(camera.fieldOfView * (MathF.PI / 360f)) / pixels;
-        int count = Math.Min(blocks.Length, Math.Min(near.Length, far.Length));
+        int count = Math.Min(blocks.Length, Math.Min(near.Length, Math.Min(mid.Length, far.Length)));
         for (int i = 0; i < count; i++)
         {
-            bool wide = eye.Y <= 0.5f || camera.orthographic || SeenSmall(blocks[i], eye, pixelAngle);
-            near[i].Enabled = !wide;
-            far[i].Enabled = wide;
+            // Texels a pixel may span at most on the square's ground.
+            float texels = eye.Y <= 0.5f || camera.orthographic ? float.MaxValue : Footprint(blocks[i], eye, pixelAngle) / PitchContent.MarkingsTexel;
+            near[i].Enabled = texels < 1f;
+            mid[i].Enabled = texels >= 1f && texels < 2f;
+            far[i].Enabled = texels >= 2f;
         }
     }
 
     /// <summary>
-    /// Whether a pixel may span more than a texel anywhere on the square's ground. Turf at distance d seen
-    /// from height h is foreshortened to d × angle / (h / d) per pixel along the view, the most a pixel
-    /// of it spans; the farthest corner is the farthest ground.
+    /// The most ground a pixel may span anywhere on the square. Turf at distance d seen from height h is
+    /// foreshortened to d × angle / (h / d) per pixel along the view, the most a pixel of it spans; the
+    /// farthest corner is the farthest ground.
     /// </summary>
-    static bool SeenSmall(MarkingsLayout.Block block, Vector3 eye, float pixelAngle)
+    static float Footprint(MarkingsLayout.Block block, Vector3 eye, float pixelAngle)
     {
         float dx = MathF.Max(MathF.Abs(block.Min.X - eye.X), MathF.Abs(block.Max.X - eye.X));
         float dz = MathF.Max(MathF.Abs(block.Min.Y - eye.Z), MathF.Abs(block.Max.Y - eye.Z));
         float farthest = dx * dx + dz * dz + eye.Y * eye.Y;
-        return farthest * pixelAngle / eye.Y >= PitchContent.MarkingsTexel;
+        return farthest * pixelAngle / eye.Y;
     }
 }

@@ -107,7 +107,10 @@ public static class PitchContent
     /// </summary>
     const int MarkingsWideMargin = 4;
 
-    /// <summary>Side of the squares of the pitch whose quads are laid near or far (metres).</summary>
+    /// <summary>Rings of cells round the paint in a square's mid version.</summary>
+    const int MidRings = 3;
+
+    /// <summary>Side of the squares of the pitch whose quads are laid near, mid or far (metres).</summary>
     const float MarkingsBlock = 8f;
 
     /// <summary>
@@ -124,7 +127,7 @@ public static class PitchContent
         {
             for (int c0 = 0; c0 < columns; c0 += blockCells) squares.Add((r0, Math.Min(rows, r0 + blockCells), c0, Math.Min(columns, c0 + blockCells)));
         }
-        var quads = new Lazy<(Mesh Near, Mesh Far)[]>(() => LayMarkings(squares));
+        var quads = new Lazy<(Mesh Near, Mesh Mid, Mesh Far)[]>(() => LayMarkings(squares));
         var blocks = new MarkingsLayout.Block[squares.Count];
         for (int k = 0; k < blocks.Length; k++)
         {
@@ -132,12 +135,13 @@ public static class PitchContent
             var (row0, row1, column0, column1) = squares[k];
             var min = new Vector2(CellEdgeX(column0, width), CellEdgeZ(row0, height));
             var max = new Vector2(CellEdgeX(column1, width), CellEdgeZ(row1, height));
-            blocks[k] = new MarkingsLayout.Block(Mesh.Deferred(() => quads.Value[index].Near), Mesh.Deferred(() => quads.Value[index].Far), min, max);
+            blocks[k] = new MarkingsLayout.Block(
+                Mesh.Deferred(() => quads.Value[index].Near), Mesh.Deferred(() => quads.Value[index].Mid), Mesh.Deferred(() => quads.Value[index].Far), min, max);
         }
         return new MarkingsLayout(blocks);
     }
 
-    static (Mesh Near, Mesh Far)[] LayMarkings(List<(int Row0, int Row1, int Column0, int Column1)> squares)
+    static (Mesh Near, Mesh Mid, Mesh Far)[] LayMarkings(List<(int Row0, int Row1, int Column0, int Column1)> squares)
     {
         var texture = MarkingsTexture();
         int columns = (texture.Width + MarkingsCell - 1) / MarkingsCell, rows = (texture.Height + MarkingsCell - 1) / MarkingsCell;
@@ -170,11 +174,13 @@ public static class PitchContent
         {
             for (int c = 0; c < columns; c++) laid[r * columns + c] = doubleLaid[r / 2 * doubleColumns + c / 2];
         }
-        // Near paint: the cells with paint and the ring round them.
-        Dilate(painted, columns, rows, 1, out var ring);
+        // Rings of cells round the paint: near, the cells with paint and the ring round them (a texel's
+        // blur); mid, three rings (the blur of the first smaller mipmap level, half a metre, with room).
+        Dilate(painted, columns, rows, MidRings, out var ring);
 
-        var quads = new (Mesh Near, Mesh Far)[squares.Count];
+        var quads = new (Mesh Near, Mesh Mid, Mesh Far)[squares.Count];
         var near = new bool[columns * rows];
+        var mid = new bool[columns * rows];
         var far = new bool[columns * rows];
         for (int k = 0; k < squares.Count; k++)
         {
@@ -185,14 +191,18 @@ public static class PitchContent
                 {
                     int cellIndex = r * columns + c;
                     far[cellIndex] = laid[cellIndex];
+                    mid[cellIndex] = laid[cellIndex] && ring[cellIndex] <= MidRings;
                     near[cellIndex] = laid[cellIndex] && ring[cellIndex] <= 1;
                 }
             }
-            var nearSurface = new SurfaceBuilder();
-            var farSurface = new SurfaceBuilder();
-            LayCells(nearSurface, near, columns, square, texture);
-            LayCells(farSurface, far, columns, square, texture);
-            quads[k] = (nearSurface.ToMesh("Markings near"), farSurface.ToMesh("Markings far"));
+            quads[k] = (Lay(near, "Markings near"), Lay(mid, "Markings mid"), Lay(far, "Markings far"));
+
+            Mesh Lay(bool[] cells, string name)
+            {
+                var surface = new SurfaceBuilder();
+                LayCells(surface, cells, columns, square, texture);
+                return surface.ToMesh(name);
+            }
         }
         return quads;
     }

@@ -8,7 +8,7 @@ public class MarkingsDetailTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(640, 360)]
-    public void ASquareShowsItsNearVersionOnlyWhereEveryTexelOfItsGroundSpansAPixel(int width, int height)
+    public void ASquareShowsItsNearVersionOnlyWhereATexelSpansAPixelAndItsMidOnlyWhereHalfAPixel(int width, int height)
     {
         var scene = new MatchScene();
         scene.World.Screen.Width = width;
@@ -16,18 +16,21 @@ public class MarkingsDetailTests
         scene.World.RunFrames(3);
         var detail = scene.World.FindObjectOfType<MarkingsDetail>()!;
         var camera = Camera.Main(scene.World)!;
-        int near = 0, far = 0;
+        int near = 0, mid = 0, far = 0;
         for (int i = 0; i < detail.blocks.Length; i++)
         {
-            Assert.NotEqual(detail.near[i].Enabled, detail.far[i].Enabled);
+            Assert.Equal(1, (detail.near[i].Enabled ? 1 : 0) + (detail.mid[i].Enabled ? 1 : 0) + (detail.far[i].Enabled ? 1 : 0));
             if (detail.far[i].Enabled)
             {
                 far++;
                 continue;
             }
-            near++;
             // Over the square's ground, a texel's step across or along the pitch covers a pixel or more
-            // wherever it is in view, so no smaller mipmap level, and none of its wider blur, is read there.
+            // (half a pixel for mid) wherever it is in view, so no smaller mipmap level than the version
+            // has room for, and none of its wider blur, is read there.
+            float least = detail.near[i].Enabled ? 1f : 0.5f;
+            if (detail.near[i].Enabled) near++;
+            else mid++;
             var block = detail.blocks[i];
             for (float x = block.Min.X; x <= block.Max.X; x += 0.5f)
             {
@@ -38,11 +41,11 @@ public class MarkingsDetailTests
                     var alongX = camera.WorldToScreenPoint(new Vector3(x + PitchContent.MarkingsTexel, 0f, z));
                     var alongZ = camera.WorldToScreenPoint(new Vector3(x, 0f, z + PitchContent.MarkingsTexel));
                     float step = MathF.Max(Vector2.Distance(new(p.X, p.Y), new(alongX.X, alongX.Y)), Vector2.Distance(new(p.X, p.Y), new(alongZ.X, alongZ.Y)));
-                    Assert.True(step >= 1f, $"near square at ({x}, {z}): a texel spans {step} pixels");
+                    Assert.True(step >= least, $"square at ({x}, {z}) shown for {least} pixels a texel: a texel spans {step} pixels");
                 }
             }
         }
         // From the kick-off camera the centre circle is seen large and the far end small.
-        Assert.True(near > 0 && far > 0, $"{near} near, {far} far");
+        Assert.True(near > 0 && mid > 0 && far > 0, $"{near} near, {mid} mid, {far} far");
     }
 }

@@ -123,19 +123,22 @@ public class MarkingsTests
         var texture = PitchContent.MarkingsTexture();
         var blocks = PitchContent.Markings().Blocks;
         var near = Coverage(texture, blocks.Select(b => b.Near));
+        var mid = Coverage(texture, blocks.Select(b => b.Mid));
         var far = Coverage(texture, blocks.Select(b => b.Far));
 
-        // Near, a texel round the paint (what bilinear filtering of the full-size texture reads); far, a
-        // metre round it (the small mipmap levels spread that far).
+        // Near, a texel round the paint (what bilinear filtering of the full-size texture reads); mid, half
+        // a metre (the spread of the first smaller mipmap level); far, a metre (the small levels spread that far).
         AssertCoversPaint(texture, near, 1, "near");
+        AssertCoversPaint(texture, mid, (int)MathF.Round(0.5f / PitchContent.MarkingsTexel), "mid");
         AssertCoversPaint(texture, far, (int)MathF.Round(1f / PitchContent.MarkingsTexel), "far");
-        // Blended once: no ground lies under two quads of either version, and a square's two versions lie
-        // on its own ground, so squares shown in different versions never overlap either.
+        // Blended once: no ground lies under two quads of any version, and a square's versions lie on its
+        // own ground, so squares shown in different versions never overlap either.
         Assert.DoesNotContain(near, n => n > 1);
+        Assert.DoesNotContain(mid, n => n > 1);
         Assert.DoesNotContain(far, n => n > 1);
         foreach (var block in blocks)
         {
-            foreach (var v in block.Near.Vertices.Concat(block.Far.Vertices))
+            foreach (var v in block.Near.Vertices.Concat(block.Mid.Vertices).Concat(block.Far.Vertices))
                 Assert.True(v.X >= block.Min.X && v.X <= block.Max.X && v.Z >= block.Min.Y && v.Z <= block.Max.Y, $"a vertex at {v} outside its square");
         }
         for (int a = 0; a < blocks.Length; a++)
@@ -147,8 +150,8 @@ public class MarkingsTests
                 Assert.True(apart, $"squares {a} and {b} overlap");
             }
         }
-        int nearTexels = near.Count(n => n > 0), farTexels = far.Count(n => n > 0);
+        int nearTexels = near.Count(n => n > 0), midTexels = mid.Count(n => n > 0), farTexels = far.Count(n => n > 0);
         Assert.True(farTexels < far.Length / 2, $"{farTexels} of {far.Length} texels covered far");
-        Assert.True(nearTexels < farTexels / 2, $"{nearTexels} texels covered near, {farTexels} far");
+        Assert.True(nearTexels < midTexels && midTexels < farTexels, $"{nearTexels} texels covered near, {midTexels} mid, {farTexels} far");
     }
 }
