@@ -40,7 +40,11 @@ internal static partial class Display
         int dot = rest.IndexOf('.');
         if (!int.TryParse(dot < 0 ? rest : rest[..dot], NumberStyles.None, CultureInfo.InvariantCulture, out int number)) return false;
         // X servers listen on a socket file and, on Linux, on the same name in the abstract namespace.
-        if (host.Length == 0 || host == "unix") return ConnectsTo($"/tmp/.X11-unix/X{number}") || ConnectsTo($"\0/tmp/.X11-unix/X{number}");
+        if (host.Length == 0 || host == "unix")
+        {
+            string path = "/tmp/.X11-unix/X" + number.ToString(CultureInfo.InvariantCulture);
+            return ConnectsTo(path) || ConnectsTo("\0" + path);
+        }
         return TcpAnswers(host, 6000 + number);
     }
 
@@ -68,8 +72,12 @@ internal static partial class Display
     {
         var address = default(LocalAddress);
         var path = new Span<byte>(address.Path, LocalAddress.PathCapacity);
-        if (Encoding.UTF8.GetByteCount(socketPath) >= path.Length) return false;
-        int length = Encoding.UTF8.GetBytes(socketPath, path);
+        // Room is kept for the closing NUL.
+        if (AsciiInto(socketPath, path[..^1]) is not int length)
+        {
+            if (Encoding.UTF8.GetByteCount(socketPath) >= path.Length) return false;
+            length = Encoding.UTF8.GetBytes(socketPath, path);
+        }
         address.Family = LocalFamily;
         // A name in the file system is counted with its closing NUL, an abstract one without.
         int size = sizeof(ushort) + length + (socketPath[0] == '\0' ? 0 : 1);
@@ -87,6 +95,21 @@ internal static partial class Display
         {
             Close(socket);
         }
+    }
+
+    /// <summary>
+    /// An ASCII name that fits, copied byte for byte (the encoder's first use would cost the game's
+    /// start a few milliseconds before its window opens); null for any other name.
+    /// </summary>
+    static int? AsciiInto(string text, Span<byte> bytes)
+    {
+        if (text.Length > bytes.Length) return null;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] >= 128) return null;
+            bytes[i] = (byte)text[i];
+        }
+        return text.Length;
     }
 
     const ushort LocalFamily = 1;
