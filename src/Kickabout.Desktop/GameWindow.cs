@@ -29,7 +29,7 @@ internal static class GameWindow
         {
             if (!Open(width, height, resizable))
             {
-                Console.Error.WriteLine("kickabout: the game window could not be opened (OpenGL 3.3 is needed).");
+                Console.Error.WriteLine("kickabout: the game window could not be opened (the display turned it away, or OpenGL 3.3 is missing).");
                 return 1;
             }
             FirstFrameReport.Step("window opened");
@@ -62,6 +62,7 @@ internal static class GameWindow
         // raylib's own start-up lines would mix with the commands' output.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(resizable ? ConfigFlags.ResizableWindow : 0);
+        if (!GlfwLibrary.Start()) return false;
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) return false;
         // Escape is the game's back key, not a way out of the program.

@@ -16,9 +16,9 @@ internal static class ElfSymbols
     /// Addresses of <paramref name="names"/> in the loaded <paramref name="library"/>, found through its
     /// exported <paramref name="anchor"/>; null when found, otherwise what went wrong.
     /// </summary>
-    public static string? Find(nint library, string anchor, string name0, string name1, out nint[] found)
+    public static string? Find(nint library, string anchor, string[] wanted, out nint[] found)
     {
-        found = new nint[2];
+        found = new nint[wanted.Length];
         if (!NativeLibrary.TryGetExport(library, anchor, out nint anchorAddress)) return $"{anchor} is not exported";
         string? path = LoadedPath(anchorAddress);
         if (path is null) return "the library's file was not found among the process's mappings";
@@ -26,7 +26,11 @@ internal static class ElfSymbols
         try { file = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"{path}: {e.Message}"; }
 
-        var names = new[] { anchor, name0, name1 };
+        var names = new string[wanted.Length + 1];
+        names[0] = anchor;
+        wanted.CopyTo(names, 1);
+        var nameBytes = new byte[names.Length][];
+        for (int n = 0; n < names.Length; n++) nameBytes[n] = Encoding.ASCII.GetBytes(names[n]);
         var values = new ulong[names.Length];
         try
         {
@@ -53,7 +57,7 @@ internal static class ElfSymbols
                     name = name[..name.IndexOf((byte)0)];
                     for (int n = 0; n < names.Length; n++)
                     {
-                        if (values[n] == 0 && name.SequenceEqual(Encoding.ASCII.GetBytes(names[n])))
+                        if (values[n] == 0 && name.SequenceEqual(nameBytes[n]))
                             values[n] = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
                     }
                 }
@@ -66,8 +70,7 @@ internal static class ElfSymbols
             if (values[n] == 0) return $"{names[n]} is not in {Path.GetFileName(path)}'s symbol table";
         }
         nint loadedAt = anchorAddress - (nint)values[0];
-        found[0] = loadedAt + (nint)values[1];
-        found[1] = loadedAt + (nint)values[2];
+        for (int n = 0; n < wanted.Length; n++) found[n] = loadedAt + (nint)values[n + 1];
         return null;
     }
 

@@ -10,17 +10,14 @@ namespace Kickabout.Desktop;
 /// raylib's library, calls raylib back on every press. We put our own callback in front of raylib's (which
 /// still runs first, so raylib's state, touches and gestures stay as they were) and note each press in
 /// <see cref="Latch"/>.
-/// GLFW's functions are exported by some builds of the library; on Linux they are found in its symbol
-/// table instead. Where neither works the game runs as before and <see cref="Problem"/> says why.
+/// GLFW's functions are found by <see cref="GlfwLibrary"/>; where they cannot be, the game runs as before
+/// and <see cref="Problem"/> says why.
 /// </summary>
 internal static unsafe class MouseButtonEvents
 {
     const int GlfwPress = 1;
 
-    static delegate* unmanaged[Cdecl]<nint> getCurrentContext;
-    static delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> setMouseButtonCallback;
     static delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibCallback;
-    static bool resolved;
 
     /// <summary>The presses heard since the last poll.</summary>
     public static ClickLatch Latch { get; } = new();
@@ -34,17 +31,13 @@ internal static unsafe class MouseButtonEvents
     /// </summary>
     public static void Follow()
     {
-        if (!resolved)
-        {
-            resolved = true;
-            Problem = Resolve();
-        }
+        Problem = GlfwLibrary.Problem;
         if (Problem is not null) return;
-        nint window = getCurrentContext();
+        nint window = GlfwLibrary.GetCurrentContext();
         if (window == 0) return;
         // The first window hands back raylib's callback, the same function for every window raylib opens;
         // later calls hand back ours.
-        var previous = setMouseButtonCallback(window, &OnMouseButton);
+        var previous = GlfwLibrary.SetMouseButtonCallback(window, &OnMouseButton);
         if (raylibCallback == null) raylibCallback = previous;
     }
 
@@ -54,27 +47,5 @@ internal static unsafe class MouseButtonEvents
         if (raylibCallback != null) raylibCallback(window, button, action, mods);
         // raylib's cursor callback has run for every move before this press, so its position is the press's.
         if (action == GlfwPress) Latch.Press(button, Raylib.GetMousePosition());
-    }
-
-    static string? Resolve()
-    {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out nint library)) return "raylib's library was not found by name";
-        if (NativeLibrary.TryGetExport(library, "glfwGetCurrentContext", out nint current)
-            && NativeLibrary.TryGetExport(library, "glfwSetMouseButtonCallback", out nint set))
-        {
-            Use(current, set);
-            return null;
-        }
-        if (!OperatingSystem.IsLinux()) return "raylib's library does not export GLFW's functions";
-        string? problem = ElfSymbols.Find(library, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", out nint[] found);
-        if (problem is not null) return problem;
-        Use(found[0], found[1]);
-        return null;
-    }
-
-    static void Use(nint current, nint set)
-    {
-        getCurrentContext = (delegate* unmanaged[Cdecl]<nint>)current;
-        setMouseButtonCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)set;
     }
 }
