@@ -29,6 +29,44 @@ public class NoDisplayTests
         Assert.False(File.Exists("/tmp/kickabout-dead-display.png"));
     }
 
+    /// <summary>
+    /// An X server that takes the connection and then turns the client away, as a busy server or one
+    /// resetting does now and then: the window library cannot start, and the window must not be opened
+    /// without it (raylib's window opening went on anyway and crashed with a segmentation fault).
+    /// </summary>
+    [Theory]
+    [InlineData("--scene", "Football_match")]
+    [InlineData("screenshot", "--scene", "Showroom", "--out", "/tmp/kickabout-refusing-display.png")]
+    public void ADisplayThatTurnsTheWindowAwayIsReportedInOneLineInsteadOfCrashing(params string[] args)
+    {
+        int number = Random.Shared.Next(20_000, 30_000);
+        string socketName = "/tmp/.X11-unix/X" + number;
+        Assert.False(Display.ConnectsTo(socketName) || Display.ConnectsTo("\0" + socketName));
+        using var listener = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        // In the abstract namespace, which X clients try first on Linux: no file is left behind.
+        listener.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint("\0" + socketName));
+        listener.Listen();
+        var refusing = new Thread(() =>
+        {
+            try
+            {
+                while (true) listener.Accept().Dispose();
+            }
+            catch (System.Net.Sockets.SocketException) { }
+            catch (ObjectDisposedException) { }
+        }) { IsBackground = true };
+        refusing.Start();
+
+        var result = Kickabout.Run(new Dictionary<string, string?> { ["DISPLAY"] = ":" + number, ["WAYLAND_DISPLAY"] = null }, args);
+        listener.Close();
+        refusing.Join();
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("the game window could not be opened", line);
+        Assert.False(File.Exists("/tmp/kickabout-refusing-display.png"));
+    }
+
     [Theory]
     [InlineData("", false)]
     [InlineData("nonsense", false)]
