@@ -54,7 +54,8 @@ public class NoDisplayTests
             }
             catch (System.Net.Sockets.SocketException) { }
             catch (ObjectDisposedException) { }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         refusing.Start();
 
         var result = Kickabout.Run(new Dictionary<string, string?> { ["DISPLAY"] = ":" + number, ["WAYLAND_DISPLAY"] = null }, args);
