@@ -16,9 +16,9 @@ internal static class ElfSymbols
     /// Addresses of <paramref name="names"/> in the loaded <paramref name="library"/>, found through its
     /// exported <paramref name="anchor"/>; null when found, otherwise what went wrong.
     /// </summary>
-    public static string? Find(nint library, string anchor, string[] wanted, out nint[] found)
+    public static string? Find(nint library, string anchor, string[] names, out nint[] found)
     {
-        found = new nint[wanted.Length];
+        found = new nint[names.Length];
         if (!NativeLibrary.TryGetExport(library, anchor, out nint anchorAddress)) return $"{anchor} is not exported";
         string? path = LoadedPath(anchorAddress);
         if (path is null) return "the library's file was not found among the process's mappings";
@@ -26,12 +26,13 @@ internal static class ElfSymbols
         try { file = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"{path}: {e.Message}"; }
 
-        var names = new string[wanted.Length + 1];
-        names[0] = anchor;
-        wanted.CopyTo(names, 1);
-        var nameBytes = new byte[names.Length][];
-        for (int n = 0; n < names.Length; n++) nameBytes[n] = Encoding.ASCII.GetBytes(names[n]);
-        var values = new ulong[names.Length];
+        // The anchor first, then the names asked for.
+        var all = new string[names.Length + 1];
+        all[0] = anchor;
+        names.CopyTo(all, 1);
+        var allBytes = new byte[all.Length][];
+        for (int n = 0; n < all.Length; n++) allBytes[n] = Encoding.ASCII.GetBytes(all[n]);
+        var values = new ulong[all.Length];
         try
         {
             ReadOnlySpan<byte> elf = file;
@@ -55,9 +56,9 @@ internal static class ElfSymbols
                     if ((symbol[4] & 0xF) != Function) continue;
                     var name = strings[(int)BinaryPrimitives.ReadUInt32LittleEndian(symbol)..];
                     name = name[..name.IndexOf((byte)0)];
-                    for (int n = 0; n < names.Length; n++)
+                    for (int n = 0; n < all.Length; n++)
                     {
-                        if (values[n] == 0 && name.SequenceEqual(nameBytes[n]))
+                        if (values[n] == 0 && name.SequenceEqual(allBytes[n]))
                             values[n] = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
                     }
                 }
@@ -65,12 +66,12 @@ internal static class ElfSymbols
         }
         catch (ArgumentOutOfRangeException) { return $"{path} has a damaged section table"; }
 
-        for (int n = 0; n < names.Length; n++)
+        for (int n = 0; n < all.Length; n++)
         {
-            if (values[n] == 0) return $"{names[n]} is not in {Path.GetFileName(path)}'s symbol table";
+            if (values[n] == 0) return $"{all[n]} is not in {Path.GetFileName(path)}'s symbol table";
         }
         nint loadedAt = anchorAddress - (nint)values[0];
-        for (int n = 0; n < wanted.Length; n++) found[n] = loadedAt + (nint)values[n + 1];
+        for (int n = 0; n < names.Length; n++) found[n] = loadedAt + (nint)values[n + 1];
         return null;
     }
 
