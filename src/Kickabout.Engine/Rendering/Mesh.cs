@@ -18,18 +18,18 @@ public sealed class Mesh : Freezable
     bool dynamic;
     int version;
     List<int[]> subMeshes = new();
-    // A deferred mesh's builder, until it has run; and the lock that lets one thread run it.
-    Func<Mesh>? build;
-    readonly object? buildGate;
 
     public Mesh(string name = "") { this.name = name; }
 
     Mesh(Func<Mesh> build)
     {
-        this.build = build;
-        buildGate = new object();
         name = "";
-        FreezeNow();
+        FreezeDeferred(() =>
+        {
+            var source = build();
+            (vertices, normals, uv, colors) = (source.vertices, source.normals, source.uv, source.colors);
+            (name, dynamic, version, subMeshes) = (source.name, source.dynamic, source.version, source.subMeshes);
+        });
     }
 
     /// <summary>
@@ -42,65 +42,50 @@ public sealed class Mesh : Freezable
         return new Mesh(build);
     }
 
-    /// <summary>Builds a deferred mesh that has not been built yet.</summary>
-    void Built()
-    {
-        if (Volatile.Read(ref build) is null) return;
-        lock (buildGate!)
-        {
-            var builder = build;
-            if (builder is null) return;
-            var source = builder();
-            (vertices, normals, uv, colors) = (source.vertices, source.normals, source.uv, source.colors);
-            (name, dynamic, version, subMeshes) = (source.name, source.dynamic, source.version, source.subMeshes);
-            Volatile.Write(ref build, null);
-        }
-    }
-
     public string Name
     {
-        get { Built(); return name; }
+        get { Made(); return name; }
         set { Unfrozen(); name = value; }
     }
 
     /// <summary>Vertex positions; setting replaces the array and marks the mesh changed.</summary>
     public Vector3[] Vertices
     {
-        get { Built(); return vertices; }
+        get { Made(); return vertices; }
         set { Unfrozen(); vertices = value; version++; }
     }
 
     /// <summary>One normal per vertex.</summary>
     public Vector3[] Normals
     {
-        get { Built(); return normals; }
+        get { Made(); return normals; }
         set { Unfrozen(); normals = value; }
     }
 
     /// <summary>One texture coordinate per vertex (v = 0 at the bottom of the texture).</summary>
     public Vector2[] UV
     {
-        get { Built(); return uv; }
+        get { Made(); return uv; }
         set { Unfrozen(); uv = value; }
     }
 
     /// <summary>Optional per-vertex colours (multiplied with the material colour).</summary>
     public Color[]? Colors
     {
-        get { Built(); return colors; }
+        get { Made(); return colors; }
         set { Unfrozen(); colors = value; }
     }
 
     /// <summary>Bumped whenever the vertices change; renderers re-upload when it moves.</summary>
     public int Version
     {
-        get { Built(); return version; }
+        get { Made(); return version; }
     }
 
     /// <summary>Vertices change every fixed step (the goal net): keep the GPU copy dynamic.</summary>
     public bool Dynamic
     {
-        get { Built(); return dynamic; }
+        get { Made(); return dynamic; }
         set { Unfrozen(); dynamic = value; }
     }
 
@@ -119,13 +104,13 @@ public sealed class Mesh : Freezable
     /// <summary>Number of sub-meshes (at least one once triangles are set).</summary>
     public int SubMeshCount
     {
-        get { Built(); return subMeshes.Count; }
+        get { Made(); return subMeshes.Count; }
     }
 
     /// <summary>The triangle indices of one sub-mesh.</summary>
     public int[] GetTriangles(int subMesh)
     {
-        Built();
+        Made();
         return subMeshes[subMesh];
     }
 
@@ -181,7 +166,7 @@ public sealed class Mesh : Freezable
     /// <summary>The axis-aligned box around the vertices, in mesh space.</summary>
     public (Vector3 Min, Vector3 Max) Bounds()
     {
-        Built();
+        Made();
         if (vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
         var min = vertices[0];
         var max = vertices[0];

@@ -13,9 +13,6 @@ public sealed class Texture2D : Freezable
     bool repeat = true;
     bool smooth = true;
     int width, height, version;
-    // A deferred texture's painter, until it has run; and the lock that lets one thread run it.
-    Func<Texture2D>? paint;
-    readonly object? paintGate;
 
     public Texture2D(int width, int height, string name = "")
     {
@@ -28,11 +25,14 @@ public sealed class Texture2D : Freezable
 
     Texture2D(Func<Texture2D> paint)
     {
-        this.paint = paint;
-        paintGate = new object();
         name = "";
         pixels = [];
-        FreezeNow();
+        FreezeDeferred(() =>
+        {
+            var source = paint();
+            (pixels, name, repeat, smooth) = (source.pixels, source.name, source.repeat, source.smooth);
+            (width, height, version) = (source.width, source.height, source.version);
+        });
     }
 
     /// <summary>
@@ -45,60 +45,45 @@ public sealed class Texture2D : Freezable
         return new Texture2D(paint);
     }
 
-    /// <summary>Paints a deferred texture that has not been painted yet.</summary>
-    void Painted()
-    {
-        if (Volatile.Read(ref paint) is null) return;
-        lock (paintGate!)
-        {
-            var painter = paint;
-            if (painter is null) return;
-            var source = painter();
-            (pixels, name, repeat, smooth) = (source.pixels, source.name, source.repeat, source.smooth);
-            (width, height, version) = (source.width, source.height, source.version);
-            Volatile.Write(ref paint, null);
-        }
-    }
-
     public string Name
     {
-        get { Painted(); return name; }
+        get { Made(); return name; }
         set { Unfrozen(); name = value; }
     }
 
     public int Width
     {
-        get { Painted(); return width; }
+        get { Made(); return width; }
     }
 
     public int Height
     {
-        get { Painted(); return height; }
+        get { Made(); return height; }
     }
 
     /// <summary>RGBA bytes, row by row from the top; written through <see cref="SetPixel"/>, <see cref="Fill"/> and <see cref="SetPixels"/>.</summary>
     public ReadOnlySpan<byte> Pixels
     {
-        get { Painted(); return pixels; }
+        get { Made(); return pixels; }
     }
 
     /// <summary>Bumped by <see cref="Apply"/>; renderers re-upload when it changes.</summary>
     public int Version
     {
-        get { Painted(); return version; }
+        get { Made(); return version; }
     }
 
     /// <summary>Repeat (true) or clamp (false) outside 0..1.</summary>
     public bool Repeat
     {
-        get { Painted(); return repeat; }
+        get { Made(); return repeat; }
         set { Unfrozen(); repeat = value; }
     }
 
     /// <summary>Smooth (true) or nearest-pixel (false) sampling.</summary>
     public bool Smooth
     {
-        get { Painted(); return smooth; }
+        get { Made(); return smooth; }
         set { Unfrozen(); smooth = value; }
     }
 
@@ -116,7 +101,7 @@ public sealed class Texture2D : Freezable
 
     public Color GetPixel(int x, int y)
     {
-        Painted();
+        Made();
         int i = (y * width + x) * 4;
         return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
