@@ -47,6 +47,19 @@ public sealed class Transform
     /// <summary>Number of direct children.</summary>
     public int ChildCount => children.Count;
 
+    /// <summary>
+    /// This transform's own share of <see cref="Version"/>, after taking a pending pose: a walk down from the root
+    /// adds these up to each transform's <see cref="Version"/> without walking back up every chain.
+    /// </summary>
+    internal int OwnStamp
+    {
+        get
+        {
+            Settle();
+            return stamp;
+        }
+    }
+
     /// <summary>Bumped whenever this transform or one of its ancestors moves; renderers cache by it.</summary>
     public int Version
     {

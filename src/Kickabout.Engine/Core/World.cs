@@ -120,6 +120,7 @@ public sealed class World
     {
         var gameObject = new GameObject(this, name, nextSerial++);
         objects.Add(gameObject);
+        SceneChanged();
         if (parent is not null) gameObject.Transform.SetParent(parent, worldPositionStays: false);
         return gameObject;
     }
@@ -235,7 +236,20 @@ public sealed class World
     /// </summary>
     internal int HierarchyStamp { get; private set; } = 1;
 
-    internal void HierarchyChanged() => HierarchyStamp = HierarchyStamp == int.MaxValue ? 1 : HierarchyStamp + 1;
+    internal void HierarchyChanged()
+    {
+        HierarchyStamp = HierarchyStamp == int.MaxValue ? 1 : HierarchyStamp + 1;
+        SceneChanged();
+    }
+
+    /// <summary>
+    /// Bumped whenever the scene's make-up changes: an object is created, a parent, an active flag or a destroyed
+    /// mark changes, or a component is added, switched on or off, or destroyed. What is kept about the scene's
+    /// shape (the render queue's list of what to draw) is worked out again at a newer stamp. Starts at 1.
+    /// </summary>
+    internal int SceneStamp { get; private set; } = 1;
+
+    void SceneChanged() => SceneStamp = SceneStamp == int.MaxValue ? 1 : SceneStamp + 1;
 
     /// <summary>
     /// Whether <paramref name="component"/> takes frame hooks now: started, enabled and active. Asked for every
@@ -262,6 +276,7 @@ public sealed class World
     internal void ComponentChanged(Component component)
     {
         component.ForgetRuns();
+        SceneChanged();
         if (component is Rigidbody) BodyStamp = BodyStamp == int.MaxValue ? 1 : BodyStamp + 1;
     }
 

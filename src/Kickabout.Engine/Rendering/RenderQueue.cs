@@ -44,15 +44,16 @@ public sealed class MaterialBatch
         IndexTotal = 0;
     }
 
-    internal void Add(Transform transform, Mesh mesh, int subMesh, in Matrix4x4 localToWorld, Color tint)
+    /// <summary>Adds a part; <paramref name="transformVersion"/> is the transform's <see cref="Transform.Version"/>.</summary>
+    internal void Add(Transform transform, int transformVersion, Mesh mesh, int subMesh, in Matrix4x4 localToWorld, Color tint)
     {
         parts.Add(new RenderPart(mesh, subMesh, localToWorld, tint));
         VertexTotal += mesh.Vertices.Length;
         IndexTotal += mesh.GetTriangles(subMesh).Length;
-        var slot = new Slot(transform, transform.Version, mesh, mesh.Version, subMesh, tint);
+        var slot = new Slot(transform, transformVersion, mesh, mesh.Version, subMesh, tint);
         if (count < slots.Count)
         {
-            if (slots[count] != slot)
+            if (!slots[count].Same(slot))
             {
                 slots[count] = slot;
                 Changed = true;
@@ -75,7 +76,14 @@ public sealed class MaterialBatch
         }
     }
 
-    readonly record struct Slot(Transform Transform, int TransformVersion, Mesh Mesh, int MeshVersion, int SubMesh, Color Tint);
+    readonly record struct Slot(Transform Transform, int TransformVersion, Mesh Mesh, int MeshVersion, int SubMesh, Color Tint)
+    {
+        /// <summary>The record's equality, written out: the generated one asks a comparer per field, for every part of every frame.</summary>
+        public bool Same(in Slot other) =>
+            ReferenceEquals(Transform, other.Transform) && TransformVersion == other.TransformVersion
+            && ReferenceEquals(Mesh, other.Mesh) && MeshVersion == other.MeshVersion
+            && SubMesh == other.SubMesh && Tint.Equals(other.Tint);
+    }
 }
 
 /// <summary>
@@ -83,6 +91,13 @@ public sealed class MaterialBatch
 /// renderers, world sprites and flat shadows grouped into one <see cref="MaterialBatch"/> per material
 /// (opaque ones first, then transparent ones), and meshes marked dynamic (the goal net) on their own.
 /// </summary>
+/// <remarks>
+/// Which objects can draw changes rarely (an object comes or goes, is switched on or off, a renderer is
+/// switched), while what they draw and where changes every frame. So the walk down the hierarchy is kept as a
+/// plan: the transforms that lead to a switched-on renderer, in walk order, each with its renderers. The plan is
+/// made again only when the world's <see cref="World.SceneStamp"/> moves; each frame follows it and reads only
+/// those transforms and renderers, not every object, component list and child list of the scene.
+/// </remarks>
 public sealed class RenderQueue
 {
     readonly Dictionary<Material, MaterialBatch> batchesByMaterial = new(ReferenceEqualityComparer.Instance);
@@ -92,6 +107,24 @@ public sealed class RenderQueue
     readonly Dictionary<Sprite, Mesh> spriteMeshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Texture2D, Material> spriteMaterials = new(ReferenceEqualityComparer.Instance);
     int frame = -1;
+
+    // The plan (see the remarks): for which world and scene stamp it was made, its steps in walk order, and
+    // the switched-on renderers, shadows and sprites of each step's object, in component order.
+    World? plannedWorld;
+    int plannedStamp;
+    readonly List<PlanStep> steps = new();
+    readonly List<Component> drawables = new();
+    // Each step's world matrix and the transform version it was built at, by step index (children read their
+    // parent's); kept from frame to frame while the plan stands (placed), rebuilt only for what moved.
+    Matrix4x4[] matrices = Array.Empty<Matrix4x4>();
+    int[] versions = Array.Empty<int>();
+    bool placed;
+    // The last material looked up and its batch: neighbouring parts mostly share one, and this saves the lookup.
+    Material? lastMaterial;
+    MaterialBatch? lastBatch;
+
+    /// <summary>One transform on the way to something drawn: its parent's step (−1 for a root) and its drawables.</summary>
+    readonly record struct PlanStep(Transform Transform, int Parent, int FirstDrawable, int DrawableCount);
 
     /// <summary>A one-unit square in the x–z plane facing up, the shape of every shadow.</summary>
     public static Mesh ShadowMesh { get; } = BuildShadowMesh().Freeze();
@@ -113,41 +146,82 @@ public sealed class RenderQueue
         opaque.Clear();
         transparent.Clear();
         dynamicParts.Clear();
-        // Walk down from the roots, so each world matrix is one product with the parent's.
-        var objects = world.Objects;
-        for (int o = 0; o < objects.Count; o++)
+        lastMaterial = null;
+        lastBatch = null;
+        if (world != plannedWorld || world.SceneStamp != plannedStamp) Plan(world);
+        for (int i = 0; i < steps.Count; i++)
         {
-            var transform = objects[o].Transform;
-            if (transform.Parent is null) Visit(transform, Matrix4x4.Identity);
+            var step = steps[i];
+            var transform = step.Transform;
+            // Transform.Version is its own stamp plus its ancestors': one addition per object walking down.
+            // Stamps only grow, so an unchanged sum means nothing on the chain moved since the last frame
+            // and last frame's matrix is still exactly right.
+            int version = step.Parent < 0 ? transform.OwnStamp : unchecked(versions[step.Parent] + transform.OwnStamp);
+            if (!placed || version != versions[i])
+            {
+                // The same product as Transform.LocalToWorldMatrix, built once per object from its parent's.
+                matrices[i] = LocalMatrix(transform) * (step.Parent < 0 ? Matrix4x4.Identity : matrices[step.Parent]);
+                versions[i] = version;
+            }
+            int end = step.FirstDrawable + step.DrawableCount;
+            for (int d = step.FirstDrawable; d < end; d++)
+            {
+                switch (drawables[d])
+                {
+                    case MeshRenderer renderer when renderer.visible:
+                        AddRenderer(renderer, transform, matrices[i], versions[i]);
+                        break;
+                    case ShadowQuad shadow when shadow.visible && shadow.material is not null:
+                        AddShadow(transform, shadow, shadow.material, matrices[i].Translation, versions[i]);
+                        break;
+                    case SpriteRenderer sprite when sprite.visible && sprite.sprite is not null:
+                        AddSprite(transform, sprite, sprite.sprite, matrices[i], versions[i]);
+                        break;
+                }
+            }
         }
+        placed = true;
         for (int i = 0; i < opaque.Count; i++) opaque[i].End();
         for (int i = 0; i < transparent.Count; i++) transparent[i].End();
     }
 
-    void Visit(Transform transform, in Matrix4x4 parentMatrix)
+    /// <summary>Makes the plan again: walks down from the roots, as a frame once did, keeping what can draw.</summary>
+    void Plan(World world)
+    {
+        steps.Clear();
+        drawables.Clear();
+        var objects = world.Objects;
+        for (int o = 0; o < objects.Count; o++)
+        {
+            var transform = objects[o].Transform;
+            if (transform.Parent is null) PlanVisit(transform, -1);
+        }
+        if (matrices.Length < steps.Count)
+        {
+            matrices = new Matrix4x4[steps.Count];
+            versions = new int[steps.Count];
+        }
+        plannedWorld = world;
+        plannedStamp = world.SceneStamp;
+        placed = false;
+    }
+
+    void PlanVisit(Transform transform, int parent)
     {
         var gameObject = transform.GameObject;
         if (!gameObject.ActiveSelf || gameObject.IsDestroyed) return;
-        // The same product as Transform.LocalToWorldMatrix, built once per object.
-        var matrix = LocalMatrix(transform) * parentMatrix;
+        int index = steps.Count, firstDrawable = drawables.Count;
         var components = gameObject.Components;
         for (int c = 0; c < components.Count; c++)
         {
-            switch (components[c])
-            {
-                case MeshRenderer renderer when renderer.Enabled && renderer.visible:
-                    AddRenderer(renderer, matrix);
-                    break;
-                case ShadowQuad shadow when shadow.Enabled && shadow.visible && shadow.material is not null:
-                    AddShadow(shadow, shadow.material, matrix.Translation);
-                    break;
-                case SpriteRenderer sprite when sprite.Enabled && sprite.visible && sprite.sprite is not null:
-                    AddSprite(sprite, sprite.sprite, matrix);
-                    break;
-            }
+            // Hidden ones stay in: hiding is a field, checked each frame; switching a component moves the stamp.
+            if (components[c] is MeshRenderer or ShadowQuad or SpriteRenderer && components[c].Enabled) drawables.Add(components[c]);
         }
+        steps.Add(new PlanStep(transform, parent, firstDrawable, drawables.Count - firstDrawable));
         var children = transform.ChildList;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], matrix);
+        for (int i = 0; i < children.Count; i++) PlanVisit(children[i], index);
+        // Nothing below draws: no need to place any of it each frame.
+        if (steps.Count == index + 1 && drawables.Count == firstDrawable) steps.RemoveAt(index);
     }
 
     /// <summary>
@@ -167,30 +241,28 @@ public sealed class RenderQueue
         return m;
     }
 
-    void AddRenderer(MeshRenderer renderer, in Matrix4x4 matrix)
+    void AddRenderer(MeshRenderer renderer, Transform transform, in Matrix4x4 matrix, int version)
     {
         var mesh = renderer.mesh;
         var materials = renderer.materials;
         if (mesh is null || materials.Length == 0 || mesh.SubMeshCount == 0) return;
-        var transform = renderer.Transform;
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             var material = materials[Math.Min(s, materials.Length - 1)];
             if (material is null || mesh.GetTriangles(s).Length == 0) continue;
             if (mesh.Dynamic) dynamicParts.Add((new RenderPart(mesh, s, matrix, Color.White), material));
-            else BatchOf(material).Add(transform, mesh, s, matrix, Color.White);
+            else BatchOf(material).Add(transform, version, mesh, s, matrix, Color.White);
         }
     }
 
-    void AddShadow(ShadowQuad shadow, Material material, Vector3 position)
+    void AddShadow(Transform transform, ShadowQuad shadow, Material material, Vector3 position, int version)
     {
-        var transform = shadow.Transform;
         var matrix = Matrix4x4.CreateScale(shadow.size.X, 1f, shadow.size.Y)
             * Matrix4x4.CreateTranslation(position + new Vector3(0f, shadow.lift, 0f));
-        BatchOf(material).Add(transform, ShadowMesh, 0, matrix, Color.White);
+        BatchOf(material).Add(transform, version, ShadowMesh, 0, matrix, Color.White);
     }
 
-    void AddSprite(SpriteRenderer renderer, Sprite sprite, in Matrix4x4 matrix)
+    void AddSprite(Transform transform, SpriteRenderer renderer, Sprite sprite, in Matrix4x4 matrix, int version)
     {
         if (!spriteMeshes.TryGetValue(sprite, out var mesh))
         {
@@ -202,12 +274,12 @@ public sealed class RenderQueue
             material = new Material("Sprite " + sprite.Texture.Name) { mainTexture = sprite.Texture, lit = false, twoSided = true, transparent = true };
             spriteMaterials.Add(sprite.Texture, material);
         }
-        var transform = renderer.Transform;
-        BatchOf(material).Add(transform, mesh, 0, matrix, renderer.color);
+        BatchOf(material).Add(transform, version, mesh, 0, matrix, renderer.color);
     }
 
     MaterialBatch BatchOf(Material material)
     {
+        if (material == lastMaterial) return lastBatch!;
         if (!batchesByMaterial.TryGetValue(material, out var batch))
         {
             batch = new MaterialBatch(material);
@@ -219,6 +291,7 @@ public sealed class RenderQueue
             batch.Begin();
             (material.transparent ? transparent : opaque).Add(batch);
         }
+        (lastMaterial, lastBatch) = (material, batch);
         return batch;
     }
 
