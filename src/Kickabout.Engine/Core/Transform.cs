@@ -48,16 +48,14 @@ public sealed class Transform
     public int ChildCount => children.Count;
 
     /// <summary>
-    /// This transform's own share of <see cref="Version"/>, after taking a pending pose: a walk down from the root
-    /// adds these up to each transform's <see cref="Version"/> without walking back up every chain.
+    /// The local placement and this transform's own share of <see cref="Version"/>, after taking a pending pose
+    /// (once, where the properties would each ask): a walk down from the root builds each world matrix from its
+    /// parent's and adds the shares up to each transform's <see cref="Version"/> without walking back up.
     /// </summary>
-    internal int OwnStamp
+    internal void ReadLocal(out Vector3 position, out Quaternion rotation, out Vector3 scale, out int ownStamp)
     {
-        get
-        {
-            Settle();
-            return stamp;
-        }
+        Settle();
+        (position, rotation, scale, ownStamp) = (localPosition, localRotation, localScale, stamp);
     }
 
     /// <summary>Bumped whenever this transform or one of its ancestors moves; renderers cache by it.</summary>

@@ -45,12 +45,16 @@ public sealed class MaterialBatch
     }
 
     /// <summary>Adds a part; <paramref name="transformVersion"/> is the transform's <see cref="Transform.Version"/>.</summary>
-    internal void Add(Transform transform, int transformVersion, Mesh mesh, int subMesh, in Matrix4x4 localToWorld, Color tint)
+    internal void Add(Transform transform, int transformVersion, Mesh mesh, int subMesh, in Matrix4x4 localToWorld, Color tint) =>
+        Add(transform, transformVersion, MeshFacts.Of(mesh), subMesh, mesh.GetTriangles(subMesh).Length, localToWorld, tint);
+
+    /// <summary>Adds a part whose mesh was read already: <paramref name="indexCount"/> is its sub-mesh's length.</summary>
+    internal void Add(Transform transform, int transformVersion, in MeshFacts mesh, int subMesh, int indexCount, in Matrix4x4 localToWorld, Color tint)
     {
-        parts.Add(new RenderPart(mesh, subMesh, localToWorld, tint));
-        VertexTotal += mesh.Vertices.Length;
-        IndexTotal += mesh.GetTriangles(subMesh).Length;
-        var slot = new Slot(transform, transformVersion, mesh, mesh.Version, subMesh, tint);
+        parts.Add(new RenderPart(mesh.Mesh, subMesh, localToWorld, tint));
+        VertexTotal += mesh.VertexCount;
+        IndexTotal += indexCount;
+        var slot = new Slot(transform, transformVersion, mesh.Mesh, mesh.Version, subMesh, tint);
         if (count < slots.Count)
         {
             if (!slots[count].Same(slot))
@@ -87,6 +91,22 @@ public sealed class MaterialBatch
 }
 
 /// <summary>
+/// What a mesh held at one <see cref="Mesh.Version"/>: the version moves whenever its vertices or triangles are
+/// set, so the counts read at it stay true until it moves, and reading them again (four arrays away) is saved.
+/// </summary>
+internal readonly record struct MeshFacts(Mesh Mesh, int Version, int SubMeshCount, int VertexCount, int FirstIndexCount)
+{
+    public static MeshFacts Of(Mesh mesh)
+    {
+        int subMeshes = mesh.SubMeshCount;
+        return new MeshFacts(mesh, mesh.Version, subMeshes, mesh.Vertices.Length, subMeshes > 0 ? mesh.GetTriangles(0).Length : 0);
+    }
+
+    /// <summary>The index count of sub-mesh <paramref name="subMesh"/>.</summary>
+    public int IndexCount(int subMesh) => subMesh == 0 ? FirstIndexCount : Mesh.GetTriangles(subMesh).Length;
+}
+
+/// <summary>
 /// Gathers what the scene shows, each frame, without allocating once the scene runs: mesh
 /// renderers, world sprites and flat shadows grouped into one <see cref="MaterialBatch"/> per material
 /// (opaque ones first, then transparent ones), and meshes marked dynamic (the goal net) on their own.
@@ -114,17 +134,15 @@ public sealed class RenderQueue
     int plannedStamp;
     readonly List<PlanStep> steps = new();
     readonly List<Component> drawables = new();
-    // Each step's world matrix and the transform version it was built at, by step index (children read their
-    // parent's); kept from frame to frame while the plan stands (placed), rebuilt only for what moved.
+    // By drawable: what was read for it last (see Kept); forgotten when the plan is made again.
+    Kept[] kept = Array.Empty<Kept>();
+    // The world matrix and transform version of the step last placed at each depth: a step's parent is the
+    // last step placed one level up, as in a walk down the hierarchy.
     Matrix4x4[] matrices = Array.Empty<Matrix4x4>();
     int[] versions = Array.Empty<int>();
-    bool placed;
-    // The last material looked up and its batch: neighbouring parts mostly share one, and this saves the lookup.
-    Material? lastMaterial;
-    MaterialBatch? lastBatch;
 
-    /// <summary>One transform on the way to something drawn: its parent's step (−1 for a root) and its drawables.</summary>
-    readonly record struct PlanStep(Transform Transform, int Parent, int FirstDrawable, int DrawableCount);
+    /// <summary>One transform on the way to something drawn: its depth below its root (0 for a root) and its drawables.</summary>
+    readonly record struct PlanStep(Transform Transform, int Depth, int FirstDrawable, int DrawableCount);
 
     /// <summary>A one-unit square in the x–z plane facing up, the shape of every shadow.</summary>
     public static Mesh ShadowMesh { get; } = BuildShadowMesh().Freeze();
@@ -146,22 +164,25 @@ public sealed class RenderQueue
         opaque.Clear();
         transparent.Clear();
         dynamicParts.Clear();
-        lastMaterial = null;
-        lastBatch = null;
         if (world != plannedWorld || world.SceneStamp != plannedStamp) Plan(world);
         for (int i = 0; i < steps.Count; i++)
         {
             var step = steps[i];
             var transform = step.Transform;
-            // Transform.Version is its own stamp plus its ancestors': one addition per object walking down.
-            // Stamps only grow, so an unchanged sum means nothing on the chain moved since the last frame
-            // and last frame's matrix is still exactly right.
-            int version = step.Parent < 0 ? transform.OwnStamp : unchecked(versions[step.Parent] + transform.OwnStamp);
-            if (!placed || version != versions[i])
+            int depth = step.Depth;
+            // The same sum as Transform.Version (its own stamp plus its ancestors'), one addition per object,
+            // and the same product as Transform.LocalToWorldMatrix, one per object from its parent's.
+            transform.ReadLocal(out var position, out var rotation, out var scale, out int ownStamp);
+            var local = LocalMatrix(position, rotation, scale);
+            if (depth == 0)
             {
-                // The same product as Transform.LocalToWorldMatrix, built once per object from its parent's.
-                matrices[i] = LocalMatrix(transform) * (step.Parent < 0 ? Matrix4x4.Identity : matrices[step.Parent]);
-                versions[i] = version;
+                versions[0] = ownStamp;
+                matrices[0] = local * Matrix4x4.Identity;
+            }
+            else
+            {
+                versions[depth] = unchecked(versions[depth - 1] + ownStamp);
+                matrices[depth] = local * matrices[depth - 1];
             }
             int end = step.FirstDrawable + step.DrawableCount;
             for (int d = step.FirstDrawable; d < end; d++)
@@ -169,18 +190,17 @@ public sealed class RenderQueue
                 switch (drawables[d])
                 {
                     case MeshRenderer renderer when renderer.visible:
-                        AddRenderer(renderer, transform, matrices[i], versions[i]);
+                        AddRenderer(renderer, ref kept[d], transform, matrices[depth], versions[depth]);
                         break;
                     case ShadowQuad shadow when shadow.visible && shadow.material is not null:
-                        AddShadow(transform, shadow, shadow.material, matrices[i].Translation, versions[i]);
+                        AddShadow(ref kept[d], transform, shadow, shadow.material, matrices[depth].Translation, versions[depth]);
                         break;
                     case SpriteRenderer sprite when sprite.visible && sprite.sprite is not null:
-                        AddSprite(transform, sprite, sprite.sprite, matrices[i], versions[i]);
+                        AddSprite(transform, sprite, sprite.sprite, matrices[depth], versions[depth]);
                         break;
                 }
             }
         }
-        placed = true;
         for (int i = 0; i < opaque.Count; i++) opaque[i].End();
         for (int i = 0; i < transparent.Count; i++) transparent[i].End();
     }
@@ -194,19 +214,22 @@ public sealed class RenderQueue
         for (int o = 0; o < objects.Count; o++)
         {
             var transform = objects[o].Transform;
-            if (transform.Parent is null) PlanVisit(transform, -1);
+            if (transform.Parent is null) PlanVisit(transform, 0);
         }
-        if (matrices.Length < steps.Count)
+        if (kept.Length < drawables.Count) kept = new Kept[drawables.Count];
+        else Array.Clear(kept);
+        int depths = 0;
+        for (int i = 0; i < steps.Count; i++) depths = Math.Max(depths, steps[i].Depth + 1);
+        if (matrices.Length < depths)
         {
-            matrices = new Matrix4x4[steps.Count];
-            versions = new int[steps.Count];
+            matrices = new Matrix4x4[depths];
+            versions = new int[depths];
         }
         plannedWorld = world;
         plannedStamp = world.SceneStamp;
-        placed = false;
     }
 
-    void PlanVisit(Transform transform, int parent)
+    void PlanVisit(Transform transform, int depth)
     {
         var gameObject = transform.GameObject;
         if (!gameObject.ActiveSelf || gameObject.IsDestroyed) return;
@@ -217,9 +240,9 @@ public sealed class RenderQueue
             // Hidden ones stay in: hiding is a field, checked each frame; switching a component moves the stamp.
             if (components[c] is MeshRenderer or ShadowQuad or SpriteRenderer && components[c].Enabled) drawables.Add(components[c]);
         }
-        steps.Add(new PlanStep(transform, parent, firstDrawable, drawables.Count - firstDrawable));
+        steps.Add(new PlanStep(transform, depth, firstDrawable, drawables.Count - firstDrawable));
         var children = transform.ChildList;
-        for (int i = 0; i < children.Count; i++) PlanVisit(children[i], index);
+        for (int i = 0; i < children.Count; i++) PlanVisit(children[i], depth + 1);
         // Nothing below draws: no need to place any of it each frame.
         if (steps.Count == index + 1 && drawables.Count == firstDrawable) steps.RemoveAt(index);
     }
@@ -229,11 +252,9 @@ public sealed class RenderQueue
     /// The same numbers as the three matrices multiplied (the products only add zeros and multiply by
     /// ones), two matrix products fewer per object and frame.
     /// </summary>
-    static Matrix4x4 LocalMatrix(Transform transform)
+    static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        var scale = transform.LocalScale;
-        var position = transform.LocalPosition;
-        var m = Matrix4x4.CreateFromQuaternion(transform.LocalRotation);
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
         m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
         m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
         m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
@@ -241,25 +262,27 @@ public sealed class RenderQueue
         return m;
     }
 
-    void AddRenderer(MeshRenderer renderer, Transform transform, in Matrix4x4 matrix, int version)
+    void AddRenderer(MeshRenderer renderer, ref Kept kept, Transform transform, in Matrix4x4 matrix, int version)
     {
         var mesh = renderer.mesh;
         var materials = renderer.materials;
-        if (mesh is null || materials.Length == 0 || mesh.SubMeshCount == 0) return;
-        for (int s = 0; s < mesh.SubMeshCount; s++)
+        if (mesh is null || materials.Length == 0) return;
+        if (kept.Mesh.Mesh != mesh || kept.Mesh.Version != mesh.Version) kept.Mesh = MeshFacts.Of(mesh);
+        for (int s = 0; s < kept.Mesh.SubMeshCount; s++)
         {
             var material = materials[Math.Min(s, materials.Length - 1)];
-            if (material is null || mesh.GetTriangles(s).Length == 0) continue;
+            int indexCount = kept.Mesh.IndexCount(s);
+            if (material is null || indexCount == 0) continue;
             if (mesh.Dynamic) dynamicParts.Add((new RenderPart(mesh, s, matrix, Color.White), material));
-            else BatchOf(material).Add(transform, version, mesh, s, matrix, Color.White);
+            else (s == 0 ? BatchOf(material, ref kept) : BatchOf(material)).Add(transform, version, kept.Mesh, s, indexCount, matrix, Color.White);
         }
     }
 
-    void AddShadow(Transform transform, ShadowQuad shadow, Material material, Vector3 position, int version)
+    void AddShadow(ref Kept kept, Transform transform, ShadowQuad shadow, Material material, Vector3 position, int version)
     {
         var matrix = Matrix4x4.CreateScale(shadow.size.X, 1f, shadow.size.Y)
             * Matrix4x4.CreateTranslation(position + new Vector3(0f, shadow.lift, 0f));
-        BatchOf(material).Add(transform, version, ShadowMesh, 0, matrix, Color.White);
+        BatchOf(material, ref kept).Add(transform, version, ShadowMesh, 0, matrix, Color.White);
     }
 
     void AddSprite(Transform transform, SpriteRenderer renderer, Sprite sprite, in Matrix4x4 matrix, int version)
@@ -277,22 +300,46 @@ public sealed class RenderQueue
         BatchOf(material).Add(transform, version, mesh, 0, matrix, renderer.color);
     }
 
-    MaterialBatch BatchOf(Material material)
+    /// <summary>The batch of <paramref name="material"/>, remembered in <paramref name="kept"/>: a material's batch never changes.</summary>
+    MaterialBatch BatchOf(Material material, ref Kept kept)
     {
-        if (material == lastMaterial) return lastBatch!;
+        if (kept.Material != material) (kept.Material, kept.Batch) = (material, Find(material));
+        return Begun(kept.Batch!);
+    }
+
+    MaterialBatch BatchOf(Material material) => Begun(Find(material));
+
+    MaterialBatch Find(Material material)
+    {
         if (!batchesByMaterial.TryGetValue(material, out var batch))
         {
             batch = new MaterialBatch(material);
             batchesByMaterial.Add(material, batch);
         }
+        return batch;
+    }
+
+    /// <summary>The batch, emptied and put in line at its material's first part this frame.</summary>
+    MaterialBatch Begun(MaterialBatch batch)
+    {
         if (batch.GatheredFrame != frame)
         {
             batch.GatheredFrame = frame;
             batch.Begin();
-            (material.transparent ? transparent : opaque).Add(batch);
+            (batch.Material.transparent ? transparent : opaque).Add(batch);
         }
-        (lastMaterial, lastBatch) = (material, batch);
         return batch;
+    }
+
+    /// <summary>What was last read for one drawable, kept to skip reading it again while it holds.</summary>
+    struct Kept
+    {
+        /// <summary>Its mesh's counts.</summary>
+        public MeshFacts Mesh;
+
+        /// <summary>The material of its first part, and that material's batch.</summary>
+        public Material? Material;
+        public MaterialBatch? Batch;
     }
 
     static Mesh BuildShadowMesh()
