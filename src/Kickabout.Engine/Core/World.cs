@@ -120,7 +120,6 @@ public sealed class World
     {
         var gameObject = new GameObject(this, name, nextSerial++);
         objects.Add(gameObject);
-        SceneChanged();
         if (parent is not null) gameObject.Transform.SetParent(parent, worldPositionStays: false);
         return gameObject;
     }
@@ -243,9 +242,10 @@ public sealed class World
     }
 
     /// <summary>
-    /// Bumped whenever the scene's make-up changes: an object is created, a parent, an active flag or a destroyed
-    /// mark changes, or a component is added, switched on or off, or destroyed. What is kept about the scene's
-    /// shape (the render queue's list of what to draw) is worked out again at a newer stamp. Starts at 1.
+    /// Bumped whenever the scene's make-up changes: a parent, an active flag or a destroyed mark changes, or a
+    /// component is added, switched on or off, or destroyed (a new object takes part once it has a component or
+    /// a parent). What is kept about the scene's shape (the render queue's list of what to draw) is worked out
+    /// again at a newer stamp. Starts at 1.
     /// </summary>
     internal int SceneStamp { get; private set; } = 1;
 

@@ -205,7 +205,7 @@ public sealed class RenderQueue
         for (int i = 0; i < transparent.Count; i++) transparent[i].End();
     }
 
-    /// <summary>Makes the plan again: walks down from the roots, as a frame once did, keeping what can draw.</summary>
+    /// <summary>Makes the plan: walks down from the roots through active objects, keeping what can draw and the way to it.</summary>
     void Plan(World world)
     {
         steps.Clear();
@@ -238,7 +238,8 @@ public sealed class RenderQueue
         for (int c = 0; c < components.Count; c++)
         {
             // Hidden ones stay in: hiding is a field, checked each frame; switching a component moves the stamp.
-            if (components[c] is MeshRenderer or ShadowQuad or SpriteRenderer && components[c].Enabled) drawables.Add(components[c]);
+            var component = components[c];
+            if (component is MeshRenderer or ShadowQuad or SpriteRenderer && component.Enabled) drawables.Add(component);
         }
         steps.Add(new PlanStep(transform, depth, firstDrawable, drawables.Count - firstDrawable));
         var children = transform.ChildList;

@@ -157,4 +157,105 @@ public class RenderQueueTests
         Assert.Contains(new Vector2(0.25f, 1f), part.Mesh.UV);
         Assert.Contains(new Vector2(0.75f, 0.5f), part.Mesh.UV);
     }
+
+    /// <summary>A small scene a kept queue has gathered once, with a handle on each thing a case changes.</summary>
+    sealed class KeptScene
+    {
+        public readonly World World = new();
+        public readonly Material Kit = new("Kit"), Skin = new("Skin"), Glass = new("Glass") { transparent = true };
+        public readonly Mesh Cube = Cube();
+        public readonly MeshRenderer Body, Arm, Stand;
+        public readonly Transform Rig, Other;
+        public readonly ShadowQuad Shadow;
+        public readonly SpriteRenderer Badge;
+
+        public KeptScene()
+        {
+            Rig = World.CreateObject("Rig").Transform;
+            Body = Part(World, "Body", Cube, Kit, Rig);
+            Arm = Part(World, "Arm", Cube, Skin, Body.Transform);
+            Arm.Transform.LocalPosition = new Vector3(0.5f, 1f, 0f);
+            Other = World.CreateObject("Other").Transform;
+            Other.Position = new Vector3(3f, 0f, 0f);
+            Stand = Part(World, "Stand", Cube, Glass, Other);
+            Shadow = Rig.GameObject.AddComponent<ShadowQuad>();
+            Shadow.material = Glass;
+            Badge = World.CreateObject("Badge", Other).AddComponent<SpriteRenderer>();
+            Badge.sprite = new Sprite(new Texture2D(8, 8, "Badge"), new Rect(0, 0, 8, 8));
+        }
+    }
+
+    public static TheoryData<string> SceneChanges => new(KeptSceneChanges.Keys);
+
+    static readonly Dictionary<string, Action<KeptScene>> KeptSceneChanges = new()
+    {
+        ["renderer switched off"] = s => s.Arm.Enabled = false,
+        ["renderer switched back on"] = s => { s.Arm.Enabled = false; s.Arm.Enabled = true; },
+        ["renderer hidden"] = s => s.Body.visible = false,
+        ["material swapped"] = s => s.Body.material = s.Skin,
+        ["material array edited in place"] = s => s.Arm.materials[0] = s.Glass,
+        ["mesh swapped"] = s => s.Arm.mesh = Cube(),
+        ["triangles and vertices set again"] = s =>
+        {
+            s.Cube.Vertices = new Vector3[5];
+            s.Cube.SetTriangles(new[] { 0, 1, 2 });
+        },
+        ["second sub-mesh added"] = s => s.Cube.SetTriangles(new[] { 4, 5, 6 }, 1),
+        ["child moved to another parent"] = s => s.Arm.Transform.SetParent(s.Other),
+        ["child moved to the top"] = s => s.Arm.Transform.SetParent(null),
+        ["parent moved"] = s => s.Rig.Position = new Vector3(0f, 2f, 1f),
+        ["object switched off"] = s => s.Body.GameObject.SetActive(false),
+        ["object switched off and on"] = s => { s.Other.GameObject.SetActive(false); s.Other.GameObject.SetActive(true); },
+        ["object created"] = s => Part(s.World, "New", s.Cube, s.Kit),
+        ["object created under another"] = s => Part(s.World, "New", s.Cube, s.Kit, s.Other),
+        ["renderer added"] = s =>
+        {
+            var added = s.Other.GameObject.AddComponent<MeshRenderer>();
+            (added.mesh, added.material) = (s.Cube, s.Kit);
+        },
+        ["object destroyed"] = s => { s.World.Destroy(s.Body.GameObject); s.World.Frame(); },
+        ["renderer destroyed"] = s => { s.World.Destroy(s.Stand); s.World.Frame(); },
+        ["shadow loses its material"] = s => s.Shadow.material = null,
+        ["shadow switched off"] = s => s.Shadow.Enabled = false,
+        ["sprite switched off"] = s => s.Badge.Enabled = false,
+    };
+
+    [Theory]
+    [MemberData(nameof(SceneChanges))]
+    public void AQueueKeptAcrossAChangeGathersWhatANewQueueGathers(string change)
+    {
+        var scene = new KeptScene();
+        var kept = new RenderQueue();
+        kept.Gather(scene.World);
+        kept.Gather(scene.World);
+
+        KeptSceneChanges[change](scene);
+        kept.Gather(scene.World);
+        var fresh = new RenderQueue();
+        fresh.Gather(scene.World);
+
+        AssertSameBatches(fresh.Opaque, kept.Opaque);
+        AssertSameBatches(fresh.Transparent, kept.Transparent);
+        Assert.Equal(fresh.Dynamic.Count, kept.Dynamic.Count);
+    }
+
+    /// <summary>Batch for batch and part for part the same; a queue makes its own sprite meshes and materials, so those match by name.</summary>
+    static void AssertSameBatches(IReadOnlyList<MaterialBatch> expected, IReadOnlyList<MaterialBatch> actual)
+    {
+        Assert.Equal(expected.Count, actual.Count);
+        for (int b = 0; b < expected.Count; b++)
+        {
+            Assert.Equal(expected[b].Material.Name, actual[b].Material.Name);
+            if (!expected[b].Material.Name.StartsWith("Sprite", StringComparison.Ordinal)) Assert.Same(expected[b].Material, actual[b].Material);
+            Assert.Equal((expected[b].VertexTotal, expected[b].IndexTotal), (actual[b].VertexTotal, actual[b].IndexTotal));
+            Assert.Equal(expected[b].Parts.Count, actual[b].Parts.Count);
+            for (int p = 0; p < expected[b].Parts.Count; p++)
+            {
+                var (want, got) = (expected[b].Parts[p], actual[b].Parts[p]);
+                Assert.Equal(want.Mesh.Name, got.Mesh.Name);
+                if (!want.Mesh.Name.StartsWith("Sprite", StringComparison.Ordinal)) Assert.Same(want.Mesh, got.Mesh);
+                Assert.Equal((want.SubMesh, want.LocalToWorld, want.Tint), (got.SubMesh, got.LocalToWorld, got.Tint));
+            }
+        }
+    }
 }
