@@ -50,7 +50,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
-        Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
+        DirectGl.ClearAll(ToRaylib(camera.backgroundColor));
+        // The rasteriser clears while this thread gathers the scene.
+        DirectGl.Flush();
         queue.Gather(world);
 
         Rlgl.DrawRenderBatchActive();
@@ -67,19 +69,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Opaque surfaces replace what lies behind them: blending them too (raylib's default) would
         // only make the rasteriser read every pixel back for nothing.
         Rlgl.DisableColorBlend();
-        // What needs no merging this frame goes first and is flushed, so the rasteriser fills the
-        // ground while this thread merges the moving meshes. Scenes lay their ground first: drawn last
-        // of these, it is hidden where the stands and props already are, and the depth test spares
-        // those pixels its texture work.
-        DrawBatches(queue.Opaque, moving: false, reverse: true);
-        GlFlush.Now();
-        DrawBatches(queue.Opaque, moving: true);
+        // The ground and the paint on it cover most of the screen: sent first and flushed, they are
+        // filled while this thread sends the rest and merges the moving meshes. The stands drawn
+        // later hide some of the turf, the only work this order wastes.
+        DrawBatches(queue.Opaque, Phase.Background);
+        DrawBlended(queue.Transparent, Phase.Background);
+        DirectGl.Flush();
+        DrawBatches(queue.Opaque, Phase.Still);
+        DrawBatches(queue.Opaque, Phase.Moving);
         DrawDynamic(queue.Dynamic, transparent: false);
+        // The footballers are filled while the shadows are merged.
+        DirectGl.Flush();
         // Blended surfaces (shadows, sprites, nets) test depth but do not hide what lies behind them.
         Rlgl.DisableDepthMask();
         Rlgl.EnableColorBlend();
-        DrawBatches(queue.Transparent, moving: false);
-        DrawBatches(queue.Transparent, moving: true);
+        DrawBatches(queue.Transparent, Phase.Still);
+        DrawBatches(queue.Transparent, Phase.Moving);
         DrawDynamic(queue.Dynamic, transparent: true);
         Rlgl.EnableDepthMask();
 
@@ -101,13 +106,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.SetFrame(GlSpace.Point(-Vector3.Normalize(travel)), sunColor, ambient, fogColor, fogRange);
     }
 
-    /// <summary>Draws the batches whose merged geometry must be rebuilt (<paramref name="moving"/>) or the others, in gather order or the <paramref name="reverse"/>.</summary>
-    void DrawBatches(IReadOnlyList<MaterialBatch> batches, bool moving, bool reverse = false)
+    /// <summary>Which batches a pass draws: background ones (ground and paint), or the others that need no merging this frame, or those that do.</summary>
+    enum Phase { Background, Still, Moving }
+
+    /// <summary>Draws the batches of <paramref name="phase"/>, in gather order.</summary>
+    void DrawBatches(IReadOnlyList<MaterialBatch> batches, Phase phase)
     {
         for (int i = 0; i < batches.Count; i++)
         {
-            var batch = batches[reverse ? batches.Count - 1 - i : i];
-            if (batch.Parts.Count == 0 || NeedsMerge(batch) != moving) continue;
+            var batch = batches[i];
+            if (batch.Parts.Count == 0 || PhaseOf(batch) != phase) continue;
             Use(batch.Material, Engine.Color.White);
             if (batch.Parts.Count == 1)
             {
@@ -122,6 +130,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int c = 0; c < chunks.Count; c++) Draw(chunks[c], Matrix4x4.Identity);
         }
     }
+
+    /// <summary>Draws blended batches of <paramref name="phase"/> in the opaque pass: blending on and depth writes off for them alone.</summary>
+    void DrawBlended(IReadOnlyList<MaterialBatch> batches, Phase phase)
+    {
+        Rlgl.DisableDepthMask();
+        Rlgl.EnableColorBlend();
+        DrawBatches(batches, phase);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+    }
+
+    Phase PhaseOf(MaterialBatch batch) => batch.Material.background ? Phase.Background : NeedsMerge(batch) ? Phase.Moving : Phase.Still;
 
     void DrawDynamic(IReadOnlyList<(RenderPart Part, Engine.Material Material)> parts, bool transparent)
     {

@@ -27,6 +27,7 @@ public static class TextureCache
         public int Version;
         public bool Repeat;
         public bool Smooth;
+        public bool BlendMipmaps;
         public int Generation;
     }
 
@@ -42,7 +43,7 @@ public static class TextureCache
                 // The upload replaced only the full-size level; the smaller ones still hold the old picture.
                 if (entry.Smooth && texture.Smooth) Raylib.GenTextureMipmaps(ref entry.Texture);
             }
-            if (entry.Repeat != texture.Repeat || entry.Smooth != texture.Smooth) ApplySampling(entry, texture);
+            if (entry.Repeat != texture.Repeat || entry.Smooth != texture.Smooth || entry.BlendMipmaps != texture.BlendMipmaps) ApplySampling(entry, texture);
             return entry.Texture;
         }
         RaylibTexture uploadedTexture;
@@ -139,10 +140,18 @@ public static class TextureCache
         if (texture.Smooth && entry.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref entry.Texture);
         entry.Repeat = texture.Repeat;
         entry.Smooth = texture.Smooth;
+        entry.BlendMipmaps = texture.BlendMipmaps;
         Raylib.SetTextureWrap(entry.Texture, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         Raylib.SetTextureFilter(entry.Texture, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
-        if (texture.Smooth) Rlgl.TextureParameters(entry.Texture.Id, MipmapBiasParameter, MipmapBiasHundredths);
+        if (!texture.Smooth) return;
+        Rlgl.TextureParameters(entry.Texture.Id, MipmapBiasParameter, MipmapBiasHundredths);
+        // Set directly: raylib's own names for filters do not include this one.
+        if (!texture.BlendMipmaps) Rlgl.TextureParameters(entry.Texture.Id, MinifyFilterParameter, NearestMipmapOfBilinear);
     }
+
+    // GL_TEXTURE_MIN_FILTER and GL_LINEAR_MIPMAP_NEAREST: bilinear within the nearer mipmap level.
+    const int MinifyFilterParameter = 0x2801;
+    const int NearestMipmapOfBilinear = 0x2701;
 
     // rlgl's texture parameter for the level-of-detail bias (GL_TEXTURE_LOD_BIAS), in hundredths of a level.
     const int MipmapBiasParameter = 0x4000;

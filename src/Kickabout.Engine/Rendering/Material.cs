@@ -32,4 +32,10 @@ public sealed class Material
 
     /// <summary>Blended by its alpha (shadows, glass); opaque otherwise.</summary>
     public bool transparent;
+
+    /// <summary>
+    /// The ground the scene stands on (turf), or paint lying on it: drawn before everything else, the
+    /// opaque ground first and blended paint over it, so nothing drawn later can lie beneath them.
+    /// </summary>
+    public bool background;
 }

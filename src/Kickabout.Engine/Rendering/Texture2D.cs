@@ -12,6 +12,7 @@ public sealed class Texture2D : Freezable
     string name;
     bool repeat = true;
     bool smooth = true;
+    bool blendMipmaps = true;
     int width, height, version;
 
     public Texture2D(int width, int height, string name = "")
@@ -30,7 +31,7 @@ public sealed class Texture2D : Freezable
         FreezeDeferred(() =>
         {
             var source = paint();
-            (pixels, name, repeat, smooth) = (source.pixels, source.name, source.repeat, source.smooth);
+            (pixels, name, repeat, smooth, blendMipmaps) = (source.pixels, source.name, source.repeat, source.smooth, source.blendMipmaps);
             (width, height, version) = (source.width, source.height, source.version);
         });
     }
@@ -85,6 +86,17 @@ public sealed class Texture2D : Freezable
     {
         get { Made(); return smooth; }
         set { Unfrozen(); smooth = value; }
+    }
+
+    /// <summary>
+    /// Whether a smooth texture seen at a size between two of its mipmap levels blends the two (true) or
+    /// reads the nearer one alone (false): half the texture work per pixel, for surfaces such as turf whose
+    /// neighbouring levels look too alike for the switch from one to the next to show.
+    /// </summary>
+    public bool BlendMipmaps
+    {
+        get { Made(); return blendMipmaps; }
+        set { Unfrozen(); blendMipmaps = value; }
     }
 
     /// <summary>Makes the texture unchangeable, for sharing between worlds and threads; returns the texture.</summary>

@@ -8,7 +8,7 @@ public class DeferredContentTests
     static Texture2D Painted(ref int paintings)
     {
         Interlocked.Increment(ref paintings);
-        var texture = new Texture2D(3, 2, "Checks") { Repeat = false, Smooth = false };
+        var texture = new Texture2D(3, 2, "Checks") { Repeat = false, Smooth = false, BlendMipmaps = false };
         texture.Fill(0, 0, 3, 2, Color.White);
         texture.SetPixel(2, 1, new Color(1f, 0f, 0f));
         texture.Apply();
@@ -30,7 +30,7 @@ public class DeferredContentTests
         return mesh;
     }
 
-    public static TheoryData<string> TextureReads => new(["Width", "Height", "Pixels", "GetPixel", "Name", "Version", "Repeat", "Smooth"]);
+    public static TheoryData<string> TextureReads => new(["Width", "Height", "Pixels", "GetPixel", "Name", "Version", "Repeat", "Smooth", "BlendMipmaps"]);
 
     public static TheoryData<string> MeshReads => new(["Vertices", "Normals", "UV", "Colors", "Name", "Version", "Dynamic", "SubMeshCount", "GetTriangles", "Bounds"]);
 
@@ -52,13 +52,14 @@ public class DeferredContentTests
             "Name" => texture.Name,
             "Version" => texture.Version,
             "Repeat" => texture.Repeat,
-            _ => texture.Smooth,
+            "Smooth" => texture.Smooth,
+            _ => texture.BlendMipmaps,
         };
 
         Assert.Equal(1, paintings);
         int ignored = 0;
         var expected = Painted(ref ignored);
-        Assert.Equal((3, 2, "Checks", expected.Version, false, false), (texture.Width, texture.Height, texture.Name, texture.Version, texture.Repeat, texture.Smooth));
+        Assert.Equal((3, 2, "Checks", expected.Version, false, false, false), (texture.Width, texture.Height, texture.Name, texture.Version, texture.Repeat, texture.Smooth, texture.BlendMipmaps));
         Assert.Equal(expected.Pixels.ToArray(), texture.Pixels.ToArray());
         Assert.Equal(new Color(1f, 0f, 0f), texture.GetPixel(2, 1));
         Assert.Equal(1, paintings);

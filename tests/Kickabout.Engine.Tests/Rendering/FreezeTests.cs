@@ -27,6 +27,7 @@ public class FreezeTests
         ["Name"] = t => t.Name = "other",
         ["Repeat"] = t => t.Repeat = false,
         ["Smooth"] = t => t.Smooth = false,
+        ["BlendMipmaps"] = t => t.BlendMipmaps = false,
         ["SetPixel"] = t => t.SetPixel(0, 0, Color.White),
         ["SetPixels"] = t => t.SetPixels(new byte[2 * 2 * 4]),
         ["Fill"] = t => t.Fill(0, 0, 2, 2, Color.White),
@@ -97,7 +98,7 @@ public class FreezeTests
         Assert.Equal(version, frozen.Version);
         Assert.Equal(pixels, frozen.Pixels.ToArray());
         Assert.Equal("Red", frozen.Name);
-        Assert.True(frozen.Repeat && frozen.Smooth);
+        Assert.True(frozen.Repeat && frozen.Smooth && frozen.BlendMipmaps);
     }
 
     [Fact]

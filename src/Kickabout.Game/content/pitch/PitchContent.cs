@@ -40,7 +40,8 @@ public static class PitchContent
     /// <summary>Two mown stripes, light and dark, with a little grain; repeats along the pitch.</summary>
     public static Texture2D GrassTexture()
     {
-        var texture = new Texture2D(GrassTextureWidth, GrassTextureHeight, "Grass");
+        // Grain too fine to see two mipmap levels apart: each pixel reads one level.
+        var texture = new Texture2D(GrassTextureWidth, GrassTextureHeight, "Grass") { BlendMipmaps = false };
         var light = new Color(0.30f, 0.62f, 0.25f);
         var dark = new Color(0.24f, 0.52f, 0.20f);
         for (int y = 0; y < GrassTextureHeight; y++)
@@ -404,15 +405,16 @@ public static class PitchContent
         }
     }
 
-    /// <summary>The turf's material: lit grass, the stripe texture repeating along the pitch.</summary>
-    public static Material GrassMaterial() => new("Grass") { mainTexture = SharedContent.PitchGrass.Value };
+    /// <summary>The turf's material: lit grass, the stripe texture repeating along the pitch; the scene's background.</summary>
+    public static Material GrassMaterial() => new("Grass") { mainTexture = SharedContent.PitchGrass.Value, background = true };
 
     /// <summary>
     /// The paint: unlit white, so the lines read the same in any light, blended by the texture's coverage.
     /// Two-sided: flat on the turf its back never faces the camera, and its squares' quads, merged into
     /// one draw, need merging again only when a square changes version, not at every move of the camera.
+    /// Background, laid straight after the turf.
     /// </summary>
-    public static Material PaintMaterial() => new("Paint") { color = new Color(0.95f, 0.95f, 0.95f), lit = false, mainTexture = SharedContent.PitchMarkingsTexture.Value, transparent = true, twoSided = true };
+    public static Material PaintMaterial() => new("Paint") { color = new Color(0.95f, 0.95f, 0.95f), lit = false, mainTexture = SharedContent.PitchMarkingsTexture.Value, transparent = true, twoSided = true, background = true };
 
     /// <summary>The selection marker: a flat ring of <paramref name="radius"/> with an arrowhead ahead (+z), lying at its origin.</summary>
     public static Mesh MarkerMesh(float radius)

@@ -10,7 +10,8 @@ public static class PropTextures
     public static Texture2D Grass()
     {
         const int size = 128;
-        var texture = new Texture2D(size, size, "Grass");
+        // Speckle too fine to see two mipmap levels apart: each pixel reads one level.
+        var texture = new Texture2D(size, size, "Grass") { BlendMipmaps = false };
         var light = new Color(0.36f, 0.62f, 0.24f);
         var dark = new Color(0.29f, 0.53f, 0.2f);
         var random = new GameRandom(7);

@@ -31,7 +31,7 @@ public static class Props
         public Material Post { get; } = new("Goal post") { color = new Color(0.97f, 0.97f, 0.97f) };
         public Material Net { get; } = new("Net") { mainTexture = SharedContent.NetTexture.Value, mainTextureScale = new Vector2(1f / NetCell, 1f / NetCell), twoSided = true, transparent = true };
         public Material Shadow { get; } = new("Shadow") { mainTexture = SharedContent.ShadowTexture.Value, lit = false, transparent = true };
-        public Material Grass { get; } = new("Grass") { mainTexture = SharedContent.PatchTexture.Value };
+        public Material Grass { get; } = new("Grass") { mainTexture = SharedContent.PatchTexture.Value, background = true };
         public Material FlagPole { get; } = new("Flag pole") { color = new Color(0.9f, 0.9f, 0.85f) };
     }
 

@@ -1,0 +1,56 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Kickabout.Desktop;
+
+/// <summary>
+/// The few OpenGL calls the renderer needs that raylib does not expose, made on the GL library directly
+/// (Linux only; elsewhere the nearest raylib call, or nothing).
+/// </summary>
+internal static partial class DirectGl
+{
+    const uint ColorBufferBit = 0x4000, DepthBufferBit = 0x0100, StencilBufferBit = 0x0400;
+
+    static bool unavailable = !OperatingSystem.IsLinux();
+
+    /// <summary>
+    /// Hands the drawing so far to the driver without waiting. Software OpenGL rasterises a flushed batch
+    /// on its worker threads while this thread goes on preparing the next draws.
+    /// </summary>
+    public static void Flush()
+    {
+        if (unavailable) return;
+        try { glFlush(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            unavailable = true;
+        }
+    }
+
+    /// <summary>
+    /// Clears colour, depth and stencil at once. Nothing draws with the stencil, but clearing it with the
+    /// depth lets software OpenGL write whole depth-and-stencil words, where a depth-only clear must keep
+    /// each word's stencil byte (raylib's clear leaves the stencil alone).
+    /// </summary>
+    public static void ClearAll(Raylib_cs.Color background)
+    {
+        if (unavailable)
+        {
+            Raylib.ClearBackground(background);
+            return;
+        }
+        Rlgl.ClearColor(background.R, background.G, background.B, background.A);
+        try { glClear(ColorBufferBit | DepthBufferBit | StencilBufferBit); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            unavailable = true;
+            Raylib.ClearBackground(background);
+        }
+    }
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glFlush();
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glClear(uint mask);
+}
