@@ -34,18 +34,20 @@ internal static partial class DirectGl
     /// </summary>
     public static void ClearAll(Raylib_cs.Color background)
     {
-        if (unavailable)
+        if (!unavailable)
         {
-            Raylib.ClearBackground(background);
-            return;
+            Rlgl.ClearColor(background.R, background.G, background.B, background.A);
+            try
+            {
+                glClear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
+                return;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                unavailable = true;
+            }
         }
-        Rlgl.ClearColor(background.R, background.G, background.B, background.A);
-        try { glClear(ColorBufferBit | DepthBufferBit | StencilBufferBit); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            unavailable = true;
-            Raylib.ClearBackground(background);
-        }
+        Raylib.ClearBackground(background);
     }
 
     [LibraryImport("libGL.so.1")]

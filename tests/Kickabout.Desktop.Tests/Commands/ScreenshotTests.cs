@@ -18,7 +18,7 @@ public sealed class ScreenshotTests : IDisposable
 
         Assert.True(result.ExitCode == 0, result.Error);
         Assert.Equal(new[] { path }, Directory.GetFiles(folder, "*", SearchOption.AllDirectories));
-        var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
+        var image = Picture.Read(path);
         Assert.Equal((960, 540), (image.Width, image.Height));
         Assert.True(Variance(image) > 200, "the picture is nearly one flat colour");
         // The red corner flag stands at +x and the yellow one at −x of a camera looking along +z.

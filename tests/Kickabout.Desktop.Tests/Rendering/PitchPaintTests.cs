@@ -1,5 +1,3 @@
-using StbImageSharp;
-
 namespace Kickabout.Desktop.Tests.Rendering;
 
 /// <summary>
@@ -18,7 +16,7 @@ public sealed class PitchPaintTests : IDisposable
         string path = Path.Combine(folder, "match.png");
         var result = Kickabout.Run("screenshot", "--scene", "Football_match", "--frames", "30", "--size", "1280x720", "--out", path);
         Assert.True(result.ExitCode == 0, result.Error);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
+        var image = Picture.Read(path);
 
         // A line is a few pixels thick and far brighter than the turf a little above and below it, whether
         // the match shows as it is or dimmed under the pause panel (the window may lose focus to another
@@ -30,19 +28,13 @@ public sealed class PitchPaintTests : IDisposable
             int inRow = 0;
             for (int x = 0; x < image.Width; x++)
             {
-                double here = Brightness(image, x, y);
-                if (here > Brightness(image, x, y - Apart) + 25 && here > Brightness(image, x, y + Apart) + 25) inRow++;
+                double here = Picture.Brightness(image, x, y);
+                if (here > Picture.Brightness(image, x, y - Apart) + 25 && here > Picture.Brightness(image, x, y + Apart) + 25) inRow++;
             }
             bright += inRow;
             widestRow = Math.Max(widestRow, inRow);
         }
         Assert.True(widestRow > image.Width / 3, $"no line across the pitch: the widest row has {widestRow} bright pixels");
         Assert.True(bright > 3000, $"only {bright} pixels of paint");
-    }
-
-    static double Brightness(ImageResult image, int x, int y)
-    {
-        int i = (y * image.Width + x) * 3;
-        return 0.3 * image.Data[i] + 0.59 * image.Data[i + 1] + 0.11 * image.Data[i + 2];
     }
 }

@@ -24,7 +24,7 @@ public sealed class TextureCacheTests : IDisposable
         string path = Path.Combine(folder, scene + ".png");
         var result = Kickabout.Run("screenshot", "--scene", scene, "--frames", "3", "--size", "1280x720", "--out", path);
         Assert.True(result.ExitCode == 0, result.Error);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
+        var image = Picture.Read(path);
 
         // The far edge of the pitch: the first row that is mostly grass.
         int horizon = -1;
@@ -46,7 +46,7 @@ public sealed class TextureCacheTests : IDisposable
             for (int x = 0; x + 1 < image.Width; x++)
             {
                 if (!IsGrass(image, x, y) || !IsGrass(image, x + 1, y)) continue;
-                steps.Add(Math.Abs(Brightness(image, x, y) - Brightness(image, x + 1, y)));
+                steps.Add(Math.Abs(Picture.Brightness(image, x, y) - Picture.Brightness(image, x + 1, y)));
             }
         }
         int pairs = steps.Count;
@@ -62,11 +62,5 @@ public sealed class TextureCacheTests : IDisposable
         byte r = image.Data[i], g = image.Data[i + 1], b = image.Data[i + 2];
         // Fog turns far grass towards the sky's colour; it stays greener than blue, the sky does not.
         return g > r + 8 && g > b;
-    }
-
-    static double Brightness(ImageResult image, int x, int y)
-    {
-        int i = (y * image.Width + x) * 3;
-        return 0.3 * image.Data[i] + 0.59 * image.Data[i + 1] + 0.11 * image.Data[i + 2];
     }
 }
