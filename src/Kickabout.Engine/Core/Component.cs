@@ -159,6 +159,7 @@ public abstract class Component
     /// <summary>The single live instance of <typeparamref name="T"/>, or null.</summary>
     public T? FindObjectOfType<T>() where T : Component => World.FindObjectOfType<T>();
 
+    /// <summary>The component's class and its object's name, for log lines and test failures.</summary>
     public override string ToString() => owner is null ? GetType().Name : $"{GetType().Name} on '{owner.Name}'";
 }
 

@@ -142,5 +142,6 @@ public sealed class GameObject
 
     internal void OnParentChanged() => World.RefreshHierarchy(this);
 
+    /// <summary>The object's name, for log lines and test failures.</summary>
     public override string ToString() => Name;
 }
