@@ -27,7 +27,7 @@ public sealed class MaterialBatch
     /// <summary>A part moved, changed its mesh or tint, or parts came or went since the last frame.</summary>
     public bool Changed { get; private set; }
 
-    /// <summary>Every part's vertices together: the most the merged geometry can hold (culled triangles make it less).</summary>
+    /// <summary>Every part's vertices together: the most the merged geometry can hold (only vertices of drawn triangles are written).</summary>
     public int VertexTotal { get; private set; }
 
     /// <summary>Every part's indices together, three per triangle: the most the merged geometry can hold.</summary>
