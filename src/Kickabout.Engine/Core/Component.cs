@@ -55,10 +55,10 @@ public abstract class Component
     /// <summary>The world's log.</summary>
     public Log Log => World.Log;
 
-    /// <summary>The object's name.</summary>
+    /// <summary>The name of the object the component is on (<see cref="GameObject.Name"/>).</summary>
     public string Name => GameObject.Name;
 
-    /// <summary>The object's tag.</summary>
+    /// <summary>The tag of the object the component is on, compared exactly (<see cref="GameObject.Tag"/>).</summary>
     public string Tag => GameObject.Tag;
 
     /// <summary>Enabled components receive frame hooks; toggling calls OnEnable or OnDisable.</summary>
