@@ -1,5 +1,7 @@
 using Kickabout.Engine;
 using Kickabout.Game;
+using Kickabout.Game.Ads;
+using Kickabout.Game.Headless;
 using Raylib_cs;
 
 namespace Kickabout.Desktop;

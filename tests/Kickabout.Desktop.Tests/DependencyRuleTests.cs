@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Reflection.Emit;
-using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Kickabout.Engine;
@@ -135,32 +134,61 @@ public partial class DependencyRuleTests
     [GeneratedRegex(@"\b(\w+)\.(?=(\w+)\b)")]
     private static partial Regex MemberAccess();
 
+    [GeneratedRegex(@"^namespace\s+([\w.]+)\s*;", RegexOptions.Multiline)]
+    private static partial Regex FileNamespace();
+
+    [GeneratedRegex(@"^using\s+([\w.]+)\s*;", RegexOptions.Multiline)]
+    private static partial Regex UsingDirective();
+
     /// <summary>
     /// Which files of <paramref name="project"/> name a constant (or an enum member) of another file as
     /// <c>Type.Name</c>. The compiler copies a constant's value into the code that uses it, so the compiled
-    /// code keeps no trace of where it came from; the source does.
+    /// code keeps no trace of where it came from; the source does. Types are told apart by namespace as well
+    /// as name (a nested class may share its name with a type elsewhere), and where two types of one name
+    /// hold the constant, the one whose namespace the using file sees is taken.
     /// </summary>
-    static IEnumerable<(string From, string To)> ConstantUses(string project, Assembly assembly, Dictionary<string, string> files)
+    static IEnumerable<(string From, string To)> ConstantUses(string project, Assembly assembly)
     {
-        var constants = new Dictionary<string, string>();
+        string root = Path.Combine(RepositoryRoot(), "src", project);
+        var sources = SourceFiles(project)
+            .Select(path => (File: Path.GetRelativePath(root, path).Replace('\\', '/'), Text: Regex.Replace(File.ReadAllText(path), @"//[^\n]*", "")))
+            .Select(f => (f.File, f.Text, Namespace: FileNamespace().Match(f.Text).Groups[1].Value))
+            .ToList();
+        var declaredIn = new Dictionary<(string Namespace, string Name), string>();
+        foreach (var (file, text, space) in sources)
+        {
+            foreach (Match m in Declaration().Matches(text)) declaredIn.TryAdd((space, m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Value), file);
+        }
+
+        var constants = new Dictionary<string, List<(string Namespace, string File)>>();
         foreach (var type in assembly.GetTypes())
         {
-            if (!files.TryGetValue(NameOf(type), out var file)) continue;
+            string space = Outermost(type).Namespace ?? "";
+            if (!declaredIn.TryGetValue((space, NameOf(type)), out var file)) continue;
             int tick = type.Name.IndexOf('`');
             string typeName = tick < 0 ? type.Name : type.Name[..tick];
             foreach (var field in type.GetFields(All))
             {
-                if (field.IsLiteral) constants.TryAdd(typeName + "." + field.Name, file);
+                if (!field.IsLiteral) continue;
+                string key = typeName + "." + field.Name;
+                if (!constants.TryGetValue(key, out var owners)) constants[key] = owners = new();
+                owners.Add((space, file));
             }
         }
-        string root = Path.Combine(RepositoryRoot(), "src", project);
-        foreach (var path in SourceFiles(project))
+
+        foreach (var (from, text, space) in sources)
         {
-            string from = Path.GetRelativePath(root, path).Replace('\\', '/');
-            var text = Regex.Replace(File.ReadAllText(path), @"//[^\n]*", "");
+            // The file's own namespace and those around it, and what it brings in with using lines.
+            var seen = UsingDirective().Matches(text).Select(m => m.Groups[1].Value).ToHashSet();
+            for (string outer = space; outer.Length > 0; outer = outer.Contains('.') ? outer[..outer.LastIndexOf('.')] : "") seen.Add(outer);
             foreach (Match m in MemberAccess().Matches(text))
             {
-                if (constants.TryGetValue(m.Groups[1].Value + "." + m.Groups[2].Value, out var to) && to != from) yield return (from, to);
+                if (!constants.TryGetValue(m.Groups[1].Value + "." + m.Groups[2].Value, out var owners)) continue;
+                var visible = owners.Where(o => seen.Contains(o.Namespace)).ToList();
+                foreach (var owner in visible.Count > 0 ? visible : owners)
+                {
+                    if (owner.File != from) yield return (from, owner.File);
+                }
             }
         }
     }
@@ -243,7 +271,7 @@ public partial class DependencyRuleTests
                 if (files.TryGetValue(NameOf(used), out var to) && to != from) set.Add(to);
             }
         }
-        foreach (var (from, to) in ConstantUses(project, assembly, files))
+        foreach (var (from, to) in ConstantUses(project, assembly))
         {
             if (!uses.TryGetValue(from, out var set)) uses[from] = set = new HashSet<string>();
             set.Add(to);

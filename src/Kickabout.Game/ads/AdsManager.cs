@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Kickabout.Engine;
+using Kickabout.Game.Ads;
 
 namespace Kickabout.Game.OstraScripts;
 

@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ads;
 
 /// <summary>Button actions of the ads test scene.</summary>
 public sealed class TestAds : Component

@@ -1,6 +1,9 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
+using Kickabout.Game.Ui;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Headless;
 
 /// <summary>What one headless match did: its score, how often each phase began, and how it ended.</summary>
 public sealed record MatchReport(

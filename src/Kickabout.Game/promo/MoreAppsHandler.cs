@@ -2,7 +2,7 @@ using System.Collections;
 using Kickabout.Engine;
 using Kickabout.Game.MyCustomCode;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Promo;
 
 /// <summary>
 /// Keeps the promotion's icons cached and shows the button that leads to the promotion page once

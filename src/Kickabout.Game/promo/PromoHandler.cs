@@ -2,7 +2,7 @@ using System.Collections;
 using Kickabout.Engine;
 using Kickabout.Game.MyCustomCode;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Promo;
 
 /// <summary>
 /// What every promotion handler shares: the descriptor's download, parsing and cache, and the icon

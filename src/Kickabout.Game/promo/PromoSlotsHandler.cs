@@ -2,7 +2,7 @@ using System.Collections;
 using Kickabout.Engine;
 using Kickabout.Game.MyCustomCode;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Promo;
 
 /// <summary>
 /// A promotion page of image slots in groups. Each fill pass picks, per group, the next app of the

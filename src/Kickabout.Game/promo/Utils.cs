@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kickabout.Engine;
+using Kickabout.Game.Promo;
 
 namespace Kickabout.Game.MyCustomCode;
 

@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>The main menu's panels: the main buttons, team selection and the quit confirmation, with the back key between them.</summary>
 public class MainMenu : Component

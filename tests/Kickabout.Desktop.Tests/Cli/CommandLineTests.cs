@@ -1,5 +1,3 @@
-using Kickabout.Desktop;
-
 namespace Kickabout.Desktop.Tests.Cli;
 
 public class CommandLineTests

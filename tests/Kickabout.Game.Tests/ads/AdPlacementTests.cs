@@ -1,5 +1,9 @@
 using Kickabout.Engine;
+using Kickabout.Game.Ads;
+using Kickabout.Game.Content.Teams;
+using Kickabout.Game.Core;
 using Kickabout.Game.OstraScripts;
+using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.Tests;
 

@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.Ads;
 using Kickabout.Game.OstraScripts;
 
 namespace Kickabout.Game.Tests;

@@ -1,4 +1,8 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Headless;
+using Kickabout.Game.Match;
+using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.Tests;
 

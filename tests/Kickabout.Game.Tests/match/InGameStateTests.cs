@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
-using PlayerState = Kickabout.Game.Player_Script.Player_State;
+using Kickabout.Game.Content.Teams;
+using Kickabout.Game.Players;
+using Kickabout.Game.Ui;
+using static Kickabout.Game.Match.InGameState_Script;
+using PlayerState = Kickabout.Game.Players.Player_Script.Player_State;
 
 namespace Kickabout.Game.Tests;
 
@@ -276,8 +279,8 @@ public class LoadTeamsTests
         match.Frames(1);
 
         var resources = match.World.Resources;
-        Assert.Same(resources.Load<Texture2D>(InGameState_Script.KitTexturePath(localWorn)), match.Game.localMaterial.mainTexture);
-        Assert.Same(resources.Load<Texture2D>(InGameState_Script.KitTexturePath(visitWorn)), match.Game.visitMaterial.mainTexture);
+        Assert.Same(resources.Load<Texture2D>(TeamsContent.KitPath(localWorn)), match.Game.localMaterial.mainTexture);
+        Assert.Same(resources.Load<Texture2D>(TeamsContent.KitPath(visitWorn)), match.Game.visitMaterial.mainTexture);
         Assert.NotNull(match.Game.localMaterial.mainTexture);
         Assert.NotSame(match.Game.localMaterial.mainTexture, match.Game.visitMaterial.mainTexture);
         // The replacement is what the labels and the next match read.

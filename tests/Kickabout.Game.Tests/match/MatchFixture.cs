@@ -1,5 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
+using Kickabout.Game.Players;
 
 namespace Kickabout.Game.Tests;
 

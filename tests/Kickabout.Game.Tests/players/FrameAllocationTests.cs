@@ -1,5 +1,4 @@
 using Kickabout.Engine;
-using Kickabout.Game;
 
 namespace Kickabout.Game.Tests;
 

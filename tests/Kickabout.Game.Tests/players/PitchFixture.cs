@@ -1,6 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
-using Kickabout.Game;
+using Kickabout.Game.Content.Rigs;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
+using Kickabout.Game.Players;
 
 namespace Kickabout.Game.Tests;
 

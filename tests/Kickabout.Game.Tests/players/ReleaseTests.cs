@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
-using Kickabout.Game;
-using static Kickabout.Game.Player_Script;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
+using Kickabout.Game.Players;
+using static Kickabout.Game.Players.Player_Script;
 
 namespace Kickabout.Game.Tests;
 

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Kickabout.Engine;
 using Kickabout.Engine.Tests.Platform;
 using Kickabout.Game.MyCustomCode;
+using Kickabout.Game.Promo;
 
 namespace Kickabout.Game.Tests.Promo;
 

@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
 namespace Kickabout.Game.Tests;
 

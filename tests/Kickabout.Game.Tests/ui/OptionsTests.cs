@@ -1,4 +1,6 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
 
 namespace Kickabout.Game.Tests;
 

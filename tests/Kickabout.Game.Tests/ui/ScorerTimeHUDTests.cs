@@ -1,5 +1,6 @@
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
+using Kickabout.Game.Ui;
+using static Kickabout.Game.Match.InGameState_Script;
 
 namespace Kickabout.Game.Tests;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Teams;
+using Kickabout.Game.Core;
+using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.Tests;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
-using PlayerState = Kickabout.Game.Player_Script.Player_State;
-using TypePlayer = Kickabout.Game.Player_Script.TypePlayer;
+using Kickabout.Game.Core;
+using static Kickabout.Game.Match.InGameState_Script;
+using PlayerState = Kickabout.Game.Players.Player_Script.Player_State;
+using TypePlayer = Kickabout.Game.Players.Player_Script.TypePlayer;
 
 namespace Kickabout.Game.Tests;
 

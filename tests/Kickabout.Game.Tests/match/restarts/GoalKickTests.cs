@@ -1,8 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
-using KeeperState = Kickabout.Game.GoalKeeper_Script.GoalKeeper_State;
-using PlayerState = Kickabout.Game.Player_Script.Player_State;
+using Kickabout.Game.Core;
+using static Kickabout.Game.Match.InGameState_Script;
+using KeeperState = Kickabout.Game.Players.GoalKeeper_Script.GoalKeeper_State;
+using PlayerState = Kickabout.Game.Players.Player_Script.Player_State;
 
 namespace Kickabout.Game.Tests;
 

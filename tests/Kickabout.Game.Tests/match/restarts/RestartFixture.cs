@@ -1,6 +1,10 @@
 using System.Numerics;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
+using Kickabout.Game.Content.Rigs;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
+using Kickabout.Game.Players;
+using static Kickabout.Game.Match.InGameState_Script;
 
 namespace Kickabout.Game.Tests;
 

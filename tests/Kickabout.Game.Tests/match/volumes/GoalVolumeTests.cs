@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
-using KeeperState = Kickabout.Game.GoalKeeper_Script.GoalKeeper_State;
+using Kickabout.Game.Content.Pitch;
+using Kickabout.Game.Content.Props;
+using Kickabout.Game.Match.Volumes;
+using static Kickabout.Game.Match.InGameState_Script;
+using KeeperState = Kickabout.Game.Players.GoalKeeper_Script.GoalKeeper_State;
 
 namespace Kickabout.Game.Tests;
 
@@ -154,7 +157,7 @@ public class GoalVolumeTests
         var net = goal.Find("Net")!;
         var mesh = net.GameObject.GetComponent<MeshRenderer>()!.mesh!;
         // The middle of the goal mouth, half way up: every net vertex's normal points towards the inside.
-        var inside = goal.TransformPoint(new Vector3(0f, Props.GoalHeight / 2f, Props.GoalDepth / 2f));
+        var inside = goal.TransformPoint(new Vector3(0f, PitchProps.GoalHeight / 2f, PitchProps.GoalDepth / 2f));
         for (int i = 0; i < mesh.Vertices.Length; i++)
         {
             var toInside = inside - net.TransformPoint(mesh.Vertices[i]);

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
-using KeeperState = Kickabout.Game.GoalKeeper_Script.GoalKeeper_State;
+using Kickabout.Game.Content.Ball;
+using Kickabout.Game.Content.Props;
+using Kickabout.Game.Core;
+using static Kickabout.Game.Match.InGameState_Script;
+using KeeperState = Kickabout.Game.Players.GoalKeeper_Script.GoalKeeper_State;
 
 namespace Kickabout.Game.Tests;
 
@@ -21,7 +24,7 @@ public class GoalKeeperTests
     public void ABallRollingInAtHisFeetIsGatheredInOpenPlay()
     {
         var pitch = LiveKeeper();
-        pitch.Kick(KeeperAt(pitch) + new Vector3(0f, Props.BallRadius, 4f), new Vector3(0f, 0f, -3f));
+        pitch.Kick(KeeperAt(pitch) + new Vector3(0f, PitchProps.BallRadius, 4f), new Vector3(0f, 0f, -3f));
 
         pitch.FramesUntil(() => pitch.Keeper.state == KeeperState.GET_BALL_DOWN);
 
@@ -50,7 +53,7 @@ public class GoalKeeperTests
     public void OutsideOpenPlayHeNeitherRecordsATouchNorGathers(InGameState phase)
     {
         var pitch = LiveKeeper(phase);
-        pitch.Kick(KeeperAt(pitch) + new Vector3(0f, Props.BallRadius, 1.2f), new Vector3(0f, 0f, -3f));
+        pitch.Kick(KeeperAt(pitch) + new Vector3(0f, PitchProps.BallRadius, 1.2f), new Vector3(0f, 0f, -3f));
 
         pitch.Frames(60);
 
@@ -68,7 +71,7 @@ public class GoalKeeperTests
         pitch.Keeper.state = busy;
         // A dive lasts as long as its clip.
         if (busy == KeeperState.JUMP_LEFT) pitch.Keeper.myAnimation!.Play(AnimStates.goalkeeper_clear_left_up);
-        pitch.Kick(KeeperAt(pitch) + new Vector3(0f, Props.BallRadius, 1.2f), new Vector3(0f, 0f, -3f));
+        pitch.Kick(KeeperAt(pitch) + new Vector3(0f, PitchProps.BallRadius, 1.2f), new Vector3(0f, 0f, -3f));
 
         pitch.Frames(20);
 
@@ -81,7 +84,7 @@ public class GoalKeeperTests
     {
         var pitch = LiveKeeper();
         var home = KeeperAt(pitch);
-        pitch.Kick(home + new Vector3(0.2f, Props.BallRadius, 4f), new Vector3(0f, 0f, -3f));
+        pitch.Kick(home + new Vector3(0.2f, PitchProps.BallRadius, 4f), new Vector3(0f, 0f, -3f));
         pitch.FramesUntil(() => pitch.Keeper.state == KeeperState.UP_WITH_BALL, 300);
         pitch.FramesUntil(() => !pitch.Keeper.myAnimation!.IsPlaying(AnimStates.goalkeeper_catch_ball));
         Assert.True(Vector3.Dot(Vector3.UnitZ, pitch.Keeper.Transform.Forward) > 0.99f);
@@ -108,7 +111,7 @@ public class GoalKeeperTests
     public void ABallWithinTenDrawsHimOffHisLineAtSixUnitsASecond()
     {
         var pitch = LiveKeeper();
-        pitch.Kick(KeeperAt(pitch) + new Vector3(3f, Props.BallRadius, 9.5f), Vector3.Zero);
+        pitch.Kick(KeeperAt(pitch) + new Vector3(3f, PitchProps.BallRadius, 9.5f), Vector3.Zero);
         pitch.Frames(1);
         Assert.Equal(KeeperState.STOLE_BALL, pitch.Keeper.state);
         var start = KeeperAt(pitch);
@@ -181,7 +184,7 @@ public class GoalKeeperTests
         pitch.FramesUntil(() => pitch.Keeper.state == dive);
         Assert.True(pitch.Keeper.myAnimation!.IsPlaying(clip));
         // The shot is gone (saved, say), so the dive runs its course.
-        pitch.Kick(new Vector3(0f, Props.BallRadius, 0f), Vector3.Zero);
+        pitch.Kick(new Vector3(0f, PitchProps.BallRadius, 0f), Vector3.Zero);
         Assert.Equal(0, pitch.Keeper.capsuleCollider!.direction);
 
         pitch.FramesUntil(() => pitch.Keeper.state == KeeperState.STOLE_BALL, 200);
@@ -201,7 +204,7 @@ public class GoalKeeperTests
         Assert.Equal(KeeperState.GO_ORIGIN, pitch.Keeper.state);
 
         // A dive's end puts him back to chasing while he is still outside; the ball is near, further out.
-        pitch.Kick(new Vector3(3f, Props.BallRadius, -24f), Vector3.Zero);
+        pitch.Kick(new Vector3(3f, PitchProps.BallRadius, -24f), Vector3.Zero);
         pitch.Keeper.state = KeeperState.STOLE_BALL;
         // He turns while he runs, so give him a few seconds to come round.
         pitch.Frames(300);
