@@ -3,7 +3,14 @@ using System.Numerics;
 namespace Kickabout.Engine;
 
 /// <summary>The immediate-mode overlay's two passes per frame.</summary>
-public enum OverlayPass { Layout, Repaint }
+public enum OverlayPass
+{
+    /// <summary>The first pass: OnGUI runs, and nothing it asks for is drawn.</summary>
+    Layout,
+
+    /// <summary>The second pass: what OnGUI asks for is drawn.</summary>
+    Repaint,
+}
 
 /// <summary>
 /// The running game: every scene object, the frame systems components stand on (held as members), the
