@@ -73,7 +73,8 @@ public class FrameOrderTests
     public void TheUisPointerThenNavigationStepsActOnTheFramesInputBeforeMainThreadWorkStartAndUpdate()
     {
         // The pointer rests on Right from the start, so the focus stays on Left (the first button) for Enter.
-        var scene = new UiScene { Mouse = new Vector2(450, 125) };
+        var scene = new UiScene();
+        scene.Input.Mouse = new Vector2(450, 125);
         var world = scene.World;
         var journal = new List<string>();
         var canvas = scene.Canvas("Canvas");
@@ -91,13 +92,13 @@ public class FrameOrderTests
                 made.journal = journal;
             }
         });
-        scene.MouseDown = true;
+        scene.Input.MouseDown = true;
         world.RunFrames(3);
         Assert.Empty(journal);
 
         // One frame: the mouse lets go over Right and Enter goes down for Left.
-        scene.MouseDown = false;
-        scene.Keys.Add(Key.Enter);
+        scene.Input.MouseDown = false;
+        scene.Input.Hold(Key.Enter);
         world.Frame();
 
         // Whether this frame holds a fixed step depends on the time gathered; it is not what this test is about.

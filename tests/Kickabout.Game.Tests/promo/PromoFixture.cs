@@ -181,16 +181,14 @@ public sealed class PromoFixture : IDisposable
     /// <summary>Runs frames until no routine is left (every download answered or timed out).</summary>
     public void Settle(double seconds = 20)
     {
-        var clock = Stopwatch.StartNew();
         // A scene asked for is built at the end of a frame, and its handler starts in the next.
-        World.Frame();
-        World.Frame();
-        while (World.Routines.RunningCount > 0)
+        World.RunFrames(2);
+        // Downloads answer on other threads, in real time: a millisecond between frames lets them.
+        Steps.Until(() =>
         {
-            if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException("the promotion's routines did not end");
             Thread.Sleep(1);
             World.Frame();
-        }
+        }, () => World.Routines.RunningCount == 0, TimeSpan.FromSeconds(seconds), () => $"{World.Routines.RunningCount} routines still running");
         World.Frame();
     }
 
