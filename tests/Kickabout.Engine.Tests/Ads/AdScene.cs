@@ -12,7 +12,8 @@ internal sealed class AdScene
     public AdScene(AdFill fill = AdFill.Fill)
     {
         Log.AddSink(Lines);
-        World = new World(new WorldOptions { Backend = new HeadlessBackend { Script = Input.Apply }, Log = Log, AdFill = fill });
+        World = new World(new WorldOptions { Backend = new HeadlessBackend { Script = Input.Apply }, Log = Log });
+        World.Services.Set(new StandInAds(World, fill));
         Input.World = World;
         GameThread = Environment.CurrentManagedThreadId;
     }
@@ -20,7 +21,7 @@ internal sealed class AdScene
     public World World { get; }
     public Log Log { get; } = new();
     public MemoryLogSink Lines { get; } = new();
-    public StandInAds Ads => World.Ads.StandIns;
+    public StandInAds Ads => World.Services.Get<StandInAds>();
     public int GameThread { get; }
 
     /// <summary>Every event received, as "name" or "name: detail".</summary>
@@ -47,7 +48,7 @@ internal sealed class AdScene
 
     public IAdmobInterstitial Interstitial()
     {
-        var ad = World.Ads.Admob.CreateInterstitial("unit/interstitial");
+        var ad = World.Services.Get<IAdmobSdk>().CreateInterstitial("unit/interstitial");
         ad.Loaded += (_, _) => Record("loaded");
         ad.FailedToLoad += (_, e) => Record("failed to load", e.Message);
         ad.Opening += (_, _) => Record("opening");
@@ -58,7 +59,7 @@ internal sealed class AdScene
 
     public IAdmobRewardedAd Rewarded()
     {
-        var ad = World.Ads.Admob.CreateRewardedAd("unit/rewarded");
+        var ad = World.Services.Get<IAdmobSdk>().CreateRewardedAd("unit/rewarded");
         ad.Loaded += (_, _) => Record("loaded");
         ad.FailedToLoad += (_, e) => Record("failed to load", e.Message);
         ad.Opening += (_, _) => Record("opening");
@@ -70,7 +71,7 @@ internal sealed class AdScene
 
     public IAdmobBannerView Banner(AdSize size, int anchor)
     {
-        var banner = World.Ads.Admob.CreateBannerView("unit/banner", size, anchor);
+        var banner = World.Services.Get<IAdmobSdk>().CreateBannerView("unit/banner", size, anchor);
         banner.Loaded += (_, _) => Record("loaded");
         banner.FailedToLoad += (_, e) => Record("failed to load", e.Message);
         banner.Opening += (_, _) => Record("opening");

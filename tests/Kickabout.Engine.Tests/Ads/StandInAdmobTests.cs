@@ -39,7 +39,7 @@ public sealed class StandInAdmobTests
     public void EachBehaviourEndsEveryKindOfLoadItsOwnWay(AdFill fill, string expected)
     {
         var scene = new AdScene(fill);
-        scene.World.Ads.Admob.Initialize("app");
+        scene.World.Services.Get<IAdmobSdk>().Initialize("app");
         var interstitial = scene.Interstitial();
         var rewarded = scene.Rewarded();
         var banner = scene.Banner(AdSize.Banner, 0);
@@ -236,7 +236,7 @@ public sealed class StandInAdmobTests
     public void ABannerShowsItselfWhenLoadedHidesKeepsItAndDestroyEndsIt()
     {
         var scene = new AdScene();
-        scene.World.Ads.Admob.Initialize("app");
+        scene.World.Services.Get<IAdmobSdk>().Initialize("app");
         var banner = scene.Banner(AdSize.Banner, 1);
         banner.LoadAd(new AdRequest());
         scene.World.Frame();
@@ -251,7 +251,7 @@ public sealed class StandInAdmobTests
         banner.Destroy();
         scene.World.Frame();
         Assert.Null(scene.World.Find("Banner"));
-        Assert.Empty(scene.World.Ads.StandIns.Admob.Banners);
+        Assert.Empty(scene.World.Services.Get<StandInAds>().Admob.Banners);
         Assert.Equal(new[] { "loaded" }, scene.Events);
     }
 
@@ -308,7 +308,7 @@ public sealed class StandInAdmobTests
     /// <summary>Starts the SDK and the ad's load, which is left on its way.</summary>
     static T Loading<T>(AdScene scene, T ad)
     {
-        scene.World.Ads.Admob.Initialize("app");
+        scene.World.Services.Get<IAdmobSdk>().Initialize("app");
         switch (ad)
         {
             case IAdmobInterstitial interstitial: interstitial.LoadAd(new AdRequest()); break;

@@ -8,7 +8,7 @@ public sealed class StandInKestrelTests
     public void PlacementsGetReadyAfterInitialisationAndAgainAfterEveryShow()
     {
         var scene = new AdScene();
-        var sdk = scene.World.Ads.Kestrel;
+        var sdk = scene.World.Services.Get<IKestrelSdk>();
         Assert.False(sdk.IsReady());
         sdk.Initialize("game", testMode: true);
         Assert.False(sdk.IsReady(StandInKestrel.RewardedPlacement));
@@ -92,7 +92,7 @@ public sealed class StandInKestrelTests
 
     static IKestrelSdk Started(AdScene scene)
     {
-        var sdk = scene.World.Ads.Kestrel;
+        var sdk = scene.World.Services.Get<IKestrelSdk>();
         sdk.Initialize("game", testMode: true);
         scene.LoadAll();
         return sdk;

@@ -14,12 +14,12 @@ public sealed class AdPlacementTests
     public void TheStartSceneShowsTheSplashWhichStaysOverTheMainMenuUntilClosed()
     {
         var game = new GameWorld(ads: AdFill.Fill).Open(Scenes.Start);
-        game.World.RunUntil(() => game.World.Ads.StandIns.Shown is not null, 200);
+        game.World.RunUntil(() => game.World.Services.Get<StandInAds>().Shown is not null, 200);
         Assert.Contains(game.Lines.Lines, l => l.Message == "delegateShowInterstitialSplash = ShowAdmobInterstitialSplash");
         game.World.RunUntil(() => game.Scene == Scenes.MainMenu, 600);
-        Assert.NotNull(game.World.Ads.StandIns.Shown);
+        Assert.NotNull(game.World.Services.Get<StandInAds>().Shown);
         game.Input.Tap(Key.Escape);
-        Assert.Null(game.World.Ads.StandIns.Shown);
+        Assert.Null(game.World.Services.Get<StandInAds>().Shown);
         Assert.True(game.Shown("MainPanel"));
     }
 
@@ -32,7 +32,7 @@ public sealed class AdPlacementTests
         game.World.Frame();
         game.Open(Scenes.MainMenu);
         var panel = game.Panel("MainPanel")!.GetComponent<PanelAnimator>()!;
-        var banner = game.World.Ads.StandIns.Admob.Banners[0];
+        var banner = game.World.Services.Get<StandInAds>().Admob.Banners[0];
         // The panel moves once the banner has loaded, not when it is asked for.
         Assert.Null(panel.CurrentState);
         game.World.RunUntil(() => panel.CurrentState == "BottomBannerShow", 120);
@@ -48,16 +48,16 @@ public sealed class AdPlacementTests
     {
         var settings = new MemorySettingsStore();
         var game = new GameWorld(settings: settings, ads: AdFill.Fill).Open(Scenes.Start);
-        game.World.RunUntil(() => game.World.Ads.StandIns.Shown is not null, 200);
-        game.World.Ads.StandIns.PressClose();
+        game.World.RunUntil(() => game.World.Services.Get<StandInAds>().Shown is not null, 200);
+        game.World.Services.Get<StandInAds>().PressClose();
         game.World.RunUntil(() => game.Scene == Scenes.MainMenu, 600);
         game.World.RunFrames(2);
         Assert.True(game.Shown("WatchAd"));
         Assert.Equal(TeamReward.LockedText, game.Panel("RewardText")!.GetComponent<UiText>()!.text);
         ((IPointerClickHandler)game.Panel("WatchAd")!.GetComponent<AdHandler>()!).OnPointerClick();
-        Assert.Equal("Test rewarded video", game.World.Ads.StandIns.Shown?.Title);
-        game.World.Ads.StandIns.EndCountdown();
-        game.World.Ads.StandIns.PressClose();
+        Assert.Equal("Test rewarded video", game.World.Services.Get<StandInAds>().Shown?.Title);
+        game.World.Services.Get<StandInAds>().EndCountdown();
+        game.World.Services.Get<StandInAds>().PressClose();
         game.World.RunFrames(2);
         Assert.True(TeamsContent.IsRewardTeamUnlocked(game.World.Prefs));
         Assert.Equal("Gold", game.World.Prefs.GetString("Local"));
@@ -76,7 +76,7 @@ public sealed class AdPlacementTests
         AdsManager.InstanceIn(game.World);
         game.World.Frame();
         game.Open(Scenes.Football_match);
-        var ads = game.World.Ads.StandIns;
+        var ads = game.World.Services.Get<StandInAds>();
         ads.CompleteLoads();
         game.World.RunFrames(2);
         game.Input.Tap(Key.Escape);

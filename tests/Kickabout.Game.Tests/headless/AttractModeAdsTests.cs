@@ -16,7 +16,7 @@ public sealed class AttractModeAdsTests
         DemoFeeds.Install(game.World);
         var attract = AttractMode.Install(game.World);
         game.Open(Scenes.Football_match);
-        var ads = game.World.Ads.StandIns;
+        var ads = game.World.Services.Get<StandInAds>();
         var first = Lookup.Single<InGameState_Script>(game.World)!;
         var clock = Lookup.Single<InGameMenu>(game.World)!.TimerClass!;
 

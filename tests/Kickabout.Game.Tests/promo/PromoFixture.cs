@@ -115,16 +115,11 @@ public sealed class PromoFixture : IDisposable
             ["XDG_DATA_HOME"] = Path.Combine(root, "xdg-data"),
             ["XDG_DATA_DIRS"] = Path.Combine(root, "xdg-system"),
         };
-        World = new World(new WorldOptions
-        {
-            Log = log,
-            Settings = settings,
-            DataFolder = DataFolder,
-            UrlLauncher = opener,
-            PackageId = OwnPackage,
-            PlatformBridge = application => new DesktopPlatformBridge(application, name => environment.GetValueOrDefault(name)),
-            RethrowFailures = true,
-        });
+        World = new World(new WorldOptions { Log = log, Settings = settings, RethrowFailures = true });
+        var application = new ApplicationService(World, opener, OwnPackage);
+        World.Services.Set(new PersistentFiles(DataFolder, log));
+        World.Services.Set(application);
+        World.Services.Set<IPlatformBridge>(new DesktopPlatformBridge(application, name => environment.GetValueOrDefault(name)));
         return World;
     }
 

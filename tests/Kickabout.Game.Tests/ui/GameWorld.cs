@@ -17,7 +17,8 @@ internal sealed class GameWorld
         var backend = new HeadlessBackend { Script = Input.Apply };
         var log = new Log();
         log.AddSink(Lines);
-        World = new World(new WorldOptions { Backend = backend, Log = log, Settings = settings, RethrowFailures = true, AdFill = ads });
+        World = new World(new WorldOptions { Backend = backend, Log = log, Settings = settings, RethrowFailures = true });
+        World.Services.Set(new StandInAds(World, ads));
         Input.World = World;
         GameSetup.Install(World, options ?? new GameSetupOptions());
     }
