@@ -12,15 +12,16 @@ public partial class DependencyRuleTests
 {
     static readonly Dictionary<string, string[]> GameLayers = new()
     {
-        ["headless"] = ["", "scenebuilders", "ui", "ads", "promo", "cameras", "match", "players", "joystick", "content", "core"],
-        [""] = ["scenebuilders", "ui", "ads", "promo", "cameras", "match", "players", "joystick", "content", "core"],
-        ["scenebuilders"] = ["ui", "ads", "promo", "cameras", "match", "players", "joystick", "content", "core"],
-        ["ui"] = ["cameras", "match", "players", "joystick", "content", "core"],
+        ["headless"] = ["", "scenebuilders", "ui", "ads", "promo", "cameras", "match", "players", "humans", "joystick", "content", "core"],
+        [""] = ["scenebuilders", "ui", "ads", "promo", "cameras", "match", "players", "humans", "joystick", "content", "core"],
+        ["scenebuilders"] = ["ui", "ads", "promo", "cameras", "match", "players", "humans", "joystick", "content", "core"],
+        ["ui"] = ["cameras", "match", "players", "humans", "joystick", "content", "core"],
         ["ads"] = ["content", "core"],
         ["promo"] = ["content", "core"],
-        ["cameras"] = ["match", "players", "content", "core"],
-        ["match"] = ["players", "joystick", "content", "core"],
-        ["players"] = ["match", "joystick", "content", "core"],
+        ["cameras"] = ["match", "players", "humans", "content", "core"],
+        ["match"] = ["players", "humans", "joystick", "content", "core"],
+        ["players"] = ["match", "humans", "joystick", "content", "core"],
+        ["humans"] = ["core"],
         ["joystick"] = ["core"],
         ["content"] = ["core"],
         ["core"] = [],

@@ -18,6 +18,7 @@ public sealed class Input
     readonly bool[] mouseBefore = new bool[3];
     readonly List<Touch> touches = new();
     readonly List<char> typed = new();
+    readonly List<VirtualControls> moreControls = new();
     int blocks;
     bool blocked;
 
@@ -51,15 +52,36 @@ public sealed class Input
     internal void Take(Key key)
     {
         keysTaken[(int)key] = true;
-        Controls.Refeed(this);
+        RefeedAll();
     }
 
     /// <summary>As <see cref="Take(Key)"/> for a gamepad button.</summary>
     internal void Take(PadButton button)
     {
         padTaken[(int)button] = true;
-        Controls.Refeed(this);
+        RefeedAll();
     }
+
+    void RefeedAll()
+    {
+        Controls.Refeed(this);
+        for (int i = 0; i < moreControls.Count; i++) moreControls[i].Refeed(this);
+    }
+
+    /// <summary>
+    /// Another set of the virtual axes and buttons, fed only by the feeds added to it (no device of its own), and
+    /// updated every frame right after <see cref="Controls"/>: one player's controls when two share the machine,
+    /// each fed by that player's keys or gamepad. Blocked, taken keys and edges work as for <see cref="Controls"/>.
+    /// </summary>
+    public VirtualControls AddControls()
+    {
+        var controls = new VirtualControls(everyDevice: false);
+        moreControls.Add(controls);
+        return controls;
+    }
+
+    /// <summary>Stops updating a set made by <see cref="AddControls"/> (one never made is ignored).</summary>
+    public void RemoveControls(VirtualControls controls) => moreControls.Remove(controls);
 
     /// <summary>Whether a key went down this frame, even while the game's input is blocked.</summary>
     internal bool RawKeyDown(Key key) => keysNow[(int)key] && !keysBefore[(int)key];
@@ -145,6 +167,7 @@ public sealed class Input
         if (!blocked) typed.AddRange(State.TypedCharacters);
         State.TypedCharacters.Clear();
         Controls.Update(this);
+        for (int i = 0; i < moreControls.Count; i++) moreControls[i].Update(this);
     }
 
     static void ReadPad(InputState state, bool[] pad)

@@ -34,12 +34,13 @@ public sealed class VirtualControls
     readonly List<bool> held = new();
     readonly List<bool> heldBefore = new();
 
-    internal VirtualControls()
+    internal VirtualControls(bool everyDevice = true)
     {
         AddAxis(Horizontal);
         AddAxis(Vertical);
         AddButton(Pass);
         AddButton(Shoot);
+        if (!everyDevice) return;
         feeds.Add(new KeyboardControlsFeed());
         feeds.Add(new GamepadControlsFeed());
     }

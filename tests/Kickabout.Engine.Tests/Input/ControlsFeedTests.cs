@@ -44,4 +44,42 @@ public class ControlsFeedTests
         scene.World.Frame();
         Assert.Empty(scene.World.Input.TypedCharacters);
     }
+
+    sealed class PassOn(Key key) : IControlsFeed
+    {
+        public void Feed(VirtualControls controls, Kickabout.Engine.Input input)
+        {
+            if (input.GetKey(key)) controls.Press(VirtualControls.Pass);
+        }
+    }
+
+    [Fact]
+    public void AnotherSetOfControlsHearsOnlyItsOwnFeedsAndHasItsOwnEdges()
+    {
+        var scene = new UiScene();
+        var second = scene.World.Input.AddControls();
+        second.AddFeed(new PassOn(Key.K));
+        bool k = false, right = false;
+        scene.Backend.Script += (_, state) =>
+        {
+            state.Keys[(int)Key.K] = k;
+            state.Keys[(int)Key.Right] = right;
+        };
+        right = true;
+        scene.World.Frame();
+        // The world's own set reads every device; the second only what its feed gives it.
+        Assert.Equal(1f, scene.World.Input.Controls.GetAxis(VirtualControls.Horizontal));
+        Assert.Equal(0f, second.GetAxis(VirtualControls.Horizontal));
+        k = true;
+        scene.World.Frame();
+        Assert.True(second.GetButtonDown(VirtualControls.Pass));
+        scene.World.Frame();
+        Assert.True(second.GetButton(VirtualControls.Pass));
+        Assert.False(second.GetButtonDown(VirtualControls.Pass));
+        scene.World.Input.RemoveControls(second);
+        k = false;
+        scene.World.Frame();
+        // No longer updated: it keeps what it last read.
+        Assert.True(second.GetButton(VirtualControls.Pass));
+    }
 }
