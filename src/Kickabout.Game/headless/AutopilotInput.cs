@@ -2,6 +2,7 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Content.Pitch;
 using Kickabout.Game.Core;
+using Kickabout.Game.Humans;
 using Kickabout.Game.Players;
 
 namespace Kickabout.Game.Headless;
@@ -35,9 +36,12 @@ public sealed class AutopilotInput : IControlsFeed
     const int TapLength = 6;
 
     readonly World world;
-    readonly Vector3 attackedGoal;
+    readonly Vector3 homeAttacks;
+    readonly int player;
+    Vector3 attackedGoal;
     GameObject? ball;
     Sphere? sphere;
+    HumanSeat? seat;
     Transform? camera;
     readonly List<GameObject> opponents = new();
     Vector3 lastBallAt;
@@ -46,11 +50,14 @@ public sealed class AutopilotInput : IControlsFeed
     int framesSinceTackle = TapEvery;
 
     /// <param name="world">The world whose match it plays.</param>
-    /// <param name="attackedGoal">The centre of the goal the human's side attacks.</param>
-    public AutopilotInput(World world, Vector3 attackedGoal)
+    /// <param name="attackedGoal">The centre of the goal the home side attacks (the visitors attack its mirror).</param>
+    /// <param name="player">The person it plays for: 1, or 2 when two play (for the visitors or beside Player 1).</param>
+    public AutopilotInput(World world, Vector3 attackedGoal, int player = 1)
     {
         this.world = world;
+        homeAttacks = attackedGoal;
         this.attackedGoal = attackedGoal;
+        this.player = player;
     }
 
     public void Feed(VirtualControls controls, Input input)
@@ -59,7 +66,7 @@ public sealed class AutopilotInput : IControlsFeed
         framesSinceShot++;
         framesSinceTackle++;
         if (!See()) return;
-        var steered = sphere!.inputPlayer;
+        var steered = seat!.inputPlayer;
         var ballAt = ball!.Transform.Position;
         bool ballStill = Vector3.DistanceSquared(ballAt, lastBallAt) < StillWithin * StillWithin;
         lastBallAt = ballAt;
@@ -111,10 +118,20 @@ public sealed class AutopilotInput : IControlsFeed
             ball = world.FindWithTag(Tags.Ball);
             sphere = ball?.GetComponent<Sphere>();
             camera = world.FindWithTag(Tags.MainCamera)?.Transform;
+            seat = null;
+            if (sphere is not null)
+            {
+                foreach (var candidate in sphere.seats)
+                {
+                    if (candidate.number == player) seat = candidate;
+                }
+            }
+            bool visitors = seat is not null && seat.side == Tags.OponentTeam;
+            attackedGoal = visitors ? new Vector3(homeAttacks.X, homeAttacks.Y, -homeAttacks.Z) : homeAttacks;
             opponents.Clear();
-            if (ball is not null) world.FindGameObjectsWithTag(Tags.OponentTeam, opponents);
+            if (ball is not null) world.FindGameObjectsWithTag(visitors ? Tags.PlayerTeam1 : Tags.OponentTeam, opponents);
         }
-        return ball is not null && sphere is not null && camera is not null;
+        return ball is not null && sphere is not null && camera is not null && seat is not null;
     }
 
     /// <summary>

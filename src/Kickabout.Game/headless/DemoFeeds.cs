@@ -1,5 +1,6 @@
 using Kickabout.Engine;
 using Kickabout.Game.Core;
+using Kickabout.Game.Humans;
 using Kickabout.Game.SceneBuilders;
 
 namespace Kickabout.Game.Headless;
@@ -14,11 +15,22 @@ public static class DemoFeeds
     /// The attract mode, which the HUD marks "DEMO" and words as nobody's game; false when the computer
     /// stands in for the player (headless matches and their captures), so the HUD shows what a player would see.
     /// </param>
-    public static void Install(World world, bool attractMode = true)
+    /// <param name="humans">1 for one player, on the world's controls; 2 for two, each on his own controls.</param>
+    public static void Install(World world, bool attractMode = true, int humans = 1)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (attractMode) DemoMode.Mark(world);
-        world.Input.Controls.AddFeed(new AutopilotInput(world, FootballMatchScene.AttackedGoal));
-        world.Input.Controls.AddFeed(new RestartAutopilot(world));
+        if (humans == 1)
+        {
+            world.Input.Controls.AddFeed(new AutopilotInput(world, FootballMatchScene.AttackedGoal));
+            world.Input.Controls.AddFeed(new RestartAutopilot(world));
+            return;
+        }
+        var controls = HumanControls.Of(world);
+        for (int player = 1; player <= 2; player++)
+        {
+            controls.For(player).AddFeed(new AutopilotInput(world, FootballMatchScene.AttackedGoal, player));
+            controls.For(player).AddFeed(new RestartAutopilot(world, player));
+        }
     }
 }

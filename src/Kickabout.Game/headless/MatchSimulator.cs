@@ -1,5 +1,6 @@
 using Kickabout.Engine;
 using Kickabout.Game.Core;
+using Kickabout.Game.Humans;
 using Kickabout.Game.Match;
 using Kickabout.Game.Ui;
 
@@ -49,10 +50,11 @@ public static class MatchSimulator
     /// <param name="log">Where the match's log lines go; none by default.</param>
     /// <param name="backend">The backend to play on; headless (1/60 s frames) by default, a window to watch it.</param>
     /// <param name="stopAfterFrame">Asked after every frame; true ends the match there (not at full time).</param>
+    /// <param name="players">Who plays: one autopilot against the computer, or two, against each other or together.</param>
     public static MatchReport Play(int match, int seed, float matchSeconds, Log? log = null, IBackend? backend = null,
-        Func<InGameState_Script, bool>? stopAfterFrame = null)
+        Func<InGameState_Script, bool>? stopAfterFrame = null, PlayersMode players = PlayersMode.One)
     {
-        var (world, game) = Begin(seed, matchSeconds, log ?? new Log(), backend);
+        var (world, game) = Begin(seed, matchSeconds, log ?? new Log(), backend, players);
         // The scene has loaded but its set-up runs in the next frame; it enters the first kick-off,
         // which the autopilot may take within that same frame.
         var counts = new PhaseCounts();
@@ -100,7 +102,8 @@ public static class MatchSimulator
     /// A fresh world with the match scene loaded and its first frame run, the computer on both sides;
     /// unwatched unless it plays on a <paramref name="backend"/> of its own (a window).
     /// </summary>
-    internal static (World World, InGameState_Script Game) Begin(int seed, float matchSeconds, Log log, IBackend? backend = null)
+    internal static (World World, InGameState_Script Game) Begin(int seed, float matchSeconds, Log log, IBackend? backend = null,
+        PlayersMode players = PlayersMode.One)
     {
         // GameSetup starts the match from the class-wide flags a fresh process has (ClassWideState.Reset).
         // Nobody is there to close an ad: the test ads never fill, so none covers the match.
@@ -109,7 +112,9 @@ public static class MatchSimulator
         GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
         // The ads manager, made before the match as the start scene makes it in the game, not at the first panel.
         OstraScripts.AdsManager.InstanceIn(world);
-        DemoFeeds.Install(world, attractMode: false);
+        // Two autopilots play two people's seats through their own controls, as two people at the keyboard would.
+        if (players != PlayersMode.One) world.Prefs.SetString(PlayersChoice.Key, PlayersChoice.ValueOf(players));
+        DemoFeeds.Install(world, attractMode: false, humans: PlayersChoice.Humans(players));
         world.Scenes.LoadScene(Scenes.Football_match);
         world.Frame();
 

@@ -9,6 +9,7 @@ using Kickabout.Game.Content.Rigs;
 using Kickabout.Game.Content.Sounds;
 using Kickabout.Game.Content.Stadium;
 using Kickabout.Game.Core;
+using Kickabout.Game.Humans;
 using Kickabout.Game.Match;
 using Kickabout.Game.Players;
 using Kickabout.Game.Ui;
@@ -202,14 +203,19 @@ public static class FootballMatchScene
         sphere.shadowBall = shadow;
         follow.target = ball;
 
-        var marker = world.CreateObject("Selection marker");
-        marker.Tag = Tags.PlayerSelected;
+        // Who plays: Player 1 on the home side and, when two play, Player 2 on the visitors' or beside him.
+        sphere.seats = HumanControls.SeatsFor(world, PlayersChoice.Stored(world), Tags.PlayerTeam1, Tags.OponentTeam);
         // Under the human's kick-off taker, who stands a step on the +z side of the centre spot.
-        marker.Transform.Position = new Vector3(0f, Sphere.MarkerHeight, 1f);
-        var markerRenderer = marker.AddComponent<MeshRenderer>();
-        markerRenderer.mesh = PitchContent.MarkerMesh(MarkerRadius);
-        markerRenderer.material = new Material("Marker") { color = MarkerColor, lit = false };
+        var marker = Marker(world, "Selection marker", MarkerColor, new Vector3(0f, Sphere.MarkerHeight, 1f));
+        marker.Tag = Tags.PlayerSelected;
         sphere.blobPlayerSelected = marker;
+        for (int i = 1; i < sphere.seats.Length; i++)
+        {
+            var seat = sphere.seats[i];
+            // Beside the centre spot on his own side's half, until his first footballer is chosen.
+            float z = seat.side == Tags.OponentTeam ? -1f : 6f;
+            seat.marker = Marker(world, "Selection marker " + seat.number, seat.colour, new Vector3(0f, Sphere.MarkerHeight, z));
+        }
 
         // ── The sides ──
         var bars = (Power: BarTexture(PowerBarColor), Stamina: BarTexture(StaminaBarColor));
@@ -263,6 +269,7 @@ public static class FootballMatchScene
         prompts.marker = marker;
         prompts.markerLift = Sphere.MarkerHeight;
         prompts.demo = demo;
+        hud.AddComponent<SeatMarks>().inGame = game;
         var demoMark = Label(world, hud.Transform, "Demo mark", new Vector2(0.5f, 1f), DemoMarkPlace, DemoMarkSize, TextAnchor.MiddleCenter);
         demoMark.text = "DEMO";
         demoMark.fontSize = DemoMarkFontSize;
@@ -287,6 +294,17 @@ public static class FootballMatchScene
         game.GameEndsPanel = menus.GameEndsPanel;
         game.adioSrc = matchAudio;
         MatchVolumes.Add(world);
+    }
+
+    /// <summary>A ring under a steered footballer, its arrow showing his stick, in his person's colour.</summary>
+    static GameObject Marker(World world, string name, Color colour, Vector3 at)
+    {
+        var marker = world.CreateObject(name);
+        marker.Transform.Position = at;
+        var renderer = marker.AddComponent<MeshRenderer>();
+        renderer.mesh = PitchContent.MarkerMesh(MarkerRadius);
+        renderer.material = new Material("Marker") { color = colour, lit = false };
+        return marker;
     }
 
     /// <summary>One side's ten field footballers; <paramref name="end"/> is +1 for the side that attacks +z.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Content.Teams;
 using Kickabout.Game.Core;
+using Kickabout.Game.Humans;
 using Kickabout.Game.Match;
 using Kickabout.Game.Players;
 using State = Kickabout.Game.Match.InGameState_Script.InGameState;
@@ -38,9 +39,12 @@ public class MatchPrompts : Component
     enum Prompt { None, KickOff, ThrowIn, Corner, LocalThrowIn, VisitThrowIn, LocalCorner, VisitCorner, LocalGoalKick, VisitGoalKick }
 
     string[] texts = [];
+    /// <summary>When two play: each person's own kick-off, throw-in and corner lines, naming him and his keys.</summary>
+    string[][] seatTexts = [];
+    HumanSeat[] seats = [];
     string localGoal = "", visitGoal = "";
     Color localColor = Color.White, visitColor = Color.White;
-    Prompt shown = (Prompt)(-1);
+    int shown = -1;
     int announced = -1;
 
     protected override void Start()
@@ -52,6 +56,12 @@ public class MatchPrompts : Component
             "", KickOffPrompt, ThrowInPrompt, CornerPrompt,
             local + " throw-in", visit + " throw-in", local + " corner", visit + " corner", local + " goal kick", visit + " goal kick",
         ];
+        seats = inGame?.sphere?.seats ?? [];
+        if (seats.Length > 1)
+        {
+            seatTexts = new string[seats.Length][];
+            for (int i = 0; i < seats.Length; i++) seatTexts[i] = SeatLines(seats[i]);
+        }
         localGoal = "GOAL! " + local;
         visitGoal = "GOAL! " + visit;
         localColor = TeamsContent.Find(local)?.Kit.Shirt ?? Color.White;
@@ -60,14 +70,27 @@ public class MatchPrompts : Component
 
     static string TeamOr(string team, string otherwise) => team.Length > 0 ? team : otherwise;
 
+    /// <summary>One person's lines, indexed as <see cref="Prompt"/>: "Player 2: K to kick off", "Player 2: Left / Right to aim, K to throw".</summary>
+    static string[] SeatLines(HumanSeat seat)
+    {
+        var lines = new string[(int)Prompt.Corner + 1];
+        lines[0] = "";
+        lines[(int)Prompt.KickOff] = $"{seat.Name}: {seat.passName} to kick off";
+        lines[(int)Prompt.ThrowIn] = $"{seat.Name}: {seat.aimName} to aim, {seat.passName} to throw";
+        lines[(int)Prompt.Corner] = $"{seat.Name}: {seat.aimName} to aim, {seat.passName} to kick";
+        return lines;
+    }
+
     protected override void LateUpdate()
     {
         if (inGame is null) return;
-        var now = Current(out var taker);
-        if (now != shown && prompt is not null)
+        var now = Current(out var taker, out var seat);
+        int seatIndex = seat is null || seatTexts.Length == 0 || now > Prompt.Corner ? -1 : Array.IndexOf(seats, seat);
+        int key = (int)now + 16 * (seatIndex + 1);
+        if (key != shown && prompt is not null)
         {
-            shown = now;
-            prompt.text = texts[(int)now];
+            shown = key;
+            prompt.text = seatIndex >= 0 ? seatTexts[seatIndex][(int)now] : texts[(int)now];
         }
         // 1: the local side scored, 2: the visitors did, 0: no goal on.
         int goal = inGame.state != State.GOAL ? 0 : inGame.scoredbylocal ? 1 : 2;
@@ -83,34 +106,50 @@ public class MatchPrompts : Component
                 announcementBand.color = ScoreTeams.ChipFor(announcement.color);
             }
         }
-        if (marker is null) return;
-        if (taker is not null) Ring(taker);
-        else if (inGame.state != State.PLAYING) KeepUnderMarked();
+        for (int i = 0; i < Math.Max(1, seats.Length); i++)
+        {
+            var ring = RingOf(i);
+            if (ring is null) continue;
+            var marked = i < seats.Length ? seats[i].lastCandidatePlayer : inGame.sphere?.lastCandidatePlayer;
+            if (taker is not null && (seats.Length == 0 || seats[i] == seat)) Ring(ring, taker);
+            else if (inGame.state != State.PLAYING) KeepUnder(ring, marked);
+        }
     }
+
+    /// <summary>Person <paramref name="index"/>'s ring: Player 1's is <see cref="marker"/>, a second player's his seat's own.</summary>
+    GameObject? RingOf(int index) => index == 0 ? marker : seats[index].marker;
 
     /// <summary>
     /// Out of open play the ball stops choosing, and the ring would stay where it was while the footballer it
     /// marks walks on (to his place after a goal, or anywhere while the other side takes a restart): it goes with him.
     /// </summary>
-    void KeepUnderMarked()
+    void KeepUnder(GameObject ring, GameObject? marked)
     {
-        var marked = inGame!.sphere?.lastCandidatePlayer;
         if (marked is null) return;
-        marker!.Transform.Position = marked.Transform.Position + Vector3.UnitY * markerLift;
+        ring.Transform.Position = marked.Transform.Position + Vector3.UnitY * markerLift;
     }
 
-    /// <summary>The prompt for the match's phase; <paramref name="taker"/> is the human's restart taker, if he has one now.</summary>
-    Prompt Current(out Transform? taker)
+    /// <summary>
+    /// The prompt for the match's phase; <paramref name="taker"/> is a person's restart taker, if one waits now, and
+    /// <paramref name="seat"/> that person (null when the computer takes it).
+    /// </summary>
+    Prompt Current(out Transform? taker, out HumanSeat? seat)
     {
         taker = null;
+        seat = null;
         var game = inGame!;
         var candidate = game.candidateToThrowIn;
-        bool humans = candidate is not null && candidate.CompareTag(Tags.PlayerTeam1);
+        var sphere = game.sphere;
+        bool local = candidate is not null && candidate.CompareTag(Tags.PlayerTeam1);
+        // A restart a person takes: the home side's with one player, either side's (by its person) with two.
+        seat = sphere is not null ? sphere.SeatFor(candidate) : null;
+        bool humans = sphere is not null ? seat is not null : local;
         switch (game.state)
         {
             case State.PREPARE_TO_KICK_OFF:
-                var passer = game.passer;
-                if (demo || passer is null || passer.state != Player_Script.Player_State.KICK_OFFER) return Prompt.None;
+                var passer = KickOffTaker(game);
+                if (demo || passer is null) return Prompt.None;
+                seat = sphere?.SeatFor(passer.GameObject);
                 taker = passer.Transform;
                 return Prompt.KickOff;
             case State.THROW_IN_CHASING:
@@ -119,18 +158,18 @@ public class MatchPrompts : Component
                     taker = candidate!.Transform;
                     return Prompt.ThrowIn;
                 }
-                return humans ? Prompt.LocalThrowIn : Prompt.VisitThrowIn;
+                return local ? Prompt.LocalThrowIn : Prompt.VisitThrowIn;
             case State.THROW_IN_DOING or State.THROW_IN_DONE:
-                return humans ? Prompt.LocalThrowIn : Prompt.VisitThrowIn;
+                return local ? Prompt.LocalThrowIn : Prompt.VisitThrowIn;
             case State.CORNER_CHASING:
                 if (humans && !demo)
                 {
                     taker = candidate!.Transform;
                     return Prompt.Corner;
                 }
-                return humans ? Prompt.LocalCorner : Prompt.VisitCorner;
+                return local ? Prompt.LocalCorner : Prompt.VisitCorner;
             case State.CORNER_DOING or State.CORNER_DOING_2 or State.CORNER_DONE:
-                return humans ? Prompt.LocalCorner : Prompt.VisitCorner;
+                return local ? Prompt.LocalCorner : Prompt.VisitCorner;
             case State.GOAL_KICK or State.GOAL_KICK_RUNNING or State.GOAL_KICK_KICKING:
                 var keeper = game.goalKeeper;
                 if (keeper is null) return Prompt.None;
@@ -140,11 +179,19 @@ public class MatchPrompts : Component
         }
     }
 
+    /// <summary>The kick-off taker who waits for a person's Pass: the home side's, or the visitors' when a person plays them.</summary>
+    static Player_Script? KickOffTaker(InGameState_Script game)
+    {
+        if (game.passer is { state: Player_Script.Player_State.KICK_OFFER } home) return home;
+        if (game.passer_oponent is { state: Player_Script.Player_State.KICK_OFFER } away && game.sphere is not null && game.sphere.HumanSide(Tags.OponentTeam)) return away;
+        return null;
+    }
+
     /// <summary>The ring under the taker, its arrow towards where he aims (the ball, at a kick-off).</summary>
-    void Ring(Transform taker)
+    void Ring(GameObject ringObject, Transform taker)
     {
         var game = inGame!;
-        var ring = marker!.Transform;
+        var ring = ringObject.Transform;
         ring.Position = taker.Position + Vector3.UnitY * markerLift;
         var aim = game.state == State.PREPARE_TO_KICK_OFF && game.sphere is not null ? game.sphere.Transform.Position : game.target_throw_in;
         ring.LookAt(new Vector3(aim.X, ring.Position.Y, aim.Z));
