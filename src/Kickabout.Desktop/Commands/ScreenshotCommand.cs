@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.Humans;
 using Raylib_cs;
 
 namespace Kickabout.Desktop;
@@ -7,8 +8,8 @@ namespace Kickabout.Desktop;
 internal sealed class ScreenshotCommand : ICommand
 {
     public string Name => "screenshot";
-    public string Usage => "screenshot --scene NAME [--frames N] [--size WxH] --out FILE.png";
-    public string Summary => "Renders N frames (default 30, 1/60 s each) of a scene and writes the last to FILE.png.";
+    public string Usage => "screenshot --scene NAME [--frames N] [--size WxH] [--players One|Versus|Together] --out FILE.png";
+    public string Summary => "Renders N frames (default 30, 1/60 s each) of a scene and writes the last to FILE.png; --players: as if that players choice were stored.";
 
     public int Run(Options options)
     {
@@ -16,7 +17,10 @@ internal sealed class ScreenshotCommand : ICommand
         int frames = options.Int("frames", 30, 1, 100_000);
         var (width, height) = WindowSize.Parse(options.Text("size"));
         string output = options.RequiredText("out");
+        string? players = options.Text("players");
         options.EnsureAllUsed();
+        if (players is not null && players is not (PlayersChoice.OneValue or PlayersChoice.VersusValue or PlayersChoice.TogetherValue))
+            throw new UsageException("option --players needs One, Versus or Together");
         if (!output.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new UsageException("option --out needs a .png file name");
         string path = Path.GetFullPath(output);
         string? folder = Path.GetDirectoryName(path);
@@ -31,6 +35,7 @@ internal sealed class ScreenshotCommand : ICommand
             }
             backend.FixedFrameSeconds = HeadlessBackend.FrameSeconds;
             var world = GameWindow.CreateWorld(backend, log, demo: false);
+            if (players is not null) world.Prefs.SetString(PlayersChoice.Key, players);
             if (world.Scenes.IndexOf(scene) < 0)
             {
                 Console.Error.WriteLine(SceneNames.Unknown(world.Scenes, scene));

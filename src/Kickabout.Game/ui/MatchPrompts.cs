@@ -111,9 +111,32 @@ public class MatchPrompts : Component
             var ring = RingOf(i);
             if (ring is null) continue;
             var marked = i < seats.Length ? seats[i].lastCandidatePlayer : inGame.sphere?.lastCandidatePlayer;
+            // Before his first touch, the second person's ring waits under the footballer he will steer first.
+            if (marked is null && i > 0 && inGame.state == State.PREPARE_TO_KICK_OFF) marked = FirstFor(seats[i], taker);
             if (taker is not null && (seats.Length == 0 || seats[i] == seat)) Ring(ring, taker);
             else if (inGame.state != State.PLAYING) KeepUnder(ring, marked);
         }
+    }
+
+    /// <summary>The footballer of <paramref name="seat"/>'s side nearest the ball, the kick-off taker (his team-mate's) apart.</summary>
+    GameObject? FirstFor(HumanSeat seat, Transform? taker)
+    {
+        var game = inGame!;
+        var team = seat.side == Tags.OponentTeam ? game.oponents : game.players;
+        var ball = game.sphere?.Transform.Position ?? Vector3.Zero;
+        GameObject? best = null;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < team.Length; i++)
+        {
+            if (taker is not null && team[i] == taker.GameObject) continue;
+            float d = Vector3.DistanceSquared(team[i].Transform.Position, ball);
+            if (d < nearest)
+            {
+                nearest = d;
+                best = team[i];
+            }
+        }
+        return best;
     }
 
     /// <summary>Person <paramref name="index"/>'s ring: Player 1's is <see cref="marker"/>, a second player's his seat's own.</summary>
