@@ -27,6 +27,7 @@ public static class DemoFeeds
             return;
         }
         var controls = HumanControls.Of(world);
+        controls.standIns = true;
         for (int player = 1; player <= 2; player++)
         {
             controls.For(player).AddFeed(new AutopilotInput(world, FootballMatchScene.AttackedGoal, player));

@@ -69,6 +69,12 @@ public sealed class SeatFeed : IControlsFeed
 public sealed class HumanControls
 {
     readonly VirtualControls[] controls = new VirtualControls[2];
+
+    /// <summary>
+    /// Set when the computer stands in for both people (headless matches): their seats keep the devices they have
+    /// and no join screen asks for a press.
+    /// </summary>
+    public bool standIns;
     readonly SeatFeed[] feeds = [new SeatFeed { keys = KeySet.LeftHalf, gamepad = true }, new SeatFeed { keys = KeySet.RightHalf }];
 
     HumanControls(World world)

@@ -277,6 +277,7 @@ public static class FootballMatchScene
         // The pause menu, the half-time and end-of-match panels and the advertising panel, with the menu that drives them.
         var menus = MatchMenus.Build(world, hud.Transform, mainPanel, clock, matchAudio);
         shown.endPanel = menus.GameEndsPanel;
+        TwoPlayerPanels.Add(world, hud.Transform, mainPanel, menus, prompts, game);
 
         // ── The controller's references, as the scene editor sets them ──
         game.passer = home[KickOffTaker];

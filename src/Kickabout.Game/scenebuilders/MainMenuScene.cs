@@ -23,7 +23,7 @@ public static class MainMenuScene
 
     static readonly Vector2 TeamButtonSize = new(260f, 44f), ShieldSize = new(150f, 150f), ArrowSize = new(30f, 30f);
     const float TeamRowHeight = 50f, ListTop = 235f, ListX = 400f, ShieldX = 165f, ArrowGap = 22f;
-    static readonly Vector2 SmallButtonSize = new(72f, 64f), WideButtonSize = new(360f, 64f);
+    static readonly Vector2 SmallButtonSize = new(72f, 64f), WideButtonSize = new(360f, 64f), PlayersButtonSize = new(290f, 56f);
 
     public static int Register(World world) => world.Scenes.Register(Name, Build);
 
@@ -50,7 +50,7 @@ public static class MainMenuScene
         MoreGamesScene.AddMenuButton(world, mainPanel.Transform, menu);
         AdPlacements.MainMenu(world, canvas.GameObject, mainPanel);
 
-        // ── SelectionPanel: the button that starts the match has the focus ──
+        // ── SelectionPanel: the button that starts the match has the focus; the players choice in the top corner ──
         var selection = MenuKit.Panel(world, canvas.Transform, "SelectionPanel", show: false, MenuKit.BackdropColor);
         MenuKit.Button(world, selection.Transform, "PlayMatch", "Play match", MenuKit.Bottom, new Vector2(0f, 70f), WideButtonSize)
             .onClick.AddPersistentCall(menu, nameof(MainMenu.OpenNextLevel), Scenes.Football_match);
@@ -59,8 +59,15 @@ public static class MainMenuScene
         MenuKit.Button(world, selection.Transform, "Back", "Back", MenuKit.Bottom, new Vector2(420f, 70f), new Vector2(300f, 64f))
             .onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));
         MenuKit.Label(world, selection.Transform, "Title", "Choose the teams", MenuKit.Top, new Vector2(0f, -30f), new Vector2(900f, 70f), 52f);
-        TeamList(world, selection.Transform, "Local", "Your team", -1f, click);
-        TeamList(world, selection.Transform, "Visit", "Opponent", 1f, click);
+        var localHeading = TeamList(world, selection.Transform, "Local", "Your team", -1f, click);
+        var visitHeading = TeamList(world, selection.Transform, "Visit", "Opponent", 1f, click);
+        var players = MenuKit.Button(world, selection.Transform, "Players", "", MenuKit.TopRight, new Vector2(-170f, -40f), PlayersButtonSize, 28f);
+        var choice = players.GameObject.AddComponent<PlayersChoiceButton>();
+        choice.label = players.GameObject.GetComponentInChildren<UiText>();
+        choice.localHeading = localHeading;
+        choice.visitHeading = visitHeading;
+        choice.ClickSound = click;
+        players.onClick.AddPersistentCall(choice, nameof(PlayersChoiceButton.Cycle));
         MenuKit.Label(world, selection.Transform, "Versus", "vs", MenuKit.Center, new Vector2(0f, 60f), new Vector2(80f, 60f), 44f);
 
         // ── OptionsPanel ──
@@ -83,13 +90,13 @@ public static class MainMenuScene
     /// One side's list of team buttons (<paramref name="side"/> −1 on the left, +1 on the right), each named after its
     /// team, with the arrow on the side's outer edge and the side's chosen shield towards the middle.
     /// </summary>
-    static void TeamList(World world, Transform panel, string key, string heading, float side, AudioSource click)
+    static UiText TeamList(World world, Transform panel, string key, string heading, float side, AudioSource click)
     {
         var list = MenuKit.Element(world, panel, key + "List", MenuKit.Center, new Vector2(side * ListX, 0f), new Vector2(TeamButtonSize.X, 720f));
         var picker = list.AddComponent<TesmSlectionCustom>();
         picker.LocalOrVist = key;
         picker.ClickSnd = click;
-        MenuKit.Label(world, list.Transform, "Heading", heading, MenuKit.Center, new Vector2(0f, ListTop + 45f), new Vector2(TeamButtonSize.X, 44f), 32f);
+        var headingLabel = MenuKit.Label(world, list.Transform, "Heading", heading, MenuKit.Center, new Vector2(0f, ListTop + 45f), new Vector2(TeamButtonSize.X, 44f), 32f);
         string preset = key == "Local" ? "America" : "Chile";
         Transform? presetRow = null;
         // Every team, and last the one a rewarded ad unlocks, shown once it is.
@@ -116,6 +123,7 @@ public static class MainMenuScene
 
         var shield = MenuKit.Image(world, panel, key + "Shield", MenuKit.Center, new Vector2(side * ShieldX, 60f), ShieldSize, Color.White);
         shield.GameObject.AddComponent<SetShieldSprite>().localOrVisiting = key;
+        return headingLabel;
     }
 
     /// <summary>The options: a row each, with − and + or a switch, and Back to the main panel.</summary>

@@ -61,7 +61,14 @@ public static class ShieldGridScene
         // ── Headings on a canvas ──
         var canvas = MenuKit.Canvas(world, "Canvas");
         MenuKit.Label(world, canvas.Transform, "Title", "Pick a shield, then play", MenuKit.Top, new Vector2(0f, -14f), new Vector2(900f, 50f), 34f);
-        MenuKit.Label(world, canvas.Transform, "Hint", "Up/Down pick · Left/Right side · Enter play · Esc back", MenuKit.Bottom, new Vector2(0f, 10f), new Vector2(1100f, 36f), 24f);
+        MenuKit.Label(world, canvas.Transform, "Hint", "Up/Down pick · Left/Right side · P players · Enter play · Esc back", MenuKit.Bottom, new Vector2(0f, 10f), new Vector2(1100f, 36f), 24f);
+        // The players choice, under the play button: a click or P, never the arrows' focus (they pick shields here).
+        var players = MenuKit.Button(world, canvas.Transform, "Players", "", MenuKit.Bottom, new Vector2(0f, 100f), new Vector2(330f, 52f), 26f);
+        players.navigable = false;
+        var choice = players.GameObject.AddComponent<PlayersChoiceButton>();
+        choice.label = players.GameObject.GetComponentInChildren<UiText>();
+        choice.shortcut = true;
+        players.onClick.AddPersistentCall(choice, nameof(PlayersChoiceButton.Cycle));
     }
 
     /// <summary>One side's column of shields, top to bottom in the game's team order, with its grid picker and arrow.</summary>

@@ -57,15 +57,20 @@ public class MatchPrompts : Component
             local + " throw-in", visit + " throw-in", local + " corner", visit + " corner", local + " goal kick", visit + " goal kick",
         ];
         seats = inGame?.sphere?.seats ?? [];
-        if (seats.Length > 1)
-        {
-            seatTexts = new string[seats.Length][];
-            for (int i = 0; i < seats.Length; i++) seatTexts[i] = SeatLines(seats[i]);
-        }
+        NameSeats();
         localGoal = "GOAL! " + local;
         visitGoal = "GOAL! " + visit;
         localColor = TeamsContent.Find(local)?.Kit.Shirt ?? Color.White;
         visitColor = TeamsContent.Find(visit)?.Kit.Shirt ?? Color.White;
+    }
+
+    /// <summary>Makes each person's lines anew from his seat's key names (when two play; after they joined on their devices).</summary>
+    public void NameSeats()
+    {
+        if (seats.Length < 2) return;
+        seatTexts = new string[seats.Length][];
+        for (int i = 0; i < seats.Length; i++) seatTexts[i] = SeatLines(seats[i]);
+        shown = -1;
     }
 
     static string TeamOr(string team, string otherwise) => team.Length > 0 ? team : otherwise;

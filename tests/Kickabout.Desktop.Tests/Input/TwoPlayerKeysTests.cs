@@ -4,6 +4,7 @@ using Kickabout.Game;
 using Kickabout.Game.Core;
 using Kickabout.Game.Humans;
 using Kickabout.Game.Match;
+using Kickabout.Game.Ui;
 
 namespace Kickabout.Desktop.Tests.Input;
 
@@ -36,9 +37,14 @@ public sealed class TwoPlayerKeysTests : IClassFixture<TestWindow>
         var seats = game.sphere!.seats;
         Assert.Equal(2, seats.Length);
 
-        // Player 1 kicks off with his own Pass key, F; then both wait until each steers a footballer.
+        // Each joins with his own Pass key (F, then K), Player 1 kicks off with F; then both wait until each steers a footballer.
+        var join = Lookup.Single<JoinScreen>(world)!;
+        window.RunUntil(() => join.Joining, seconds: 5);
         var (x, y) = window.OnScreen(new Vector2(TestWindow.Width / 2f, TestWindow.Height / 2f));
-        window.WhileXdotool(() => { }, "mousemove", x, y, "sleep", "0.2", "keydown", "f", "sleep", "0.3", "keyup", "f");
+        window.WhileXdotool(() => { }, "mousemove", x, y, "sleep", "0.2", "keydown", "f", "sleep", "0.2", "keyup", "f", "sleep", "0.2",
+            "keydown", "k", "sleep", "0.2", "keyup", "k");
+        Assert.False(join.Joining);
+        window.WhileXdotool(() => { }, "sleep", "0.2", "keydown", "f", "sleep", "0.3", "keyup", "f");
         window.RunUntil(() => game.state == InGameState_Script.InGameState.PLAYING && seats[0].inputPlayer is not null && seats[1].inputPlayer is not null,
             seconds: 10);
 

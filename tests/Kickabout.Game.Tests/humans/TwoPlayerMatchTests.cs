@@ -97,6 +97,7 @@ public class TwoPlayerMatchTests
         world.Prefs.SetString(PlayersChoice.Key, PlayersChoice.VersusValue);
         world.Prefs.SetString("Local", "Blue");
         var controls = HumanControls.Of(world);
+        controls.standIns = true;
         var press = new Presser();
         controls.For(2).AddFeed(press);
         world.Scenes.LoadScene(Scenes.Football_match);

@@ -1,0 +1,176 @@
+using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Humans;
+using Kickabout.Game.Match;
+
+namespace Kickabout.Game.Ui;
+
+/// <summary>
+/// Before a two-player match kicks off, each person presses Pass on the device he will play with (a half of the
+/// keyboard or the gamepad): the first to press is Player 1, the next Player 2, and the screen shows who has joined
+/// on what. The match waits, stopped, until both have; Escape goes back to the main menu. Once it runs, a gamepad
+/// nobody holds is taken by the first person without one as soon as its Pass is pressed, and a gamepad unplugged
+/// from a person pauses the match and says who lost his controller.
+/// </summary>
+public class JoinScreen : Component
+{
+    public InGameState_Script? inGame;
+    public InGameMenu? menu;
+    public MatchPrompts? prompts;
+    /// <summary>The join screen itself, and the match's main panel it stands in for while it shows.</summary>
+    public GameObject? panel;
+    public GameObject? mainPanel;
+    /// <summary>Each person's line on the join screen: who he is and what he plays on.</summary>
+    public UiText[] lines = [];
+    /// <summary>The pause menu's line that says who lost his controller; empty otherwise.</summary>
+    public UiText? lostLine;
+    public GameObject? pausePanel;
+    public string backScene = Scenes.MainMenu;
+
+    HumanSeat[] seats = [];
+    HumanControls? controls;
+    int joined;
+    bool joining, padBefore;
+
+    /// <summary>Whether the join screen waits for the people now.</summary>
+    public bool Joining => joining;
+
+    protected override void Start()
+    {
+        seats = inGame?.sphere?.seats ?? [];
+        if (seats.Length < 2 || DemoMode.IsOn(World))
+        {
+            panel?.SetActive(false);
+            return;
+        }
+        controls = HumanControls.Of(World);
+        padBefore = Input.State.GamepadConnected;
+        // Headless matches and their captures: the computer stands in for both people on the devices it has.
+        if (controls.standIns) return;
+        for (int i = 0; i < seats.Length; i++)
+        {
+            var feed = controls.Devices(seats[i].number);
+            feed.keys = null;
+            feed.gamepad = false;
+        }
+        joining = true;
+        panel?.SetActive(true);
+        Show();
+    }
+
+    protected override void Update()
+    {
+        if (controls is null) return;
+        if (joining)
+        {
+            Wait();
+            return;
+        }
+        bool pad = Input.State.GamepadConnected;
+        if (padBefore && !pad) LostController();
+        padBefore = pad;
+        if (pad && Input.GetPadButtonDown(PadButton.South) && Holder() is null) PickUpGamepad();
+        if (lostLine is not null && lostLine.text.Length > 0 && pausePanel is not null && !pausePanel.ActiveSelf) lostLine.text = "";
+    }
+
+    /// <summary>The match stands still behind the screen; each device's Pass seats its person.</summary>
+    void Wait()
+    {
+        // Every frame, not once: the pause menu's own set-up lets time run when it starts.
+        Time.TimeScale = 0f;
+        MatchPause.GameStoped = true;
+        mainPanel?.SetActive(false);
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            joining = false;
+            menu?.LoadLevelFunc(backScene);
+            return;
+        }
+        if (Input.GetKeyDown(KeySet.LeftHalf.Pass)) Join(SeatDevice.LeftKeys);
+        else if (Input.GetKeyDown(KeySet.RightHalf.Pass)) Join(SeatDevice.RightKeys);
+        else if (Input.State.GamepadConnected && Input.GetPadButtonDown(PadButton.South)) Join(SeatDevice.Gamepad);
+    }
+
+    /// <summary>Seats the next person on <paramref name="device"/>, unless somebody already plays on it.</summary>
+    public void Join(SeatDevice device)
+    {
+        if (!joining || controls is null || joined >= seats.Length) return;
+        for (int i = 0; i < joined; i++)
+        {
+            if (Holds(controls.Devices(seats[i].number), device)) return;
+        }
+        var feed = controls.Devices(seats[joined].number);
+        if (device == SeatDevice.Gamepad) feed.gamepad = true;
+        else feed.keys = device == SeatDevice.LeftKeys ? KeySet.LeftHalf : KeySet.RightHalf;
+        joined++;
+        Show();
+        if (joined == seats.Length) Close();
+    }
+
+    static bool Holds(SeatFeed feed, SeatDevice device) => device switch
+    {
+        SeatDevice.Gamepad => feed.gamepad,
+        SeatDevice.LeftKeys => feed.keys == KeySet.LeftHalf,
+        _ => feed.keys == KeySet.RightHalf,
+    };
+
+    void Close()
+    {
+        joining = false;
+        panel?.SetActive(false);
+        mainPanel?.SetActive(true);
+        Time.TimeScale = 1f;
+        MatchPause.GameStoped = false;
+        Rename();
+    }
+
+    void Rename()
+    {
+        for (int i = 0; i < seats.Length; i++) controls!.Name(seats[i]);
+        prompts?.NameSeats();
+    }
+
+    /// <summary>The person who plays on the gamepad, or null.</summary>
+    HumanSeat? Holder()
+    {
+        for (int i = 0; i < seats.Length; i++)
+        {
+            if (controls!.Devices(seats[i].number).gamepad) return seats[i];
+        }
+        return null;
+    }
+
+    void PickUpGamepad()
+    {
+        for (int i = 0; i < seats.Length; i++)
+        {
+            var feed = controls!.Devices(seats[i].number);
+            if (feed.gamepad) continue;
+            feed.gamepad = true;
+            Rename();
+            return;
+        }
+    }
+
+    void LostController()
+    {
+        var holder = Holder();
+        if (holder is null) return;
+        if (lostLine is not null) lostLine.text = holder.Name + " lost the controller: plug it in again, then Resume";
+        if (mainPanel is not null && mainPanel.ActiveSelf) menu?.PausetheGame();
+    }
+
+    void Show()
+    {
+        for (int i = 0; i < lines.Length && i < seats.Length; i++)
+        {
+            lines[i].color = seats[i].colour;
+            lines[i].text = seats[i].Name + ": " + (i < joined ? DeviceName(controls!.Devices(seats[i].number)) : i == joined ? "press Pass" : "waiting");
+        }
+    }
+
+    static string DeviceName(SeatFeed feed) =>
+        feed.gamepad ? "gamepad (A pass, B shoot)"
+        : feed.keys == KeySet.LeftHalf ? "W A S D to run, F pass, G shoot"
+        : "arrows to run, K pass, L shoot";
+}
