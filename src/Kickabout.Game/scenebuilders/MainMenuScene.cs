@@ -50,7 +50,7 @@ public static class MainMenuScene
         MoreGamesScene.AddMenuButton(world, mainPanel.Transform, menu);
         AdPlacements.MainMenu(world, canvas.GameObject, mainPanel);
 
-        // ── SelectionPanel: the button that starts the match has the focus; the players choice in the top corner ──
+        // ── SelectionPanel: the button that starts the match has the focus; the players choice under the shields ──
         var selection = MenuKit.Panel(world, canvas.Transform, "SelectionPanel", show: false, MenuKit.BackdropColor);
         MenuKit.Button(world, selection.Transform, "PlayMatch", "Play match", MenuKit.Bottom, new Vector2(0f, 70f), WideButtonSize)
             .onClick.AddPersistentCall(menu, nameof(MainMenu.OpenNextLevel), Scenes.Football_match);
@@ -61,8 +61,11 @@ public static class MainMenuScene
         MenuKit.Label(world, selection.Transform, "Title", "Choose the teams", MenuKit.Top, new Vector2(0f, -30f), new Vector2(900f, 70f), 52f);
         var localHeading = TeamList(world, selection.Transform, "Local", "Your team", -1f, click);
         var visitHeading = TeamList(world, selection.Transform, "Visit", "Opponent", 1f, click);
-        var players = MenuKit.Button(world, selection.Transform, "Players", "", MenuKit.TopRight, new Vector2(-170f, -40f), PlayersButtonSize, 28f);
+        // Under the shields; a click, P or the gamepad's top face button, never the arrows' focus, which go from Play match up to the lists.
+        var players = MenuKit.Button(world, selection.Transform, "Players", "", MenuKit.Center, new Vector2(0f, -120f), PlayersButtonSize, 28f);
+        players.navigable = false;
         var choice = players.GameObject.AddComponent<PlayersChoiceButton>();
+        choice.shortcut = true;
         choice.label = players.GameObject.GetComponentInChildren<UiText>();
         choice.localHeading = localHeading;
         choice.visitHeading = visitHeading;

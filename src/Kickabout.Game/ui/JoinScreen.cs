@@ -29,6 +29,8 @@ public class JoinScreen : Component
 
     HumanSeat[] seats = [];
     HumanControls? controls;
+    /// <summary>The device each person joined on, in joining order; handed to their controls only when all have joined, so no press on the screen reaches the match.</summary>
+    readonly List<SeatDevice> chosen = new();
     int joined;
     bool joining, padBefore;
 
@@ -94,28 +96,26 @@ public class JoinScreen : Component
     /// <summary>Seats the next person on <paramref name="device"/>, unless somebody already plays on it.</summary>
     public void Join(SeatDevice device)
     {
-        if (!joining || controls is null || joined >= seats.Length) return;
-        for (int i = 0; i < joined; i++)
-        {
-            if (Holds(controls.Devices(seats[i].number), device)) return;
-        }
-        var feed = controls.Devices(seats[joined].number);
-        if (device == SeatDevice.Gamepad) feed.gamepad = true;
-        else feed.keys = device == SeatDevice.LeftKeys ? KeySet.LeftHalf : KeySet.RightHalf;
+        if (!joining || controls is null || joined >= seats.Length || chosen.Contains(device)) return;
+        chosen.Add(device);
         joined++;
         Show();
         if (joined == seats.Length) Close();
     }
 
-    static bool Holds(SeatFeed feed, SeatDevice device) => device switch
-    {
-        SeatDevice.Gamepad => feed.gamepad,
-        SeatDevice.LeftKeys => feed.keys == KeySet.LeftHalf,
-        _ => feed.keys == KeySet.RightHalf,
-    };
-
     void Close()
     {
+        for (int i = 0; i < seats.Length; i++)
+        {
+            var feed = controls!.Devices(seats[i].number);
+            feed.gamepad = chosen[i] == SeatDevice.Gamepad;
+            feed.keys = chosen[i] switch
+            {
+                SeatDevice.LeftKeys => KeySet.LeftHalf,
+                SeatDevice.RightKeys => KeySet.RightHalf,
+                _ => null,
+            };
+        }
         joining = false;
         panel?.SetActive(false);
         mainPanel?.SetActive(true);
@@ -165,12 +165,14 @@ public class JoinScreen : Component
         for (int i = 0; i < lines.Length && i < seats.Length; i++)
         {
             lines[i].color = seats[i].colour;
-            lines[i].text = seats[i].Name + ": " + (i < joined ? DeviceName(controls!.Devices(seats[i].number)) : i == joined ? "press Pass" : "waiting");
+            lines[i].text = seats[i].Name + ": " + (i < joined ? DeviceName(chosen[i]) : i == joined ? "press Pass" : "waiting");
         }
     }
 
-    static string DeviceName(SeatFeed feed) =>
-        feed.gamepad ? "gamepad (A pass, B shoot)"
-        : feed.keys == KeySet.LeftHalf ? "W A S D to run, F pass, G shoot"
-        : "arrows to run, K pass, L shoot";
+    static string DeviceName(SeatDevice device) => device switch
+    {
+        SeatDevice.Gamepad => "gamepad (A pass, B shoot)",
+        SeatDevice.LeftKeys => "W A S D to run, F pass, G shoot",
+        _ => "arrows to run, K pass, L shoot",
+    };
 }

@@ -1,0 +1,161 @@
+using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Humans;
+using Kickabout.Game.Match;
+using Kickabout.Game.Ui;
+
+namespace Kickabout.Game.Tests;
+
+/// <summary>The join screen, the lost controller, the players choice in team selection and the winner by player.</summary>
+public class JoinAndPanelsTests
+{
+    static (GameWorld Game, InGameState_Script Match, JoinScreen Join) TwoPlayerMatch(PlayersMode mode = PlayersMode.Versus)
+    {
+        var game = new GameWorld(new GameSetupOptions { MatchSeconds = 60f });
+        game.World.Prefs.SetString(PlayersChoice.Key, PlayersChoice.ValueOf(mode));
+        game.Open(Scenes.Football_match);
+        var match = Lookup.OnTagged<InGameState_Script>(game.World, Tags.MainCamera)!;
+        return (game, match, Lookup.Single<JoinScreen>(game.World)!);
+    }
+
+    static string Line(GameWorld game, string name) => game.Panel(name)!.GetComponent<UiText>()!.text;
+
+    [Fact]
+    public void EachPersonJoinsOnTheDeviceWhosePassHePressesAndTheMatchWaitsForBoth()
+    {
+        var (game, match, join) = TwoPlayerMatch();
+        var seats = match.sphere!.seats;
+        Assert.True(join.Joining);
+        Assert.True(game.Shown("JoinPanel"));
+        Assert.False(game.Shown("MainPanel"));
+        game.World.RunFrames(30);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        Assert.Equal("Player 1: press Pass", Line(game, "Player 1"));
+
+        // The first press seats Player 1 on the right half; the same device again seats nobody.
+        game.Input.Tap(Key.K);
+        Assert.Equal("Player 1: arrows to run, K pass, L shoot", Line(game, "Player 1"));
+        Assert.Equal("Player 2: press Pass", Line(game, "Player 2"));
+        game.Input.Tap(Key.K);
+        Assert.True(join.Joining);
+
+        // The gamepad's Pass seats Player 2; the match runs, and the prompts name each one's own key.
+        game.Input.TapPad(0);
+        Assert.False(join.Joining);
+        Assert.False(game.Shown("JoinPanel"));
+        Assert.True(game.Shown("MainPanel"));
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.Equal(("K", "A"), (seats[0].passName, seats[1].passName));
+        var devices = HumanControls.Of(game.World);
+        Assert.Equal((KeySet.RightHalf, false), (devices.Devices(1).keys, devices.Devices(1).gamepad));
+        Assert.Equal((null, true), (devices.Devices(2).keys, devices.Devices(2).gamepad));
+        game.World.RunFrames(120);
+        Assert.Equal("Player 1: K to kick off", Line(game, "Prompt"));
+
+        // F, the left half's Pass, is nobody's now: the kick-off still waits; Player 1's K takes it.
+        game.Input.Tap(Key.F);
+        Assert.Equal(InGameState_Script.InGameState.PREPARE_TO_KICK_OFF, match.state);
+        game.Input.Tap(Key.K);
+        game.World.RunFrames(2);
+        Assert.Equal(InGameState_Script.InGameState.PLAYING, match.state);
+    }
+
+    [Fact]
+    public void EscapeOnTheJoinScreenGoesBackToTheMainMenu()
+    {
+        var (game, _, _) = TwoPlayerMatch();
+        game.Input.Tap(Key.Escape);
+        game.World.RunFrames(120);
+        Assert.Equal(Scenes.MainMenu, game.Scene);
+    }
+
+    [Fact]
+    public void AGamepadUnpluggedFromAPersonPausesAndSaysWhoLostIt()
+    {
+        var (game, _, _) = TwoPlayerMatch(PlayersMode.Together);
+        game.Input.PadConnected = true;
+        game.World.RunFrames(2);
+        game.Input.Tap(Key.F);
+        game.Input.TapPad(0);
+        game.World.RunFrames(30);
+        Assert.True(game.Shown("MainPanel"));
+
+        game.Input.PadConnected = false;
+        game.World.RunFrames(2);
+        Assert.True(game.Shown("PausePanel"));
+        Assert.StartsWith("Player 2 lost the controller", Line(game, "Lost controller"));
+        Assert.Equal(0f, game.World.Time.TimeScale);
+
+        // Plugged in again and resumed: the line goes, and the gamepad is still Player 2's.
+        game.Input.PadConnected = true;
+        game.Press("Resume");
+        game.World.RunFrames(2);
+        Assert.Equal("", Line(game, "Lost controller"));
+        Assert.True(HumanControls.Of(game.World).Devices(2).gamepad);
+    }
+
+    [Fact]
+    public void AGamepadNobodyHoldsIsPickedUpByItsPass()
+    {
+        var (game, match, _) = TwoPlayerMatch();
+        game.Input.Tap(Key.F);
+        game.Input.Tap(Key.K);
+        var devices = HumanControls.Of(game.World);
+        Assert.False(devices.Devices(1).gamepad || devices.Devices(2).gamepad);
+        game.Input.TapPad(0);
+        // Player 1 has it now, beside his keys, and the prompts name it.
+        Assert.True(devices.Devices(1).gamepad);
+        Assert.Equal(KeySet.LeftHalf, devices.Devices(1).keys);
+        Assert.False(devices.Devices(2).gamepad);
+        Assert.Equal("F", match.sphere!.seats[0].passName);
+    }
+
+    [Fact]
+    public void OnePlayersMatchHasNoJoinScreenNorWinnerLine()
+    {
+        var game = new GameWorld(new GameSetupOptions { MatchSeconds = 60f }).Open(Scenes.Football_match);
+        Assert.False(game.Shown("JoinPanel"));
+        Assert.True(game.Shown("MainPanel"));
+        Assert.Single(Lookup.OnTagged<InGameState_Script>(game.World, Tags.MainCamera)!.sphere!.seats);
+        Assert.Equal("", FullTimeWinner.Verdict([new HumanSeat(1, Tags.PlayerTeam1)], 3, 0, out _));
+    }
+
+    [Theory]
+    [InlineData(PlayersMode.Versus, 2, 1, "Player 1 wins!")]
+    [InlineData(PlayersMode.Versus, 0, 1, "Player 2 wins!")]
+    [InlineData(PlayersMode.Versus, 1, 1, "A draw")]
+    [InlineData(PlayersMode.Together, 3, 2, "Players 1 and 2 win!")]
+    [InlineData(PlayersMode.Together, 0, 2, "The computer wins")]
+    public void FullTimeSaysWhoWonByPlayer(PlayersMode mode, int local, int visiting, string expected)
+    {
+        var seats = new[] { new HumanSeat(1, Tags.PlayerTeam1), new HumanSeat(2, mode == PlayersMode.Versus ? Tags.OponentTeam : Tags.PlayerTeam1) };
+        Assert.Equal(expected, FullTimeWinner.Verdict(seats, local, visiting, out _));
+    }
+
+    [Fact]
+    public void TheSelectionPanelsPlayersButtonGoesRoundTheChoicesAndStoresEach()
+    {
+        var game = new GameWorld().Open(Scenes.MainMenu);
+        game.Press("Play");
+        string Label() => game.Panel("Players")!.GetComponentInChildren<UiText>()!.text;
+        Assert.Equal("P: 1 player", Label());
+        game.Press("Players");
+        Assert.Equal("P: 2 players: versus", Label());
+        Assert.Equal(PlayersChoice.VersusValue, game.World.Prefs.GetString(PlayersChoice.Key));
+        Assert.Contains(game.World.Objects, o => o.Name == "Heading" && o.GetComponent<UiText>()!.text == "Player 2");
+        game.Input.Tap(Key.P);
+        Assert.Equal("P: 2 players: together", Label());
+        game.Input.TapPad(3);
+        Assert.Equal("P: 1 player", Label());
+        Assert.Equal(PlayersMode.One, PlayersChoice.Stored(game.World));
+    }
+
+    [Fact]
+    public void TheShieldGridsPlayersChoiceAnswersP()
+    {
+        var game = new GameWorld().Open(Scenes.ShieldGrid);
+        game.Input.Tap(Key.P);
+        Assert.Equal(PlayersMode.Versus, PlayersChoice.Stored(game.World));
+        Assert.Equal("P: 2 players: versus", game.Panel("Players")!.GetComponentInChildren<UiText>()!.text);
+    }
+}
