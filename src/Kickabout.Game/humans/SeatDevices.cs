@@ -5,9 +5,9 @@ namespace Kickabout.Game.Humans;
 /// <summary>What a player can play with when two share the machine: a half of the keyboard, or the gamepad.</summary>
 public enum SeatDevice
 {
-    /// <summary>W A S D to run, F to pass, G to shoot.</summary>
+    /// <summary>Player 1's half: W A S D to run, F to pass, G to shoot, unless bound anew.</summary>
     LeftKeys,
-    /// <summary>The arrows to run, K to pass, L to shoot.</summary>
+    /// <summary>Player 2's half: the arrows to run, K to pass, L to shoot, unless bound anew.</summary>
     RightKeys,
     /// <summary>The left stick, the bottom face button to pass, the right one to shoot.</summary>
     Gamepad,
@@ -114,6 +114,12 @@ public sealed class HumanControls
         ArgumentNullException.ThrowIfNull(world);
         if (mode == PlayersMode.One) return [new HumanSeat(1, homeTag)];
         var made = Of(world);
+        // The halves as the player bound them (the controls page); the join screen may give a person the gamepad instead.
+        for (int player = 1; player <= 2; player++)
+        {
+            var feed = made.Devices(player);
+            if (feed.keys is not null) feed.keys = PlayerKeys.Of(world, player);
+        }
         var one = new HumanSeat(1, homeTag) { controls = made.For(1) };
         var two = new HumanSeat(2, mode == PlayersMode.Versus ? awayTag : homeTag) { controls = made.For(2) };
         made.Name(one);
@@ -138,6 +144,5 @@ public sealed class HumanControls
         }
     }
 
-    /// <summary>A key as printed on it: letters as they are, the arrows by their direction.</summary>
-    public static string KeyName(Key key) => key.ToString();
+    static string KeyName(Key key) => PlayerKeys.KeyName(key);
 }

@@ -24,7 +24,7 @@ public static class TwoPlayerPanels
         var lines = new UiText[2];
         for (int i = 0; i < lines.Length; i++)
             lines[i] = MenuKit.Label(world, box.Transform, "Player " + (i + 1), "", MenuKit.Top, new Vector2(0f, -150f - 70f * i), LineSize, 38f);
-        MenuKit.Label(world, box.Transform, "Devices", "Left keys: F   ·   Right keys: K   ·   Gamepad: A", MenuKit.Bottom, new Vector2(0f, 80f), LineSize, 30f);
+        MenuKit.Label(world, box.Transform, "Devices", "Each on his own half of the keyboard, or the gamepad", MenuKit.Bottom, new Vector2(0f, 80f), LineSize, 30f);
         MenuKit.Label(world, box.Transform, "Back", "Esc: back to the menu", MenuKit.Bottom, new Vector2(0f, 30f), LineSize, 24f);
 
         var join = hud.GameObject.AddComponent<JoinScreen>();

@@ -6,9 +6,9 @@ using Kickabout.Game.Match;
 namespace Kickabout.Game.Ui;
 
 /// <summary>
-/// Before a two-player match kicks off, each person presses Pass on the device he will play with (a half of the
-/// keyboard or the gamepad): the first to press is Player 1, the next Player 2, and the screen shows who has joined
-/// on what. The match waits, stopped, until both have; Escape goes back to the main menu. Once it runs, a gamepad
+/// Before a two-player match kicks off, each person presses Pass on the device he will play with: Player 1's half of
+/// the keyboard seats Player 1, Player 2's half Player 2, and the gamepad whoever of them has not joined yet (Player 1
+/// first); the screen shows who has joined on what. The match waits, stopped, until both have; Escape goes back to the main menu. Once it runs, a gamepad
 /// nobody holds is taken by the first person without one as soon as its Pass is pressed, and a gamepad unplugged
 /// from a person pauses the match and says who lost his controller.
 /// </summary>
@@ -30,7 +30,8 @@ public class JoinScreen : Component
     HumanSeat[] seats = [];
     HumanControls? controls;
     /// <summary>The device each person joined on, in joining order; handed to their controls only when all have joined, so no press on the screen reaches the match.</summary>
-    readonly List<SeatDevice> chosen = new();
+    readonly SeatDevice?[] chosen = new SeatDevice?[2];
+    KeySet[] halves = [];
     int joined;
     bool joining, padBefore;
 
@@ -46,6 +47,7 @@ public class JoinScreen : Component
             return;
         }
         controls = HumanControls.Of(World);
+        halves = [PlayerKeys.Of(World, 1), PlayerKeys.Of(World, 2)];
         padBefore = Input.State.GamepadConnected;
         // Headless matches and their captures: the computer stands in for both people on the devices it has.
         if (controls.standIns) return;
@@ -88,16 +90,24 @@ public class JoinScreen : Component
             menu?.LoadLevelFunc(backScene);
             return;
         }
-        if (Input.GetKeyDown(KeySet.LeftHalf.Pass)) Join(SeatDevice.LeftKeys);
-        else if (Input.GetKeyDown(KeySet.RightHalf.Pass)) Join(SeatDevice.RightKeys);
+        if (Input.GetKeyDown(halves[0].Pass)) Join(SeatDevice.LeftKeys);
+        else if (Input.GetKeyDown(halves[1].Pass)) Join(SeatDevice.RightKeys);
         else if (Input.State.GamepadConnected && Input.GetPadButtonDown(PadButton.South)) Join(SeatDevice.Gamepad);
     }
 
     /// <summary>Seats the next person on <paramref name="device"/>, unless somebody already plays on it.</summary>
     public void Join(SeatDevice device)
     {
-        if (!joining || controls is null || joined >= seats.Length || chosen.Contains(device)) return;
-        chosen.Add(device);
+        if (!joining || controls is null || Array.IndexOf(chosen, device) >= 0) return;
+        // A half of the keyboard is its own player's; the gamepad goes to the first who has no device yet.
+        int seat = device switch
+        {
+            SeatDevice.LeftKeys => 0,
+            SeatDevice.RightKeys => 1,
+            _ => chosen[0] is null ? 0 : 1,
+        };
+        if (chosen[seat] is not null) return;
+        chosen[seat] = device;
         joined++;
         Show();
         if (joined == seats.Length) Close();
@@ -111,8 +121,8 @@ public class JoinScreen : Component
             feed.gamepad = chosen[i] == SeatDevice.Gamepad;
             feed.keys = chosen[i] switch
             {
-                SeatDevice.LeftKeys => KeySet.LeftHalf,
-                SeatDevice.RightKeys => KeySet.RightHalf,
+                SeatDevice.LeftKeys => halves[0],
+                SeatDevice.RightKeys => halves[1],
                 _ => null,
             };
         }
@@ -165,14 +175,17 @@ public class JoinScreen : Component
         for (int i = 0; i < lines.Length && i < seats.Length; i++)
         {
             lines[i].color = seats[i].colour;
-            lines[i].text = seats[i].Name + ": " + (i < joined ? DeviceName(chosen[i]) : i == joined ? "press Pass" : "waiting");
+            lines[i].text = seats[i].Name + ": " + (chosen[i] is { } device ? DeviceName(device) : $"press Pass ({PlayerKeys.KeyName(halves[i].Pass)} or A)");
         }
     }
 
-    static string DeviceName(SeatDevice device) => device switch
+    string DeviceName(SeatDevice device) => device switch
     {
         SeatDevice.Gamepad => "gamepad (A pass, B shoot)",
-        SeatDevice.LeftKeys => "W A S D to run, F pass, G shoot",
-        _ => "arrows to run, K pass, L shoot",
+        _ => KeysLine(halves[device == SeatDevice.LeftKeys ? 0 : 1]),
     };
+
+    static string KeysLine(KeySet k) =>
+        k == KeySet.RightHalf ? "arrows to run, K pass, L shoot"
+        : $"{PlayerKeys.KeyName(k.Up)} {PlayerKeys.KeyName(k.Left)} {PlayerKeys.KeyName(k.Down)} {PlayerKeys.KeyName(k.Right)} to run, {PlayerKeys.KeyName(k.Pass)} pass, {PlayerKeys.KeyName(k.Shoot)} shoot";
 }

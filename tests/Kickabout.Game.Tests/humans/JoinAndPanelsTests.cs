@@ -30,32 +30,33 @@ public class JoinAndPanelsTests
         Assert.False(game.Shown("MainPanel"));
         game.World.RunFrames(30);
         Assert.Equal(0f, game.World.Time.TimeScale);
-        Assert.Equal("Player 1: press Pass", Line(game, "Player 1"));
+        Assert.Equal("Player 1: press Pass (F or A)", Line(game, "Player 1"));
 
-        // The first press seats Player 1 on the right half; the same device again seats nobody.
+        // K, the right half's Pass, seats Player 2 on that half; the same device again seats nobody.
         game.Input.Tap(Key.K);
-        Assert.Equal("Player 1: arrows to run, K pass, L shoot", Line(game, "Player 1"));
-        Assert.Equal("Player 2: press Pass", Line(game, "Player 2"));
+        Assert.Equal("Player 2: arrows to run, K pass, L shoot", Line(game, "Player 2"));
+        Assert.Equal("Player 1: press Pass (F or A)", Line(game, "Player 1"));
         game.Input.Tap(Key.K);
         Assert.True(join.Joining);
 
-        // The gamepad's Pass seats Player 2; the match runs, and the prompts name each one's own key.
+        // The gamepad's Pass seats Player 1, who has no device yet; the match runs, and the prompts name each one's own key.
         game.Input.TapPad(0);
         Assert.False(join.Joining);
         Assert.False(game.Shown("JoinPanel"));
         Assert.True(game.Shown("MainPanel"));
         Assert.Equal(1f, game.World.Time.TimeScale);
-        Assert.Equal(("K", "A"), (seats[0].passName, seats[1].passName));
+        Assert.Equal(("A", "K"), (seats[0].passName, seats[1].passName));
         var devices = HumanControls.Of(game.World);
-        Assert.Equal((KeySet.RightHalf, false), (devices.Devices(1).keys, devices.Devices(1).gamepad));
-        Assert.Equal((null, true), (devices.Devices(2).keys, devices.Devices(2).gamepad));
+        Assert.Equal((null, true), (devices.Devices(1).keys, devices.Devices(1).gamepad));
+        Assert.Equal((KeySet.RightHalf, false), (devices.Devices(2).keys, devices.Devices(2).gamepad));
         game.World.RunFrames(120);
-        Assert.Equal("Player 1: K to kick off", Line(game, "Prompt"));
+        Assert.Equal("Player 1: A to kick off", Line(game, "Prompt"));
 
-        // F, the left half's Pass, is nobody's now: the kick-off still waits; Player 1's K takes it.
+        // Neither F (nobody's now) nor Player 2's K takes Player 1's kick-off; his gamepad's A does.
         game.Input.Tap(Key.F);
-        Assert.Equal(InGameState_Script.InGameState.PREPARE_TO_KICK_OFF, match.state);
         game.Input.Tap(Key.K);
+        Assert.Equal(InGameState_Script.InGameState.PREPARE_TO_KICK_OFF, match.state);
+        game.Input.TapPad(0);
         game.World.RunFrames(2);
         Assert.Equal(InGameState_Script.InGameState.PLAYING, match.state);
     }
