@@ -250,6 +250,13 @@ public static class FootballMatchScene
         shown.controls = onScreen.GameObject;
         shown.demo = demo;
         var prompts = hud.AddComponent<MatchPrompts>();
+        // The strip first, so that it is drawn under the prompt; the prompts size it to each text.
+        var promptStrip = world.CreateObject("Prompt strip", mainPanel.Transform);
+        promptStrip.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), PromptPlace, PromptSize);
+        prompts.promptStrip = promptStrip.AddComponent<UiImage>();
+        prompts.promptStrip.color = StripColor;
+        prompts.promptStrip.raycastTarget = false;
+        promptStrip.SetActive(false);
         prompts.prompt = Label(world, mainPanel.Transform, "Prompt", new Vector2(0.5f, 0f), PromptPlace, PromptSize, TextAnchor.MiddleCenter);
         prompts.prompt.fontSize = PromptFontSize;
         // The band first, so that it is drawn under the announcement.

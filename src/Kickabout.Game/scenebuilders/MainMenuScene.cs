@@ -67,6 +67,9 @@ public static class MainMenuScene
         var options = MenuKit.Panel(world, canvas.Transform, "OptionsPanel", show: false, MenuKit.BackdropColor);
         OptionsRows(world, options, menu, click);
 
+        // ── ControlsPanel: from the options; Back returns to them ──
+        var controls = ControlsPage.Build(world, canvas.Transform, menu, nameof(MainMenu.ExitGamefunc));
+
         // ── QuitPanel: Quit has the focus, so the back key and Enter leave ──
         var quit = MenuKit.Panel(world, canvas.Transform, "QuitPanel", show: false, MenuKit.BackdropColor);
         MenuKit.Label(world, quit.Transform, "Question", "Leave the game?", MenuKit.Center, new Vector2(0f, 120f), new Vector2(900f, 80f), 56f);
@@ -76,6 +79,7 @@ public static class MainMenuScene
         menu.MainPanel = mainPanel;
         menu.SelectionPanel = selection;
         menu.OptionsPanel = options;
+        menu.ControlsPanel = controls;
         menu.QuitPanel = quit;
     }
 
@@ -136,7 +140,10 @@ public static class MainMenuScene
         var difficulty = MenuKit.Button(world, panel.Transform, "Difficulty", "", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
         difficulty.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleDifficulty));
         options.difficultyLabel = difficulty.GameObject.GetComponentInChildren<UiText>();
-        y -= 110f;
+        y -= 90f;
+        MenuKit.Button(world, panel.Transform, "Controls", "Controls", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f))
+            .onClick.AddPersistentCall(menu, nameof(MainMenu.OpenControls));
+        y -= 100f;
         MenuKit.Button(world, panel.Transform, "Back", "Back", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f))
             .onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));
     }
