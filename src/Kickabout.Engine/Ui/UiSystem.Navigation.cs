@@ -44,8 +44,10 @@ public sealed partial class UiSystem
     {
         var input = World.Input;
         // Where the pointer rests when the game starts, or when a menu opens under it, is no choice of the
-        // player's: only a move counts, and the pointer is followed on frames without a menu too.
-        bool mouseMoved = mouseSeen && input.MousePosition != lastMousePosition;
+        // player's: only a move counts, and the pointer is followed on frames without a menu too. A window
+        // that changes size under a still pointer moves it in the window's pixels, and that is no move either.
+        bool resized = WindowJustResized();
+        bool mouseMoved = mouseSeen && input.MousePosition != lastMousePosition && !resized;
         lastMousePosition = input.MousePosition;
         mouseSeen = true;
         WatchPlayKeys(input);

@@ -274,6 +274,8 @@ public static class FootballMatchScene
         demoMark.text = "DEMO";
         demoMark.fontSize = DemoMarkFontSize;
         demoMark.GameObject.SetActive(demo);
+        // How to play, over the first kick-off of a new install.
+        MatchHints.Build(world, mainPanel.Transform, game, demo);
         // The pause menu, the half-time and end-of-match panels and the advertising panel, with the menu that drives them.
         var menus = MatchMenus.Build(world, hud.Transform, mainPanel, clock, matchAudio);
         shown.endPanel = menus.GameEndsPanel;
