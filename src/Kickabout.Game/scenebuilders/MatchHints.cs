@@ -24,9 +24,9 @@ public static class MatchHints
         hints.inGame = game;
         hints.panel = box.GameObject;
         hints.demo = demo;
-        hints.runLine = Line(world, box.Transform, "Run", 0);
-        hints.passLine = Line(world, box.Transform, "Pass", 1);
-        hints.shootLine = Line(world, box.Transform, "Shoot", 2);
+        hints.runLine = Line(world, box.Transform, "HintRun", 0);
+        hints.passLine = Line(world, box.Transform, "HintPass", 1);
+        hints.shootLine = Line(world, box.Transform, "HintShoot", 2);
         return hints;
     }
 

@@ -55,6 +55,11 @@ public class MatchPrompts : Component
     string localGoal = "", visitGoal = "";
     Color localColor = Color.White, visitColor = Color.White;
     Prompt shown = (Prompt)(-1);
+    State lastState = (State)(-1);
+    float computerKickOffShown;
+
+    /// <summary>Seconds of running game time the computer's kick-off stays named after it kicked.</summary>
+    public const float ComputerKickOffSeconds = 2.5f;
     int announced = -1;
 
     protected override void Start()
@@ -86,6 +91,7 @@ public class MatchPrompts : Component
     protected override void LateUpdate()
     {
         if (inGame is null) return;
+        WatchComputerKickOff();
         var now = Current(out var taker);
         if ((now != shown || Input.LastDevice != device) && prompt is not null)
         {
@@ -150,8 +156,7 @@ public class MatchPrompts : Component
                     taker = passer.Transform;
                     return Prompt.KickOff;
                 }
-                // The computer's kick-off: named by its team, so the wait before it is not a silent one.
-                return game.passer_oponent is { state: Player_Script.Player_State.KICK_OFFER } ? Prompt.VisitKickOff : Prompt.None;
+                return Prompt.None;
             case State.THROW_IN_CHASING:
                 if (humans && !demo)
                 {
@@ -175,8 +180,24 @@ public class MatchPrompts : Component
                 if (keeper is null) return Prompt.None;
                 return keeper.CompareTag(Tags.GoalKeeper) ? Prompt.LocalGoalKick : Prompt.VisitGoalKick;
             default:
-                return Prompt.None;
+                return computerKickOffShown > 0f ? Prompt.VisitKickOff : Prompt.None;
         }
+    }
+
+    /// <summary>
+    /// The computer kicks off the moment its taker is in place, so its prompt follows the kick for a moment: the
+    /// phase went from the kick-off to open play with the computer's taker passing. Behind the half-time panel the
+    /// count waits with the match.
+    /// </summary>
+    void WatchComputerKickOff()
+    {
+        var game = inGame!;
+        var now = game.state;
+        if (lastState == State.PREPARE_TO_KICK_OFF && now == State.PLAYING && game.passer_oponent is { state: Player_Script.Player_State.PASSING })
+            computerKickOffShown = ComputerKickOffSeconds;
+        else if (computerKickOffShown > 0f)
+            computerKickOffShown -= Time.DeltaTime;
+        lastState = now;
     }
 
     /// <summary>The ring under the taker, its arrow towards where he aims (the ball, at a kick-off).</summary>
