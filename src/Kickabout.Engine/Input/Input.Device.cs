@@ -14,6 +14,9 @@ public sealed partial class Input
     /// </summary>
     public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
 
+    /// <summary>Whether a gamepad button went down this frame, even while the game's input is blocked.</summary>
+    internal bool RawPadButtonDown(PadButton button) => padNow[(int)button] && !padBefore[(int)button];
+
     /// <summary>Taken once a frame after the edges: the device whose press came last wins.</summary>
     void TrackDevice()
     {

@@ -7,7 +7,8 @@ namespace Kickabout.Engine;
 /// and do not work its back key, for the first half second, nor afterwards while presses keep coming closer
 /// together than <see cref="MashGap"/> (a mash carried on from play). Enter, Escape and clicks act at once. A key
 /// held as the panel opens does nothing to it until let go: its press was before the panel, and a stick held over
-/// as it opens moves the focus only once it has come back.
+/// as it opens moves the focus only once it has come back. A full-screen ad over a panel (the half-time and
+/// full-time interstitials) hides it, so the hold-off starts again when the ad closes.
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -56,10 +57,11 @@ public sealed partial class UiSystem
     {
         var bindings = input.Bindings;
         bool pressed = false;
-        foreach (var key in bindings.KeysOf(ControlAction.Pass)) pressed |= input.GetKeyDown(key);
-        foreach (var key in bindings.KeysOf(ControlAction.Shoot)) pressed |= input.GetKeyDown(key);
-        foreach (var button in bindings.ButtonsOf(ControlAction.Pass)) pressed |= input.GetPadButtonDown(button);
-        foreach (var button in bindings.ButtonsOf(ControlAction.Shoot)) pressed |= input.GetPadButtonDown(button);
+        // Raw edges: a mash goes on under a full-screen ad too, where the game reads every key as released.
+        foreach (var key in bindings.KeysOf(ControlAction.Pass)) pressed |= input.RawKeyDown(key);
+        foreach (var key in bindings.KeysOf(ControlAction.Shoot)) pressed |= input.RawKeyDown(key);
+        foreach (var button in bindings.ButtonsOf(ControlAction.Pass)) pressed |= input.RawPadButtonDown(button);
+        foreach (var button in bindings.ButtonsOf(ControlAction.Shoot)) pressed |= input.RawPadButtonDown(button);
         if (!pressed) return;
         playKeyPressBefore = lastPlayKeyPress;
         lastPlayKeyPress = World.Time.RealTimeSinceStart;
@@ -72,7 +74,8 @@ public sealed partial class UiSystem
     void GuardPanel(Canvas canvas, bool refocused, Input input)
     {
         double now = World.Time.RealTimeSinceStart;
-        if (refocused || canvas != guardedCanvas)
+        // A full-screen ad over the panel hides it: the panel is seen anew when the ad closes, and its hold-off starts then.
+        if (refocused || canvas != guardedCanvas || input.GameInputBlocked)
         {
             guardedCanvas = canvas;
             panelOpenedAt = now;
