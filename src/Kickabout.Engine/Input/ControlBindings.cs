@@ -1,24 +1,44 @@
 namespace Kickabout.Engine;
 
-/// <summary>The kind of device the player plays with: the keyboard, a gamepad, or the pointer (mouse or touch, through the on-screen controls).</summary>
-public enum InputDevice { Keyboard, Gamepad, Pointer }
+/// <summary>The kind of device the player plays with.</summary>
+public enum InputDevice
+{
+    /// <summary>The keyboard.</summary>
+    Keyboard,
+    /// <summary>A gamepad.</summary>
+    Gamepad,
+    /// <summary>The mouse or a finger, through the on-screen controls.</summary>
+    Pointer,
+}
 
 /// <summary>What the player does, each bound to keys and buttons by <see cref="ControlBindings"/>.</summary>
 public enum ControlAction
 {
-    /// <summary>The four run directions (the "Horizontal" and "Vertical" axes).</summary>
-    RunUp, RunDown, RunLeft, RunRight,
+    /// <summary>Run up the screen (the "Vertical" axis, positive).</summary>
+    RunUp,
+    /// <summary>Run down the screen.</summary>
+    RunDown,
+    /// <summary>Run left (the "Horizontal" axis, negative); with right, the aim of a throw-in or corner.</summary>
+    RunLeft,
+    /// <summary>Run right.</summary>
+    RunRight,
     /// <summary>The "Pass" button: passes with the ball, tackles without it, takes restarts.</summary>
     Pass,
     /// <summary>The "Shoot" button: fills the power bar while held and shoots.</summary>
     Shoot,
     /// <summary>Fills the power bar like Shoot, without shooting.</summary>
     Power,
+    /// <summary>Pauses and resumes the match.</summary>
     Pause,
+    /// <summary>Presses the focused menu button.</summary>
     MenuPress,
+    /// <summary>The back key of menus and panels.</summary>
     Back,
+    /// <summary>Fullscreen on and off.</summary>
     Fullscreen,
+    /// <summary>A picture of the window.</summary>
     Screenshot,
+    /// <summary>How many actions there are.</summary>
     Count,
 }
 
