@@ -8,7 +8,8 @@ namespace Kickabout.Game.Ui;
 /// <summary>
 /// The first kick-off of a new install shows how to play: run, pass and shoot (hold for power), with the keys of
 /// the device in use. It goes at the player's first touch of the ball (his kick-off) or after a few seconds, and once
-/// seen it is stored as seen and never shows again. The computer playing both sides shows nothing.
+/// seen it is stored as seen and never shows again. The computer playing both sides shows nothing, and neither does a
+/// world nobody watches.
 /// </summary>
 public class FirstMatchHints : Component
 {
@@ -34,7 +35,8 @@ public class FirstMatchHints : Component
     protected override void Start()
     {
         panel?.SetActive(false);
-        if (demo || World.Prefs.GetInt(SeenKey) != 0) phase = Phase.Done;
+        // Nobody watches a headless match: it neither shows the box nor counts as having seen it.
+        if (demo || World.Unwatched || World.Prefs.GetInt(SeenKey) != 0) phase = Phase.Done;
     }
 
     protected override void LateUpdate()
