@@ -144,8 +144,8 @@ public static class MainMenuScene
         difficulty.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleDifficulty));
         options.difficultyLabel = difficulty.GameObject.GetComponentInChildren<UiText>();
         y -= 90f;
-        MenuKit.Button(world, panel.Transform, "Controls", "Controls", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f))
-            .onClick.AddPersistentCall(menu, nameof(MainMenu.OpenControls));
+        menu.ControlsButton = MenuKit.Button(world, panel.Transform, "Controls", "Controls", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
+        menu.ControlsButton.onClick.AddPersistentCall(menu, nameof(MainMenu.OpenControls));
         y -= 100f;
         MenuKit.Button(world, panel.Transform, "Back", "Back", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f))
             .onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));

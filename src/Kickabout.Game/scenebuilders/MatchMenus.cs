@@ -37,7 +37,8 @@ public static class MatchMenus
         pauseColumn.Button("Resume", "Resume").onClick.AddPersistentCall(menu, nameof(InGameMenu.ResumeTheGame));
         pauseColumn.Button("Restart", "Restart").onClick.AddPersistentCall(menu, nameof(InGameMenu.RestartCurLevel));
         pauseColumn.Button("MainMenu", "Main menu").onClick.AddPersistentCall(menu, nameof(InGameMenu.LoadLevelFunc), Scenes.MainMenu);
-        pauseColumn.Button("Controls", "Controls").onClick.AddPersistentCall(menu, nameof(InGameMenu.OpenControls));
+        var controlsButton = pauseColumn.Button("Controls", "Controls");
+        controlsButton.onClick.AddPersistentCall(menu, nameof(InGameMenu.OpenControls));
         var controls = ControlsPage.Build(world, pausePanel.Transform, menu, nameof(InGameMenu.CloseControls));
 
         // ── HalfTimePanel: the score so far and Continue ──
@@ -65,6 +66,7 @@ public static class MatchMenus
         menu.PausePanel = pausePanel;
         menu.PauseBox = pauseBox;
         menu.ControlsPanel = controls;
+        menu.ControlsButton = controlsButton;
         menu.HalfTimePanel = halfTime;
         menu.GameEndsPanel = fullTime;
         menu.AdsPanel = ads;

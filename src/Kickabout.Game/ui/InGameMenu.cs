@@ -29,6 +29,9 @@ public class InGameMenu : Component
     /// <summary>The pause menu's own box, hidden while the controls page is up.</summary>
     public GameObject? PauseBox;
 
+    /// <summary>The pause menu's button that opens the controls page; it has the focus again when the page closes.</summary>
+    public UiButton? ControlsButton;
+
     /// <summary>Where the back key goes from the end-of-match panel (the main menu).</summary>
     public string BackScene = Scenes.MainMenu;
 
@@ -103,8 +106,10 @@ public class InGameMenu : Component
     /// <summary>Back from the controls page to the pause menu.</summary>
     public void CloseControls()
     {
+        bool open = ControlsPanel is not null && ControlsPanel.ActiveSelf;
         ControlsPanel?.SetActive(false);
         PauseBox?.SetActive(true);
+        if (open) ControlsButton?.Select();
     }
 
     /// <summary>Closes the pause menu or the half-time panel and lets the match run again.</summary>

@@ -20,6 +20,9 @@ public class MainMenu : Component
     /// <summary>The controls page, opened from the options; the back key returns to the options.</summary>
     public GameObject? ControlsPanel;
 
+    /// <summary>The options' button that opens the controls page; it has the focus again when the page closes.</summary>
+    public UiButton? ControlsButton;
+
     protected override void Update()
     {
         if (Input.BackKeyDown) ExitGamefunc();
@@ -41,6 +44,7 @@ public class MainMenu : Component
         {
             ControlsPanel.SetActive(false);
             OptionsPanel?.SetActive(true);
+            ControlsButton?.Select();
         }
         else if (MainPanel is not null && MainPanel.ActiveSelf)
         {

@@ -42,6 +42,21 @@ public sealed class PanelMashTests : IDisposable
             $"{what}: the panel's box is not on screen at (420, 200), {seen}: {game.Report()}");
     }
 
+    /// <summary>
+    /// Mashes until the match's <paramref name="storyLine"/> and a second on, under the interstitial that comes with
+    /// the panel (the <paramref name="ads"/>th full-screen ad of the run), closes it with Escape, mashes another second
+    /// and sees the panel still up.
+    /// </summary>
+    void MashThroughPanel(string storyLine, int ads, string what)
+    {
+        Mash(() => game.Count(storyLine) > 0, TimeSpan.FromSeconds(1.2), what);
+        game.WaitFor("HandleInterstitialOpened event received", count: ads);
+        Xdo.Run("key", "Escape");
+        game.WaitFor("HandleInterstitialClosed event received", count: ads);
+        Mash(() => true, TimeSpan.FromSeconds(1.2), $"after the {what} ad");
+        AssertPanelUp($"a second of mashing after the {what} ad");
+    }
+
     [XInputFact]
     public void MashingSpaceThroughHalfTimeAndFullTimeLeavesBothPanelsUp()
     {
@@ -54,13 +69,8 @@ public sealed class PanelMashTests : IDisposable
         game.Key("Return");
         game.WaitFor("scene: Football_match");
 
-        // ── Half time: the mash kicks off, plays, and runs on into the panel and its interstitial for a second ──
-        Mash(() => game.Count("half time: ") > 0, TimeSpan.FromSeconds(1.2), "half time");
-        game.WaitFor("HandleInterstitialOpened event received", count: 2);
-        Xdo.Run("key", "Escape");
-        game.WaitFor("HandleInterstitialClosed event received", count: 2);
-        Mash(() => true, TimeSpan.FromSeconds(1.2), "after the half-time ad");
-        AssertPanelUp("a second of mashing after the half-time ad");
+        // ── Half time: the mash kicks off, plays, and runs on into the panel, its interstitial and after it ──
+        MashThroughPanel("half time: ", ads: 2, "half time");
         Assert.Equal(1, game.Count("kick-off: "));
 
         // ── A pause, then Space goes on with the second half ──
@@ -69,12 +79,7 @@ public sealed class PanelMashTests : IDisposable
         game.WaitFor("kick-off: ", count: 2);
 
         // ── Full time: the same, and Restart is never pressed ──
-        Mash(() => game.Count("full time: ") > 0, TimeSpan.FromSeconds(1.2), "full time");
-        game.WaitFor("HandleInterstitialOpened event received", count: 3);
-        Xdo.Run("key", "Escape");
-        game.WaitFor("HandleInterstitialClosed event received", count: 3);
-        Mash(() => true, TimeSpan.FromSeconds(1.2), "after the full-time ad");
-        AssertPanelUp("a second of mashing after the full-time ad");
+        MashThroughPanel("full time: ", ads: 3, "full time");
         Assert.Equal(1, game.Count("scene: Football_match"));
         Assert.Equal(1, game.Count("scene: MainMenu"));
     }

@@ -128,6 +128,7 @@ public class KeysNamedTests
         menu.Input.Tap(Key.Escape);
         Assert.True(menu.Shown("OptionsPanel"));
         Assert.False(menu.Shown("ControlsPanel"));
+        Assert.Equal("Controls", menu.World.Ui.FocusedButton?.Name);
 
         var match = Match();
         match.Input.Tap(Key.Escape);
@@ -138,7 +139,7 @@ public class KeysNamedTests
         match.Input.Tap(Key.Escape);
         Assert.True(match.Shown("PausePanel"));
         Assert.False(match.Shown("ControlsPanel"));
-        Assert.Equal("Resume", match.World.Ui.FocusedButton?.Name);
+        Assert.Equal("Controls", match.World.Ui.FocusedButton?.Name);
         match.Input.Tap(Key.Escape);
         Assert.False(match.Shown("PausePanel"));
         Assert.Equal(1f, match.World.Time.TimeScale);
