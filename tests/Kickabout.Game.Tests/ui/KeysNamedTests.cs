@@ -153,4 +153,13 @@ public class KeysNamedTests
         Assert.False(menu.Shown("WatchAd"));
         Assert.False(menu.Shown("RewardText"));
     }
+
+    [Fact]
+    public void TheShieldGridsHintNamesTheKeysOfTheDeviceInUse()
+    {
+        var grid = new GameWorld().Open(Scenes.ShieldGrid);
+        Assert.Equal("Up/Down pick · Left/Right side · Enter play · Escape back", Text(grid, "Hint"));
+        grid.Input.TapPad(3);
+        Assert.Equal("D-pad up/down pick · D-pad left/right side · A play · B back", Text(grid, "Hint"));
+    }
 }
