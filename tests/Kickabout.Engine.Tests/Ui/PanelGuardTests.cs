@@ -116,6 +116,28 @@ public class PanelGuardTests
     }
 
     [Fact]
+    public void AStickHeldOverAsAPanelOpensMovesTheFocusOnlyOnceItHasComeBack()
+    {
+        var panel = new Panel();
+        var right = new Counter();
+        panel.Scene.Button("Right", panel.Root.Transform, new Vector2(900, 300), new Vector2(200, 60), right);
+        panel.Scene.Input.PadConnected = true;
+        var state = panel.Scene.World.Input.State;
+        // Running right with the stick as the panel opens.
+        state.GamepadLeftStick = new Vector2(1f, 0f);
+        panel.Scene.World.RunFrames(5);
+        panel.Open();
+        panel.Scene.World.RunFrames(5);
+        Assert.Equal("Continue", panel.Scene.World.Ui.FocusedButton?.Name);
+
+        state.GamepadLeftStick = Vector2.Zero;
+        panel.Scene.World.RunFrames(2);
+        state.GamepadLeftStick = new Vector2(1f, 0f);
+        panel.Scene.World.RunFrames(2);
+        Assert.Equal("Right", panel.Scene.World.Ui.FocusedButton?.Name);
+    }
+
+    [Fact]
     public void AWindowThatGrowsUnderAStillPointerLeavesTheFocusWhereItIsAndAMoveTakesIt()
     {
         var scene = new UiScene();
