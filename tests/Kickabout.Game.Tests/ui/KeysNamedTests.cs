@@ -8,7 +8,7 @@ using State = Kickabout.Game.Match.InGameState_Script.InGameState;
 
 namespace Kickabout.Game.Tests;
 
-/// <summary>What a newcomer is told: the keys in every prompt, the controls page, the first match's overlay.</summary>
+/// <summary>What a new player is told: the keys in every prompt, the controls page, the first match's overlay.</summary>
 public class KeysNamedTests
 {
     static GameWorld Match(ISettingsStore? store = null) => new GameWorld(settings: store).Open(Scenes.Football_match);
