@@ -6,7 +6,7 @@ namespace Kickabout.Engine;
 /// Input as the game reads it in a frame: keys, pointer, touches, gamepad, and the virtual
 /// controls kit. Filled once at the start of each frame, so every component sees the same values.
 /// </summary>
-public sealed class Input
+public sealed partial class Input
 {
     readonly bool[] keysNow = new bool[(int)Key.Count];
     readonly bool[] keysBefore = new bool[(int)Key.Count];
@@ -22,7 +22,7 @@ public sealed class Input
     int blocks;
     bool blocked;
 
-    internal Input() { Controls = new VirtualControls(); }
+    internal Input() { Controls = new VirtualControls(Bindings); }
 
     /// <summary>
     /// True while something over the whole game (a full-screen ad) takes the input: keys, buttons, touches and
@@ -75,7 +75,7 @@ public sealed class Input
     /// </summary>
     public VirtualControls AddControls()
     {
-        var controls = new VirtualControls(everyDevice: false);
+        var controls = new VirtualControls(Bindings, everyDevice: false);
         moreControls.Add(controls);
         return controls;
     }
@@ -166,6 +166,7 @@ public sealed class Input
         typed.Clear();
         if (!blocked) typed.AddRange(State.TypedCharacters);
         State.TypedCharacters.Clear();
+        TrackDevice();
         Controls.Update(this);
         for (int i = 0; i < moreControls.Count; i++) moreControls[i].Update(this);
     }

@@ -115,14 +115,6 @@ public static class PlayerKeys
         world.Prefs.Save();
     }
 
-    /// <summary>A key as prompts and the controls name it: letters and digits as printed, the others by name ("Up", "Space").</summary>
-    public static string KeyName(Key key) => key switch
-    {
-        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
-        Key.LeftShift => "Left Shift",
-        Key.RightShift => "Right Shift",
-        Key.LeftControl => "Left Control",
-        Key.RightControl => "Right Control",
-        _ => key.ToString(),
-    };
+    /// <summary>A key as prompts and the controls name it ("F", "Up", "Left Shift"): the game's one naming of keys.</summary>
+    public static string KeyName(Key key) => ControlBindings.KeyName(key);
 }

@@ -144,12 +144,11 @@ public class Sphere : Component
     {
         // One player reads the world's controls, every device; two read each their own.
         var controls = seat.controls ?? Input.Controls;
-        bool everyDevice = seat.controls is null;
         seat.fVertical = controls.GetAxis(VirtualControls.Vertical);
         seat.fHorizontal = controls.GetAxis(VirtualControls.Horizontal);
-        seat.bPassButton = (everyDevice && Input.GetKey(Key.Space)) || controls.GetButton(VirtualControls.Pass);
-        // Left Control fills the power bar only; the latch below is the shot, and only the button sets it.
-        seat.bShootButton = (everyDevice && Input.GetKey(Key.LeftControl)) || controls.GetButton(VirtualControls.Shoot);
+        seat.bPassButton = controls.GetButton(VirtualControls.Pass);
+        // Power (Left Control) fills the power bar only; the latch below is the shot, and only Shoot sets it.
+        seat.bShootButton = controls.GetButton(VirtualControls.Power) || controls.GetButton(VirtualControls.Shoot);
         if (controls.GetButtonDown(VirtualControls.Shoot)) seat.bShootButtonFinished = true;
         // A shot asked for is kept only through open play: a restart is taken with Pass, and a press made
         // before or during one must not fire the first time the steered footballer has the ball after it.

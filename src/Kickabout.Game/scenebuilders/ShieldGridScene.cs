@@ -61,7 +61,17 @@ public static class ShieldGridScene
         // ── Headings on a canvas ──
         var canvas = MenuKit.Canvas(world, "Canvas");
         MenuKit.Label(world, canvas.Transform, "Title", "Pick a shield, then play", MenuKit.Top, new Vector2(0f, -14f), new Vector2(900f, 50f), 34f);
-        MenuKit.Label(world, canvas.Transform, "Hint", "Up/Down pick · Left/Right side · P players · Enter play · Esc back", MenuKit.Bottom, new Vector2(0f, 10f), new Vector2(1100f, 36f), 24f);
+        var hint = MenuKit.Label(world, canvas.Transform, "Hint", "", MenuKit.Bottom, new Vector2(0f, 10f), new Vector2(1100f, 36f), 24f);
+        var hints = hint.GameObject.AddComponent<DeviceHint>();
+        hints.label = hint;
+        var bindings = world.Input.Bindings;
+        string Play(InputDevice on) => bindings.Name(ControlAction.MenuPress, on) + " play · " + bindings.Name(ControlAction.Back, on) + " back";
+        hints.texts =
+        [
+            "Up/Down pick · Left/Right side · P players · " + Play(InputDevice.Keyboard),
+            "D-pad up/down pick · D-pad left/right side · Y players · " + Play(InputDevice.Gamepad),
+            "Click a shield for each side, then the play button",
+        ];
         // The players choice, under the play button: a click or P, never the arrows' focus (they pick shields here).
         var players = MenuKit.Button(world, canvas.Transform, "Players", "", MenuKit.Bottom, new Vector2(0f, 100f), new Vector2(330f, 52f), 26f);
         players.navigable = false;

@@ -11,20 +11,32 @@ namespace Kickabout.Game.Ui;
 
 /// <summary>
 /// Tells the player what is going on and what to do: whose restart it is and, when it is his, how to
-/// take it ("Pass to kick off", aiming a throw-in or a corner); the goal with the side that scored.
+/// take it with the keys of the device he plays with ("Space to kick off", "A to kick off", aiming a throw-in
+/// or a corner); the goal with the side that scored. The line lies on a dark strip as wide as its text, so it
+/// reads over the pitch's lines.
 /// While the human's side takes a kick-off, throw-in or corner, the selection ring stands under the
 /// taker with its arrow on his aim; at other restarts it stays under the footballer it marks. Texts are made at
 /// set-up and only swapped in a frame.
 /// </summary>
 public class MatchPrompts : Component
 {
-    public const string KickOffPrompt = "Pass to kick off";
-    public const string ThrowInPrompt = "Your throw-in: Left / Right to aim, Pass to throw";
-    public const string CornerPrompt = "Your corner: Left / Right to aim, Pass to kick";
+    /// <summary>"Space to kick off": the human's kick-off, with the name of the Pass key.</summary>
+    public static string KickOffPrompt(string pass) => pass + " to kick off";
+
+    /// <summary>"Your throw-in: Left / Right to aim, Space to throw".</summary>
+    public static string ThrowInPrompt(string aim, string pass) => $"Your throw-in: {aim} to aim, {pass} to throw";
+
+    /// <summary>"Your corner: Left / Right to aim, Space to kick".</summary>
+    public static string CornerPrompt(string aim, string pass) => $"Your corner: {aim} to aim, {pass} to kick";
+
+    /// <summary>The strip behind the prompt is this much wider than the text's estimated width, and a glyph is taken as this many font sizes wide.</summary>
+    const float StripPadding = 48f, GlyphWidth = 0.52f;
 
     public InGameState_Script? inGame;
     /// <summary>The line that says whose restart it is and how to take it.</summary>
     public UiText? prompt;
+    /// <summary>The dark strip behind the prompt, shown with it and sized to its text.</summary>
+    public UiImage? promptStrip;
     /// <summary>The big line that announces a goal.</summary>
     public UiText? announcement;
     /// <summary>The band behind the announcement, dark or light for the scoring side's colour; shown with it.</summary>
@@ -36,26 +48,42 @@ public class MatchPrompts : Component
     /// <summary>The computer plays both sides: restarts are named by team, never "yours".</summary>
     public bool demo;
 
-    enum Prompt { None, KickOff, ThrowIn, Corner, LocalThrowIn, VisitThrowIn, LocalCorner, VisitCorner, LocalGoalKick, VisitGoalKick }
+    enum Prompt { None, KickOff, ThrowIn, Corner, LocalThrowIn, VisitThrowIn, LocalCorner, VisitCorner, LocalGoalKick, VisitGoalKick, LocalKickOff, VisitKickOff }
 
-    string[] texts = [];
+    /// <summary>The prompts for each device (<see cref="InputDevice"/>), made at set-up.</summary>
+    string[][] texts = [];
     /// <summary>When two play: each person's own kick-off, throw-in and corner lines, naming him and his keys.</summary>
     string[][] seatTexts = [];
     HumanSeat[] seats = [];
+    InputDevice device;
     string localGoal = "", visitGoal = "";
     Color localColor = Color.White, visitColor = Color.White;
     int shown = -1;
+    State lastState = (State)(-1);
+    float computerKickOffShown;
+
+    /// <summary>Seconds of running game time the computer's kick-off stays named after it kicked.</summary>
+    public const float ComputerKickOffSeconds = 2.5f;
     int announced = -1;
 
     protected override void Start()
     {
         inGame ??= Lookup.Single<InGameState_Script>(World);
         string local = TeamOr(World.Prefs.GetString("Local"), "Home"), visit = TeamOr(World.Prefs.GetString("Visit"), "Away");
-        texts =
-        [
-            "", KickOffPrompt, ThrowInPrompt, CornerPrompt,
-            local + " throw-in", visit + " throw-in", local + " corner", visit + " corner", local + " goal kick", visit + " goal kick",
-        ];
+        var bindings = Input.Bindings;
+        texts = new string[3][];
+        for (int d = 0; d < texts.Length; d++)
+        {
+            var on = (InputDevice)d;
+            string pass = bindings.Name(ControlAction.Pass, on), aim = bindings.AimName(on);
+            texts[d] =
+            [
+                "", KickOffPrompt(pass), ThrowInPrompt(aim, pass), CornerPrompt(aim, pass),
+                local + " throw-in", visit + " throw-in", local + " corner", visit + " corner", local + " goal kick", visit + " goal kick",
+                local + " kick off", visit + " kick off",
+            ];
+        }
+        device = Input.LastDevice;
         seats = inGame?.sphere?.seats ?? [];
         NameSeats();
         localGoal = "GOAL! " + local;
@@ -89,13 +117,17 @@ public class MatchPrompts : Component
     protected override void LateUpdate()
     {
         if (inGame is null) return;
+        WatchComputerKickOff();
         var now = Current(out var taker, out var seat);
+        // When two play, a person's own restart is named with his own keys, whatever device was used last.
         int seatIndex = seat is null || seatTexts.Length == 0 || now > Prompt.Corner ? -1 : Array.IndexOf(seats, seat);
         int key = (int)now + 16 * (seatIndex + 1);
-        if (key != shown && prompt is not null)
+        if ((key != shown || Input.LastDevice != device) && prompt is not null)
         {
             shown = key;
-            prompt.text = seatIndex >= 0 ? seatTexts[seatIndex][(int)now] : texts[(int)now];
+            device = Input.LastDevice;
+            prompt.text = seatIndex >= 0 ? seatTexts[seatIndex][(int)now] : texts[(int)device][(int)now];
+            Strip(prompt.text);
         }
         // 1: the local side scored, 2: the visitors did, 0: no goal on.
         int goal = inGame.state != State.GOAL ? 0 : inGame.scoredbylocal ? 1 : 2;
@@ -147,6 +179,15 @@ public class MatchPrompts : Component
     /// <summary>Person <paramref name="index"/>'s ring: Player 1's is <see cref="marker"/>, a second player's his seat's own.</summary>
     GameObject? RingOf(int index) => index == 0 ? marker : seats[index].marker;
 
+    /// <summary>The strip under a prompt, as wide as its text; hidden with no prompt.</summary>
+    void Strip(string text)
+    {
+        if (promptStrip is null) return;
+        promptStrip.GameObject.SetActive(text.Length > 0);
+        var rect = promptStrip.GetComponent<RectTransform>();
+        if (rect is not null && prompt is not null) rect.sizeDelta = new Vector2(text.Length * prompt.fontSize * GlyphWidth + StripPadding, rect.sizeDelta.Y);
+    }
+
     /// <summary>
     /// Out of open play the ball stops choosing, and the ring would stay where it was while the footballer it
     /// marks walks on (to his place after a goal, or anywhere while the other side takes a restart): it goes with him.
@@ -164,7 +205,6 @@ public class MatchPrompts : Component
     Prompt Current(out Transform? taker, out HumanSeat? seat)
     {
         taker = null;
-        seat = null;
         var game = inGame!;
         var candidate = game.candidateToThrowIn;
         var sphere = game.sphere;
@@ -175,11 +215,22 @@ public class MatchPrompts : Component
         switch (game.state)
         {
             case State.PREPARE_TO_KICK_OFF:
-                var passer = KickOffTaker(game);
-                if (demo || passer is null) return Prompt.None;
-                seat = sphere?.SeatFor(passer.GameObject);
-                taker = passer.Transform;
-                return Prompt.KickOff;
+                var passer = game.passer;
+                if (passer is not null && passer.state == Player_Script.Player_State.KICK_OFFER)
+                {
+                    if (demo) return Prompt.LocalKickOff;
+                    seat = sphere?.SeatFor(passer.GameObject);
+                    taker = passer.Transform;
+                    return Prompt.KickOff;
+                }
+                // The visitors' kick-off waits for Player 2's Pass when he plays them.
+                if (!demo && game.passer_oponent is { state: Player_Script.Player_State.KICK_OFFER } away && sphere is not null && sphere.HumanSide(Tags.OponentTeam))
+                {
+                    seat = sphere.SeatFor(away.GameObject);
+                    taker = away.Transform;
+                    return Prompt.KickOff;
+                }
+                return Prompt.None;
             case State.THROW_IN_CHASING:
                 if (humans && !demo)
                 {
@@ -203,16 +254,25 @@ public class MatchPrompts : Component
                 if (keeper is null) return Prompt.None;
                 return keeper.CompareTag(Tags.GoalKeeper) ? Prompt.LocalGoalKick : Prompt.VisitGoalKick;
             default:
-                return Prompt.None;
+                return computerKickOffShown > 0f ? Prompt.VisitKickOff : Prompt.None;
         }
     }
 
-    /// <summary>The kick-off taker who waits for a person's Pass: the home side's, or the visitors' when a person plays them.</summary>
-    static Player_Script? KickOffTaker(InGameState_Script game)
+    /// <summary>
+    /// The computer kicks off the moment its taker is in place, so its prompt follows the kick for a moment: the
+    /// phase went from the kick-off to open play with the computer's taker passing. Behind the half-time panel the
+    /// count waits with the match.
+    /// </summary>
+    void WatchComputerKickOff()
     {
-        if (game.passer is { state: Player_Script.Player_State.KICK_OFFER } home) return home;
-        if (game.passer_oponent is { state: Player_Script.Player_State.KICK_OFFER } away && game.sphere is not null && game.sphere.HumanSide(Tags.OponentTeam)) return away;
-        return null;
+        var game = inGame!;
+        var now = game.state;
+        bool computerPlaysVisitors = game.sphere is null || !game.sphere.HumanSide(Tags.OponentTeam);
+        if (computerPlaysVisitors && lastState == State.PREPARE_TO_KICK_OFF && now == State.PLAYING && game.passer_oponent is { state: Player_Script.Player_State.PASSING })
+            computerKickOffShown = ComputerKickOffSeconds;
+        else if (computerKickOffShown > 0f)
+            computerKickOffShown -= Time.DeltaTime;
+        lastState = now;
     }
 
     /// <summary>The ring under the taker, its arrow towards where he aims (the ball, at a kick-off).</summary>
