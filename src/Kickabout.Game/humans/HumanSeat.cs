@@ -17,6 +17,8 @@ public sealed class HumanSeat
         this.number = number;
         this.side = side;
         colour = number == 2 ? PlayerTwoColour : PlayerOneColour;
+        Name = "Player " + number;
+        WinsLine = Name + " wins!";
     }
 
     /// <summary>1 or 2.</summary>
@@ -47,6 +49,7 @@ public sealed class HumanSeat
     /// <summary>His ring on the pitch.</summary>
     public GameObject? marker;
 
-    /// <summary>"Player 2", as the prompts and panels name him.</summary>
-    public string Name => "Player " + number;
+    /// <summary>"Player 2", as the prompts and panels name him, and "Player 2 wins!" (made once, not at the final whistle).</summary>
+    public string Name { get; }
+    public string WinsLine { get; }
 }

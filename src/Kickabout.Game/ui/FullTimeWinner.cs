@@ -40,6 +40,6 @@ public class FullTimeWinner : Component
         if (first is null) return "The computer wins";
         if (winners > 1) return "Players 1 and 2 win!";
         colour = first.colour;
-        return first.Name + " wins!";
+        return first.WinsLine;
     }
 }
