@@ -32,7 +32,7 @@ public static class PlayerKeysPage
         for (int p = 0; p < 2; p++)
         {
             float x = (p == 0 ? -1f : 1f) * ColumnX;
-            var heading = MenuKit.Label(world, box.Transform, "Player " + (p + 1), "Player " + (p + 1), MenuKit.Top, new Vector2(x, -FirstRow + 55f), KeySize, 34f);
+            var heading = MenuKit.Label(world, box.Transform, "KeysPlayer" + (p + 1), "Player " + (p + 1), MenuKit.Top, new Vector2(x, -FirstRow + 55f), KeySize, 34f);
             heading.color = p == 0 ? HumanSeat.PlayerOneColour : HumanSeat.PlayerTwoColour;
             menu.labels[p] = new UiText[PlayerKeys.Roles.Length];
             for (int r = 0; r < PlayerKeys.Roles.Length; r++)
