@@ -12,6 +12,8 @@ public sealed partial class Input
     readonly bool[] keysBefore = new bool[(int)Key.Count];
     readonly bool[] padNow = new bool[(int)PadButton.Count];
     readonly bool[] padBefore = new bool[(int)PadButton.Count];
+    readonly bool[] secondPadNow = new bool[(int)PadButton.Count];
+    readonly bool[] secondPadBefore = new bool[(int)PadButton.Count];
     readonly bool[] keysTaken = new bool[(int)Key.Count];
     readonly bool[] padTaken = new bool[(int)PadButton.Count];
     readonly bool[] mouseNow = new bool[3];
@@ -115,6 +117,21 @@ public sealed partial class Input
     /// <summary>Whether a gamepad button went down this frame.</summary>
     public bool GetPadButtonDown(PadButton button) => padNow[(int)button] && !padBefore[(int)button] && !padTaken[(int)button];
 
+    /// <summary>Whether gamepad <paramref name="gamepad"/> (0 the first, 1 the second) is connected.</summary>
+    public bool GamepadConnected(int gamepad) => gamepad == 0 ? State.GamepadConnected : gamepad == 1 && State.SecondGamepad.Connected;
+
+    /// <summary>The left stick of gamepad <paramref name="gamepad"/> (0 or 1); zero when it is not connected or the game's input is blocked.</summary>
+    public Vector2 GamepadStick(int gamepad) => blocked || !GamepadConnected(gamepad) ? Vector2.Zero
+        : gamepad == 0 ? State.GamepadLeftStick : State.SecondGamepad.LeftStick;
+
+    /// <summary>Whether a button of gamepad <paramref name="gamepad"/> (0 the first, as <see cref="GetPadButton(PadButton)"/>, or 1) is held.</summary>
+    public bool GetPadButton(int gamepad, PadButton button) =>
+        gamepad == 0 ? GetPadButton(button) : gamepad == 1 && !blocked && secondPadNow[(int)button];
+
+    /// <summary>Whether a button of gamepad <paramref name="gamepad"/> (0 or 1) went down this frame.</summary>
+    public bool GetPadButtonDown(int gamepad, PadButton button) =>
+        gamepad == 0 ? GetPadButtonDown(button) : gamepad == 1 && !blocked && secondPadNow[(int)button] && !secondPadBefore[(int)button];
+
     /// <summary>Whether the window has the keyboard focus.</summary>
     public bool HasFocus { get; private set; } = true;
 
@@ -158,6 +175,8 @@ public sealed partial class Input
         Array.Copy(padNow, padBefore, padNow.Length);
         ReadPad(State, padNow);
         for (int i = 0; i < padTaken.Length; i++) padTaken[i] &= padNow[i];
+        Array.Copy(secondPadNow, secondPadBefore, secondPadNow.Length);
+        ReadSecondPad(State.SecondGamepad, secondPadNow);
         Array.Copy(mouseNow, mouseBefore, mouseNow.Length);
         Array.Copy(State.MouseButtons, mouseNow, mouseNow.Length);
         MousePosition = State.MousePosition;
@@ -169,6 +188,14 @@ public sealed partial class Input
         TrackDevice();
         Controls.Update(this);
         for (int i = 0; i < moreControls.Count; i++) moreControls[i].Update(this);
+    }
+
+    static void ReadSecondPad(SecondGamepadState state, bool[] pad)
+    {
+        Array.Clear(pad);
+        if (!state.Connected) return;
+        for (int i = 0; i < 4; i++) pad[(int)PadButton.South + i] = state.Buttons[i];
+        pad[(int)PadButton.Start] = state.Start;
     }
 
     static void ReadPad(InputState state, bool[] pad)

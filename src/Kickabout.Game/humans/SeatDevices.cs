@@ -9,8 +9,10 @@ public enum SeatDevice
     LeftKeys,
     /// <summary>Player 2's half: the arrows to run, K to pass, L to shoot, unless bound anew.</summary>
     RightKeys,
-    /// <summary>The left stick, the bottom face button to pass, the right one to shoot.</summary>
+    /// <summary>The (first) gamepad: the left stick, the bottom face button to pass, the right one to shoot.</summary>
     Gamepad,
+    /// <summary>A second gamepad, the same way.</summary>
+    SecondGamepad,
 }
 
 /// <summary>One half of the keyboard: four run keys, Pass and Shoot.</summary>
@@ -30,8 +32,10 @@ public sealed class SeatFeed : IControlsFeed
 
     /// <summary>The keyboard half he plays on, or null.</summary>
     public KeySet? keys;
-    /// <summary>Whether he plays on the gamepad.</summary>
-    public bool gamepad;
+    /// <summary>The gamepad he plays on: 0 the first, 1 the second, <see cref="NoGamepad"/> none.</summary>
+    public int gamepad = NoGamepad;
+
+    public const int NoGamepad = -1;
 
     public void Feed(VirtualControls controls, Input input)
     {
@@ -49,22 +53,22 @@ public sealed class SeatFeed : IControlsFeed
             if (input.GetKey(k.Pass)) controls.Press(VirtualControls.Pass);
             if (input.GetKey(k.Shoot)) controls.Press(VirtualControls.Shoot);
         }
-        if (!gamepad || !input.State.GamepadConnected) return;
-        var stick = input.State.GamepadLeftStick;
+        if (gamepad == NoGamepad || !input.GamepadConnected(gamepad)) return;
+        var stick = input.GamepadStick(gamepad);
         if (stick.Length() > DeadZone)
         {
             controls.Add(VirtualControls.Horizontal, stick.X);
             controls.Add(VirtualControls.Vertical, stick.Y);
         }
-        if (input.GetPadButton(PadButton.South)) controls.Press(VirtualControls.Pass);
-        if (input.GetPadButton(PadButton.East)) controls.Press(VirtualControls.Shoot);
+        if (input.GetPadButton(gamepad, PadButton.South)) controls.Press(VirtualControls.Pass);
+        if (input.GetPadButton(gamepad, PadButton.East)) controls.Press(VirtualControls.Shoot);
     }
 }
 
 /// <summary>
 /// The two players' own controls in a world, made the first time a two-player match asks for them and kept for the
 /// world's life, so a feed added to them (the headless autopilots) plays every match. Player 1 starts on the left
-/// half of the keyboard and the gamepad, Player 2 on the right half.
+/// half of the keyboard and the first gamepad, Player 2 on the right half and the second.
 /// </summary>
 public sealed class HumanControls
 {
@@ -75,7 +79,7 @@ public sealed class HumanControls
     /// and no join screen asks for a press.
     /// </summary>
     public bool standIns;
-    readonly SeatFeed[] feeds = [new SeatFeed { keys = KeySet.LeftHalf, gamepad = true }, new SeatFeed { keys = KeySet.RightHalf }];
+    readonly SeatFeed[] feeds = [new SeatFeed { keys = KeySet.LeftHalf, gamepad = 0 }, new SeatFeed { keys = KeySet.RightHalf, gamepad = 1 }];
 
     HumanControls(World world)
     {
@@ -99,7 +103,7 @@ public sealed class HumanControls
     /// <summary>Player <paramref name="number"/>'s controls (1 or 2).</summary>
     public VirtualControls For(int number) => controls[Index(number)];
 
-    /// <summary>What feeds player <paramref name="number"/>: his keys and whether he has the gamepad.</summary>
+    /// <summary>What feeds player <paramref name="number"/>: his keys and his gamepad.</summary>
     public SeatFeed Devices(int number) => feeds[Index(number)];
 
     static int Index(int number) => number is 1 or 2 ? number - 1 : throw new ArgumentOutOfRangeException(nameof(number), number, "Players are 1 and 2.");
@@ -137,7 +141,7 @@ public sealed class HumanControls
             seat.passName = KeyName(k.Pass);
             seat.aimName = KeyName(k.Left) + " / " + KeyName(k.Right);
         }
-        else if (feed.gamepad)
+        else if (feed.gamepad != SeatFeed.NoGamepad)
         {
             seat.passName = "A";
             seat.aimName = "Left stick";

@@ -8,7 +8,7 @@ namespace Kickabout.Game.Ui;
 /// <summary>
 /// Before a two-player match kicks off, each person presses Pass on the device he will play with: Player 1's half of
 /// the keyboard seats Player 1, Player 2's half Player 2, and the gamepad whoever of them has not joined yet (Player 1
-/// first); the screen shows who has joined on what. The match waits, stopped, until both have; Escape goes back to the main menu. Once it runs, a gamepad
+/// first; a second gamepad likewise); the screen shows who has joined on what. The match waits, stopped, until both have; Escape goes back to the main menu. Once it runs, a gamepad
 /// nobody holds is taken by the first person without one as soon as its Pass is pressed, and a gamepad unplugged
 /// from a person pauses the match and says who lost his controller.
 /// </summary>
@@ -33,7 +33,9 @@ public class JoinScreen : Component
     readonly SeatDevice?[] chosen = new SeatDevice?[2];
     KeySet[] halves = [];
     int joined;
-    bool joining, padBefore;
+    bool joining;
+    /// <summary>Whether each gamepad was connected last frame.</summary>
+    readonly bool[] padBefore = new bool[2];
 
     /// <summary>Whether the join screen waits for the people now.</summary>
     public bool Joining => joining;
@@ -48,14 +50,14 @@ public class JoinScreen : Component
         }
         controls = HumanControls.Of(World);
         halves = [PlayerKeys.Of(World, 1), PlayerKeys.Of(World, 2)];
-        padBefore = Input.State.GamepadConnected;
+        for (int pad = 0; pad < padBefore.Length; pad++) padBefore[pad] = Input.GamepadConnected(pad);
         // Headless matches and their captures: the computer stands in for both people on the devices it has.
         if (controls.standIns) return;
         for (int i = 0; i < seats.Length; i++)
         {
             var feed = controls.Devices(seats[i].number);
             feed.keys = null;
-            feed.gamepad = false;
+            feed.gamepad = SeatFeed.NoGamepad;
         }
         joining = true;
         panel?.SetActive(true);
@@ -70,10 +72,15 @@ public class JoinScreen : Component
             Wait();
             return;
         }
-        bool pad = Input.State.GamepadConnected;
-        if (padBefore && !pad) LostController();
-        padBefore = pad;
-        if (pad && Input.GetPadButtonDown(PadButton.South) && Holder() is null) PickUpGamepad();
+        for (int pad = 0; pad < padBefore.Length; pad++)
+        {
+            bool connected = Input.GamepadConnected(pad);
+            if (padBefore[pad] && !connected) LostController(pad);
+            padBefore[pad] = connected;
+            if (connected && Input.GetPadButtonDown(pad, PadButton.South) && Holder(pad) is null) PickUp(pad);
+            // Whoever holds a gamepad pauses and resumes with its start button, as with the first one.
+            if (connected && pad > 0 && Holder(pad) is not null && Input.GetPadButtonDown(pad, PadButton.Start)) StartPressed();
+        }
         if (lostLine is not null && lostLine.text.Length > 0 && pausePanel is not null && !pausePanel.ActiveSelf) lostLine.text = "";
     }
 
@@ -92,14 +99,22 @@ public class JoinScreen : Component
         }
         if (Input.GetKeyDown(halves[0].Pass)) Join(SeatDevice.LeftKeys);
         else if (Input.GetKeyDown(halves[1].Pass)) Join(SeatDevice.RightKeys);
-        else if (Input.State.GamepadConnected && Input.GetPadButtonDown(PadButton.South)) Join(SeatDevice.Gamepad);
+        else if (Input.GamepadConnected(0) && Input.GetPadButtonDown(0, PadButton.South)) Join(SeatDevice.Gamepad);
+        else if (Input.GamepadConnected(1) && Input.GetPadButtonDown(1, PadButton.South)) Join(SeatDevice.SecondGamepad);
+    }
+
+    /// <summary>The second gamepad's start button: pauses a running match, resumes a paused one.</summary>
+    void StartPressed()
+    {
+        if (pausePanel is not null && pausePanel.ActiveSelf) menu?.ResumeTheGame();
+        else if (mainPanel is not null && mainPanel.ActiveSelf) menu?.PausetheGame();
     }
 
     /// <summary>Seats the next person on <paramref name="device"/>, unless somebody already plays on it.</summary>
     public void Join(SeatDevice device)
     {
         if (!joining || controls is null || Array.IndexOf(chosen, device) >= 0) return;
-        // A half of the keyboard is its own player's; the gamepad goes to the first who has no device yet.
+        // A half of the keyboard is its own player's; a gamepad goes to the first who has no device yet.
         int seat = device switch
         {
             SeatDevice.LeftKeys => 0,
@@ -118,7 +133,12 @@ public class JoinScreen : Component
         for (int i = 0; i < seats.Length; i++)
         {
             var feed = controls!.Devices(seats[i].number);
-            feed.gamepad = chosen[i] == SeatDevice.Gamepad;
+            feed.gamepad = chosen[i] switch
+            {
+                SeatDevice.Gamepad => 0,
+                SeatDevice.SecondGamepad => 1,
+                _ => SeatFeed.NoGamepad,
+            };
             feed.keys = chosen[i] switch
             {
                 SeatDevice.LeftKeys => halves[0],
@@ -140,31 +160,32 @@ public class JoinScreen : Component
         prompts?.NameSeats();
     }
 
-    /// <summary>The person who plays on the gamepad, or null.</summary>
-    HumanSeat? Holder()
+    /// <summary>The person who plays on gamepad <paramref name="pad"/>, or null.</summary>
+    HumanSeat? Holder(int pad)
     {
         for (int i = 0; i < seats.Length; i++)
         {
-            if (controls!.Devices(seats[i].number).gamepad) return seats[i];
+            if (controls!.Devices(seats[i].number).gamepad == pad) return seats[i];
         }
         return null;
     }
 
-    void PickUpGamepad()
+    /// <summary>Gamepad <paramref name="pad"/>, held by nobody, goes to the first person without a gamepad.</summary>
+    void PickUp(int pad)
     {
         for (int i = 0; i < seats.Length; i++)
         {
             var feed = controls!.Devices(seats[i].number);
-            if (feed.gamepad) continue;
-            feed.gamepad = true;
+            if (feed.gamepad != SeatFeed.NoGamepad) continue;
+            feed.gamepad = pad;
             Rename();
             return;
         }
     }
 
-    void LostController()
+    void LostController(int pad)
     {
-        var holder = Holder();
+        var holder = Holder(pad);
         if (holder is null) return;
         if (lostLine is not null) lostLine.text = holder.Name + " lost the controller: plug it in again, then Resume";
         if (mainPanel is not null && mainPanel.ActiveSelf) menu?.PausetheGame();
@@ -182,6 +203,7 @@ public class JoinScreen : Component
     string DeviceName(SeatDevice device) => device switch
     {
         SeatDevice.Gamepad => "gamepad (A pass, B shoot)",
+        SeatDevice.SecondGamepad => "second gamepad (A pass, B shoot)",
         _ => KeysLine(halves[device == SeatDevice.LeftKeys ? 0 : 1]),
     };
 

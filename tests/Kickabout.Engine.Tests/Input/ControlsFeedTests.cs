@@ -82,4 +82,31 @@ public class ControlsFeedTests
         // No longer updated: it keeps what it last read.
         Assert.True(second.GetButton(VirtualControls.Pass));
     }
+
+    [Fact]
+    public void TheSecondGamepadHasItsOwnButtonsEdgesAndStickAndTheFirstsAreUntouched()
+    {
+        var scene = new UiScene();
+        bool south = false;
+        scene.Backend.Script += (_, state) =>
+        {
+            state.SecondGamepad.Connected = true;
+            state.SecondGamepad.LeftStick = new Vector2(0.5f, -1f);
+            state.SecondGamepad.Buttons[0] = south;
+        };
+        var input = scene.World.Input;
+        scene.World.Frame();
+        Assert.True(input.GamepadConnected(1));
+        Assert.False(input.GamepadConnected(0));
+        Assert.Equal(new Vector2(0.5f, -1f), input.GamepadStick(1));
+        south = true;
+        scene.World.Frame();
+        Assert.True(input.GetPadButtonDown(1, PadButton.South));
+        Assert.False(input.GetPadButton(0, PadButton.South));
+        // The world's own controls read the first gamepad only.
+        Assert.False(input.Controls.GetButton(VirtualControls.Pass));
+        scene.World.Frame();
+        Assert.True(input.GetPadButton(1, PadButton.South));
+        Assert.False(input.GetPadButtonDown(1, PadButton.South));
+    }
 }

@@ -47,8 +47,8 @@ public class JoinAndPanelsTests
         Assert.Equal(1f, game.World.Time.TimeScale);
         Assert.Equal(("A", "K"), (seats[0].passName, seats[1].passName));
         var devices = HumanControls.Of(game.World);
-        Assert.Equal((null, true), (devices.Devices(1).keys, devices.Devices(1).gamepad));
-        Assert.Equal((KeySet.RightHalf, false), (devices.Devices(2).keys, devices.Devices(2).gamepad));
+        Assert.Equal(((KeySet?)null, 0), (devices.Devices(1).keys, devices.Devices(1).gamepad));
+        Assert.Equal((KeySet.RightHalf, SeatFeed.NoGamepad), (devices.Devices(2).keys, devices.Devices(2).gamepad));
         game.World.RunFrames(120);
         Assert.Equal("Player 1: A to kick off", Line(game, "Prompt"));
 
@@ -92,7 +92,7 @@ public class JoinAndPanelsTests
         game.Press("Resume");
         game.World.RunFrames(2);
         Assert.Equal("", Line(game, "Lost controller"));
-        Assert.True(HumanControls.Of(game.World).Devices(2).gamepad);
+        Assert.Equal(0, HumanControls.Of(game.World).Devices(2).gamepad);
     }
 
     [Fact]
@@ -102,13 +102,46 @@ public class JoinAndPanelsTests
         game.Input.Tap(Key.F);
         game.Input.Tap(Key.K);
         var devices = HumanControls.Of(game.World);
-        Assert.False(devices.Devices(1).gamepad || devices.Devices(2).gamepad);
+        Assert.Equal((SeatFeed.NoGamepad, SeatFeed.NoGamepad), (devices.Devices(1).gamepad, devices.Devices(2).gamepad));
         game.Input.TapPad(0);
-        // Player 1 has it now, beside his keys, and the prompts name it.
-        Assert.True(devices.Devices(1).gamepad);
+        // Player 1 has it now, beside his keys, and his prompts still name his key.
+        Assert.Equal(0, devices.Devices(1).gamepad);
         Assert.Equal(KeySet.LeftHalf, devices.Devices(1).keys);
-        Assert.False(devices.Devices(2).gamepad);
+        Assert.Equal(SeatFeed.NoGamepad, devices.Devices(2).gamepad);
         Assert.Equal("F", match.sphere!.seats[0].passName);
+        // A second gamepad goes to Player 2, who has none yet.
+        game.Input.TapSecondPad(0);
+        Assert.Equal(1, devices.Devices(2).gamepad);
+    }
+
+    [Fact]
+    public void TwoGamepadsSeatBothPlayersAndTheSecondsStartPausesAndResumes()
+    {
+        var (game, match, join) = TwoPlayerMatch();
+        game.Input.SecondPadConnected = true;
+        game.Input.PadConnected = true;
+        game.World.RunFrames(2);
+        // The second gamepad's A first: it seats Player 1, who had no device; then the first gamepad's seats Player 2.
+        game.Input.TapSecondPad(0);
+        game.Input.TapPad(0);
+        Assert.False(join.Joining);
+        var devices = HumanControls.Of(game.World);
+        Assert.Equal((1, 0), (devices.Devices(1).gamepad, devices.Devices(2).gamepad));
+        game.World.RunFrames(120);
+        Assert.Equal("Player 1: A to kick off", Line(game, "Prompt"));
+        // The first gamepad's A is Player 2's: no kick-off; the second's takes it.
+        game.Input.TapPad(0);
+        Assert.Equal(InGameState_Script.InGameState.PREPARE_TO_KICK_OFF, match.state);
+        game.Input.TapSecondPad(0);
+        game.World.RunFrames(2);
+        Assert.Equal(InGameState_Script.InGameState.PLAYING, match.state);
+
+        game.Input.TapSecondPad(ScriptedInput.SecondPadStart);
+        Assert.True(game.Shown("PausePanel"));
+        game.World.RunFrames(40);
+        game.Input.TapSecondPad(ScriptedInput.SecondPadStart);
+        Assert.False(game.Shown("PausePanel"));
+        Assert.True(game.Shown("MainPanel"));
     }
 
     [Fact]
