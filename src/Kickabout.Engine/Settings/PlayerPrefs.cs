@@ -80,6 +80,12 @@ public sealed class PlayerPrefs
 
     public string GetString(string key, string defaultValue = "") => data.Strings.TryGetValue(key, out var value) ? value : defaultValue;
 
+    /// <summary>The integer stored under <paramref name="key"/>; false when the key is missing or holds a string.</summary>
+    public bool TryGetInt(string key, out int value) => data.Ints.TryGetValue(key, out value);
+
+    /// <summary>The string stored under <paramref name="key"/>; false (and null) when the key is missing or holds an integer.</summary>
+    public bool TryGetString(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? value) => data.Strings.TryGetValue(key, out value);
+
     public void SetInt(string key, int value)
     {
         data.Strings.Remove(key);
