@@ -28,8 +28,8 @@ public sealed class MatchStatistics
     public readonly SideStatistics Local = new(), Visit = new();
 
     GameObject? passer, shooter;
-    /// <summary>Whose touch was the last one when the pass or shot left: a touch counts only once the last touch changes.</summary>
-    GameObject? touchedAtPass, touchedAtShot;
+    /// <summary>The last touch as last seen: a new touch is one that changes it (the last toucher may be anyone's, left from before).</summary>
+    GameObject? touchSeen;
 
     /// <summary>The local side's share of possession in whole per cent (50 before anyone touched the ball); the visitors have the rest.</summary>
     public int LocalPossessionPercent
@@ -60,7 +60,7 @@ public sealed class MatchStatistics
         if (SideOf(footballer) is not bool local) return;
         Of(local).PassesAttempted++;
         passer = footballer;
-        touchedAtPass = lastTouched;
+        touchSeen = lastTouched;
     }
 
     /// <summary>A footballer shot; <paramref name="lastTouched"/> is the last touch as the ball left him.</summary>
@@ -69,7 +69,7 @@ public sealed class MatchStatistics
         if (SideOf(footballer) is not bool local) return;
         Of(local).Shots++;
         shooter = footballer;
-        touchedAtShot = lastTouched;
+        touchSeen = lastTouched;
     }
 
     /// <summary>A goal counted for the local side when <paramref name="local"/>: a shot of that side on its way is on target.</summary>
@@ -100,13 +100,16 @@ public sealed class MatchStatistics
             return;
         }
         if (SideOf(lastTouched) is bool side) Of(side).PossessionSeconds += seconds;
-        var touch = owner ?? lastTouched;
-        if (passer is not null && touch is not null && touch != passer && (owner is not null || lastTouched != touchedAtPass))
+        bool newTouch = lastTouched != touchSeen;
+        touchSeen = lastTouched;
+        // Whoever has the ball at his feet, or else a new touch.
+        var touch = owner ?? (newTouch ? lastTouched : null);
+        if (passer is not null && touch is not null && touch != passer)
         {
             if (SideOf(touch) == SideOf(passer)) Of(SideOf(passer) == true).PassesCompleted++;
             passer = null;
         }
-        if (shooter is not null && touch is not null && touch != shooter && (owner is not null || lastTouched != touchedAtShot))
+        if (shooter is not null && touch is not null && touch != shooter)
         {
             bool local = SideOf(shooter) == true;
             if (touch.CompareTag(local ? Tags.GoalKeeper_Oponent : Tags.GoalKeeper)) Of(local).ShotsOnTarget++;
