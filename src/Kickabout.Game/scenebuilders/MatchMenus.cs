@@ -15,6 +15,11 @@ public static class MatchMenus
 {
     static readonly Vector2 PauseButtonSize = new(96f, 64f), PauseButtonInset = new(0f, -16f);
     static readonly Vector2 BoxSize = new(560f, 480f);
+    /// <summary>At half and full time the score's box stands left of centre and the statistics' box right of it.</summary>
+    static readonly Vector2 ScoreBoxPlace = new(-290f, 0f), StatsBoxPlace = new(290f, 0f);
+    /// <summary>The statistics' rows: the name in the middle, each side's figure on a chip either side of it.</summary>
+    const float StatsTop = 96f, StatsRowSpacing = 48f, StatsFontSize = 30f, StatsNameWidth = 220f, StatsValueX = 175f;
+    static readonly Vector2 StatsValueSize = new(112f, 40f);
 
     /// <summary>The panels <see cref="InGameState_Script"/> and <see cref="InGameMenu"/> hold.</summary>
     public sealed record Panels(InGameMenu Menu, GameObject PausePanel, GameObject HalfTimePanel, GameObject GameEndsPanel, GameObject AdsPanel,
@@ -40,14 +45,16 @@ public static class MatchMenus
 
         // ── HalfTimePanel: the score so far and Continue ──
         var halfTime = MenuKit.Panel(world, hud, "HalfTimePanel", show: false, MenuKit.BackdropColor);
-        var halfBox = Box(world, halfTime, "Half time");
+        var halfBox = Box(world, halfTime, "Half time", ScoreBoxPlace);
         Score(world, halfBox);
+        Statistics(world, halfTime);
         new MenuColumn(world, halfBox.Transform, top: 300f).Button("Continue", "Continue").onClick.AddPersistentCall(menu, nameof(InGameMenu.ResumeTheGame));
 
         // ── GameEndsPanel: the final score, Restart and Main menu ──
         var fullTime = MenuKit.Panel(world, hud, "GameEndsPanel", show: false, MenuKit.BackdropColor);
-        var endBox = Box(world, fullTime, "Full time");
+        var endBox = Box(world, fullTime, "Full time", ScoreBoxPlace);
         Score(world, endBox);
+        Statistics(world, fullTime);
         var endColumn = new MenuColumn(world, endBox.Transform, top: 270f);
         endColumn.Button("Restart", "Restart").onClick.AddPersistentCall(menu, nameof(InGameMenu.RestartCurLevel));
         endColumn.Button("MainMenu", "Main menu").onClick.AddPersistentCall(menu, nameof(InGameMenu.LoadLevelFunc), Scenes.MainMenu);
@@ -70,12 +77,44 @@ public static class MatchMenus
     }
 
     /// <summary>A box in the middle of a panel with its title at the top.</summary>
-    static GameObject Box(World world, GameObject panel, string title)
+    static GameObject Box(World world, GameObject panel, string title, Vector2 place = default)
     {
-        var box = MenuKit.Image(world, panel.Transform, "Box", MenuKit.Center, Vector2.Zero, BoxSize, MenuKit.BoxColor).GameObject;
+        var box = MenuKit.Image(world, panel.Transform, "Box", MenuKit.Center, place, BoxSize, MenuKit.BoxColor).GameObject;
         var label = MenuKit.Label(world, box.Transform, "Title", title, MenuKit.Top, new Vector2(0f, -30f), new Vector2(BoxSize.X, 90f), 64f);
         label.color = MenuKit.TitleColor;
         return box;
+    }
+
+    /// <summary>The statistics' box: the teams' codes at the top, then a row per statistic.</summary>
+    static void Statistics(World world, GameObject panel)
+    {
+        var box = MenuKit.Image(world, panel.Transform, "StatsBox", MenuKit.Center, StatsBoxPlace, BoxSize, MenuKit.BoxColor).GameObject;
+        var stats = box.AddComponent<MatchStatsPanel>();
+        var title = MenuKit.Label(world, box.Transform, "StatsTitle", "Statistics", MenuKit.Top, new Vector2(0f, -30f), new Vector2(BoxSize.X, 56f), 40f);
+        title.color = MenuKit.TitleColor;
+        (stats.localCodeChip, stats.localCode) = Figure(world, box.Transform, "StatsLocalCode", -StatsValueX, StatsTop - StatsRowSpacing * 0.2f);
+        (stats.visitCodeChip, stats.visitCode) = Figure(world, box.Transform, "StatsVisitCode", StatsValueX, StatsTop - StatsRowSpacing * 0.2f);
+        int rows = MatchStatsPanel.RowNames.Length;
+        stats.localValues = new UiText[rows];
+        stats.visitValues = new UiText[rows];
+        stats.localChips = new UiImage[rows];
+        stats.visitChips = new UiImage[rows];
+        for (int i = 0; i < rows; i++)
+        {
+            float y = StatsTop + StatsRowSpacing * (i + 1);
+            string name = MatchStatsPanel.RowNames[i];
+            MenuKit.Label(world, box.Transform, "Stat " + name, name, MenuKit.Top, new Vector2(0f, -y), new Vector2(StatsNameWidth, StatsValueSize.Y), StatsFontSize);
+            (stats.localChips[i], stats.localValues[i]) = Figure(world, box.Transform, "StatLocal " + name, -StatsValueX, y);
+            (stats.visitChips[i], stats.visitValues[i]) = Figure(world, box.Transform, "StatVisit " + name, StatsValueX, y);
+        }
+    }
+
+    /// <summary>A figure on its chip, <paramref name="y"/> down from the box's top.</summary>
+    static (UiImage Chip, UiText Label) Figure(World world, Transform box, string name, float x, float y)
+    {
+        var chip = MenuKit.Image(world, box, name + " chip", MenuKit.Top, new Vector2(x, -y), StatsValueSize, Color.Black);
+        var label = MenuKit.Label(world, box, name, "", MenuKit.Top, new Vector2(x, -y), StatsValueSize, StatsFontSize);
+        return (chip, label);
     }
 
     /// <summary>The score line: the local team's name, the score in the middle, the visitors' name.</summary>
