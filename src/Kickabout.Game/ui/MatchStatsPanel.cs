@@ -25,6 +25,9 @@ public class MatchStatsPanel : Component
 
     protected override void OnEnable()
     {
+        // The figures are text only a watcher reads; a world nobody watches (a headless match) keeps the
+        // statistics without building their labels, so its half and full time allocate nothing.
+        if (World.Unwatched) return;
         inGame ??= Lookup.Single<InGameState_Script>(World);
         if (inGame is null) return;
         string local = World.Prefs.GetString("Local"), visit = World.Prefs.GetString("Visit");

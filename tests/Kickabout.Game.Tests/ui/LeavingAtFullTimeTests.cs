@@ -17,24 +17,24 @@ public class LeavingAtFullTimeTests
     {
         var game = new GameWorld(new GameSetupOptions { MatchSeconds = 20f }).Open(Scenes.Football_match);
         var clock = Lookup.Single<ScorerTimeHUD>(game.World)!;
-        game.Tap(Key.Space);
+        game.Input.Tap(Key.Space);
         clock.timeMatch = clock.TimeAtStart / 2 + 1.01f;
-        Assert.True(game.RunUntil(() => game.Shown("HalfTimePanel"), 3000));
+        game.World.RunUntil(() => game.Shown("HalfTimePanel"), 3000);
         game.World.RunFrames(1);
-        game.Tap(Key.Enter);
+        game.Input.Tap(Key.Enter);
         clock.timeMatch = 1.01f;
-        Assert.True(game.RunUntil(() => game.Shown("GameEndsPanel"), 3000));
+        game.World.RunUntil(() => game.Shown("GameEndsPanel"), 3000);
         game.World.RunFrames(1);
         Assert.Equal(0f, game.World.Time.TimeScale);
         Assert.Equal("Restart", game.World.Ui.FocusedButton?.Name);
 
-        game.Tap(Key.Down);
+        game.Input.Tap(Key.Down);
         Assert.Equal("MainMenu", game.World.Ui.FocusedButton?.Name);
-        game.Tap(Key.Enter);
+        game.Input.Tap(Key.Enter);
 
         Assert.Equal(Scenes.MainMenu, game.Scene);
         Assert.Equal(1f, game.World.Time.TimeScale);
-        Assert.True(game.RunUntil(() => !SimpleSceneFader.isSceneChanging, 120), "the fade never finished");
+        game.World.RunUntil(() => !SimpleSceneFader.isSceneChanging, 120);
         Assert.Equal(1f, game.World.Time.TimeScale);
     }
 }

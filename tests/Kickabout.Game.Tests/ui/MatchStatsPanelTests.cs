@@ -18,10 +18,10 @@ public class MatchStatsPanelTests
         game.Open(Scenes.Football_match);
         var controller = Lookup.Single<InGameState_Script>(game.World)!;
         var clock = controller.scorerTime!;
-        game.Tap(Key.Space);
+        game.Input.Tap(Key.Space);
         game.World.RunFrames(60);
         clock.timeMatch = clock.TimeAtStart / 2 + 1.01f;
-        Assert.True(game.RunUntil(() => game.Shown("HalfTimePanel"), 3000));
+        game.World.RunUntil(() => game.Shown("HalfTimePanel"), 3000);
 
         var half = game.Panel("HalfTimePanel")!.GetComponentInChildren<MatchStatsPanel>()!;
         var stats = controller.Statistics;
@@ -44,10 +44,10 @@ public class MatchStatsPanelTests
         }
 
         game.World.RunFrames(1);
-        game.Tap(Key.Enter);
+        game.Input.Tap(Key.Enter);
         stats.Visit.Corners += 2; // as if two corners came in the second half
         clock.timeMatch = 1.01f;
-        Assert.True(game.RunUntil(() => game.Shown("GameEndsPanel"), 3000));
+        game.World.RunUntil(() => game.Shown("GameEndsPanel"), 3000);
         var end = game.Panel("GameEndsPanel")!.GetComponentInChildren<MatchStatsPanel>()!;
         Assert.Contains($"{stats.Local.Corners} Corners {stats.Visit.Corners}\n", end.Text);
         Assert.True(stats.Visit.Corners >= 2);
