@@ -30,6 +30,11 @@ public static class FootballMatchScene
     static readonly Vector3 CameraOffset = new(0f, 10f, -17f);
     /// <summary>Narrow enough to see faces at a few metres, wide enough to show the far end of the pitch at the kick-off.</summary>
     const float CameraFieldOfView = 45f;
+    /// <summary>
+    /// The camera choice's other presets (the first, Near, is <see cref="CameraOffset"/>): Far stands well back and
+    /// higher with a narrow lens, as television shows a match; High looks down on the play from above.
+    /// </summary>
+    static readonly Vector3 FarCameraOffset = new(0f, 16f, -32f), HighCameraOffset = new(0f, 30f, -11f);
 
     /// <summary>
     /// The ten field places of the human's side in a 4-4-2, in their own half, with the shirt numbers their
@@ -180,9 +185,18 @@ public static class FootballMatchScene
         lens.fieldOfView = CameraFieldOfView;
         lens.backgroundColor = Daylight.Sky;
         var game = camera.AddComponent<InGameState_Script>();
+        // The presets before the follow camera, whose aim is the last word on where the camera looks.
+        var presets = camera.AddComponent<carCamera>();
+        presets.offset1 = presets.offsetLimit1 = CameraOffset;
+        presets.offset2 = presets.offsetLimit2 = FarCameraOffset;
+        presets.offset3 = presets.offsetLimit3 = HighCameraOffset;
         var follow = camera.AddComponent<Camera_Script>();
         follow.targetOffsetPos = CameraOffset;
         follow.bowlHalfSize = StadiumContent.BowlHalfSize;
+        follow.preset = presets;
+        var choice = camera.AddComponent<CameraChoice>();
+        choice.preset = presets;
+        choice.follow = follow;
         // After the camera's scripts, so it reads where the camera went this frame.
         var detail = lines.AddComponent<MarkingsDetail>();
         detail.near = near;

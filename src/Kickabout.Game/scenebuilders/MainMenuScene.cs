@@ -136,6 +136,10 @@ public static class MainMenuScene
         var difficulty = MenuKit.Button(world, panel.Transform, "Difficulty", "", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
         difficulty.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleDifficulty));
         options.difficultyLabel = difficulty.GameObject.GetComponentInChildren<UiText>();
+        y -= 90f;
+        var camera = MenuKit.Button(world, panel.Transform, "Camera", "", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
+        camera.onClick.AddPersistentCall(options, nameof(OptionsMenu.CycleCamera));
+        options.cameraLabel = camera.GameObject.GetComponentInChildren<UiText>();
         y -= 110f;
         MenuKit.Button(world, panel.Transform, "Back", "Back", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f))
             .onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));
