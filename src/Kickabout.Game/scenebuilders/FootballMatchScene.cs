@@ -34,7 +34,7 @@ public static class FootballMatchScene
     /// The camera choice's other presets (the first, Near, is <see cref="CameraOffset"/>): Far stands well back and
     /// higher with a narrow lens, as television shows a match; High looks down on the play from above.
     /// </summary>
-    static readonly Vector3 FarCameraOffset = new(0f, 16f, -32f), HighCameraOffset = new(0f, 30f, -11f);
+    static readonly Vector3 FarCameraOffset = new(0f, 16f, -32f), HighCameraOffset = new(0f, 26f, -22f);
 
     /// <summary>
     /// The ten field places of the human's side in a 4-4-2, in their own half, with the shirt numbers their

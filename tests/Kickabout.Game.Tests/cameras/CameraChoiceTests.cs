@@ -25,7 +25,7 @@ public class CameraChoiceTests
     [Theory]
     [InlineData(1, 0f, 10f, -17f, 40f)]
     [InlineData(2, 0f, 16f, -32f, 31f)]
-    [InlineData(3, 0f, 30f, -11f, 50f)]
+    [InlineData(3, 0f, 26f, -22f, 50f)]
     public void EachPresetShowsTheKickOffFromItsOwnPlace(int preset, float x, float y, float z, float fieldOfView)
     {
         var game = Match(preset);
@@ -51,7 +51,7 @@ public class CameraChoiceTests
         game.Input.TapPad(3);
         Assert.Equal((GameOptions.High, GameOptions.High), (carCamera.cameraMode, game.World.Prefs.GetInt(GameOptions.CameraKey)));
         game.World.RunSeconds(4f);
-        Assert.True(View(game).FromBall.Y > 25f, $"the high camera at {View(game).FromBall}");
+        Assert.True(View(game).FromBall.Y > 24f, $"the high camera at {View(game).FromBall}");
 
         // Paused, the key does nothing; round again to Near once the match runs.
         game.Input.Tap(Key.Escape);
