@@ -20,11 +20,15 @@ public partial class InGameState_Script
         float halfTime = scorerTime.TimeAtStart / 2 + 1;
         if (scorerTime.timeMatch < halfTime && FirstHalf == 0)
         {
-            if (adioSrc is not null) adioSrc.volume = PanelVolume;
-            HalfTimePanel?.SetActive(true);
-            AdsPanel?.SetActive(true);
-            MainPanel?.SetActive(false);
-            scorerTime.StopResumeGame();
+            // A match played out to full time goes on through half time without its break.
+            if (!FastForward.IsOn(World))
+            {
+                if (adioSrc is not null) adioSrc.volume = PanelVolume;
+                HalfTimePanel?.SetActive(true);
+                AdsPanel?.SetActive(true);
+                MainPanel?.SetActive(false);
+                scorerTime.StopResumeGame();
+            }
             FirstHalf = 1;
             TellHalfTime();
         }

@@ -15,6 +15,7 @@ public static class MatchMenus
 {
     static readonly Vector2 PauseButtonSize = new(96f, 64f), PauseButtonInset = new(0f, -16f);
     static readonly Vector2 BoxSize = new(560f, 480f);
+    static readonly Vector2 SimBoxSize = new(640f, 260f), SimBarSize = new(520f, 36f);
     /// <summary>At half and full time the score's box stands left of centre and the statistics' box right of it.</summary>
     static readonly Vector2 ScoreBoxPlace = new(-290f, 0f), StatsBoxPlace = new(290f, 0f);
     /// <summary>The statistics' rows: the name in the middle, each side's figure on a chip either side of it.</summary>
@@ -42,6 +43,8 @@ public static class MatchMenus
         pauseColumn.Button("Resume", "Resume").onClick.AddPersistentCall(menu, nameof(InGameMenu.ResumeTheGame));
         pauseColumn.Button("Restart", "Restart").onClick.AddPersistentCall(menu, nameof(InGameMenu.RestartCurLevel));
         pauseColumn.Button("MainMenu", "Main menu").onClick.AddPersistentCall(menu, nameof(InGameMenu.LoadLevelFunc), Scenes.MainMenu);
+        var sim = hud.GameObject.AddComponent<SimToFullTime>();
+        pauseColumn.Button("SimToFullTime", "Sim to full time").onClick.AddPersistentCall(sim, nameof(SimToFullTime.SimulateToFullTime));
 
         // ── HalfTimePanel: the score so far and Continue ──
         var halfTime = MenuKit.Panel(world, hud, "HalfTimePanel", show: false, MenuKit.BackdropColor);
@@ -61,6 +64,20 @@ public static class MatchMenus
 
         AdPlacements.MatchPanels(halfTime, fullTime);
         AdPlacements.PauseMenu(pausePanel);
+
+        // ── SimPanel: the match playing out to full time, and how far it has got ──
+        var simPanel = MenuKit.Panel(world, hud, "SimPanel", show: false, MenuKit.BackdropColor);
+        var simBox = MenuKit.Image(world, simPanel.Transform, "Box", MenuKit.Center, Vector2.Zero, SimBoxSize, MenuKit.BoxColor).GameObject;
+        MenuKit.Label(world, simBox.Transform, "Title", "Sim to full time", MenuKit.Top, new Vector2(0f, -30f), new Vector2(SimBoxSize.X, 70f), 48f).color = MenuKit.TitleColor;
+        MenuKit.Image(world, simBox.Transform, "Track", MenuKit.Center, new Vector2(0f, -10f), SimBarSize, MenuKit.BackdropColor);
+        var fill = MenuKit.Image(world, simBox.Transform, "Fill", MenuKit.Center, new Vector2(-SimBarSize.X / 2f, -10f), new Vector2(0f, SimBarSize.Y), MenuKit.TitleColor);
+        var fillRect = fill.GetComponent<RectTransform>()!;
+        fillRect.pivot = new Vector2(0f, 0.5f);
+        sim.menu = menu;
+        sim.SimPanel = simPanel;
+        sim.fill = fillRect;
+        sim.fullWidth = SimBarSize.X;
+        sim.progressLabel = MenuKit.Label(world, simBox.Transform, "Progress", "", MenuKit.Bottom, new Vector2(0f, 40f), new Vector2(SimBoxSize.X, 50f), 34f);
 
         // ── AdsPanel: empty; what advertises on it comes with the panel ──
         var ads = MenuKit.Panel(world, hud, "AdsPanel", show: false);
