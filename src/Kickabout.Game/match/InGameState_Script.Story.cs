@@ -54,7 +54,7 @@ public partial class InGameState_Script
     /// <summary>Called by a goal volume when a goal counts: <paramref name="local"/> when the local side scored.</summary>
     public void TellGoal(bool local)
     {
-        Statistics.GoalScored(local);
+        Statistics.GoalScored(local, lastTouched);
         if (World.Log.Listening) World.Log.Info(local ? $"goal: {LocalTeam} (home) scores, {ScoreLine()}" : $"goal: {VisitTeam} (away) scores, {ScoreLine()}");
     }
 

@@ -72,10 +72,19 @@ public sealed class MatchStatistics
         touchSeen = lastTouched;
     }
 
-    /// <summary>A goal counted for the local side when <paramref name="local"/>: a shot of that side on its way is on target.</summary>
-    public void GoalScored(bool local)
+    /// <summary>
+    /// A goal counted for the local side when <paramref name="local"/>: a shot of that side on its way is on target;
+    /// without one, a goal that side's own footballer put in (a pass or a run that ended in the net) counts as a
+    /// shot on target too. An own goal is nobody's shot.
+    /// </summary>
+    public void GoalScored(bool local, GameObject? lastTouched)
     {
         if (shooter is not null && SideOf(shooter) == local) Of(local).ShotsOnTarget++;
+        else if (SideOf(lastTouched) == local)
+        {
+            Of(local).Shots++;
+            Of(local).ShotsOnTarget++;
+        }
         shooter = null;
         passer = null;
     }

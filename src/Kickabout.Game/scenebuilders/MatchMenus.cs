@@ -39,7 +39,8 @@ public static class MatchMenus
         // ── PausePanel: Resume has the focus ──
         var pausePanel = MenuKit.Panel(world, hud, "PausePanel", show: false, MenuKit.BackdropColor);
         var pauseBox = Box(world, pausePanel, "Paused");
-        var pauseColumn = new MenuColumn(world, pauseBox.Transform, top: 150f);
+        // Four buttons, a little closer than the other panels' so the last stays inside the box.
+        var pauseColumn = new MenuColumn(world, pauseBox.Transform, top: 140f, spacing: 84f);
         pauseColumn.Button("Resume", "Resume").onClick.AddPersistentCall(menu, nameof(InGameMenu.ResumeTheGame));
         pauseColumn.Button("Restart", "Restart").onClick.AddPersistentCall(menu, nameof(InGameMenu.RestartCurLevel));
         pauseColumn.Button("MainMenu", "Main menu").onClick.AddPersistentCall(menu, nameof(InGameMenu.LoadLevelFunc), Scenes.MainMenu);

@@ -70,10 +70,25 @@ public class MatchStatisticsTests
         var stats = new MatchStatistics();
         stats.ShotTaken(passer, passer);
         Play(stats, frames);
-        if (goal) stats.GoalScored(local: true);
+        if (goal) stats.GoalScored(local: true, lastTouched: passer);
         Play(stats, "-");
 
         Assert.Equal((1, onTarget ? 1 : 0), (stats.Local.Shots, stats.Local.ShotsOnTarget));
+    }
+
+    [Theory]
+    [InlineData("mate", 1, 1)]          // a pass that went in: an attempt, and on target
+    [InlineData("home keeper", 1, 1)]   // the keeper's long throw
+    [InlineData("opponent", 0, 0)]      // an own goal is nobody's shot
+    public void AGoalWithoutAShotCountsAsOneOnTargetUnlessItIsAnOwnGoal(string lastTouched, int shots, int onTarget)
+    {
+        var stats = new MatchStatistics();
+        stats.PassPlayed(passer, passer);
+        Play(stats, "passer,");
+
+        stats.GoalScored(local: true, Named(lastTouched));
+
+        Assert.Equal((shots, onTarget, 0), (stats.Local.Shots, stats.Local.ShotsOnTarget, stats.Visit.Shots));
     }
 
     [Fact]
