@@ -15,6 +15,7 @@ public static class MatchMenus
 {
     static readonly Vector2 PauseButtonSize = new(96f, 64f), PauseButtonInset = new(0f, -16f);
     static readonly Vector2 BoxSize = new(560f, 480f);
+    static readonly Vector2 PauseBoxSize = new(560f, 560f), PauseBoxPlace = new(0f, 40f);
     static readonly Vector2 SimBoxSize = new(640f, 260f), SimBarSize = new(520f, 36f);
     /// <summary>At half and full time the score's box stands left of centre and the statistics' box right of it.</summary>
     static readonly Vector2 ScoreBoxPlace = new(-290f, 0f), StatsBoxPlace = new(290f, 0f);
@@ -36,14 +37,17 @@ public static class MatchMenus
         pause.navigable = false;
         pause.onClick.AddPersistentCall(menu, nameof(InGameMenu.PausetheGame));
 
-        // ── PausePanel: Resume has the focus ──
+        // ── PausePanel: Resume has the focus; Controls opens the controls page over the box ──
         var pausePanel = MenuKit.Panel(world, hud, "PausePanel", show: false, MenuKit.BackdropColor);
-        var pauseBox = Box(world, pausePanel, "Paused");
-        // Four buttons, a little closer than the other panels' so the last stays inside the box.
-        var pauseColumn = new MenuColumn(world, pauseBox.Transform, top: 140f, spacing: 84f);
+        // Taller than the other boxes, upwards only, for its five buttons: its bottom stays clear of the pause banner.
+        var pauseBox = Box(world, pausePanel, "Paused", PauseBoxPlace, PauseBoxSize);
+        var pauseColumn = new MenuColumn(world, pauseBox.Transform, top: 130f, spacing: 84f);
         pauseColumn.Button("Resume", "Resume").onClick.AddPersistentCall(menu, nameof(InGameMenu.ResumeTheGame));
         pauseColumn.Button("Restart", "Restart").onClick.AddPersistentCall(menu, nameof(InGameMenu.RestartCurLevel));
         pauseColumn.Button("MainMenu", "Main menu").onClick.AddPersistentCall(menu, nameof(InGameMenu.LoadLevelFunc), Scenes.MainMenu);
+        var controlsButton = pauseColumn.Button("Controls", "Controls");
+        controlsButton.onClick.AddPersistentCall(menu, nameof(InGameMenu.OpenControls));
+        var controls = ControlsPage.Build(world, pausePanel.Transform, menu, nameof(InGameMenu.CloseControls));
         var sim = hud.GameObject.AddComponent<SimToFullTime>();
         pauseColumn.Button("SimToFullTime", "Sim to full time").onClick.AddPersistentCall(sim, nameof(SimToFullTime.SimulateToFullTime));
 
@@ -86,6 +90,9 @@ public static class MatchMenus
         menu.TimerClass = clock;
         menu.MainPanel = mainPanel;
         menu.PausePanel = pausePanel;
+        menu.PauseBox = pauseBox;
+        menu.ControlsPanel = controls;
+        menu.ControlsButton = controlsButton;
         menu.HalfTimePanel = halfTime;
         menu.GameEndsPanel = fullTime;
         menu.AdsPanel = ads;
@@ -95,10 +102,10 @@ public static class MatchMenus
     }
 
     /// <summary>A box in the middle of a panel with its title at the top.</summary>
-    static GameObject Box(World world, GameObject panel, string title, Vector2 place = default)
+    static GameObject Box(World world, GameObject panel, string title, Vector2 place = default, Vector2? size = null)
     {
-        var box = MenuKit.Image(world, panel.Transform, "Box", MenuKit.Center, place, BoxSize, MenuKit.BoxColor).GameObject;
-        var label = MenuKit.Label(world, box.Transform, "Title", title, MenuKit.Top, new Vector2(0f, -30f), new Vector2(BoxSize.X, 90f), 64f);
+        var box = MenuKit.Image(world, panel.Transform, "Box", MenuKit.Center, place, size ?? BoxSize, MenuKit.BoxColor).GameObject;
+        var label = MenuKit.Label(world, box.Transform, "Title", title, MenuKit.Top, new Vector2(0f, -30f), new Vector2((size ?? BoxSize).X, 90f), 64f);
         label.color = MenuKit.TitleColor;
         return box;
     }

@@ -53,7 +53,8 @@ public sealed class GameFlowTests : IDisposable
         game.Key("Escape");
         var paused = game.Screenshot();
         AssertColour(paused, 420, 200, PanelBox, "the pause menu's box");
-        AssertFocusNear(paused, 640, 268, "Resume has the focus in the pause menu");
+        // The pause box is taller than the others, upwards, for its five buttons.
+        AssertFocusNear(paused, 640, 176, "Resume has the focus in the pause menu");
         game.Key("Escape");
         var playing = game.Screenshot();
         AssertColour(playing, 420, 200, PanelBox, "the pause menu's box is gone", expected: false);
@@ -82,7 +83,9 @@ public sealed class GameFlowTests : IDisposable
         // ── Out through the quit panel ──
         game.Key("Escape");
         var quit = game.Screenshot();
-        AssertFocusNear(quit, 640, 322, "Quit has the focus in the quit panel");
+        AssertFocusNear(quit, 640, 422, "Back, staying, has the focus in the quit panel");
+        AssertFocusNear(quit, 640, 322, "Quit has not", expected: false);
+        game.Key("Up");
         game.Key("Return");
         Assert.True(game.Process.WaitForExit(TimeSpan.FromSeconds(20)), "the game quits");
         Assert.Equal(0, game.Process.ExitCode);
