@@ -123,35 +123,38 @@ public static class MainMenuScene
         shield.GameObject.AddComponent<SetShieldSprite>().localOrVisiting = key;
     }
 
+    /// <summary>Two option buttons on one row: each a little narrower than a full row's, with a gap between.</summary>
+    const float SideBySideX = 220f;
+    static readonly Vector2 SideBySideSize = new(420f, 64f);
+
     /// <summary>The options: a row each, with − and + or a switch, and Back to the main panel.</summary>
     static void OptionsRows(World world, GameObject panel, MainMenu menu, AudioSource click)
     {
         var options = panel.AddComponent<OptionsMenu>();
         options.ClickSound = click;
         MenuKit.Label(world, panel.Transform, "Title", "Options", MenuKit.Top, new Vector2(0f, -40f), new Vector2(900f, 80f), 60f);
-        // Seven rows, 80 apart, so Back still sits on the reference canvas.
-        float y = 190f;
+        float y = 170f;
         (options.matchLengthLabel, options.shorterButton, options.longerButton) =
             StepRow(world, panel, "MatchLength", "Match length", y, options, nameof(OptionsMenu.ShorterMatch), nameof(OptionsMenu.LongerMatch));
-        y -= 80f;
+        y -= 90f;
         (options.volumeLabel, options.quieterButton, options.louderButton) =
             StepRow(world, panel, "Volume", "Sound volume", y, options, nameof(OptionsMenu.QuieterSound), nameof(OptionsMenu.LouderSound));
-        y -= 90f;
+        y -= 100f;
         var fullscreen = MenuKit.Button(world, panel.Transform, "Fullscreen", "", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
         fullscreen.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleFullscreen));
         options.fullscreenLabel = fullscreen.GameObject.GetComponentInChildren<UiText>();
-        y -= 80f;
-        var difficulty = MenuKit.Button(world, panel.Transform, "Difficulty", "", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
+        y -= 90f;
+        // Difficulty and the camera side by side, so Back stays where it was, clear of the menu's bottom banner.
+        var difficulty = MenuKit.Button(world, panel.Transform, "Difficulty", "", MenuKit.Center, new Vector2(-SideBySideX, y), SideBySideSize);
         difficulty.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleDifficulty));
         options.difficultyLabel = difficulty.GameObject.GetComponentInChildren<UiText>();
-        y -= 80f;
-        var camera = MenuKit.Button(world, panel.Transform, "Camera", "", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
+        var camera = MenuKit.Button(world, panel.Transform, "Camera", "", MenuKit.Center, new Vector2(SideBySideX, y), SideBySideSize);
         camera.onClick.AddPersistentCall(options, nameof(OptionsMenu.CycleCamera));
         options.cameraLabel = camera.GameObject.GetComponentInChildren<UiText>();
-        y -= 80f;
+        y -= 90f;
         menu.ControlsButton = MenuKit.Button(world, panel.Transform, "Controls", "Controls", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
         menu.ControlsButton.onClick.AddPersistentCall(menu, nameof(MainMenu.OpenControls));
-        y -= 90f;
+        y -= 100f;
         MenuKit.Button(world, panel.Transform, "Back", "Back", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f))
             .onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));
     }
