@@ -33,8 +33,13 @@ public sealed class StandInAds
         public readonly Action Done = done;
     }
 
-    internal StandInAds(World world, AdFill fill)
+    /// <summary>
+    /// Both stand-in networks of <paramref name="world"/>, answering as <paramref name="fill"/> says; made on the
+    /// game thread. A host installs them in <see cref="World.Services"/> (under this type) to choose the fill.
+    /// </summary>
+    public StandInAds(World world, AdFill fill = AdFill.Fill)
     {
+        ArgumentNullException.ThrowIfNull(world);
         this.world = world;
         Fill = fill;
         Admob = new StandInAdmob(this);

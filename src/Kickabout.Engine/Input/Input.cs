@@ -18,7 +18,6 @@ public sealed class Input
     readonly bool[] mouseBefore = new bool[3];
     readonly List<Touch> touches = new();
     readonly List<char> typed = new();
-    readonly List<Action> frameListeners = new();
     int blocks;
     bool blocked;
 
@@ -113,12 +112,10 @@ public sealed class Input
     /// <summary>Characters typed since the previous frame, in order ('\b' is a backspace, '\n' an Enter).</summary>
     public IReadOnlyList<char> TypedCharacters => typed;
 
-    /// <summary>Engine systems that act on this frame's input as soon as it is taken (the UI's pointer step).</summary>
-    internal void AddFrameListener(Action listener) => frameListeners.Add(listener);
-
     /// <summary>
-    /// Takes this frame's raw state: edges against the previous frame, the typed characters, the virtual
-    /// controls, then the systems that react to input at once (so UI clicks land before Start and Update).
+    /// Takes this frame's raw state: edges against the previous frame, the typed characters and the virtual
+    /// controls. The world's frame then runs the UI's pointer and navigation steps on it (so UI clicks land
+    /// before Start and Update).
     /// </summary>
     internal void BeginFrame()
     {
@@ -140,7 +137,6 @@ public sealed class Input
         if (!blocked) typed.AddRange(State.TypedCharacters);
         State.TypedCharacters.Clear();
         Controls.Update(this);
-        for (int i = 0; i < frameListeners.Count; i++) frameListeners[i]();
     }
 
     static void ReadPad(InputState state, bool[] pad)
