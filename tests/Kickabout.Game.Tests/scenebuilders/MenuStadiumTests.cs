@@ -71,7 +71,7 @@ public class MenuStadiumTests
         game.World.RunFrames(60);
         Assert.True(Vector3.Distance(before, camera.Position) > 1f);
         game.World.Time.TimeScale = 1f;
-        game.Tap(Key.Escape);
+        game.Input.Tap(Key.Escape);
         game.Press("Options");
         Assert.True(game.Shown("OptionsPanel"));
         Assert.NotNull(game.World.Find("Stands"));

@@ -219,26 +219,26 @@ public class TeamSelectionTests
         Assert.Equal(("Blue", "Green"), (Text(game, "Local name"), Text(game, "Visit name")));
         Assert.Equal("Local", MarkedColumn(game));
 
-        game.Tap(Key.Down);
+        game.Input.Tap(Key.Down);
         Assert.Equal(("Green", "Green"), (Text(game, "Local name"), Text(game, "Visit name")));
         Assert.Equal("Local", MarkedColumn(game));
 
-        game.Tap(Key.Right);
+        game.Input.Tap(Key.Right);
         Assert.Equal("Visit", MarkedColumn(game));
-        game.Tap(Key.Down);
-        game.Tap(Key.Down);
+        game.Input.Tap(Key.Down);
+        game.Input.Tap(Key.Down);
         Assert.Equal(("Green", "Chile"), (Text(game, "Local name"), Text(game, "Visit name")));
         Assert.Equal("Visit", MarkedColumn(game));
 
         // A click on the home column takes the keys there, and its name follows the click.
-        game.Mouse = Pixel(game, Shield(game, "Local", "Orange"));
-        game.MouseDown = true;
+        game.Input.Mouse = Pixel(game, Shield(game, "Local", "Orange"));
+        game.Input.MouseDown = true;
         game.World.RunFrames(2);
-        game.MouseDown = false;
+        game.Input.MouseDown = false;
         game.World.RunFrames(1);
         Assert.Equal(("Orange", "Chile"), (Text(game, "Local name"), Text(game, "Visit name")));
         Assert.Equal("Local", MarkedColumn(game));
-        game.Tap(Key.Up);
+        game.Input.Tap(Key.Up);
         Assert.Equal(("White", "Chile"), (Grid(game, "Local").Selected, Grid(game, "Visit").Selected));
         Assert.Equal("White", Text(game, "Local name"));
     }
