@@ -132,7 +132,8 @@ public static class FootballMatchScene
         var follow = camera.AddComponent<Camera_Script>();
         follow.targetOffsetPos = CameraOffset;
         follow.bowlHalfSize = StadiumContent.BowlHalfSize;
-        // After the camera's scripts, so it reads where the camera went this frame.
+        // After the camera's scripts, so they read where the camera went this frame.
+        camera.AddComponent<CornerBoards>().rows = ground.BoardRows;
         ground.WatchMarkings();
         var matchAudio = camera.AddComponent<AudioSource>();
         matchAudio.clip = world.Resources.Load<AudioClip>(GameSounds.CrowdMurmur);

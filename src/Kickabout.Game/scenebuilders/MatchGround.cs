@@ -15,8 +15,9 @@ internal sealed class MatchGround
     static readonly Color CornerFlagColor = new(0.9f, 0.15f, 0.1f);
 
     MatchGround(GameObject markings, MeshRenderer[] near, MeshRenderer[] mid, MeshRenderer[] far, MarkingsLayout.Block[] blocks,
-        GameObject homeGoal, GameObject awayGoal)
+        GameObject homeGoal, GameObject awayGoal, GameObject[] boardRows)
     {
+        BoardRows = boardRows;
         Markings = markings;
         this.near = near;
         this.mid = mid;
@@ -34,6 +35,8 @@ internal sealed class MatchGround
     /// <summary>The goal at −z, which the human's side defends, and the one at +z.</summary>
     public GameObject HomeGoal { get; }
     public GameObject AwayGoal { get; }
+    /// <summary>The rows of advertising boards, in the order of <see cref="StadiumContent.BoardRows"/>.</summary>
+    public GameObject[] BoardRows { get; }
 
     /// <summary>Builds the ground in <paramref name="world"/>, its goals dressed with <paramref name="props"/>.</summary>
     public static MatchGround Build(World world, PitchProps.Materials props)
@@ -67,6 +70,18 @@ internal sealed class MatchGround
         standsRenderer.mesh = StadiumContent.StandsMesh();
         standsRenderer.materials = StadiumContent.Materials();
         stands.AddComponent<CrowedWave>();
+        // The boards, a row each, drawn together with one material.
+        var boards = world.CreateObject("Boards", stands.Transform);
+        var boardLook = StadiumContent.BoardMaterial();
+        var rowMeshes = StadiumContent.BoardRowMeshes();
+        var rows = new GameObject[rowMeshes.Length];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            rows[i] = world.CreateObject("Board row", boards.Transform);
+            var row = rows[i].AddComponent<MeshRenderer>();
+            row.mesh = rowMeshes[i];
+            row.material = boardLook;
+        }
         foreach (var (wallCenter, wallSize) in StadiumContent.Walls())
         {
             var wall = world.CreateObject("Wall", stands.Transform);
@@ -82,7 +97,7 @@ internal sealed class MatchGround
             for (int z = -1; z <= 1; z += 2)
                 PitchProps.CornerFlag(world, props, new Vector3(x * PitchContent.HalfWidth, 0f, z * PitchContent.HalfLength), red);
         }
-        return new MatchGround(lines, near, mid, far, markings.Blocks, homeGoal, awayGoal);
+        return new MatchGround(lines, near, mid, far, markings.Blocks, homeGoal, awayGoal, rows);
     }
 
     /// <summary>
