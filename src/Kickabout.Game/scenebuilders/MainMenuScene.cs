@@ -51,7 +51,7 @@ public static class MainMenuScene
         AdPlacements.MainMenu(world, canvas.GameObject, mainPanel);
 
         // ── SelectionPanel: the button that starts the match has the focus ──
-        var selection = MenuKit.Panel(world, canvas.Transform, "SelectionPanel", show: false, MenuStadium.PanelShade);
+        var selection = MenuKit.Panel(world, canvas.Transform, "SelectionPanel", show: false, MenuStadium.PanelBackdrop);
         MenuKit.Button(world, selection.Transform, "PlayMatch", "Play match", MenuKit.Bottom, new Vector2(0f, 70f), WideButtonSize)
             .onClick.AddPersistentCall(menu, nameof(MainMenu.OpenNextLevel), Scenes.Football_match);
         MenuKit.Button(world, selection.Transform, "ShieldGrid", "Shield grid", MenuKit.Bottom, new Vector2(-420f, 70f), new Vector2(300f, 64f))
@@ -64,11 +64,11 @@ public static class MainMenuScene
         MenuKit.Label(world, selection.Transform, "Versus", "vs", MenuKit.Center, new Vector2(0f, 60f), new Vector2(80f, 60f), 44f);
 
         // ── OptionsPanel ──
-        var options = MenuKit.Panel(world, canvas.Transform, "OptionsPanel", show: false, MenuStadium.PanelShade);
+        var options = MenuKit.Panel(world, canvas.Transform, "OptionsPanel", show: false, MenuStadium.PanelBackdrop);
         OptionsRows(world, options, menu, click);
 
         // ── QuitPanel: Quit has the focus, so the back key and Enter leave ──
-        var quit = MenuKit.Panel(world, canvas.Transform, "QuitPanel", show: false, MenuStadium.PanelShade);
+        var quit = MenuKit.Panel(world, canvas.Transform, "QuitPanel", show: false, MenuStadium.PanelBackdrop);
         MenuKit.Label(world, quit.Transform, "Question", "Leave the game?", MenuKit.Center, new Vector2(0f, 120f), new Vector2(900f, 80f), 56f);
         MenuKit.Button(world, quit.Transform, "Yes", "Quit", MenuKit.Center, new Vector2(0f, 0f)).onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGame));
         MenuKit.Button(world, quit.Transform, "No", "Back", MenuKit.Center, new Vector2(0f, -100f)).onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));

@@ -15,8 +15,9 @@ internal sealed class MatchGround
     static readonly Color CornerFlagColor = new(0.9f, 0.15f, 0.1f);
 
     MatchGround(GameObject markings, MeshRenderer[] near, MeshRenderer[] mid, MeshRenderer[] far, MarkingsLayout.Block[] blocks,
-        GameObject homeGoal, GameObject awayGoal, GameObject[] boardRows)
+        GameObject sun, GameObject homeGoal, GameObject awayGoal, GameObject[] boardRows)
     {
+        Sun = sun;
         BoardRows = boardRows;
         Markings = markings;
         this.near = near;
@@ -30,6 +31,8 @@ internal sealed class MatchGround
     readonly MeshRenderer[] near, mid, far;
     readonly MarkingsLayout.Block[] blocks;
 
+    /// <summary>The sun, with the scene's light and haze (its <see cref="RenderSettings"/>).</summary>
+    public GameObject Sun { get; }
     /// <summary>The markings' object, a child of the turf.</summary>
     public GameObject Markings { get; }
     /// <summary>The goal at −z, which the human's side defends, and the one at +z.</summary>
@@ -44,7 +47,7 @@ internal sealed class MatchGround
         // ── Light and ground ──
         // Afternoon sun from behind the home end's left, so faces seen by the camera are lit; haze only
         // beyond the far stand, so the pitch itself stays clear.
-        Daylight.Sun(world, pitch: 55f, heading: 25f, fogStart: 90f, fogEnd: 260f);
+        var sun = Daylight.Sun(world, pitch: 55f, heading: 25f, fogStart: 90f, fogEnd: 260f);
 
         var pitch = world.CreateObject("Pitch");
         var turf = pitch.AddComponent<MeshRenderer>();
@@ -97,7 +100,7 @@ internal sealed class MatchGround
             for (int z = -1; z <= 1; z += 2)
                 PitchProps.CornerFlag(world, props, new Vector3(x * PitchContent.HalfWidth, 0f, z * PitchContent.HalfLength), red);
         }
-        return new MatchGround(lines, near, mid, far, markings.Blocks, homeGoal, awayGoal, rows);
+        return new MatchGround(lines, near, mid, far, markings.Blocks, sun, homeGoal, awayGoal, rows);
     }
 
     /// <summary>

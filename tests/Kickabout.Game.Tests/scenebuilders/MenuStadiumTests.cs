@@ -25,7 +25,16 @@ public class MenuStadiumTests
         Assert.Null(menu.World.FindWithTag(Tags.PlayerTeam1));
         Assert.Null(menu.World.FindObjectOfType<Match.InGameState_Script>());
         Assert.NotNull(Camera.Main(menu.World)!.GetComponent<MenuFlyover>());
+        // Shaded by a dark haze that starts behind the camera, so even the nearest turf is darkened, and the sky with it.
+        var haze = menu.World.FindObjectOfType<RenderSettings>()!;
+        var daylight = match.World.FindObjectOfType<RenderSettings>()!;
+        Assert.True(haze.fog);
+        Assert.True(haze.fogStartDistance < 0f && haze.fogEndDistance > 0f);
+        Assert.True(Brightness(haze.fogColor) < 0.25f * Brightness(daylight.fogColor));
+        Assert.True(Brightness(Camera.Main(menu.World)!.backgroundColor) < 0.6f * Brightness(Camera.Main(match.World)!.backgroundColor));
     }
+
+    static float Brightness(Color c) => c.R + c.G + c.B;
 
     [Fact]
     public void TheCameraFliesSlowlyRoundThePitchInsideTheBowlLookingAtIt()
