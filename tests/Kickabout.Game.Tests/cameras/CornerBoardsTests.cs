@@ -23,18 +23,8 @@ public class CornerBoardsTests
         var rows = scene.Game.GetComponent<CornerBoards>()!.rows;
         var lines = StadiumContent.BoardRows;
         Assert.Equal(lines.Length, rows.Length);
-        scene.Keys = f => f < 12 ? [Key.Space] : [];
-        scene.World.RunFrames(40);
-        Assert.Equal(InGameState.PLAYING, scene.Game.state);
+        scene.SendOutForCorner(sideX, endZ);
         Assert.All(rows, row => Assert.True(row.ActiveSelf));
-
-        // The ball over the goal line beside the goal, last touched by the side defending that end: a corner.
-        var defenders = scene.Side(endZ > 0 ? Tags.OponentTeam : Tags.PlayerTeam1);
-        scene.Game.lastTouched = defenders[0].GameObject;
-        scene.Ball.owner = null;
-        var body = scene.Ball.GetComponent<Rigidbody>()!;
-        body.position = new Vector3(sideX * (PitchContent.HalfWidth - 3f), PitchProps.BallRadius, endZ * (PitchContent.HalfLength - 0.5f));
-        body.velocity = new Vector3(0f, 0f, endZ * 8f);
 
         int chasing = 0, hiddenFrames = 0;
         bool cornerSeen = false, backInside = false;

@@ -47,4 +47,22 @@ internal sealed class MatchScene
     }
 
     public Player_Script[] Side(string tag) => World.FindGameObjectsWithTag(tag).Select(o => o.GetComponent<Player_Script>()!).ToArray();
+
+    /// <summary>
+    /// Kicks off into open play, then sends the ball over the goal line beside the goal at the corner of
+    /// <paramref name="sideX"/> and <paramref name="endZ"/> (±1 each), last touched by the side defending that end: a corner.
+    /// </summary>
+    public void SendOutForCorner(float sideX, float endZ)
+    {
+        Keys = f => f < 12 ? [Kickabout.Engine.Key.Space] : [];
+        World.RunFrames(40);
+        Assert.Equal(InGameState_Script.InGameState.PLAYING, Game.state);
+        var defenders = Side(endZ > 0 ? Tags.OponentTeam : Tags.PlayerTeam1);
+        Game.lastTouched = defenders[0].GameObject;
+        Ball.owner = null;
+        var body = Ball.GetComponent<Rigidbody>()!;
+        body.position = new System.Numerics.Vector3(sideX * (Content.Pitch.PitchContent.HalfWidth - 3f), Content.Props.PitchProps.BallRadius,
+            endZ * (Content.Pitch.PitchContent.HalfLength - 0.5f));
+        body.velocity = new System.Numerics.Vector3(0f, 0f, endZ * 8f);
+    }
 }
