@@ -1,10 +1,6 @@
-using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Cameras;
-using Kickabout.Game.Content.Pitch;
-using Kickabout.Game.Content.Props;
 using Kickabout.Game.Content.Stadium;
-using Kickabout.Game.Core;
 using static Kickabout.Game.Match.InGameState_Script;
 
 namespace Kickabout.Game.Tests;

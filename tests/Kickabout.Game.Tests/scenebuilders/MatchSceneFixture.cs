@@ -1,4 +1,7 @@
+using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Pitch;
+using Kickabout.Game.Content.Props;
 using Kickabout.Game.Core;
 using Kickabout.Game.Headless;
 using Kickabout.Game.Match;
@@ -61,8 +64,7 @@ internal sealed class MatchScene
         Game.lastTouched = defenders[0].GameObject;
         Ball.owner = null;
         var body = Ball.GetComponent<Rigidbody>()!;
-        body.position = new System.Numerics.Vector3(sideX * (Content.Pitch.PitchContent.HalfWidth - 3f), Content.Props.PitchProps.BallRadius,
-            endZ * (Content.Pitch.PitchContent.HalfLength - 0.5f));
-        body.velocity = new System.Numerics.Vector3(0f, 0f, endZ * 8f);
+        body.position = new Vector3(sideX * (PitchContent.HalfWidth - 3f), PitchProps.BallRadius, endZ * (PitchContent.HalfLength - 0.5f));
+        body.velocity = new Vector3(0f, 0f, endZ * 8f);
     }
 }
