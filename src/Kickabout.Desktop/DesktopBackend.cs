@@ -30,6 +30,9 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     /// <summary>When set, every frame lasts exactly this long (screenshots want the same picture every run).</summary>
     public float? FixedFrameSeconds { get; set; }
 
+    /// <summary>While set, frames are run and not drawn (a match played out at full speed); the window keeps its last picture.</summary>
+    public bool SkipDrawing { get; set; }
+
     /// <summary>Called after everything is drawn and before the frame is shown (the screen can be read then).</summary>
     public Action? BeforePresent { get; set; }
 
@@ -56,6 +59,7 @@ internal sealed class DesktopBackend : IBackend, IDisposable
 
     public void Render(World world)
     {
+        if (SkipDrawing) return;
         // F11 flips what the game asks for; the window follows the game's wish (the options set it too).
         if (fullScreenToggleAsked) world.Screen.FullScreen = !world.Screen.FullScreen;
         fullScreenToggleAsked = false;

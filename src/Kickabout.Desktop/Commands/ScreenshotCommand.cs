@@ -19,6 +19,7 @@ internal sealed class ScreenshotCommand : ICommand
         string output = options.RequiredText("out");
         string? players = options.Text("players");
         options.EnsureAllUsed();
+        SceneNames.RequireKnown(scene);
         if (players is not null && players is not (PlayersChoice.OneValue or PlayersChoice.VersusValue or PlayersChoice.TogetherValue))
             throw new UsageException("option --players needs One, Versus or Together");
         if (!output.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new UsageException("option --out needs a .png file name");
@@ -36,11 +37,6 @@ internal sealed class ScreenshotCommand : ICommand
             backend.FixedFrameSeconds = HeadlessBackend.FrameSeconds;
             var world = GameWindow.CreateWorld(backend, log, demo: false);
             if (players is not null) world.Prefs.SetString(PlayersChoice.Key, players);
-            if (world.Scenes.IndexOf(scene) < 0)
-            {
-                Console.Error.WriteLine(SceneNames.Unknown(world.Scenes, scene));
-                return 1;
-            }
             world.Scenes.LoadScene(scene);
             // The load takes effect at the end of the first frame, so that frame is extra.
             world.Frame();

@@ -148,7 +148,14 @@ internal sealed class SimulateCommand : ICommand
         $"{{\"match\":{r.Match},\"seed\":{r.Seed},\"score_local\":{r.ScoreLocal},\"score_visiting\":{r.ScoreVisiting}," +
         $"\"kickoffs\":{r.Kickoffs},\"goals\":{r.Goals},\"throw_ins\":{r.ThrowIns},\"corners\":{r.Corners},\"goal_kicks\":{r.GoalKicks}," +
         $"\"half_time\":{Bool(r.HalfTime)},\"full_time\":{Bool(r.FullTime)},\"frames\":{r.Frames},\"game_seconds\":{r.GameSeconds:0.###}," +
-        $"\"wall_seconds\":{wall:0.###},\"allocated_bytes_per_frame\":{r.AllocatedBytesPerFrame:0.###},\"errors\":{r.Errors}}}");
+        $"\"wall_seconds\":{wall:0.###},\"allocated_bytes_per_frame\":{r.AllocatedBytesPerFrame:0.###},\"errors\":{r.Errors}," +
+        $"\"statistics\":{StatisticsJson(r.LocalStatistics, r.VisitStatistics)}}}");
+
+    /// <summary>Each statistic as a pair, the local side's first: <c>{"possession":[55,45],"shots":[6,3],...}</c>.</summary>
+    static string StatisticsJson(SideFigures l, SideFigures v) => string.Create(CultureInfo.InvariantCulture,
+        $"{{\"possession\":[{l.Possession},{v.Possession}],\"shots\":[{l.Shots},{v.Shots}],\"shots_on_target\":[{l.ShotsOnTarget},{v.ShotsOnTarget}]," +
+        $"\"corners\":[{l.Corners},{v.Corners}],\"throw_ins\":[{l.ThrowIns},{v.ThrowIns}],\"goal_kicks\":[{l.GoalKicks},{v.GoalKicks}]," +
+        $"\"passes_completed\":[{l.PassesCompleted},{v.PassesCompleted}],\"passes_attempted\":[{l.PassesAttempted},{v.PassesAttempted}]}}");
 
     static string Text(MatchReport r, double wall) => string.Create(CultureInfo.InvariantCulture,
         $"match {r.Match} (seed {r.Seed}): {r.ScoreLocal}-{r.ScoreVisiting}; kick-offs {r.Kickoffs}, goals {r.Goals}, throw-ins {r.ThrowIns}, " +

@@ -39,14 +39,18 @@ internal static class SharedContent
     internal static readonly Lazy<Texture2D> PitchGrass = Texture(PitchContent.GrassTexture);
     internal static readonly Lazy<Mesh> Stands = Mesh(StadiumContent.BuildStands);
     internal static readonly Lazy<Texture2D> Boards = Texture(StadiumContent.BoardTexture);
+    internal static readonly Lazy<Mesh[]> BoardRows = new(() => Array.ConvertAll(StadiumContent.BoardRows, row => Engine.Mesh.Deferred(() => StadiumContent.BuildBoardRow(row))));
     internal static readonly Lazy<Texture2D> Crowd = Texture(StadiumContent.CrowdTexture);
 
     // The teams: each one's kit texture and shield sprite, in the order of TeamsContent.All, and the reward team's.
     internal static readonly Lazy<Texture2D>[] Kits =
         Array.ConvertAll(TeamsContent.All, team => Texture(() => KitTextures.Paint(team.Kit)));
+    internal static readonly Lazy<Texture2D>[] SecondKits =
+        Array.ConvertAll(TeamsContent.All, team => Texture(() => KitTextures.Paint(team.SecondKit)));
     internal static readonly Lazy<Sprite>[] Shields =
         Array.ConvertAll(TeamsContent.All, team => Shield(team));
     internal static readonly Lazy<Texture2D> RewardKit = Texture(() => KitTextures.Paint(TeamsContent.RewardTeam.Kit));
+    internal static readonly Lazy<Texture2D> RewardSecondKit = Texture(() => KitTextures.Paint(TeamsContent.RewardTeam.SecondKit));
     internal static readonly Lazy<Sprite> RewardShield = Shield(TeamsContent.RewardTeam);
 
     // The menus' arrows and play button, and the joystick scene's knob and pad.

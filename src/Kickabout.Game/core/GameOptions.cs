@@ -6,6 +6,7 @@ namespace Kickabout.Game.Core;
 public static class GameOptions
 {
     public const string MatchSecondsKey = "MatchSeconds", VolumeKey = "Volume", FullscreenKey = "Fullscreen", DifficultyKey = "Difficulty";
+    public const string CameraKey = "Camera";
     public const string Normal = "Normal", Easy = "Easy";
     public const int VolumeStep = 10;
 
@@ -16,7 +17,23 @@ public static class GameOptions
     public static readonly int[] MatchLengths = [60, 90, 120, 180, 240, 300, 420, 600];
 
     /// <summary>The same bounds as the command line's --match-seconds.</summary>
-    const int ShortestMatch = 10, LongestMatch = 5400;
+    public const int ShortestMatch = 10, LongestMatch = 5400;
+
+    /// <summary>The match camera's presets, as the preset camera numbers them (its <c>cameraMode</c>); Near is the game's first view.</summary>
+    public const int Near = 1, Far = 2, High = 3;
+
+    /// <summary>The preset's name in the options and the match: "Near", "Far" or "High".</summary>
+    public static string CameraName(int preset) => preset switch { Far => "Far", High => "High", _ => "Near" };
+
+    /// <summary>The preset after <paramref name="preset"/>, back to Near after High.</summary>
+    public static int NextCamera(int preset) => preset is >= Near and < High ? preset + 1 : Near;
+
+    /// <summary>The stored camera preset, Near when unset.</summary>
+    public static int Camera(World world)
+    {
+        int stored = world.Prefs.GetInt(CameraKey, Near);
+        return stored is >= Near and <= High ? stored : Near;
+    }
 
     /// <summary>The stored match length, or the default three minutes.</summary>
     public static float MatchSeconds(World world)

@@ -6,7 +6,7 @@ using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.Headless;
 
-/// <summary>What one headless match did: its score, how often each phase began, and how it ended.</summary>
+/// <summary>What one headless match did: its score, how often each phase began, how it ended, and both sides' statistics.</summary>
 public sealed record MatchReport(
     int Match,
     int Seed,
@@ -22,7 +22,9 @@ public sealed record MatchReport(
     int Frames,
     double GameSeconds,
     double AllocatedBytesPerFrame,
-    int Errors);
+    int Errors,
+    SideFigures LocalStatistics,
+    SideFigures VisitStatistics);
 
 /// <summary>
 /// Plays whole matches headless, the autopilot steering the human's side against the computer:
@@ -95,7 +97,7 @@ public static class MatchSimulator
         return new MatchReport(match, seed, game.score_local, game.score_visiting,
             counts.Kickoffs, counts.Goals, counts.ThrowIns, counts.Corners, counts.GoalKicks,
             halfTime, fullTime, frames, world.Time.TimeSinceStart, frames > WarmUpFrames ? (double)allocated / measured : 0.0,
-            world.ErrorCount);
+            world.ErrorCount, game.Statistics.Figures(local: true), game.Statistics.Figures(local: false));
     }
 
     /// <summary>

@@ -147,6 +147,7 @@ public partial class Player_Script
         if (!IsPlaying(AnimStates.pass)) state = Player_State.MOVE_AUTOMATIC;
         if (NormalizedTime(AnimStates.pass) <= PassRelease || !HasBall || sphere is null) return;
         sphere.owner = null;
+        inGame?.PassPlayed(GameObject);
 
         var receiver = ChoosePassReceiver();
         if (receiver is null)
@@ -208,6 +209,7 @@ public partial class Player_Script
         if (NormalizedTime(AnimStates.shoot) <= ShotRelease || !HasBall || sphere is null) return;
         state = Player_State.MOVE_AUTOMATIC;
         sphere.owner = null;
+        inGame?.ShotTaken(GameObject);
         var forward = Transform.Forward;
         float rise;
         if (HumanSide)

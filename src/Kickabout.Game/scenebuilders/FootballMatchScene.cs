@@ -31,6 +31,11 @@ public static class FootballMatchScene
     static readonly Vector3 CameraOffset = new(0f, 10f, -17f);
     /// <summary>Narrow enough to see faces at a few metres, wide enough to show the far end of the pitch at the kick-off.</summary>
     const float CameraFieldOfView = 45f;
+    /// <summary>
+    /// The camera choice's other presets (the first, Near, is <see cref="CameraOffset"/>): Far stands well back and
+    /// higher with a narrow lens, as television shows a match; High looks down on the play from above.
+    /// </summary>
+    static readonly Vector3 FarCameraOffset = new(0f, 16f, -32f), HighCameraOffset = new(0f, 26f, -22f);
 
     /// <summary>
     /// The ten field places of the human's side in a 4-4-2, in their own half, with the shirt numbers their
@@ -85,7 +90,7 @@ public static class FootballMatchScene
     /// <summary>Keepers wear colours of their own, whatever the teams: dark for the home keeper, lime for the visitors'.</summary>
     static readonly Color HomeKeeperShirt = new(0.2f, 0.2f, 0.22f), AwayKeeperShirt = new(0.55f, 0.9f, 0.2f);
     static readonly Color PowerBarColor = new(1f, 0.35f, 0.1f), StaminaBarColor = new(0.2f, 0.85f, 0.3f);
-    static readonly Color MarkerColor = new(1f, 0.85f, 0.1f), CornerFlagColor = new(0.9f, 0.15f, 0.1f);
+    static readonly Color MarkerColor = new(1f, 0.85f, 0.1f);
 
     /// <summary>Registers the scene; its build index is the number of scenes registered before it.</summary>
     public static int Register(World world, float matchSeconds = GameOptions.DefaultMatchSeconds)
@@ -105,16 +110,6 @@ public static class FootballMatchScene
     /// <summary>The centre of the goal the human's side attacks.</summary>
     public static Vector3 AttackedGoal => new(0f, 0f, PitchContent.HalfLength);
 
-    /// <summary>One version of a markings square, on the markings' own object: the squares share its place, found once per frame.</summary>
-    static MeshRenderer MarkingsVersion(GameObject markings, Mesh mesh, Material paint, bool shown)
-    {
-        var renderer = markings.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.material = paint;
-        renderer.Enabled = shown;
-        return renderer;
-    }
-
     public static void Build(World world, float matchSeconds = GameOptions.DefaultMatchSeconds)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -122,50 +117,9 @@ public static class FootballMatchScene
         var localKit = new Material("Local kit");
         var visitKit = new Material("Visit kit");
 
-        // ── Light and ground ──
-        // Afternoon sun from behind the home end's left, so faces seen by the camera are lit; haze only
-        // beyond the far stand, so the pitch itself stays clear.
-        Daylight.Sun(world, pitch: 55f, heading: 25f, fogStart: 90f, fogEnd: 260f);
-
-        var pitch = world.CreateObject("Pitch");
-        var turf = pitch.AddComponent<MeshRenderer>();
-        turf.mesh = PitchContent.GroundMesh();
-        turf.material = PitchContent.GrassMaterial();
-        var lines = world.CreateObject("Markings", pitch.Transform);
-        // The markings are only seen: a world nobody watches goes without their renderers, and never paints them.
-        var markings = world.Unwatched ? new MarkingsLayout([]) : PitchContent.Markings();
-        var paint = PitchContent.PaintMaterial();
-        var near = new MeshRenderer[markings.Blocks.Length];
-        var mid = new MeshRenderer[markings.Blocks.Length];
-        var far = new MeshRenderer[markings.Blocks.Length];
-        for (int i = 0; i < markings.Blocks.Length; i++)
-        {
-            var block = markings.Blocks[i];
-            near[i] = MarkingsVersion(lines, block.Near, paint, shown: true);
-            mid[i] = MarkingsVersion(lines, block.Mid, paint, shown: false);
-            far[i] = MarkingsVersion(lines, block.Far, paint, shown: false);
-        }
-
-        var stands = world.CreateObject("Stands");
-        var standsRenderer = stands.AddComponent<MeshRenderer>();
-        standsRenderer.mesh = StadiumContent.StandsMesh();
-        standsRenderer.materials = StadiumContent.Materials();
-        stands.AddComponent<CrowedWave>();
-        foreach (var (wallCenter, wallSize) in StadiumContent.Walls())
-        {
-            var wall = world.CreateObject("Wall", stands.Transform);
-            wall.Transform.Position = wallCenter;
-            wall.AddComponent<BoxCollider>().size = wallSize;
-        }
-
-        var homeGoal = PitchProps.Goal(world, props, new Vector3(0f, 0f, -PitchContent.HalfLength), Rotations.Euler(0f, 180f, 0f), "Goal_Local");
-        var awayGoal = PitchProps.Goal(world, props, new Vector3(0f, 0f, PitchContent.HalfLength), Quaternion.Identity, "Goal_Oponent");
-        var red = new Material("Corner flag") { color = CornerFlagColor };
-        for (int x = -1; x <= 1; x += 2)
-        {
-            for (int z = -1; z <= 1; z += 2)
-                PitchProps.CornerFlag(world, props, new Vector3(x * PitchContent.HalfWidth, 0f, z * PitchContent.HalfLength), red);
-        }
+        var ground = MatchGround.Build(world, props);
+        var homeGoal = ground.HomeGoal;
+        var awayGoal = ground.AwayGoal;
 
         var center = world.CreateObject("Center");
         // On the turf, so the kick-off taker and receiver stand on it too.
@@ -181,15 +135,21 @@ public static class FootballMatchScene
         lens.fieldOfView = CameraFieldOfView;
         lens.backgroundColor = Daylight.Sky;
         var game = camera.AddComponent<InGameState_Script>();
+        // The presets before the follow camera, whose aim is the last word on where the camera looks.
+        var presets = camera.AddComponent<carCamera>();
+        presets.offset1 = presets.offsetLimit1 = CameraOffset;
+        presets.offset2 = presets.offsetLimit2 = FarCameraOffset;
+        presets.offset3 = presets.offsetLimit3 = HighCameraOffset;
         var follow = camera.AddComponent<Camera_Script>();
         follow.targetOffsetPos = CameraOffset;
         follow.bowlHalfSize = StadiumContent.BowlHalfSize;
-        // After the camera's scripts, so it reads where the camera went this frame.
-        var detail = lines.AddComponent<MarkingsDetail>();
-        detail.near = near;
-        detail.mid = mid;
-        detail.far = far;
-        detail.blocks = markings.Blocks;
+        follow.preset = presets;
+        var choice = camera.AddComponent<CameraChoice>();
+        choice.preset = presets;
+        choice.follow = follow;
+        // After the camera's scripts, so they read where the camera went this frame.
+        camera.AddComponent<CornerBoards>().rows = ground.BoardRows;
+        ground.WatchMarkings();
         var matchAudio = camera.AddComponent<AudioSource>();
         matchAudio.clip = world.Resources.Load<AudioClip>(GameSounds.CrowdMurmur);
         matchAudio.loop = true;

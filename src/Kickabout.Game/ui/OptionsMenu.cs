@@ -5,9 +5,9 @@ using Kickabout.Game.Core;
 namespace Kickabout.Game.Ui;
 
 /// <summary>
-/// The options panel: match length, sound volume, fullscreen and difficulty, each stored in the settings as soon
-/// as it changes ("MatchSeconds", "Volume", "Fullscreen", "Difficulty"). The match length is used from the next
-/// match on; volume and fullscreen apply at once. Labels are written when a value changes, not every frame.
+/// The options panel: match length, sound volume, fullscreen, difficulty and the match camera, each stored in the
+/// settings as soon as it changes ("MatchSeconds", "Volume", "Fullscreen", "Difficulty", "Camera"). The match length
+/// and the camera are used from the next match on; volume and fullscreen apply at once. Labels are written when a value changes, not every frame.
 /// </summary>
 public class OptionsMenu : Component
 {
@@ -15,6 +15,7 @@ public class OptionsMenu : Component
     public UiText? volumeLabel;
     public UiText? fullscreenLabel;
     public UiText? difficultyLabel;
+    public UiText? cameraLabel;
     public AudioSource? ClickSound;
 
     /// <summary>The − and + of the match length and the volume: one at its setting's limit looks disabled and takes no press.</summary>
@@ -45,6 +46,13 @@ public class OptionsMenu : Component
     {
         string next = GameOptions.Difficulty(World) == GameOptions.Normal ? GameOptions.Easy : GameOptions.Normal;
         World.Prefs.SetString(GameOptions.DifficultyKey, next);
+        Changed();
+    }
+
+    /// <summary>Near, Far, High, and round to Near again.</summary>
+    public void CycleCamera()
+    {
+        World.Prefs.SetInt(GameOptions.CameraKey, GameOptions.NextCamera(GameOptions.Camera(World)));
         Changed();
     }
 
@@ -86,6 +94,7 @@ public class OptionsMenu : Component
         if (volumeLabel is not null) volumeLabel.text = GameOptions.Volume(World).ToString(CultureInfo.InvariantCulture);
         if (fullscreenLabel is not null) fullscreenLabel.text = World.Screen.FullScreen ? "Fullscreen: On" : "Fullscreen: Off";
         if (difficultyLabel is not null) difficultyLabel.text = "Difficulty: " + GameOptions.Difficulty(World);
+        if (cameraLabel is not null) cameraLabel.text = "Camera: " + GameOptions.CameraName(GameOptions.Camera(World));
         var lengths = GameOptions.MatchLengths;
         int volume = GameOptions.Volume(World);
         Limit(shorterButton, seconds > lengths[0], longerButton);

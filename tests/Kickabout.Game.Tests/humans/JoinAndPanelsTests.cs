@@ -145,6 +145,26 @@ public class JoinAndPanelsTests
     }
 
     [Fact]
+    public void ATwoPlayerMatchSimulatedToFullTimeEndsAndSaysWhoWon()
+    {
+        var game = new GameWorld(new GameSetupOptions { MatchSeconds = 60f });
+        game.World.Prefs.SetString(PlayersChoice.Key, PlayersChoice.VersusValue);
+        Kickabout.Game.Headless.FastForwardFeed.Install(game.World);
+        game.Open(Scenes.Football_match);
+        game.Input.Tap(Key.F);
+        game.Input.Tap(Key.K);
+        game.World.RunFrames(120);
+        game.Input.Tap(Key.Escape);
+        game.Press("SimToFullTime");
+        // Both people's sides are played out, their kick-offs and restarts included.
+        game.World.RunUntil(() => game.Shown("GameEndsPanel"), 60 * 60 * 8);
+        var match = Lookup.OnTagged<InGameState_Script>(game.World, Tags.MainCamera)!;
+        string expected = FullTimeWinner.Verdict(match.sphere!.seats, match.score_local, match.score_visiting, out _);
+        Assert.NotEqual("", expected);
+        Assert.Equal(expected, Line(game, "Winner"));
+    }
+
+    [Fact]
     public void OnePlayersMatchHasNoJoinScreenNorWinnerLine()
     {
         var game = new GameWorld(new GameSetupOptions { MatchSeconds = 60f }).Open(Scenes.Football_match);

@@ -74,7 +74,7 @@ public class OptionsTests
         if (stored is < 10 or > 5400)
         {
             Assert.Equal("3:00", Label(game, "MatchLengthValue"));
-            Assert.Contains(game.Lines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("stored match length"));
+            Assert.Contains(game.Lines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("\"MatchSeconds\" is " + stored));
             game.Press("MatchLengthDown");
             game.Press("MatchLengthDown");
             game.Press("MatchLengthDown");

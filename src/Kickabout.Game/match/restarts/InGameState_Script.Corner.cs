@@ -50,6 +50,7 @@ public partial class InGameState_Script
             return;
         }
         TakeTaker(kicker);
+        Statistics.CornerTaken(!localTouched);
         var t = kicker.Transform;
         PlaceAt(t, cornerSource.Position);
         AimTaker(t, computerTakes: TakingSeat is null);
