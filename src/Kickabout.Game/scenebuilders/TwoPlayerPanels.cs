@@ -35,7 +35,9 @@ public static class TwoPlayerPanels
         join.mainPanel = mainPanel;
         join.lines = lines;
         join.pausePanel = menus.PausePanel;
-        join.lostLine = MenuKit.Label(world, menus.PausePanel.Transform, "Lost controller", "", MenuKit.Bottom, new Vector2(0f, 70f), new Vector2(1100f, 50f), 32f);
+        // Above the pause box: the bottom of the panel is the banner's.
+        join.lostLine = MenuKit.Label(world, menus.PausePanel.Transform, "Lost controller", "", MenuKit.Top, new Vector2(0f, -2f), new Vector2(1100f, 36f), 28f);
+        join.lostLine.color = MenuKit.TitleColor;
 
         var winner = menus.GameEndsPanel.AddComponent<FullTimeWinner>();
         winner.inGame = game;

@@ -154,9 +154,11 @@ public class JoinScreen : Component
         Rename();
     }
 
-    void Rename()
+    /// <summary>Each person's prompts name his devices as they are now (after joining, a gamepad picked up, keys bound anew).</summary>
+    public void Rename()
     {
-        for (int i = 0; i < seats.Length; i++) controls!.Name(seats[i]);
+        if (controls is null || joining) return;
+        for (int i = 0; i < seats.Length; i++) controls.Name(seats[i]);
         prompts?.NameSeats();
     }
 

@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 using Kickabout.Game.Humans;
 
 namespace Kickabout.Game.Ui;
@@ -68,6 +69,19 @@ public class PlayerKeysMenu : Component
         waitingRole = -1;
         if (status is not null) status.text = "Both players' keys are back to their defaults";
         Fill();
+        PlayAtOnce();
+    }
+
+    /// <summary>From the pause menu of a two-player match: whoever plays on his half of the keyboard plays on the keys as now bound.</summary>
+    void PlayAtOnce()
+    {
+        if (!World.Services.TryGet(out HumanControls? controls)) return;
+        for (int player = 1; player <= 2; player++)
+        {
+            var feed = controls.Devices(player);
+            if (feed.keys is not null) feed.keys = PlayerKeys.Of(World, player);
+        }
+        Lookup.Single<JoinScreen>(World)?.Rename();
     }
 
     protected override void Update()
@@ -80,6 +94,7 @@ public class PlayerKeysMenu : Component
         if (PlayerKeys.Rebind(World, waitingPlayer, role, key, out string refusal))
         {
             if (status is not null) status.text = $"Player {waitingPlayer}'s {role}: {PlayerKeys.KeyName(key)}";
+            PlayAtOnce();
         }
         else if (status is not null) status.text = $"Not bound: {refusal}";
         Fill();

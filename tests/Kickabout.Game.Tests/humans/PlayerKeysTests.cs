@@ -106,4 +106,36 @@ public class PlayerKeysTests
         Assert.Equal("Shoot: G", game.Panel("Key1Shoot")!.GetComponentInChildren<UiText>()!.text);
         Assert.Equal("", game.World.Prefs.GetString("Keys1"));
     }
+
+    [Fact]
+    public void KeysBoundFromThePauseMenuPlayAtOnce()
+    {
+        var game = new GameWorld(new GameSetupOptions { MatchSeconds = 60f });
+        game.World.Prefs.SetString(PlayersChoice.Key, PlayersChoice.TogetherValue);
+        game.Open(Scenes.Football_match);
+        game.Input.Tap(Key.F);
+        game.Input.Tap(Key.K);
+        game.World.RunFrames(120);
+        game.Input.Tap(Key.Escape);
+        game.World.RunFrames(40);
+        game.Press("Controls");
+        game.Press("TwoPlayerKeys");
+        game.Press("Key1Pass");
+        game.Input.Tap(Key.H);
+        Assert.Equal("Pass: H", game.Panel("Key1Pass")!.GetComponentInChildren<UiText>()!.text);
+        Assert.Equal(Key.H, HumanControls.Of(game.World).Devices(1).keys!.Pass);
+
+        // Back to the match: the prompt names H, F no longer kicks off and H does.
+        game.Input.Tap(Key.Escape);
+        game.World.RunFrames(40);
+        game.Press("Resume");
+        game.World.RunFrames(40);
+        Assert.Equal("Player 1: H to kick off", game.Panel("Prompt")!.GetComponent<UiText>()!.text);
+        var match = Lookup.OnTagged<InGameState_Script>(game.World, Tags.MainCamera)!;
+        game.Input.Tap(Key.F);
+        Assert.Equal(InGameState_Script.InGameState.PREPARE_TO_KICK_OFF, match.state);
+        game.Input.Tap(Key.H);
+        game.World.RunFrames(2);
+        Assert.Equal(InGameState_Script.InGameState.PLAYING, match.state);
+    }
 }
