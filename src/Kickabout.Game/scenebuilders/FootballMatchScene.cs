@@ -81,6 +81,8 @@ public static class FootballMatchScene
     /// <summary>The attract mode's mark, just under the pause button (top centre, 16 to 80 pixels down).</summary>
     static readonly Vector2 DemoMarkSize = new(160f, 36f), DemoMarkPlace = new(0f, -86f);
     const float DemoMarkFontSize = 26f;
+    /// <summary>The finder: big enough to catch the eye at the edge and carry a two-figure number.</summary>
+    const float FinderSize = 112f, FinderFontSize = 32f;
     /// <summary>Keepers wear colours of their own, whatever the teams: dark for the home keeper, lime for the visitors'.</summary>
     static readonly Color HomeKeeperShirt = new(0.2f, 0.2f, 0.22f), AwayKeeperShirt = new(0.55f, 0.9f, 0.2f);
     static readonly Color PowerBarColor = new(1f, 0.35f, 0.1f), StaminaBarColor = new(0.2f, 0.85f, 0.3f);
@@ -263,6 +265,7 @@ public static class FootballMatchScene
         prompts.marker = marker;
         prompts.markerLift = Sphere.MarkerHeight;
         prompts.demo = demo;
+        Finder(world, hud, mainPanel, marker, lens, game);
         var demoMark = Label(world, hud.Transform, "Demo mark", new Vector2(0.5f, 1f), DemoMarkPlace, DemoMarkSize, TextAnchor.MiddleCenter);
         demoMark.text = "DEMO";
         demoMark.fontSize = DemoMarkFontSize;
@@ -287,6 +290,30 @@ public static class FootballMatchScene
         game.GameEndsPanel = menus.GameEndsPanel;
         game.adioSrc = matchAudio;
         MatchVolumes.Add(world);
+    }
+
+    /// <summary>The finder at the screen's edge that points to the steered footballer when he is off it or near its edge: the ring's colour, his number in black.</summary>
+    static void Finder(World world, GameObject hud, GameObject mainPanel, GameObject marker, Camera lens, InGameState_Script game)
+    {
+        var picture = world.CreateObject("Finder", mainPanel.Transform);
+        var place = picture.AddComponent<RectTransform>();
+        place.Place(Vector2.Zero, Vector2.Zero, new Vector2(FinderSize, FinderSize));
+        // Placed by its centre, from the canvas's lower left.
+        place.pivot = new Vector2(0.5f, 0.5f);
+        var image = picture.AddComponent<UiImage>();
+        image.color = MarkerColor;
+        image.raycastTarget = false;
+        var number = Label(world, picture.Transform, "Finder number", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FinderSize, FinderSize), TextAnchor.MiddleCenter);
+        number.fontSize = FinderFontSize;
+        number.color = Color.Black;
+        var finder = hud.AddComponent<FinderArrow>();
+        finder.marker = marker;
+        finder.inGame = game;
+        finder.view = lens;
+        finder.canvas = hud.GetComponent<Canvas>();
+        finder.edgeInset = FinderSize / 2f;
+        finder.finder = image;
+        finder.number = number;
     }
 
     /// <summary>One side's ten field footballers; <paramref name="end"/> is +1 for the side that attacks +z.</summary>
