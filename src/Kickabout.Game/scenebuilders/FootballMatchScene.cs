@@ -70,13 +70,16 @@ public static class FootballMatchScene
     /// <summary>A team code's chip sits this far inside the code's box on the left and right, and is this tall.</summary>
     const float ChipInset = 6f, ChipHeight = 36f;
     static readonly Color StripColor = new(0f, 0f, 0f, 0.45f);
-    /// <summary>What to do, low in the middle, clear of the on-screen controls; the goal, big, above the middle.</summary>
+    /// <summary>What to do, low in the middle, clear of the on-screen controls; the goal, big, in the upper third, over the crowd rather than the celebration.</summary>
     static readonly Vector2 PromptSize = new(820f, 48f), PromptPlace = new(0f, 96f);
     const float PromptFontSize = 30f;
-    static readonly Vector2 AnnouncementSize = new(1000f, 110f), AnnouncementPlace = new(0f, 120f);
-    /// <summary>Wide enough for "GOAL! " and the longest team name at the announcement's size.</summary>
-    static readonly Vector2 AnnouncementBandSize = new(760f, 104f);
-    const float AnnouncementFontSize = 84f;
+    static readonly Vector2 AnnouncementSize = new(1000f, 110f), AnnouncementPlace = new(0f, 222f);
+    /// <summary>Wide enough for "GOAL! " and the longest team name at the announcement's size, and tall enough for the scorer's line under it.</summary>
+    static readonly Vector2 AnnouncementBandSize = new(820f, 168f), AnnouncementBandPlace = new(0f, 196f);
+    const float AnnouncementFontSize = 96f;
+    /// <summary>The scorer's line, in the band's lower part.</summary>
+    static readonly Vector2 ScorerLineSize = new(800f, 52f), ScorerLinePlace = new(0f, 30f);
+    const float ScorerLineFontSize = 40f;
     /// <summary>The attract mode's mark: small, top centre, out of the way.</summary>
     /// <summary>The attract mode's mark, just under the pause button (top centre, 16 to 80 pixels down).</summary>
     static readonly Vector2 DemoMarkSize = new(160f, 36f), DemoMarkPlace = new(0f, -86f);
@@ -185,6 +188,10 @@ public static class FootballMatchScene
         var follow = camera.AddComponent<Camera_Script>();
         follow.targetOffsetPos = CameraOffset;
         follow.bowlHalfSize = StadiumContent.BowlHalfSize;
+        // The goal's close-in, after the follow so it has the last word while a goal is on.
+        var goalCamera = camera.AddComponent<GoalCamera>();
+        var scorer = camera.AddComponent<GoalScorer>();
+        scorer.inGame = game;
         // After the camera's scripts, so it reads where the camera went this frame.
         var detail = lines.AddComponent<MarkingsDetail>();
         detail.near = near;
@@ -217,6 +224,12 @@ public static class FootballMatchScene
         var bars = (Power: BarTexture(PowerBarColor), Stamina: BarTexture(StaminaBarColor));
         var home = Side(world, Tags.PlayerTeam1, localKit, 1f, awayGoal.Transform, sphere, game, bars);
         var away = Side(world, Tags.OponentTeam, visitKit, -1f, homeGoal.Transform, sphere, game, bars);
+        var celebration = world.CreateObject("Goal celebration").AddComponent<GoalCelebration>();
+        celebration.goalScorer = scorer;
+        celebration.inGame = game;
+        celebration.pitchHalfSize = new Vector2(PitchContent.HalfWidth, PitchContent.HalfLength);
+        goalCamera.inGame = game;
+        goalCamera.celebration = celebration;
         Keeper(world, Tags.GoalKeeper, "Keeper", KeeperKit(HomeKeeperShirt), -1f, sphere, center);
         Keeper(world, Tags.GoalKeeper_Oponent, "Keeper_Oponent", KeeperKit(AwayKeeperShirt), 1f, sphere, center);
 
@@ -256,12 +269,18 @@ public static class FootballMatchScene
         prompts.prompt.fontSize = PromptFontSize;
         // The band first, so that it is drawn under the announcement.
         var band = world.CreateObject("Announcement band", mainPanel.Transform);
-        band.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), AnnouncementPlace, AnnouncementBandSize);
+        band.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), AnnouncementBandPlace, AnnouncementBandSize);
         prompts.announcementBand = band.AddComponent<UiImage>();
         prompts.announcementBand.raycastTarget = false;
         band.SetActive(false);
         prompts.announcement = Label(world, mainPanel.Transform, "Announcement", new Vector2(0.5f, 0.5f), AnnouncementPlace, AnnouncementSize, TextAnchor.MiddleCenter);
         prompts.announcement.fontSize = AnnouncementFontSize;
+        var banner = hud.AddComponent<GoalBanner>();
+        banner.goalScorer = scorer;
+        banner.band = band.GetComponent<RectTransform>();
+        banner.announcement = prompts.announcement;
+        banner.scorerLine = Label(world, band.Transform, "Scorer", new Vector2(0.5f, 0f), ScorerLinePlace, ScorerLineSize, TextAnchor.MiddleCenter);
+        banner.scorerLine.fontSize = ScorerLineFontSize;
         prompts.marker = marker;
         prompts.markerLift = Sphere.MarkerHeight;
         prompts.demo = demo;
