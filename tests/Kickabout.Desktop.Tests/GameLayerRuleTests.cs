@@ -50,7 +50,7 @@ public partial class DependencyRuleTests
     public void EachGameFolderUsesOnlyTheLayersBelowIt()
     {
         var files = DeclaringFiles("Kickabout.Game");
-        var uses = FileUses(typeof(GameSetup).Assembly, files);
+        var uses = FileUses("Kickabout.Game", typeof(GameSetup).Assembly, files);
         Assert.True(uses.Count > 100, $"only {uses.Count} game files were read; the scan is not looking in the right place");
         var offenders = UpwardUses(uses);
         Assert.True(offenders.Count == 0, string.Join("\n", offenders));

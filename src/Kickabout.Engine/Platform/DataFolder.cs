@@ -12,6 +12,9 @@ public static class DataFolder
     /// <summary>The folder's name under the user's data home.</summary>
     public const string AppFolderName = "kickabout";
 
+    /// <summary>The stored settings' file in the folder (the settings store's default name; the folder's files may not take it).</summary>
+    public const string SettingsFileName = "settings.json";
+
     /// <summary>Works out the folder from the process environment without creating it.</summary>
     public static string Locate() => Locate(Environment.GetEnvironmentVariable);
 

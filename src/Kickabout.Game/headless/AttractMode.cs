@@ -59,7 +59,7 @@ public class AttractMode : Component
 
     void CloseFullScreenAd()
     {
-        var ads = World.Ads.StandIns;
+        var ads = World.Services.Get<StandInAds>();
         if (ads.Shown is null)
         {
             adShown = 0f;

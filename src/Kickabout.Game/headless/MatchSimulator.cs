@@ -109,7 +109,8 @@ public static class MatchSimulator
     {
         // GameSetup starts the match from the class-wide flags a fresh process has (ClassWideState.Reset).
         // Nobody is there to close an ad: the test ads never fill, so none covers the match.
-        var world = new World(new WorldOptions { Seed = seed, Log = log, Backend = backend, Unwatched = backend is null, AdFill = AdFill.NoFill });
+        var world = new World(new WorldOptions { Seed = seed, Log = log, Backend = backend, Unwatched = backend is null });
+        world.Services.Set(new StandInAds(world, AdFill.NoFill));
         if (setUp?.Difficulty is string difficulty) world.Prefs.SetString(GameOptions.DifficultyKey, difficulty);
         GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
         // The ads manager, made before the match as the start scene makes it in the game, not at the first panel.

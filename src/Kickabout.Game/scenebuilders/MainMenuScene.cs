@@ -19,7 +19,7 @@ public static class MainMenuScene
     public const string Name = Scenes.MainMenu;
 
     /// <summary>The game's own store page, which the link button opens ("rate the game").</summary>
-    public static string RateAddress(World world) => "market://details?id=" + world.Application.PackageId;
+    public static string RateAddress(World world) => "market://details?id=" + world.Services.Get<ApplicationService>().PackageId;
 
     static readonly Vector2 TeamButtonSize = new(260f, 44f), ShieldSize = new(150f, 150f), ArrowSize = new(30f, 30f);
     const float TeamRowHeight = 50f, ListTop = 235f, ListX = 400f, ShieldX = 165f, ArrowGap = 22f;

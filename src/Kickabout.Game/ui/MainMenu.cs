@@ -58,12 +58,12 @@ public class MainMenu : Component
     }
 
     /// <summary>Quits the game.</summary>
-    public void ExitGame() => World.Application.Quit();
+    public void ExitGame() => World.Services.Get<ApplicationService>().Quit();
 
     /// <summary>Opens <paramref name="url"/> with the system, then clicks.</summary>
     public void OpenUrlfunc(string url)
     {
-        World.Application.OpenUrl(url);
+        World.Services.Get<ApplicationService>().OpenUrl(url);
         ClickSound?.Play();
     }
 

@@ -30,14 +30,14 @@ public class Camera_ScriptTests
     public void TheCameraClosesFivePercentOfTheGapEachFrameInTheFollowingPhasesAndStandsStillOtherwise(InGameState state, int frames, double share)
     {
         var (match, camera, target) = Build(new Vector3(0f, 12f, -20f));
-        match.Frames(1);
+        match.World.RunFrames(1);
         camera.Transform.Position = new Vector3(0f, 12f, -20f);
         var turned = camera.Transform.Rotation;
         target.Position = new Vector3(40f, 0f, 0f); // a sudden jump of the target
         match.Game.state = state;
         match.Game.timeToChangeState = 1000f; // the controller holds its phase
 
-        match.Frames(frames);
+        match.World.RunFrames(frames);
 
         Assert.Equal(40.0 * share, camera.Transform.Position.X, 0.01);
         Assert.Equal(12f, camera.Transform.Position.Y, 1e-3f);
@@ -51,7 +51,7 @@ public class Camera_ScriptTests
     public void InACornerTheCameraJumpsFifteenBehindAndThreeAboveTheTaker(InGameState state)
     {
         var (match, camera, target) = Build(new Vector3(0f, 12f, -20f));
-        match.Frames(1);
+        match.World.RunFrames(1);
         var taker = match.Home[2].Transform;
         taker.Position = new Vector3(30f, 0f, 48f);
         taker.Rotation = Rotations.Euler(0f, -135f, 0f);
@@ -60,7 +60,7 @@ public class Camera_ScriptTests
         match.Game.state = state;
         match.Game.timeToChangeState = 1000f;
 
-        match.Frames(1);
+        match.World.RunFrames(1);
 
         HalvesTests.AssertNear(taker.Position - taker.Forward * 15f + Vector3.UnitY * 3f, camera.Transform.Position);
         HalvesTests.AssertNear(Vector3.Normalize(target.Position - camera.Transform.Position), camera.Transform.Forward);
@@ -70,12 +70,12 @@ public class Camera_ScriptTests
     public void ACornerWithoutATakerLeavesTheCameraWhereItWas()
     {
         var (match, camera, _) = Build(Vector3.Zero);
-        match.Frames(1);
+        match.World.RunFrames(1);
         camera.Transform.Position = new Vector3(1f, 2f, 3f);
         match.Game.candidateToThrowIn = null;
         match.Game.state = InGameState.CORNER_CHASING;
         match.Game.timeToChangeState = 1000f;
-        match.Frames(5);
+        match.World.RunFrames(5);
         Assert.Equal(new Vector3(1f, 2f, 3f), camera.Transform.Position);
     }
 }

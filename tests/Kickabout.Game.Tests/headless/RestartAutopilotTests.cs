@@ -17,7 +17,7 @@ public class RestartAutopilotTests
         var controls = match.World.Input.Controls;
         for (int i = 0; i < frames; i++)
         {
-            match.Frames(1);
+            match.World.RunFrames(1);
             stick[i] = controls.GetAxis(VirtualControls.Horizontal);
             pass[i] = controls.GetButton(VirtualControls.Pass);
         }
@@ -33,7 +33,7 @@ public class RestartAutopilotTests
         match.Start(InGameState.THROW_IN);
         match.Game.positionSide = new Vector3(32.2f, 0.11f, 10f);
         match.Game.lastTouched = lastTouchTag == Tags.PlayerTeam1 ? match.Home[0].GameObject : match.Away[0].GameObject;
-        match.Frames(1);
+        match.World.RunFrames(1);
         return match;
     }
 

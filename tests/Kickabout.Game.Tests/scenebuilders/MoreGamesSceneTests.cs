@@ -87,15 +87,9 @@ public sealed class MoreGamesSceneTests : IDisposable
         promo.Serve(1, new App(Keys.BannerAd, "com.maker.kite", Color.Red), new App(Keys.MainAd, "com.maker.puzzle", Color.Green));
         var page = Open();
         page.mainAds[0].GetComponent<UiButton>()!.onClick.Invoke();
-        var backend = (HeadlessBackend)promo.World.Backend;
-
-        void PressBack()
-        {
-            backend.Script = (_, state) => state.Keys[(int)Key.Escape] = true;
-            promo.World.Frame();
-            backend.Script = (_, state) => state.Keys[(int)Key.Escape] = false;
-            promo.World.Frame();
-        }
+        var input = new ScriptedInput { World = promo.World };
+        ((HeadlessBackend)promo.World.Backend).Script = input.Apply;
+        void PressBack() => input.Tap(Key.Escape);
 
         PressBack();
         Assert.False(page.CnvInstallApp!.GameObject.ActiveSelf);
@@ -125,8 +119,7 @@ public sealed class MoreGamesSceneTests : IDisposable
         Assert.True(button.ActiveSelf);
         Assert.True(promo.HasIcon(0) && promo.HasIcon(1));
         button.GetComponent<UiButton>()!.onClick.Invoke();
-        for (int i = 0; i < 240 && promo.World.Scenes.ActiveSceneName != Scenes.MoreGames; i++) promo.World.Frame();
-        Assert.Equal(Scenes.MoreGames, promo.World.Scenes.ActiveSceneName);
+        promo.World.RunUntil(() => promo.World.Scenes.ActiveSceneName == Scenes.MoreGames, 240);
     }
 
     [Fact]

@@ -69,7 +69,7 @@ public class OptionsTests
     {
         var game = Options(new GameSetupOptions { MatchSeconds = commandLine });
         game.Press("MatchLengthUp");
-        game.Tap(Key.Escape);
+        game.Input.Tap(Key.Escape);
         Assert.True(game.Shown("MainPanel"));
         game.Open(Scenes.Football_match);
         Assert.Equal(clock, Lookup.Single<ScorerTimeHUD>(game.World)!.timeMatch, 1);

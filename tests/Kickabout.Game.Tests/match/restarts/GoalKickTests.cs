@@ -37,7 +37,7 @@ public class GoalKickTests
     {
         var match = GoalKick();
 
-        match.Frames(1);
+        match.World.RunFrames(1);
 
         var keeper = match.KeeperOponent.Transform;
         RestartFixture.AssertNear(Spot, match.Ball.Transform.Position);
@@ -57,7 +57,7 @@ public class GoalKickTests
     public void TheKeeperWalksBackWhileBackwardsPlaysThenRunsInAndKicks()
     {
         var match = GoalKick();
-        match.Frames(1);
+        match.World.RunFrames(1);
         var keeper = match.KeeperOponent.Transform;
         float start = keeper.Position.Z;
 
@@ -82,7 +82,7 @@ public class GoalKickTests
         {
             var match = GoalKick(seed);
             match.FramesUntil(() => !match.BallBody.isKinematic);
-            match.Frames(1);
+            match.World.RunFrames(1);
             var v = match.BallBody.velocity;
             float forward = -v.Z;
             Assert.InRange(forward, 5000f * 0.02f - 0.5f, 12000f * 0.02f + 0.5f);

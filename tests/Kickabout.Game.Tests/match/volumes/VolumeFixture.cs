@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kickabout.Engine;
 using Kickabout.Game.Content.Ball;
 using Kickabout.Game.Content.Pitch;
@@ -109,16 +110,11 @@ internal sealed class VolumeFixture
         BallBody.angularVelocity = Vector3.Zero;
     }
 
-    public void Frames(int count) => World.RunFrames(count);
-
-    public int FramesUntil(Func<bool> done, int limit = 600)
+    /// <summary>Frames until <paramref name="done"/> holds after one (at most <paramref name="limit"/>); returns how many ran.</summary>
+    public int FramesUntil(Func<bool> done, int limit = 600, [CallerArgumentExpression(nameof(done))] string waitingFor = "")
     {
-        for (int i = 1; i <= limit; i++)
-        {
-            World.Frame();
-            if (done()) return i;
-        }
-        throw new Xunit.Sdk.XunitException($"not reached within {limit} frames; phase {Game.state}, ball at {Ball.Transform.Position}");
+        World.RunFrames(1);
+        return 1 + World.RunUntil(done, limit - 1, () => $"phase {Game.state}, ball at {Ball.Transform.Position}", waitingFor);
     }
 
     public T Volume<T>(string name) where T : Component => World.Find(name)!.GetComponent<T>()!;
