@@ -98,18 +98,19 @@ public class GoalCelebrationTests
         Assert.False(scene.World.FindObjectOfType<GoalScorer>()!.Celebrating);
     }
 
-    [Fact]
-    public void AWatchedMatchWithGoalsPlaysAsAnUnwatchedOneAndTheCameraIsHandedBackAsItWasFound()
+    [Theory]
+    [InlineData(2)] // two goals in three minutes, both the computer's
+    [InlineData(5)] // two goals of the human's side
+    public void AWatchedMatchWithGoalsPlaysAsAnUnwatchedOneAndTheCameraIsHandedBackAsItWasFound(int seed)
     {
-        // Seed 2 scores twice in its three minutes (both the computer's). Watched, the celebration poses the
-        // footballers and the camera closes in; none of it may reach the match.
-        var unwatched = MatchSimulator.Play(0, 2, matchSeconds: 180f);
+        // Watched, the celebration poses the footballers and the camera closes in; none of it may reach the match.
+        var unwatched = MatchSimulator.Play(0, seed, matchSeconds: 180f);
         Assert.True(unwatched.Goals >= 2, unwatched.ToString());
 
         bool closedIn = false, posed = false, wasGoal = false;
         (Vector3 Position, Quaternion Rotation, float FieldOfView) before = default, found = default, left = default;
         var handedBack = new List<bool>();
-        var watched = MatchSimulator.Play(0, 2, matchSeconds: 180f, backend: new HeadlessBackend(), stopAfterFrame: game =>
+        var watched = MatchSimulator.Play(0, seed, matchSeconds: 180f, backend: new HeadlessBackend(), stopAfterFrame: game =>
         {
             var camera = game.Transform;
             var lens = game.GetComponent<Camera>()!;
