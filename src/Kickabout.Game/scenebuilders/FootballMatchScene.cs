@@ -265,6 +265,13 @@ public static class FootballMatchScene
         shown.controls = onScreen.GameObject;
         shown.demo = demo;
         var prompts = hud.AddComponent<MatchPrompts>();
+        // The strip first, so that it is drawn under the prompt; the prompts size it to each text.
+        var promptStrip = world.CreateObject("Prompt strip", mainPanel.Transform);
+        promptStrip.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), PromptPlace, PromptSize);
+        prompts.promptStrip = promptStrip.AddComponent<UiImage>();
+        prompts.promptStrip.color = StripColor;
+        prompts.promptStrip.raycastTarget = false;
+        promptStrip.SetActive(false);
         prompts.prompt = Label(world, mainPanel.Transform, "Prompt", new Vector2(0.5f, 0f), PromptPlace, PromptSize, TextAnchor.MiddleCenter);
         prompts.prompt.fontSize = PromptFontSize;
         // The band first, so that it is drawn under the announcement.
@@ -289,6 +296,8 @@ public static class FootballMatchScene
         demoMark.text = "DEMO";
         demoMark.fontSize = DemoMarkFontSize;
         demoMark.GameObject.SetActive(demo);
+        // How to play, over the first kick-off of a new install.
+        MatchHints.Build(world, mainPanel.Transform, game, demo);
         // The pause menu, the half-time and end-of-match panels and the advertising panel, with the menu that drives them.
         var menus = MatchMenus.Build(world, hud.Transform, mainPanel, clock, matchAudio);
         shown.endPanel = menus.GameEndsPanel;

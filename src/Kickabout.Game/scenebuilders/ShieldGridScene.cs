@@ -61,7 +61,17 @@ public static class ShieldGridScene
         // ── Headings on a canvas ──
         var canvas = MenuKit.Canvas(world, "Canvas");
         MenuKit.Label(world, canvas.Transform, "Title", "Pick a shield, then play", MenuKit.Top, new Vector2(0f, -14f), new Vector2(900f, 50f), 34f);
-        MenuKit.Label(world, canvas.Transform, "Hint", "Up/Down pick · Left/Right side · Enter play · Esc back", MenuKit.Bottom, new Vector2(0f, 10f), new Vector2(1100f, 36f), 24f);
+        var hint = MenuKit.Label(world, canvas.Transform, "Hint", "", MenuKit.Bottom, new Vector2(0f, 10f), new Vector2(1100f, 36f), 24f);
+        var hints = hint.GameObject.AddComponent<DeviceHint>();
+        hints.label = hint;
+        var bindings = world.Input.Bindings;
+        string Play(InputDevice on) => bindings.Name(ControlAction.MenuPress, on) + " play · " + bindings.Name(ControlAction.Back, on) + " back";
+        hints.texts =
+        [
+            "Up/Down pick · Left/Right side · " + Play(InputDevice.Keyboard),
+            "D-pad up/down pick · D-pad left/right side · " + Play(InputDevice.Gamepad),
+            "Click a shield for each side, then the play button",
+        ];
     }
 
     /// <summary>One side's column of shields, top to bottom in the game's team order, with its grid picker and arrow.</summary>
