@@ -11,7 +11,7 @@ namespace Kickabout.Game.Players;
 /// The goal celebrated by the footballers, in their bones only. While play runs on for the goal's first seconds the
 /// scorer throws his arms up over whatever his legs do. Once the referee holds everyone still, the scorer runs off
 /// with his arms spread and jumps for joy where his run ends; his team-mates near him run to him and jump with him,
-/// the others cheer where they stand, and the side that conceded holds its heads.
+/// the others cheer where they stand, and the side that conceded stands with hands on hips.
 /// </summary>
 /// <remarks>
 /// It writes bone poses late in the frame, after the clips have posed the rigs, and never touches a footballer's
@@ -180,7 +180,7 @@ public class GoalCelebration : Component
         float cycle = c.Phase * CelebrationClips.JumpLength;
         if (!c.Scoring)
         {
-            Pose(c, CelebrationClips.HandsOnHead, stillTime + cycle, upperOnly: true);
+            Pose(c, CelebrationClips.HandsOnHips, stillTime + cycle, upperOnly: true);
             return;
         }
         if (!c.Runs)

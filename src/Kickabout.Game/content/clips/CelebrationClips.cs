@@ -22,17 +22,17 @@ public static class CelebrationClips
     /// <summary>A jump on the spot with both arms thrown up, landing in a crouch; loops. The whole body.</summary>
     public static AnimationClip Jump => Clips.Value.Jump;
 
-    /// <summary>Hands on the head, head down: the side that conceded. Upper body only.</summary>
-    public static AnimationClip HandsOnHead => Clips.Value.HandsOnHead;
+    /// <summary>Hands on the hips, slumped forward: the side that conceded. Upper body only.</summary>
+    public static AnimationClip HandsOnHips => Clips.Value.HandsOnHips;
 
     /// <summary>Seconds of one jump, crouch to crouch.</summary>
     public const float JumpLength = 0.9f;
 
-    static readonly Lazy<(AnimationClip ArmsUp, AnimationClip Wings, AnimationClip Jump, AnimationClip HandsOnHead)> Clips = new(() => (
+    static readonly Lazy<(AnimationClip ArmsUp, AnimationClip Wings, AnimationClip Jump, AnimationClip HandsOnHips)> Clips = new(() => (
         Build("celebrate_arms_up", 0.7f, ArmsUpKeys()),
         Build("celebrate_wings", 1.4f, WingsKeys()),
         Build("celebrate_jump", JumpLength, JumpKeys()),
-        Build("celebrate_hands_on_head", 2.4f, HandsOnHeadKeys())));
+        Build("celebrate_hands_on_hips", 2.4f, HandsOnHipsKeys())));
 
     static AnimationClip Build(string name, float length, KeyPose[] keys) =>
         ClipBuilder.Build(new ClipEntry(name, length, WrapMode.Loop, "", "sampled by the goal celebration", false, false), keys);
@@ -72,11 +72,11 @@ public static class CelebrationClips
         return [new(0f, crouch), new(0.3f, push), new(0.5f, peak), new(0.72f, push.Copy().Move(0f, 0.08f)), new(0.88f, crouch)];
     }
 
-    static KeyPose[] HandsOnHeadKeys()
+    static KeyPose[] HandsOnHipsKeys()
     {
-        var hands = new Pose()
-            .Set(Spine, 14f).Set(Chest, 6f)
-            .Both(UpperArmL, -140f, 0f, -60f).Both(LowerArmL, -125f).Both(HandL, 0f, 0f, 20f);
-        return [new(0f, hands), new(0.5f, hands.Copy().Set(Spine, 18f, 0f, 4f))];
+        var slumped = new Pose()
+            .Set(Spine, 16f).Set(Chest, 8f)
+            .Both(UpperArmL, 15f, 0f, -38f).Both(LowerArmL, -95f, 0f, 0f).Both(HandL, 0f, 0f, -20f);
+        return [new(0f, slumped), new(0.5f, slumped.Copy().Set(Spine, 22f, 0f, 3f).Set(Chest, 10f))];
     }
 }
