@@ -190,17 +190,16 @@ public class GoalCelebration : Component
             else Pose(c, CelebrationClips.ArmsUp, stillTime + cycle, upperOnly: true);
             return;
         }
-        var root = c.Player.Transform;
-        var start = root.Position;
-        float share = c.RunTakes <= 0f ? 1f : Math.Clamp((stillTime - c.RunFrom) / c.RunTakes, 0f, 1f);
-        var at = Vector3.Lerp(start, c.RunTo, share);
         if (stillTime < c.RunFrom)
         {
             Pose(c, CelebrationClips.ArmsUp, stillTime, upperOnly: true);
             return;
         }
+        var start = c.Player.Transform.Position;
+        float share = c.RunTakes <= 0f ? 1f : Math.Clamp((stillTime - c.RunFrom) / c.RunTakes, 0f, 1f);
         if (share < 1f)
         {
+            var at = Vector3.Lerp(start, c.RunTo, share);
             var run = ClipLibrary.Get(AnimStates.running);
             Pose(c, run, stillTime * 1.2f, upperOnly: false);
             Pose(c, c == scorer ? CelebrationClips.Wings : CelebrationClips.ArmsUp, stillTime, upperOnly: true);
