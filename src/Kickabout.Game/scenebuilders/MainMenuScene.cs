@@ -10,7 +10,7 @@ namespace Kickabout.Game.SceneBuilders;
 
 /// <summary>
 /// "MainMenu": the main panel (Play, Options, a link and Quit), team selection, the options and the quit
-/// confirmation, all on one canvas driven by <see cref="MainMenu"/>. The first button of each panel has the
+/// confirmation, all on one canvas driven by <see cref="MainMenu"/>, over the match's stadium seen from a slowly flying camera. The first button of each panel has the
 /// focus when the panel opens; each panel's buttons are made in its own block below, so another entry (a
 /// button, a trigger component) goes into that block.
 /// </summary>
@@ -30,7 +30,7 @@ public static class MainMenuScene
     public static void Build(World world)
     {
         FaderTemplate.AddTo(world);
-        MenuBackdrop.Add(world);
+        MenuStadium.Add(world);
         var canvas = MenuKit.Canvas(world, "Canvas");
         var menuObject = world.CreateObject("Menu");
         var menu = menuObject.AddComponent<MainMenu>();
@@ -51,7 +51,7 @@ public static class MainMenuScene
         AdPlacements.MainMenu(world, canvas.GameObject, mainPanel);
 
         // ── SelectionPanel: the button that starts the match has the focus ──
-        var selection = MenuKit.Panel(world, canvas.Transform, "SelectionPanel", show: false, MenuKit.BackdropColor);
+        var selection = MenuKit.Panel(world, canvas.Transform, "SelectionPanel", show: false, MenuStadium.PanelBackdrop);
         MenuKit.Button(world, selection.Transform, "PlayMatch", "Play match", MenuKit.Bottom, new Vector2(0f, 70f), WideButtonSize)
             .onClick.AddPersistentCall(menu, nameof(MainMenu.OpenNextLevel), Scenes.Football_match);
         MenuKit.Button(world, selection.Transform, "ShieldGrid", "Shield grid", MenuKit.Bottom, new Vector2(-420f, 70f), new Vector2(300f, 64f))
@@ -64,7 +64,7 @@ public static class MainMenuScene
         MenuKit.Label(world, selection.Transform, "Versus", "vs", MenuKit.Center, new Vector2(0f, 60f), new Vector2(80f, 60f), 44f);
 
         // ── OptionsPanel ──
-        var options = MenuKit.Panel(world, canvas.Transform, "OptionsPanel", show: false, MenuKit.BackdropColor);
+        var options = MenuKit.Panel(world, canvas.Transform, "OptionsPanel", show: false, MenuStadium.PanelBackdrop);
         OptionsRows(world, options, menu, click);
 
         // ── ControlsPanel: from the options; Back returns to them ──
@@ -72,7 +72,7 @@ public static class MainMenuScene
 
         // ── QuitPanel: Back (staying) has the focus, made first for it, so a stray Enter or Space keeps the game;
         // Quit is above it, one key up ──
-        var quit = MenuKit.Panel(world, canvas.Transform, "QuitPanel", show: false, MenuKit.BackdropColor);
+        var quit = MenuKit.Panel(world, canvas.Transform, "QuitPanel", show: false, MenuStadium.PanelBackdrop);
         MenuKit.Label(world, quit.Transform, "Question", "Leave the game?", MenuKit.Center, new Vector2(0f, 120f), new Vector2(900f, 80f), 56f);
         MenuKit.Button(world, quit.Transform, "No", "Back", MenuKit.Center, new Vector2(0f, -100f)).onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));
         MenuKit.Button(world, quit.Transform, "Yes", "Quit", MenuKit.Center, new Vector2(0f, 0f)).onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGame));
