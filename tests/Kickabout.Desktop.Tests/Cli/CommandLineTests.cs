@@ -36,6 +36,8 @@ public class CommandLineTests
     [InlineData("--scene", "Nowhere")]                   // no such scene
     [InlineData("--scene")]
     [InlineData("scenes", "--all")]
+    [InlineData("simulate", "--difficulty", "impossible")] // no such level
+    [InlineData("simulate", "--autopilot", "expert")]      // no such autopilot
     public void ABadCommandLinePrintsOneUsageLineAndExits2(params string[] args)
     {
         var (status, output, error) = Run(args);
