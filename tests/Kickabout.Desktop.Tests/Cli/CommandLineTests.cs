@@ -1,3 +1,4 @@
+using System.Reflection;
 using Kickabout.Desktop;
 
 namespace Kickabout.Desktop.Tests.Cli;
@@ -22,6 +23,18 @@ public class CommandLineTests
             Assert.Contains("kickabout " + command.Usage, output);
             Assert.Contains(command.Summary, output);
         }
+    }
+
+    [Fact]
+    public void VersionPrintsTheBuildsVersion()
+    {
+        var (status, output, error) = Run("--version");
+        Assert.Equal((0, ""), (status, error));
+        Assert.Equal("kickabout " + Game.ProductInfo.Version + Environment.NewLine, output);
+        // The game's constant is the build's own version, the one the assemblies and packages carry.
+        var built = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+        Assert.Equal(Game.ProductInfo.Version, built);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", built);
     }
 
     [Theory]

@@ -48,6 +48,8 @@ public sealed class PlayWindowTests : IDisposable
         Assert.Equal("", errors.Result);
         string log = File.ReadAllText(Path.Combine(dataFolder, "kickabout.log"));
         Assert.Single(log.Split('\n'), line => line.Contains("audio: "));
+        // The run's first line says which version wrote it.
+        Assert.EndsWith(" INFO kickabout " + Game.ProductInfo.Version, log.Split('\n')[0]);
     }
 
     /// <summary>Runs xdotool; its output, or null when it found nothing.</summary>
