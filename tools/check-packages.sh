@@ -9,7 +9,7 @@
 #  - the macOS archives hold Kickabout.app with its Info.plist, executable and icon.
 # Usage (as root, for apt-get): tools/check-packages.sh [PACKAGES_FOLDER]   (default out/packages)
 # Needs: apt-get, desktop-file-validate, appstreamcli, xvfb-run, wine64 (Debian's, in /usr/lib/wine),
-# ImageMagick's compare, unzip, zipinfo and python3 (a loopback server for the promotion page).
+# ImageMagick's compare, icoutils' wrestool, unzip, zipinfo and python3 (a loopback server for the promotion page).
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 packages=$(cd "${1:-$root/out/packages}" && pwd)
@@ -54,6 +54,9 @@ wine=/usr/lib/wine/wine64
 unzip -q "$windows" -d "$work/windows"
 exe=$work/windows/Kickabout/kickabout.exe
 [ -f "$exe" ] || fail "the archive has no Kickabout/kickabout.exe"
+# The icon the Explorer shows: an icon group among the executable's resources (icoutils' wrestool lists them).
+wrestool -l "$exe" | grep -q "type=group_icon" || fail "kickabout.exe carries no icon"
+echo "kickabout.exe: $(wrestool -l "$exe" | grep -c "type=icon ") icon pictures in its resources"
 export WINEPREFIX=$work/wine WINEDEBUG=-all
 # As on a Windows machine without a sound card: Wine's ALSA driver, which would report the missing card
 # on standard error itself, is left out, so the game finds no device.
@@ -90,6 +93,9 @@ env -u KICKABOUT_PROMO_URL "$WINE" "$EXE" screenshot --scene MainMenu --out "$SH
 /usr/lib/wine/wineserver64 -k
 wait
 SH
+winver=$("$wine" "$exe" --version 2>/dev/null | tr -d '\r')
+[ "$winver" = "kickabout $version" ] || fail "kickabout.exe --version printed '$winver'"
+echo "kickabout.exe --version: $winver"
 log=$WINEPREFIX/drive_c/users/$(id -un)/AppData/Roaming/Kickabout/kickabout.log
 timeout 300 xvfb-run -a -s "$screen" bash "$work/play.sh" "$log" || true
 echo "-- its log ($log):"
