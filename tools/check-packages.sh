@@ -61,23 +61,33 @@ export WINEPREFIX=$work/wine WINEDEBUG=-all
 # As on a Windows machine without a sound card: Wine's ALSA driver, which would report the missing card
 # on standard error itself, is left out, so the game finds no device.
 export WINEDLLOVERRIDES="winealsa.drv=d"
-# The promotion page from the sample descriptor, served on loopback where its icon addresses point
-# (port 8000), rather than a download error line.
-python3 - "$root/samples/promo" > "$work/server.out" 2>&1 <<'PY' &
-import functools, http.server, sys
+# The promotion page from the sample descriptor on loopback, rather than a download error line: a copy
+# whose icon addresses name the port the server was given.
+cp -r "$root/samples/promo" "$work/promo"
+python3 - "$work/promo" > "$work/server.out" 2>&1 <<'PY' &
+import functools, http.server, pathlib, sys
 class Quiet(http.server.SimpleHTTPRequestHandler):
     def log_message(self, *args):
         pass
-server = http.server.ThreadingHTTPServer(("127.0.0.1", 8000), functools.partial(Quiet, directory=sys.argv[1]))
-print("serving", flush=True)
+server = http.server.ThreadingHTTPServer(("127.0.0.1", 0), functools.partial(Quiet, directory=sys.argv[1]))
+port = server.server_address[1]
+descriptor = pathlib.Path(sys.argv[1], "KiteAds", "Testads.json")
+descriptor.write_text(descriptor.read_text().replace("127.0.0.1:8000", f"127.0.0.1:{port}"))
+print("serving", port, flush=True)
 server.serve_forever()
 PY
 server=$!
 for _ in $(seq 50); do [ -s "$work/server.out" ] && break; sleep 0.1; done
-grep -q serving "$work/server.out" || fail "the sample promotion could not be served on 127.0.0.1:8000: $(cat "$work/server.out")"
-export KICKABOUT_PROMO_URL=http://127.0.0.1:8000/KiteAds/Testads.json
+grep -q serving "$work/server.out" || fail "the sample promotion could not be served on loopback: $(cat "$work/server.out")"
+port=$(cut -d' ' -f2 "$work/server.out")
+export KICKABOUT_PROMO_URL=http://127.0.0.1:$port/KiteAds/Testads.json
 # Wine makes its configuration folder first, and says so on standard error; that is Wine's, not the game's.
-xvfb-run -a -s "$screen" sh -c "'$wine' wineboot -i; /usr/lib/wine/wineserver64 -w" > "$work/wineboot.log" 2>&1 || true
+# In the same display session (Wine keeps its server, and the display it found, for the runs that follow).
+xvfb-run -a -s "$screen" sh -c "'$wine' wineboot -i; '$wine' '$exe' --version > '$work/winver' 2>/dev/null; /usr/lib/wine/wineserver64 -w" \
+  > "$work/wineboot.log" 2>&1 || true
+winver=$(tr -d '\r' < "$work/winver")
+[ "$winver" = "kickabout $version" ] || fail "kickabout.exe --version printed '$winver'"
+echo "kickabout.exe --version: $winver"
 # The game started as a player starts it, then, once it shows the main menu, a picture of that scene.
 export WINE=$wine EXE=$exe WORK=$work SHOT="Z:$(tr / '\\' <<<"$work/windows.png")"
 cat > "$work/play.sh" <<'SH'
@@ -91,11 +101,8 @@ sleep 2
 xdotool mousemove 1919 1079
 env -u KICKABOUT_PROMO_URL "$WINE" "$EXE" screenshot --scene MainMenu --out "$SHOT" > /dev/null 2> "$WORK/wine-shot.err"
 /usr/lib/wine/wineserver64 -k
-wait
+wait 2>/dev/null
 SH
-winver=$("$wine" "$exe" --version 2>/dev/null | tr -d '\r')
-[ "$winver" = "kickabout $version" ] || fail "kickabout.exe --version printed '$winver'"
-echo "kickabout.exe --version: $winver"
 log=$WINEPREFIX/drive_c/users/$(id -un)/AppData/Roaming/Kickabout/kickabout.log
 timeout 300 xvfb-run -a -s "$screen" bash "$work/play.sh" "$log" || true
 echo "-- its log ($log):"
@@ -107,6 +114,9 @@ cat "$work/wine.err"
 grep -q "scene: MainMenu" "$log" || fail "the Windows build did not reach the main menu"
 [ "$(head -n 1 "$log" | cut -d' ' -f2-)" = "INFO kickabout $version" ] || fail "the log does not start with the version"
 grep -v '^audio: ' "$work/wine.err" | grep -q . && fail "the Windows build printed more than an audio line on standard error"
+# The promotion's descriptor came over HTTP and was cached beside the log.
+[ -s "$(dirname "$log")/CustomAdsFile.json" ] || fail "the Windows build did not download and keep the promotion page"
+echo "downloaded and cached: $(cd "$(dirname "$log")" && ls CustomAdsFile.json MoreAppIcon_* 2>/dev/null | tr '\n' ' ')"
 [ -s "$work/windows.png" ] || fail "the Windows build wrote no screenshot: $(cat "$work/wine-shot.err")"
 
 echo "== the two pictures of the main menu"
