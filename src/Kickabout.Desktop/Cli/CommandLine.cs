@@ -58,7 +58,7 @@ internal static class CommandLine
     }
 
     /// <summary>What <c>kickabout --version</c> prints, and the first line of the game's log.</summary>
-    public static string VersionLine => "kickabout " + Game.ProductInfo.Version;
+    public static string VersionLine => "kickabout " + Game.Ads.ProductInfo.Version;
 
     static void PrintHelp(TextWriter output)
     {

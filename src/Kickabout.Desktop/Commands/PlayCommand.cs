@@ -40,7 +40,7 @@ internal sealed class PlayCommand : ICommand
             try
             {
                 // The attract mode goes straight to the match; a player starts at the title (build index 0).
-                world.Scenes.LoadScene(scene ?? (demo ? Game.Scenes.Football_match : Game.Scenes.Start));
+                world.Scenes.LoadScene(scene ?? (demo ? Game.Core.Scenes.Football_match : Game.Core.Scenes.Start));
                 FirstFrameReport.Step("scene");
                 while (!backend.CloseRequested && !world.QuitRequested) world.Frame();
                 world.Quit();

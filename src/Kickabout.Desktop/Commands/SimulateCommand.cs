@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using Kickabout.Engine;
-using Kickabout.Game;
+using Kickabout.Game.Core;
+using Kickabout.Game.Headless;
+using Kickabout.Game.Match;
+using Kickabout.Game.Players;
 using Raylib_cs;
 
 namespace Kickabout.Desktop;
@@ -23,7 +26,7 @@ internal sealed class SimulateCommand : ICommand
     {
         int matches = options.Int("matches", 1, 1, 100_000);
         int seed = options.Int("seed", 1);
-        float matchSeconds = options.OptionalFloat("match-seconds", 2f, 100_000f) ?? FootballMatchScene.DefaultMatchSeconds;
+        float matchSeconds = options.OptionalFloat("match-seconds", 2f, 100_000f) ?? GameOptions.DefaultMatchSeconds;
         int jobs = options.Int("jobs", Environment.ProcessorCount, 1, 1024);
         bool json = options.Flag("json");
         string? capture = options.Text("capture");

@@ -15,9 +15,16 @@ public interface IControlsFeed
 /// </summary>
 public sealed class VirtualControls
 {
+    /// <summary>The axis that runs the player left (−1) and right (+1): arrows, A/D, the left stick, the on-screen stick.</summary>
     public const string Horizontal = "Horizontal";
+
+    /// <summary>The axis that runs the player down (−1) and up (+1): arrows, W/S, the left stick, the on-screen stick.</summary>
     public const string Vertical = "Vertical";
+
+    /// <summary>The pass button: Space or J, the bottom face button, the on-screen pass button.</summary>
     public const string Pass = "Pass";
+
+    /// <summary>The shoot button: left Shift or K, the right face button, the on-screen shoot button.</summary>
     public const string Shoot = "Shoot";
 
     readonly List<IControlsFeed> feeds = new();
@@ -60,6 +67,7 @@ public sealed class VirtualControls
         if (!feeds.Contains(feed)) feeds.Add(feed);
     }
 
+    /// <summary>Detaches a source (from the next frame's feeding on); one never attached is ignored.</summary>
     public void RemoveFeed(IControlsFeed feed) => feeds.Remove(feed);
 
     /// <summary>The axis value, −1..1 (0 for an unknown axis).</summary>

@@ -33,6 +33,9 @@ public static class DataFolder
         : OperatingSystem.IsMacOS() ? DataFolderSystem.MacOS
         : DataFolderSystem.Linux;
 
+    /// <summary>The stored settings' file in the folder (the settings store's default name; the folder's files may not take it).</summary>
+    public const string SettingsFileName = "settings.json";
+
     /// <summary>Works out the folder from the process environment without creating it.</summary>
     public static string Locate() => Locate(Environment.GetEnvironmentVariable);
 

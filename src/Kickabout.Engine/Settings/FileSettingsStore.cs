@@ -15,7 +15,7 @@ namespace Kickabout.Engine;
 public sealed class FileSettingsStore : ISettingsStore
 {
     /// <summary>The settings file's usual name in the data folder.</summary>
-    public const string DefaultFileName = "settings.json";
+    public const string DefaultFileName = DataFolder.SettingsFileName;
 
     /// <summary>The format this store writes; files without a version are read as this one.</summary>
     public const int FormatVersion = 1;

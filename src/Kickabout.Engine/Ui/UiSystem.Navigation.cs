@@ -38,7 +38,7 @@ public sealed partial class UiSystem
         if (FocusedButton is not null && CanvasOf(FocusedButton.GameObject) == canvas) FocusedButton = button;
     }
 
-    /// <summary>The navigation step; runs once a frame right after the pointer step.</summary>
+    /// <summary>The navigation step; the world's frame runs it right after the pointer step.</summary>
     internal void ProcessNavigation()
     {
         var input = World.Input;

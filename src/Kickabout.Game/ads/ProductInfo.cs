@@ -1,4 +1,4 @@
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ads;
 
 /// <summary>
 /// The product's constants: names, version, links and the ad networks' identifiers. The first network's test

@@ -1,7 +1,16 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Clips;
+using Kickabout.Game.Content.Kits;
+using Kickabout.Game.Content.Menus;
+using Kickabout.Game.Content.Pitch;
+using Kickabout.Game.Content.Props;
+using Kickabout.Game.Content.Rigs;
+using Kickabout.Game.Content.Sounds;
+using Kickabout.Game.Content.Stadium;
+using Kickabout.Game.Content.Teams;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content;
 
 /// <summary>
 /// The one registry of content built once per process and shared by every world: textures, meshes, sounds
@@ -16,10 +25,10 @@ internal static class SharedContent
     internal static readonly Lazy<Texture2D> NetTexture = Texture(PropTextures.NetCell);
     internal static readonly Lazy<Texture2D> ShadowTexture = Texture(PropTextures.Shadow);
     internal static readonly Lazy<Texture2D> PatchTexture = Texture(PropTextures.Grass);
-    internal static readonly Lazy<Mesh> BallMesh = Mesh(() => PropMeshes.Sphere(Props.BallRadius, 12, 18, "Ball"));
-    internal static readonly Lazy<Mesh> PostMesh = Mesh(() => PropMeshes.Cylinder(Props.PostRadius, Props.GoalHeight + Props.PostRadius, 10, "Post"));
+    internal static readonly Lazy<Mesh> BallMesh = Mesh(() => PropMeshes.Sphere(PitchProps.BallRadius, 12, 18, "Ball"));
+    internal static readonly Lazy<Mesh> PostMesh = Mesh(() => PropMeshes.Cylinder(PitchProps.PostRadius, PitchProps.GoalHeight + PitchProps.PostRadius, 10, "Post"));
     internal static readonly Lazy<Mesh> CrossbarMesh = Mesh(() =>
-        PropMeshes.Box(new Vector3(Props.GoalWidth + 4 * Props.PostRadius, 2 * Props.PostRadius, 2 * Props.PostRadius), "Crossbar"));
+        PropMeshes.Box(new Vector3(PitchProps.GoalWidth + 4 * PitchProps.PostRadius, 2 * PitchProps.PostRadius, 2 * PitchProps.PostRadius), "Crossbar"));
     internal static readonly Lazy<Mesh> FlagPoleMesh = Mesh(() => PropMeshes.Cylinder(0.025f, 1.5f, 8, "Flag pole"));
     internal static readonly Lazy<Mesh> FlagMesh = Mesh(() => PropMeshes.Box(new Vector3(0.4f, 0.3f, 0.02f), "Flag"));
 

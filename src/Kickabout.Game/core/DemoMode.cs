@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Core;
 
 /// <summary>
 /// Which worlds are in attract mode (the computer plays the human's side as well), for what the player sees:

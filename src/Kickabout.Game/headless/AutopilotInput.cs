@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Pitch;
+using Kickabout.Game.Core;
+using Kickabout.Game.Players;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Headless;
 
 /// <summary>
 /// Plays the human's side through the virtual controls, as a person watching the screen would:

@@ -1,6 +1,8 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.SceneBuilders;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Headless;
 
 /// <summary>The computer playing the human's side: attract mode, headless matches and benches.</summary>
 public static class DemoFeeds

@@ -1,6 +1,9 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
+using Kickabout.Game.Ui;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Headless;
 
 /// <summary>What one headless match did: its score, how often each phase began, and how it ended.</summary>
 public sealed record MatchReport(
@@ -101,7 +104,8 @@ public static class MatchSimulator
     {
         // GameSetup starts the match from the class-wide flags a fresh process has (ClassWideState.Reset).
         // Nobody is there to close an ad: the test ads never fill, so none covers the match.
-        var world = new World(new WorldOptions { Seed = seed, Log = log, Backend = backend, Unwatched = backend is null, AdFill = AdFill.NoFill });
+        var world = new World(new WorldOptions { Seed = seed, Log = log, Backend = backend, Unwatched = backend is null });
+        world.Services.Set(new StandInAds(world, AdFill.NoFill));
         GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
         // The ads manager, made before the match as the start scene makes it in the game, not at the first panel.
         OstraScripts.AdsManager.InstanceIn(world);

@@ -1,6 +1,7 @@
-using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Players;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Match;
 
 /// <summary>
 /// The difficulty, read from the stored setting "Difficulty" at set-up: "Normal" (or anything else, or

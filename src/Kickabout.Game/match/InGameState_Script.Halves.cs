@@ -1,6 +1,8 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Players;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Match;
 
 /// <summary>Open play against the clock: the half-time panel, the second half's kick-off, the final whistle.</summary>
 public partial class InGameState_Script
@@ -40,7 +42,7 @@ public partial class InGameState_Script
             World.Prefs.SetInt("ScoreLocal", score_local);
             World.Prefs.SetInt("ScoreVisit", score_visiting);
             Time.TimeScale = 0f;
-            InGameMenu.GameStoped = true;
+            MatchPause.GameStoped = true;
             GameEndsPanel?.SetActive(true);
             AdsPanel?.SetActive(true);
             TellFullTime();

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Match;
 
 /// <summary>
 /// The match told in the log, one information line per event: each kick-off and which side takes it,
@@ -44,7 +45,7 @@ public partial class InGameState_Script
 
     void TellKickOffOnceRunning()
     {
-        if (kickOffUntold == 0 || InGameMenu.GameStoped) return;
+        if (kickOffUntold == 0 || MatchPause.GameStoped) return;
         bool local = kickOffUntold == 1;
         kickOffUntold = 0;
         if (World.Log.Listening) World.Log.Info(local ? $"kick-off: {LocalTeam} (home)" : $"kick-off: {VisitTeam} (away)");

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Teams;
+using Kickabout.Game.Core;
+using Kickabout.Game.Players;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Match;
 
 /// <summary>
 /// The referee and stage manager of a match: phases, kick-offs, halves, score and kits. This file holds
@@ -68,8 +71,6 @@ public partial class InGameState_Script : Component
     public GameObject? GameEndsPanel;
     public AudioSource? adioSrc;
 
-    /// <summary>The texture path of a team's kit; a missing name gives "Textures/player__texture".</summary>
-    public static string KitTexturePath(string team) => "Textures/player_" + team + "_texture";
 
     /// <summary>Set-up, before the first frame: finds both sides, starts with the kick-off, dresses the kits.</summary>
     protected override void Start()
@@ -102,7 +103,7 @@ public partial class InGameState_Script : Component
         Dress(visitMaterial, visit);
     }
 
-    bool HasKit(string team) => World.Resources.Load<Texture2D>(KitTexturePath(team)) is not null;
+    bool HasKit(string team) => World.Resources.Load<Texture2D>(TeamsContent.KitPath(team)) is not null;
 
     string ReplaceTeam(string side, string stored, string preferred, string? otherSide)
     {
@@ -125,7 +126,7 @@ public partial class InGameState_Script : Component
     {
         if (material is null) return;
         // Without a texture at the path (no team's kit has one in this world) the kit stays undressed.
-        material.mainTexture = World.Resources.Load<Texture2D>(KitTexturePath(team));
+        material.mainTexture = World.Resources.Load<Texture2D>(TeamsContent.KitPath(team));
     }
 
     /// <summary>The frame gate, then the step of the current phase.</summary>

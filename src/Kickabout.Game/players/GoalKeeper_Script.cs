@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Rigs;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Players;
 
 /// <summary>
 /// A goalkeeper of either side: waits on his line facing the ball, runs out at a ball within 10,

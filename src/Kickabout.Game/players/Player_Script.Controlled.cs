@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Players;
 
 /// <summary>The footballer the human steers, and the pass and shot releases of both sides.</summary>
 public partial class Player_Script

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Rigs;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Players;
 
 /// <summary>
 /// A field footballer of either side and his state machine. His side is his tag: "PlayerTeam1"

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Joystick;
+using Kickabout.Game.Match;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Players;
 
 /// <summary>
 /// The match ball and the game's input hub: samples the controls for everyone, keeps the ball in
@@ -42,6 +45,8 @@ public class Sphere : Component
     public bool pressiPhoneShootButton;
     public bool pressiPhonePassButton;
     public bool pressiPhoneShootButtonEnded;
+    /// <summary>A touch joystick the scene may hand the ball; the ball never reads it (the match steers through the controls kit).</summary>
+    public Joystick_Script? joystick;
     public InGameState_Script? inGame;
     public float timeShootButtonPressed;
     public Rigidbody? myRigidbody;

@@ -1,6 +1,7 @@
 using Kickabout.Engine;
+using Kickabout.Game.Content.Teams;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>
 /// The shield of a grid's current pick on the own sprite renderer, so the grid screen shows the two teams its play

@@ -1,6 +1,8 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>
 /// The in-match menu: pauses and resumes the match, closes the half-time panel, restarts the match and
@@ -24,8 +26,12 @@ public class InGameMenu : Component
     /// <summary>Where the back key goes from the end-of-match panel (the main menu).</summary>
     public string BackScene = Scenes.MainMenu;
 
-    /// <summary>True while the match is paused or over; one per thread (see <see cref="ClassWideState"/>).</summary>
-    [ThreadStatic] public static bool GameStoped;
+    /// <summary>True while the match is paused or over: the match's own pause flag, kept below the match (see <see cref="MatchPause"/>).</summary>
+    public static bool GameStoped
+    {
+        get => MatchPause.GameStoped;
+        set => MatchPause.GameStoped = value;
+    }
 
     protected override void Start()
     {

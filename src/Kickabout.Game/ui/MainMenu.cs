@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>The main menu's panels: the main buttons, team selection and the quit confirmation, with the back key between them.</summary>
 public class MainMenu : Component
@@ -58,12 +58,12 @@ public class MainMenu : Component
     }
 
     /// <summary>Quits the game.</summary>
-    public void ExitGame() => World.Application.Quit();
+    public void ExitGame() => World.Services.Get<ApplicationService>().Quit();
 
     /// <summary>Opens <paramref name="url"/> with the system, then clicks.</summary>
     public void OpenUrlfunc(string url)
     {
-        World.Application.OpenUrl(url);
+        World.Services.Get<ApplicationService>().OpenUrl(url);
         ClickSound?.Play();
     }
 

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Kickabout.Engine;
-using State = Kickabout.Game.InGameState_Script.InGameState;
+using Kickabout.Game.Content.Teams;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
+using Kickabout.Game.Players;
+using State = Kickabout.Game.Match.InGameState_Script.InGameState;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>
 /// Tells the player what is going on and what to do: whose restart it is and, when it is his, how to

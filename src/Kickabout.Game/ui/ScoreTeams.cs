@@ -1,6 +1,7 @@
 using Kickabout.Engine;
+using Kickabout.Game.Content.Teams;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>
 /// The two teams beside the score, each as its three-letter code in its shirt colour, the local side

@@ -1,6 +1,7 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>
 /// The shield grid with the keyboard or a gamepad: up and down move the side's pick along its column, left and

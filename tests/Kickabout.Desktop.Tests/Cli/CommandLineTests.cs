@@ -1,5 +1,4 @@
 using System.Reflection;
-using Kickabout.Desktop;
 
 namespace Kickabout.Desktop.Tests.Cli;
 
@@ -30,10 +29,10 @@ public class CommandLineTests
     {
         var (status, output, error) = Run("--version");
         Assert.Equal((0, ""), (status, error));
-        Assert.Equal("kickabout " + Game.ProductInfo.Version + Environment.NewLine, output);
+        Assert.Equal("kickabout " + Game.Ads.ProductInfo.Version + Environment.NewLine, output);
         // The game's constant is the build's own version, the one the assemblies and packages carry.
         var built = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
-        Assert.Equal(Game.ProductInfo.Version, built);
+        Assert.Equal(Game.Ads.ProductInfo.Version, built);
         Assert.Matches(@"^\d+\.\d+\.\d+$", built);
     }
 

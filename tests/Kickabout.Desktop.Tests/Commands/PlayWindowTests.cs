@@ -48,7 +48,7 @@ public sealed class PlayWindowTests : IDisposable
         string log = File.ReadAllText(Path.Combine(dataFolder, "kickabout.log"));
         Assert.Single(log.Split('\n'), line => line.Contains("audio: "));
         // The run's first line says which version wrote it.
-        Assert.EndsWith(" INFO kickabout " + Game.ProductInfo.Version, log.Split('\n')[0]);
+        Assert.EndsWith(" INFO kickabout " + Game.Ads.ProductInfo.Version, log.Split('\n')[0]);
     }
 
     /// <summary>Runs xdotool; its output, or null when it found nothing.</summary>

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Xml.Linq;
-using Kickabout.Game;
+using Kickabout.Game.Ads;
 
 namespace Kickabout.Desktop.Tests.Packaging;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
+using Kickabout.Game.Content.Props;
+using Kickabout.Game.Core;
+using Kickabout.Game.Players;
+using static Kickabout.Game.Match.InGameState_Script;
 
 namespace Kickabout.Game.Tests;
 
@@ -18,7 +21,7 @@ public class DifficultyTests
         chaser.Transform.Position = new Vector3(0f, 0f, 20f);
         chaser.Transform.Rotation = Rotations.Euler(0f, 180f, 0f);
         chaser.stamina = 64f;
-        scene.Ball.GetComponent<Rigidbody>()!.position = chaser.Transform.Position + ahead + new Vector3(0f, Props.BallRadius, 0f);
+        scene.Ball.GetComponent<Rigidbody>()!.position = chaser.Transform.Position + ahead + new Vector3(0f, PitchProps.BallRadius, 0f);
         var start = chaser.Transform.Position;
         var facing = chaser.Transform.Forward;
         for (int i = 0; i < frames; i++)

@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
+using Kickabout.Game.Content.Pitch;
+using Kickabout.Game.Core;
+using Kickabout.Game.Headless;
+using static Kickabout.Game.Match.InGameState_Script;
 
 namespace Kickabout.Game.Tests;
 
@@ -73,7 +76,7 @@ public class MatchStoryTests
         var log = new Log();
         log.AddSink(lines);
         // Seed 4 plays a match of six goals.
-        var report = MatchSimulator.Play(0, 4, FootballMatchScene.DefaultMatchSeconds, log);
+        var report = MatchSimulator.Play(0, 4, GameOptions.DefaultMatchSeconds, log);
         // The match's own lines, among what the scene and its other parts report.
         string[] told = ["kick-off: ", "goal: ", "half time: ", "full time: "];
         var story = lines.Lines.Where(l => l.Level == LogLevel.Info && told.Any(t => l.Message.StartsWith(t, StringComparison.Ordinal)))

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
+using Kickabout.Game.Content.Pitch;
+using Kickabout.Game.Content.Props;
+using Kickabout.Game.Content.Teams;
+using Kickabout.Game.Core;
+using Kickabout.Game.Ui;
+using static Kickabout.Game.Match.InGameState_Script;
 
 namespace Kickabout.Game.Tests;
 
@@ -202,7 +207,7 @@ public class MatchHudTests
         scene.Game.lastTouched = scene.Side(lastTouch)[0].GameObject;
         scene.Ball.owner = null;
         var body = scene.Ball.GetComponent<Rigidbody>()!;
-        body.position = new Vector3(PitchContent.HalfWidth - 0.5f, Props.BallRadius, 10f);
+        body.position = new Vector3(PitchContent.HalfWidth - 0.5f, PitchProps.BallRadius, 10f);
         body.velocity = new Vector3(8f, 0f, 0f);
         int frames = 0;
         while (scene.Game.state != InGameState.THROW_IN_CHASING && frames++ < 600) scene.World.RunFrames(1);

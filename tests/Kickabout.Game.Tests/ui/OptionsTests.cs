@@ -1,4 +1,6 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
 
 namespace Kickabout.Game.Tests;
 
@@ -52,7 +54,7 @@ public class OptionsTests
     {
         var game = Options(new GameSetupOptions { MatchSeconds = commandLine });
         game.Press("MatchLengthUp");
-        game.Tap(Key.Escape);
+        game.Input.Tap(Key.Escape);
         Assert.True(game.Shown("MainPanel"));
         game.Open(Scenes.Football_match);
         Assert.Equal(clock, Lookup.Single<ScorerTimeHUD>(game.World)!.timeMatch, 1);

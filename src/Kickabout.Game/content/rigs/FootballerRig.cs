@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Rigs;
 
 /// <summary>
 /// The bones of a built footballer that game components need: the head (turned to watch the ball)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Rigs;
 
 /// <summary>
 /// The procedural humanoid skeleton: bones as child transforms of the root, origin at the soles

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Pitch;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Stadium;
 
 /// <summary>
 /// The stands round the pitch and the advertising boards, as one mesh with five material slots:

@@ -1,6 +1,7 @@
 using Kickabout.Engine;
+using Kickabout.Game.Content.Kits;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Teams;
 
 /// <summary>One team a player can pick: its name (the key of its resources), kit colours and shield.</summary>
 public sealed record Team(string Name, KitColors Kit, Color ShieldField, Color ShieldCharge, ShieldPattern Pattern);
@@ -69,7 +70,7 @@ public static class TeamsContent
     public static bool IsRewardTeamUnlocked(PlayerPrefs prefs) => prefs.GetInt(RewardTeamKey) == 1;
 
     /// <summary>The resource path of a team's kit texture.</summary>
-    public static string KitPath(string team) => InGameState_Script.KitTexturePath(team);
+    public static string KitPath(string team) => "Textures/player_" + team + "_texture";
 
     /// <summary>The resource path of a team's shield sprite.</summary>
     public static string ShieldPath(string team) => "Textures/Shield_" + team;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Players;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Match;
 
 /// <summary>The corner kick: crowd the area, taker on the spot, aim or wait, step back, kick, play on.</summary>
 public partial class InGameState_Script

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Players;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Match;
 
 /// <summary>The throw-in: thrower on the line with the ball overhead, aim or wait, throw, play on.</summary>
 public partial class InGameState_Script

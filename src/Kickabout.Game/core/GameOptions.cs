@@ -1,0 +1,44 @@
+using Kickabout.Engine;
+
+namespace Kickabout.Game.Core;
+
+/// <summary>The stored options, read with their defaults; a stored value out of range is logged and the default used.</summary>
+public static class GameOptions
+{
+    public const string MatchSecondsKey = "MatchSeconds", VolumeKey = "Volume", FullscreenKey = "Fullscreen", DifficultyKey = "Difficulty";
+    public const string Normal = "Normal", Easy = "Easy";
+    public const int VolumeStep = 10;
+
+    /// <summary>A short arcade match: three minutes of clock, ninety seconds a half.</summary>
+    public const float DefaultMatchSeconds = 180f;
+
+    /// <summary>The match lengths the options offer, in seconds of clock.</summary>
+    public static readonly int[] MatchLengths = [60, 90, 120, 180, 240, 300, 420, 600];
+
+    /// <summary>The same bounds as the command line's --match-seconds.</summary>
+    const int ShortestMatch = 10, LongestMatch = 5400;
+
+    /// <summary>The stored match length, or the default three minutes.</summary>
+    public static float MatchSeconds(World world)
+    {
+        int stored = world.Prefs.GetInt(MatchSecondsKey, (int)DefaultMatchSeconds);
+        if (stored is >= ShortestMatch and <= LongestMatch) return stored;
+        world.Log.Error($"The stored match length {stored} s is not from {ShortestMatch} to {LongestMatch}; playing {DefaultMatchSeconds} s.");
+        return DefaultMatchSeconds;
+    }
+
+    /// <summary>The stored sound volume, 0 to 100 (100 when unset).</summary>
+    public static int Volume(World world) => Math.Clamp(world.Prefs.GetInt(VolumeKey, 100), 0, 100);
+
+    /// <summary>"Normal" or "Easy"; anything else reads as "Normal".</summary>
+    public static string Difficulty(World world) => world.Prefs.GetString(DifficultyKey, Normal) == Easy ? Easy : Normal;
+
+    public static void ApplyVolume(World world) => world.Audio.MasterVolume = Volume(world) / 100f;
+
+    /// <summary>Applies what the settings say at start-up: the volume and fullscreen.</summary>
+    public static void Apply(World world)
+    {
+        ApplyVolume(world);
+        world.Screen.FullScreen = world.Prefs.GetInt(FullscreenKey, 0) == 1;
+    }
+}

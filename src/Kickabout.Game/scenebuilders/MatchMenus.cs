@@ -1,0 +1,90 @@
+using System.Numerics;
+using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
+using Kickabout.Game.Ui;
+
+namespace Kickabout.Game.SceneBuilders;
+
+/// <summary>
+/// The match's menus on its HUD canvas, as the scene editor lays them out: the pause button on the main panel,
+/// the pause menu, the half-time and end-of-match panels, and the advertising panel shown with each of them.
+/// Each panel's buttons are made in one place below, so another button or a trigger component goes in there.
+/// </summary>
+public static class MatchMenus
+{
+    static readonly Vector2 PauseButtonSize = new(96f, 64f), PauseButtonInset = new(0f, -16f);
+    static readonly Vector2 BoxSize = new(560f, 480f);
+
+    /// <summary>The panels <see cref="InGameState_Script"/> and <see cref="InGameMenu"/> hold.</summary>
+    public sealed record Panels(InGameMenu Menu, GameObject PausePanel, GameObject HalfTimePanel, GameObject GameEndsPanel, GameObject AdsPanel,
+        UiButton PauseButton);
+
+    /// <summary>Builds the menus on <paramref name="hud"/>, over <paramref name="mainPanel"/>, and the <see cref="InGameMenu"/> that drives them.</summary>
+    public static Panels Build(World world, Transform hud, GameObject mainPanel, ScorerTimeHUD clock, AudioSource matchAudio)
+    {
+        var menu = hud.GameObject.AddComponent<InGameMenu>();
+
+        // ── MainPanel: the pause button, top centre between score and clock; kept out of the keys' way ──
+        var pause = MenuKit.Button(world, mainPanel.Transform, "PauseButton", "II", MenuKit.Top, PauseButtonInset, PauseButtonSize);
+        pause.navigable = false;
+        pause.onClick.AddPersistentCall(menu, nameof(InGameMenu.PausetheGame));
+
+        // ── PausePanel: Resume has the focus ──
+        var pausePanel = MenuKit.Panel(world, hud, "PausePanel", show: false, MenuKit.BackdropColor);
+        var pauseBox = Box(world, pausePanel, "Paused");
+        var pauseColumn = new MenuColumn(world, pauseBox.Transform, top: 150f);
+        pauseColumn.Button("Resume", "Resume").onClick.AddPersistentCall(menu, nameof(InGameMenu.ResumeTheGame));
+        pauseColumn.Button("Restart", "Restart").onClick.AddPersistentCall(menu, nameof(InGameMenu.RestartCurLevel));
+        pauseColumn.Button("MainMenu", "Main menu").onClick.AddPersistentCall(menu, nameof(InGameMenu.LoadLevelFunc), Scenes.MainMenu);
+
+        // ── HalfTimePanel: the score so far and Continue ──
+        var halfTime = MenuKit.Panel(world, hud, "HalfTimePanel", show: false, MenuKit.BackdropColor);
+        var halfBox = Box(world, halfTime, "Half time");
+        Score(world, halfBox);
+        new MenuColumn(world, halfBox.Transform, top: 300f).Button("Continue", "Continue").onClick.AddPersistentCall(menu, nameof(InGameMenu.ResumeTheGame));
+
+        // ── GameEndsPanel: the final score, Restart and Main menu ──
+        var fullTime = MenuKit.Panel(world, hud, "GameEndsPanel", show: false, MenuKit.BackdropColor);
+        var endBox = Box(world, fullTime, "Full time");
+        Score(world, endBox);
+        var endColumn = new MenuColumn(world, endBox.Transform, top: 270f);
+        endColumn.Button("Restart", "Restart").onClick.AddPersistentCall(menu, nameof(InGameMenu.RestartCurLevel));
+        endColumn.Button("MainMenu", "Main menu").onClick.AddPersistentCall(menu, nameof(InGameMenu.LoadLevelFunc), Scenes.MainMenu);
+
+        AdPlacements.MatchPanels(halfTime, fullTime);
+        AdPlacements.PauseMenu(pausePanel);
+
+        // ── AdsPanel: empty; what advertises on it comes with the panel ──
+        var ads = MenuKit.Panel(world, hud, "AdsPanel", show: false);
+
+        menu.TimerClass = clock;
+        menu.MainPanel = mainPanel;
+        menu.PausePanel = pausePanel;
+        menu.HalfTimePanel = halfTime;
+        menu.GameEndsPanel = fullTime;
+        menu.AdsPanel = ads;
+        menu.adioSrc = matchAudio;
+        FaderTemplate.AddTo(world);
+        return new Panels(menu, pausePanel, halfTime, fullTime, ads, pause);
+    }
+
+    /// <summary>A box in the middle of a panel with its title at the top.</summary>
+    static GameObject Box(World world, GameObject panel, string title)
+    {
+        var box = MenuKit.Image(world, panel.Transform, "Box", MenuKit.Center, Vector2.Zero, BoxSize, MenuKit.BoxColor).GameObject;
+        var label = MenuKit.Label(world, box.Transform, "Title", title, MenuKit.Top, new Vector2(0f, -30f), new Vector2(BoxSize.X, 90f), 64f);
+        label.color = MenuKit.TitleColor;
+        return box;
+    }
+
+    /// <summary>The score line: the local team's name, the score in the middle, the visitors' name.</summary>
+    static void Score(World world, GameObject box)
+    {
+        var line = MenuKit.Element(world, box.Transform, "Score", MenuKit.Top, new Vector2(0f, -170f), new Vector2(BoxSize.X, 60f));
+        var score = line.AddComponent<PanelScore>();
+        score.localName = MenuKit.Label(world, line.Transform, "Local", "", MenuKit.TopLeft, new Vector2(20f, 0f), new Vector2(200f, 60f), 40f, TextAnchor.MiddleRight);
+        score.score = MenuKit.Label(world, line.Transform, "Goals", "", MenuKit.Top, Vector2.Zero, new Vector2(120f, 60f), 40f);
+        score.visitName = MenuKit.Label(world, line.Transform, "Visit", "", MenuKit.TopRight, new Vector2(-20f, 0f), new Vector2(200f, 60f), 40f, TextAnchor.MiddleLeft);
+    }
+}
