@@ -104,7 +104,7 @@ env -u KICKABOUT_PROMO_URL "$WINE" "$EXE" screenshot --scene MainMenu --out "$SH
 wait 2>/dev/null
 SH
 log=$WINEPREFIX/drive_c/users/$(id -un)/AppData/Roaming/Kickabout/kickabout.log
-timeout 300 xvfb-run -a -s "$screen" bash "$work/play.sh" "$log" || true
+timeout 300 xvfb-run -a -s "$screen" bash "$work/play.sh" "$log" 2> "$work/play.err" || true
 echo "-- its log ($log):"
 cat "$log"
 echo "-- its standard output:"
