@@ -7,7 +7,7 @@ namespace Kickabout.Desktop;
 /// The UI font made on the CPU, ready to upload: the game's own TrueType font (<see cref="GameFont"/>,
 /// shipped beside the executable) rasterised and packed into one atlas with its mipmaps (as Raylib's own
 /// font loading packs them). None of it needs the window, so the game makes it on a thread of its own
-/// while the window opens (<see cref="BeginPreparing"/>): rasterising takes some 30 ms.
+/// while the window opens (<see cref="BeginPreparing"/>), so that rasterising does not hold up the first frame.
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
