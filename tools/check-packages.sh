@@ -110,7 +110,7 @@ cat "$log"
 echo "-- its standard output:"
 cat "$work/wine.out"
 echo "-- its standard error:"
-cat "$work/wine.err"
+if [ -s "$work/wine.err" ]; then cat "$work/wine.err"; else echo "(nothing)"; fi
 grep -q "scene: MainMenu" "$log" || fail "the Windows build did not reach the main menu"
 [ "$(head -n 1 "$log" | cut -d' ' -f2-)" = "INFO kickabout $version" ] || fail "the log does not start with the version"
 grep -v '^audio: ' "$work/wine.err" | grep -q . && fail "the Windows build printed more than an audio line on standard error"

@@ -70,13 +70,14 @@ linux() {
   chmod -R u=rwX,go=rX "$deb"
   chmod 755 "$deb/usr/lib/kickabout/kickabout"
   [ ! -e "$deb/usr/lib/kickabout/createdump" ] || chmod 755 "$deb/usr/lib/kickabout/createdump"
+  # The C library's version is raylib's need (symbols of glibc 2.35); the runtime's own is 2.27.
   cat > "$deb/DEBIAN/control" <<CONTROL
 Package: kickabout
 Version: $version
 Architecture: amd64
 Maintainer: Kickabout Games <games@kickabout.games>
 Installed-Size: $(du -sk --exclude=DEBIAN "$deb" | cut -f1)
-Depends: libc6 (>= 2.27), libgcc-s1, libstdc++6, libgl1, libx11-6, libxcursor1, libxrandr2, libxinerama1, libxi6
+Depends: libc6 (>= 2.35), libgcc-s1, libstdc++6, libgl1, libx11-6, libxcursor1, libxrandr2, libxinerama1, libxi6
 Recommends: libasound2 | libasound2t64, libssl3 | libssl3t64, ca-certificates
 Section: games
 Priority: optional
