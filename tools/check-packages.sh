@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Proves the packages tools/package.sh made, as a player would meet them:
-#  - the desktop entry and the AppStream metadata pass their validators;
+#  - the desktop entry and the AppStream metadata pass their validators; the tarball's game starts;
 #  - the .deb installs with apt-get, its `kickabout` command prints the version, plays two headless
 #    matches and takes a picture of the main menu, and the package removes cleanly;
 #  - the Windows build starts under Wine on Xvfb, reaches the main menu (its log in %APPDATA%\Kickabout
@@ -33,6 +33,11 @@ dpkg-deb -x "$deb" "$work/deb"
 desktop-file-validate "$work/deb/usr/share/applications/com.kickabout.game.desktop"
 echo "desktop-file-validate: ok"
 appstreamcli validate --no-net "$work/deb/usr/share/metainfo/com.kickabout.game.metainfo.xml"
+
+echo "== the tarball"
+tar -xzf "$packages/kickabout-$version-linux-x64.tar.gz" -C "$work"
+[ "$("$work/kickabout-$version/kickabout" --version)" = "kickabout $version" ] || fail "the tarball's kickabout does not start"
+echo "kickabout-$version/kickabout --version: $("$work/kickabout-$version/kickabout" --version)"
 
 echo "== the .deb"
 DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "$deb" >/dev/null

@@ -44,12 +44,12 @@ report() { printf '%s\t%s\n' "$(du -h "$1" | cut -f1)" "$(basename "$1")"; }
 linux() {
   publish linux-x64
   local files=$work/publish/linux-x64
-  local name=kickabout-$version-linux-x64
-  # The tarball: one folder to unpack anywhere and start with ./kickabout.
-  mkdir -p "$work/stage/$name"
-  cp -a "$files/." "$work/stage/$name/"
-  cp "$root/packaging/icons/kickabout-256.png" "$work/stage/$name/kickabout.png"
-  tar -C "$work/stage" --owner=0 --group=0 --numeric-owner -czf "$out/$name.tar.gz" "$name"
+  local name=kickabout-$version-linux-x64 folder=kickabout-$version
+  # The tarball: one folder, kickabout-VERSION, to unpack anywhere and start with ./kickabout.
+  mkdir -p "$work/stage/$folder"
+  cp -a "$files/." "$work/stage/$folder/"
+  cp "$root/packaging/icons/kickabout-256.png" "$work/stage/$folder/kickabout.png"
+  tar -C "$work/stage" --owner=0 --group=0 --numeric-owner -czf "$out/$name.tar.gz" "$folder"
   report "$out/$name.tar.gz"
 
   command -v dpkg-deb >/dev/null || { echo "tools/package.sh: dpkg-deb is needed for the .deb" >&2; exit 1; }
