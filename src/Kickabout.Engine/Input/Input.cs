@@ -6,7 +6,7 @@ namespace Kickabout.Engine;
 /// Input as the game reads it in a frame: keys, pointer, touches, gamepad, and the virtual
 /// controls kit. Filled once at the start of each frame, so every component sees the same values.
 /// </summary>
-public sealed class Input
+public sealed partial class Input
 {
     readonly bool[] keysNow = new bool[(int)Key.Count];
     readonly bool[] keysBefore = new bool[(int)Key.Count];
@@ -21,7 +21,7 @@ public sealed class Input
     int blocks;
     bool blocked;
 
-    internal Input() { Controls = new VirtualControls(); }
+    internal Input() { Controls = new VirtualControls(Bindings); }
 
     /// <summary>
     /// True while something over the whole game (a full-screen ad) takes the input: keys, buttons, touches and
@@ -144,6 +144,7 @@ public sealed class Input
         typed.Clear();
         if (!blocked) typed.AddRange(State.TypedCharacters);
         State.TypedCharacters.Clear();
+        TrackDevice();
         Controls.Update(this);
     }
 
