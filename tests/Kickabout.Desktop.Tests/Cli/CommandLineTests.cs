@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Kickabout.Desktop.Tests.Cli;
 
 public class CommandLineTests
@@ -20,6 +22,18 @@ public class CommandLineTests
             Assert.Contains("kickabout " + command.Usage, output);
             Assert.Contains(command.Summary, output);
         }
+    }
+
+    [Fact]
+    public void VersionPrintsTheBuildsVersion()
+    {
+        var (status, output, error) = Run("--version");
+        Assert.Equal((0, ""), (status, error));
+        Assert.Equal("kickabout " + Game.Ads.ProductInfo.Version + Environment.NewLine, output);
+        // The game's constant is the build's own version, the one the assemblies and packages carry.
+        var built = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+        Assert.Equal(Game.Ads.ProductInfo.Version, built);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", built);
     }
 
     [Theory]
