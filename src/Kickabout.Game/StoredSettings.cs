@@ -21,7 +21,7 @@ public static class StoredSettings
         new(GameOptions.MatchSecondsKey, GameOptions.ShortestMatch, GameOptions.LongestMatch, ((int)GameOptions.DefaultMatchSeconds).ToString(CultureInfo.InvariantCulture)),
         new(GameOptions.VolumeKey, 0, 100, "100"),
         new(GameOptions.FullscreenKey, 0, 1, "0"),
-        new(GameOptions.DifficultyKey, 0, 0, GameOptions.Normal, [GameOptions.Normal, GameOptions.Easy]),
+        new(GameOptions.DifficultyKey, 0, 0, GameOptions.Normal, GameOptions.Difficulties),
         new(GameOptions.CameraKey, GameOptions.Near, GameOptions.High, GameOptions.Near.ToString(CultureInfo.InvariantCulture)),
         new(TeamsContent.RewardTeamKey, 0, 1, "0"),
     ];

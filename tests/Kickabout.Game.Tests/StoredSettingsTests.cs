@@ -96,4 +96,21 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.DoesNotContain(game.Lines.Lines, l => l.Level == LogLevel.Error);
         Assert.Equal((240, 2, "Easy"), ((int)GameOptions.MatchSeconds(game.World), GameOptions.Camera(game.World), GameOptions.Difficulty(game.World)));
     }
+
+    /// <summary>Every level the options offer is kept as stored (once, "Hard" was set aside as a wrong value at start-up).</summary>
+    [Theory]
+    [InlineData("Easy")]
+    [InlineData("Normal")]
+    [InlineData("Hard")]
+    public void EveryDifficultyTheOptionsOfferIsKept(string level)
+    {
+        var file = Sound();
+        file["strings"]!["Difficulty"] = level;
+        File.WriteAllText(Path.Combine(folder, "settings.json"), file.ToJsonString());
+
+        var game = new GameWorld(settings: new FileSettingsStore(folder));
+
+        Assert.DoesNotContain(game.Lines.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(level, GameOptions.Difficulty(game.World));
+    }
 }

@@ -29,6 +29,8 @@ internal sealed class PlayCommand : ICommand
             string dataFolder = DataFolder.Prepare(log);
             using var file = new FileLogSink(dataFolder);
             log.AddSink(file);
+            // Each run's lines in the log start with the version that wrote them.
+            log.Info(CommandLine.VersionLine);
             backend.ScreenshotFolder = Path.Combine(dataFolder, "screenshots");
             Raylib_cs.Raylib.SetTargetFPS(60);
             var world = GameWindow.CreateWorld(backend, log, demo, dataFolder, matchSeconds);

@@ -14,14 +14,16 @@ namespace Kickabout.Desktop;
 internal sealed class SimulateCommand : ICommand
 {
     public string Name => "simulate";
-    public string Usage => "simulate [--matches N] [--seed S] [--match-seconds T] [--humans 1|2 [--together]] [--json] [--capture PHASE [--capture-delay SECONDS] --out FILE.png]";
+    public string Usage => "simulate [--matches N] [--seed S] [--match-seconds T] [--difficulty easy|normal|hard] [--autopilot standard|simple] [--humans 1|2 [--together]] [--json] " +
+        "[--capture PHASE [--capture-delay SECONDS] --out FILE.png]";
     /// <summary>The phase and the goalkeeper state the help names: both reached by the default seed's match, so the example writes a picture.</summary>
     internal const InGameState_Script.InGameState ExamplePhase = InGameState_Script.InGameState.THROW_IN_CHASING;
     internal const GoalKeeper_Script.GoalKeeper_State ExampleKeeperState = GoalKeeper_Script.GoalKeeper_State.JUMP_LEFT;
 
     public string Summary => "Plays N headless matches, autopilot against the computer (match i uses seed S + i), one line each; --json: one JSON object per line; " +
         "--humans 2: a second autopilot plays the visitors through the second player's own controls (with --together: beside the first, against the computer); " +
-        "--capture: plays the first match in a window and saves the frame SECONDS (default 0.5) after PHASE first begins " +
+        "--difficulty: the level played (default: Normal); --autopilot simple: a beginner plays the human's side (chases the ball, runs at goal, shoots); " +
+        "a last line on standard error sums the goals and results; --capture: plays the first match in a window and saves the frame SECONDS (default 0.5) after PHASE first begins " +
         $"(a match phase such as {ExamplePhase}, or a goalkeeper's state such as {ExampleKeeperState}, taken by either keeper).";
 
     public int Run(Options options)
@@ -35,6 +37,7 @@ internal sealed class SimulateCommand : ICommand
         if (together && humans != 2) throw new UsageException("option --together goes with --humans 2");
         var players = humans == 1 ? PlayersMode.One : together ? PlayersMode.Together : PlayersMode.Versus;
         bool json = options.Flag("json");
+        var setUp = new MatchSetUp(DifficultyOption(options), AutopilotOption(options), players);
         string? capture = options.Text("capture");
         float captureDelay = options.OptionalFloat("capture-delay", 0f, 10_000f) ?? 0.5f;
         string? output = options.Text("out");
@@ -44,23 +47,69 @@ internal sealed class SimulateCommand : ICommand
 
         var run = Stopwatch.StartNew();
         double gameSeconds = 0;
+        var results = new Results();
         MatchSeries.Run(matches, jobs, i =>
         {
             // A log per match: matches on other threads write their own.
             var log = new Log();
             log.AddSink(new ErrorsToStandardError());
             var clock = Stopwatch.StartNew();
-            var report = MatchSimulator.Play(i, unchecked(seed + i), matchSeconds, log, players: players);
+            var report = MatchSimulator.Play(i, unchecked(seed + i), matchSeconds, log, setUp: setUp);
             return (Report: report, Wall: clock.Elapsed.TotalSeconds);
         }, (_, played) =>
         {
             gameSeconds += played.Report.GameSeconds;
+            results.Add(played.Report);
             Console.Out.WriteLine(json ? Json(played.Report, played.Wall) : Text(played.Report, played.Wall));
         });
         double wall = run.Elapsed.TotalSeconds;
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"simulate: {matches} matches on {Math.Min(jobs, matches)} threads, {gameSeconds:0} game s in {wall:0.##} wall s: {gameSeconds / wall:0} game s per wall s"));
+        Console.Error.WriteLine($"simulate: {setUp.Difficulty ?? GameOptions.Normal}, {AutopilotName(setUp.Autopilot)} autopilot: {results}");
         return 0;
+    }
+
+    /// <summary>The --difficulty option as the stored value it stands for, or null for the default.</summary>
+    internal static string? DifficultyOption(Options options)
+    {
+        string? asked = options.Text("difficulty");
+        if (asked is null) return null;
+        foreach (var level in GameOptions.Difficulties)
+        {
+            if (string.Equals(asked, level, StringComparison.OrdinalIgnoreCase)) return level;
+        }
+        throw new UsageException($"option --difficulty must be one of {string.Join(", ", GameOptions.Difficulties).ToLowerInvariant()}, not '{asked}'");
+    }
+
+    internal static Autopilot AutopilotOption(Options options) => options.Text("autopilot") switch
+    {
+        null or "standard" => Autopilot.Standard,
+        "simple" => Autopilot.Simple,
+        var other => throw new UsageException($"option --autopilot must be standard or simple, not '{other}'"),
+    };
+
+    internal static string AutopilotName(Autopilot autopilot) => autopilot == Autopilot.Simple ? "simple" : "standard";
+
+    /// <summary>Goals and results of the human's side over a series of matches.</summary>
+    internal sealed class Results
+    {
+        public int Matches, GoalsFor, GoalsAgainst, Wins, Draws, Losses;
+
+        public void Add(MatchReport report)
+        {
+            Matches++;
+            GoalsFor += report.ScoreLocal;
+            GoalsAgainst += report.ScoreVisiting;
+            if (report.ScoreLocal > report.ScoreVisiting) Wins++;
+            else if (report.ScoreLocal < report.ScoreVisiting) Losses++;
+            else Draws++;
+        }
+
+        double PerMatch(int goals) => Matches == 0 ? 0 : (double)goals / Matches;
+
+        /// <summary>"goals for 7 (0.35 a match), against 17 (0.85 a match); wins 3, draws 8, losses 9".</summary>
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+            $"goals for {GoalsFor} ({PerMatch(GoalsFor):0.00} a match), against {GoalsAgainst} ({PerMatch(GoalsAgainst):0.00} a match); wins {Wins}, draws {Draws}, losses {Losses}");
     }
 
     /// <summary>Watches a match in a window and saves one frame: a way to look at a moment that only a played match reaches.</summary>
@@ -99,7 +148,7 @@ internal sealed class SimulateCommand : ICommand
                 }
                 if (framesLeft >= 0) framesLeft--;
                 return written;
-            }, players);
+            }, new MatchSetUp(Players: players));
             if (!written)
             {
                 Console.Error.WriteLine($"kickabout: the match (seed {seed}) ended without reaching {phaseName}; nothing written. It reached {reached.Describe()}");

@@ -59,6 +59,9 @@ internal static class SharedContent
     internal static readonly Lazy<Texture2D> PlayButton = Texture(MenuArt.PaintPlay);
     internal static readonly Lazy<Texture2D> JoystickKnob = Texture(() => JoystickArt.Paint(round: true));
     internal static readonly Lazy<Texture2D> JoystickPad = Texture(() => JoystickArt.Paint(round: false));
+    /// <summary>The finder that points to the steered footballer from the screen's edge, one picture per direction.</summary>
+    internal static readonly Lazy<Texture2D[]> Finders =
+        new(() => Array.ConvertAll(Enumerable.Range(0, FinderArt.Directions).ToArray(), i => Texture2D.Deferred(() => FinderArt.Paint(i))));
 
     // The footballers: body parts on their bones, and the clip sets (clips are read-only data; each rig's
     // Animation keeps its own playback state).

@@ -7,7 +7,10 @@ public static class GameOptions
 {
     public const string MatchSecondsKey = "MatchSeconds", VolumeKey = "Volume", FullscreenKey = "Fullscreen", DifficultyKey = "Difficulty";
     public const string CameraKey = "Camera";
-    public const string Normal = "Normal", Easy = "Easy";
+    public const string Normal = "Normal", Easy = "Easy", Hard = "Hard";
+
+    /// <summary>The levels, easiest first.</summary>
+    public static readonly string[] Difficulties = [Easy, Normal, Hard];
     public const int VolumeStep = 10;
 
     /// <summary>A short arcade match: three minutes of clock, ninety seconds a half.</summary>
@@ -47,8 +50,13 @@ public static class GameOptions
     /// <summary>The stored sound volume, 0 to 100 (100 when unset).</summary>
     public static int Volume(World world) => Math.Clamp(world.Prefs.GetInt(VolumeKey, 100), 0, 100);
 
-    /// <summary>"Normal" or "Easy"; anything else reads as "Normal".</summary>
-    public static string Difficulty(World world) => world.Prefs.GetString(DifficultyKey, Normal) == Easy ? Easy : Normal;
+    /// <summary>"Easy", "Normal" or "Hard"; anything else reads as "Normal".</summary>
+    public static string Difficulty(World world) => world.Prefs.GetString(DifficultyKey, Normal) switch
+    {
+        Easy => Easy,
+        Hard => Hard,
+        _ => Normal,
+    };
 
     public static void ApplyVolume(World world) => world.Audio.MasterVolume = Volume(world) / 100f;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Content.Pitch;
 using Kickabout.Game.Core;
-using Kickabout.Game.Humans;
 using Kickabout.Game.Players;
 
 namespace Kickabout.Game.Headless;
@@ -37,13 +36,8 @@ public sealed class AutopilotInput : IControlsFeed
 
     readonly World world;
     readonly Vector3 homeAttacks;
-    readonly int player;
+    readonly MatchSight sight;
     Vector3 attackedGoal;
-    GameObject? ball;
-    Sphere? sphere;
-    HumanSeat? seat;
-    Transform? camera;
-    readonly List<GameObject> opponents = new();
     Vector3 lastBallAt;
     int framesSincePass = TapEvery;
     int framesSinceShot = TapEvery;
@@ -57,7 +51,7 @@ public sealed class AutopilotInput : IControlsFeed
         this.world = world;
         homeAttacks = attackedGoal;
         this.attackedGoal = attackedGoal;
-        this.player = player;
+        sight = new MatchSight(world, player);
     }
 
     public void Feed(VirtualControls controls, Input input)
@@ -65,9 +59,10 @@ public sealed class AutopilotInput : IControlsFeed
         framesSincePass++;
         framesSinceShot++;
         framesSinceTackle++;
-        if (!See()) return;
-        var steered = seat!.inputPlayer;
-        var ballAt = ball!.Transform.Position;
+        if (!sight.See()) return;
+        attackedGoal = sight.Visitors ? new Vector3(homeAttacks.X, homeAttacks.Y, -homeAttacks.Z) : homeAttacks;
+        var steered = sight.Seat!.inputPlayer;
+        var ballAt = sight.Ball!.Transform.Position;
         bool ballStill = Vector3.DistanceSquared(ballAt, lastBallAt) < StillWithin * StillWithin;
         lastBallAt = ballAt;
         if (steered is null)
@@ -110,30 +105,6 @@ public sealed class AutopilotInput : IControlsFeed
         }
     }
 
-    /// <summary>Looks the match up again whenever a scene (re)loads.</summary>
-    bool See()
-    {
-        if (ball is null || ball.IsDestroyed || sphere is null || camera is null || camera.GameObject.IsDestroyed)
-        {
-            ball = world.FindWithTag(Tags.Ball);
-            sphere = ball?.GetComponent<Sphere>();
-            camera = world.FindWithTag(Tags.MainCamera)?.Transform;
-            seat = null;
-            if (sphere is not null)
-            {
-                foreach (var candidate in sphere.seats)
-                {
-                    if (candidate.number == player) seat = candidate;
-                }
-            }
-            bool visitors = seat is not null && seat.side == Tags.OponentTeam;
-            attackedGoal = visitors ? new Vector3(homeAttacks.X, homeAttacks.Y, -homeAttacks.Z) : homeAttacks;
-            opponents.Clear();
-            if (ball is not null) world.FindGameObjectsWithTag(visitors ? Tags.PlayerTeam1 : Tags.OponentTeam, opponents);
-        }
-        return ball is not null && sphere is not null && camera is not null && seat is not null;
-    }
-
     /// <summary>
     /// Pushes the stick so that the footballer runs along <paramref name="direction"/> as the camera shows it;
     /// with the ball (<paramref name="facing"/> given) the stick leads his facing by a few degrees only, so that
@@ -151,16 +122,7 @@ public sealed class AutopilotInput : IControlsFeed
             float turn = Math.Clamp(angle, -DribbleTurnDegrees, DribbleTurnDegrees);
             stick = Vector3.Normalize(Vector3.Transform(f, Rotations.AngleAxis(turn, Vector3.UnitY)));
         }
-        // The game reads the stick along the camera's right and forward, flattened by the footballer's look-at.
-        var right = Flat(camera!.Right);
-        var forward = Flat(camera.Forward);
-        if (right.LengthSquared() < 1e-6f || forward.LengthSquared() < 1e-6f) return;
-        float h = Vector3.Dot(stick, Vector3.Normalize(right)) / right.Length();
-        float v = Vector3.Dot(stick, Vector3.Normalize(forward)) / forward.Length();
-        float largest = MathF.Max(MathF.Abs(h), MathF.Abs(v));
-        if (largest < 1e-6f) return;
-        controls.Add(VirtualControls.Horizontal, h / largest);
-        controls.Add(VirtualControls.Vertical, v / largest);
+        CameraStick.Push(controls, sight.Camera!, stick);
     }
 
     bool CarriedByOpponent(Vector3 ballAt) => NearestOpponent(ballAt) < AtFeet;
@@ -168,6 +130,7 @@ public sealed class AutopilotInput : IControlsFeed
     float NearestOpponent(Vector3 point)
     {
         float nearest = float.MaxValue;
+        var opponents = sight.Opponents;
         for (int i = 0; i < opponents.Count; i++)
         {
             if (opponents[i].IsDestroyed) continue;
@@ -176,5 +139,5 @@ public sealed class AutopilotInput : IControlsFeed
         return nearest;
     }
 
-    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    static Vector3 Flat(Vector3 v) => CameraStick.Flat(v);
 }

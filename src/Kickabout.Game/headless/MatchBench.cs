@@ -130,7 +130,7 @@ public static class MatchBench
 
         void Begin()
         {
-            (world, Game) = MatchSimulator.Begin(seed, GameOptions.DefaultMatchSeconds, log, players: players);
+            (world, Game) = MatchSimulator.Begin(seed, GameOptions.DefaultMatchSeconds, log, setUp: new MatchSetUp(Players: players));
             resumed = false;
         }
     }

@@ -26,6 +26,11 @@ public sealed record MatchReport(
     SideFigures LocalStatistics,
     SideFigures VisitStatistics);
 
+/// <summary>How a headless match is set up: the stored "Difficulty" it is played at (null: as stored, "Normal" in a fresh
+/// world) and who plays the human's side.</summary>
+/// <param name="Players">Who plays: one autopilot against the computer, or two through their own players' controls, against each other or together.</param>
+public sealed record MatchSetUp(string? Difficulty = null, Autopilot Autopilot = Autopilot.Standard, PlayersMode Players = PlayersMode.One);
+
 /// <summary>
 /// Plays whole matches headless, the autopilot steering the human's side against the computer:
 /// the match scene as the game builds it, 1/60 s frames, one seeded random source, and the half-time
@@ -52,11 +57,11 @@ public static class MatchSimulator
     /// <param name="log">Where the match's log lines go; none by default.</param>
     /// <param name="backend">The backend to play on; headless (1/60 s frames) by default, a window to watch it.</param>
     /// <param name="stopAfterFrame">Asked after every frame; true ends the match there (not at full time).</param>
-    /// <param name="players">Who plays: one autopilot against the computer, or two, against each other or together.</param>
+    /// <param name="setUp">The difficulty and who plays the human's side; the stored default difficulty and the standard autopilot when none.</param>
     public static MatchReport Play(int match, int seed, float matchSeconds, Log? log = null, IBackend? backend = null,
-        Func<InGameState_Script, bool>? stopAfterFrame = null, PlayersMode players = PlayersMode.One)
+        Func<InGameState_Script, bool>? stopAfterFrame = null, MatchSetUp? setUp = null)
     {
-        var (world, game) = Begin(seed, matchSeconds, log ?? new Log(), backend, players);
+        var (world, game) = Begin(seed, matchSeconds, log ?? new Log(), backend, setUp);
         // The scene has loaded but its set-up runs in the next frame; it enters the first kick-off,
         // which the autopilot may take within that same frame.
         var counts = new PhaseCounts();
@@ -104,19 +109,20 @@ public static class MatchSimulator
     /// A fresh world with the match scene loaded and its first frame run, the computer on both sides;
     /// unwatched unless it plays on a <paramref name="backend"/> of its own (a window).
     /// </summary>
-    internal static (World World, InGameState_Script Game) Begin(int seed, float matchSeconds, Log log, IBackend? backend = null,
-        PlayersMode players = PlayersMode.One)
+    internal static (World World, InGameState_Script Game) Begin(int seed, float matchSeconds, Log log, IBackend? backend = null, MatchSetUp? setUp = null)
     {
         // GameSetup starts the match from the class-wide flags a fresh process has (ClassWideState.Reset).
         // Nobody is there to close an ad: the test ads never fill, so none covers the match.
         var world = new World(new WorldOptions { Seed = seed, Log = log, Backend = backend, Unwatched = backend is null });
         world.Services.Set(new StandInAds(world, AdFill.NoFill));
+        if (setUp?.Difficulty is string difficulty) world.Prefs.SetString(GameOptions.DifficultyKey, difficulty);
         GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
         // The ads manager, made before the match as the start scene makes it in the game, not at the first panel.
         OstraScripts.AdsManager.InstanceIn(world);
         // Two autopilots play two people's seats through their own controls, as two people at the keyboard would.
+        var players = setUp?.Players ?? PlayersMode.One;
         if (players != PlayersMode.One) world.Prefs.SetString(PlayersChoice.Key, PlayersChoice.ValueOf(players));
-        DemoFeeds.Install(world, attractMode: false, humans: PlayersChoice.Humans(players));
+        DemoFeeds.Install(world, attractMode: false, setUp?.Autopilot ?? Autopilot.Standard, PlayersChoice.Humans(players));
         world.Scenes.LoadScene(Scenes.Football_match);
         world.Frame();
 

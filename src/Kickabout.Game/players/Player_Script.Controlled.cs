@@ -33,9 +33,8 @@ public partial class Player_Script
     const float PassStrengthMin = 15f;
     const float PassStrengthMax = 40f;
     const float PassLoftDivisor = 5f;
-    /// <summary>Shots leave at this ground speed; the human's rise at a fixed speed, the computer's at a random one.</summary>
+    /// <summary>Shots leave at this ground speed; the human's rise at his <see cref="shotRise"/>, the computer's at a random speed.</summary>
     const float ShotSpeed = 30f;
-    const float HumanShotRise = 5f;
     const float ComputerShotRiseMin = 4f;
     const float ComputerShotRiseMax = 10f;
 
@@ -214,7 +213,7 @@ public partial class Player_Script
         float rise;
         if (HumanSide)
         {
-            rise = HumanShotRise;
+            rise = shotRise;
             barPosition = 0;
         }
         else rise = Random.Range(ComputerShotRiseMin, ComputerShotRiseMax);

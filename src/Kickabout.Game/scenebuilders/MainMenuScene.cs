@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Ads;
 using Kickabout.Game.Content.Menus;
 using Kickabout.Game.Content.Sounds;
 using Kickabout.Game.Content.Teams;
@@ -23,6 +24,8 @@ public static class MainMenuScene
 
     static readonly Vector2 TeamButtonSize = new(260f, 44f), ShieldSize = new(150f, 150f), ArrowSize = new(30f, 30f);
     const float TeamRowHeight = 50f, ListTop = 235f, ListX = 400f, ShieldX = 165f, ArrowGap = 22f;
+    const float VersionFontSize = 18f;
+    static readonly Color VersionColor = new(1f, 1f, 1f, 0.6f);
     static readonly Vector2 SmallButtonSize = new(72f, 64f), WideButtonSize = new(360f, 64f), PlayersButtonSize = new(290f, 56f);
 
     public static int Register(World world) => world.Scenes.Register(Name, Build);
@@ -47,6 +50,9 @@ public static class MainMenuScene
         column.Button("Options", "Options").onClick.AddPersistentCall(menu, nameof(MainMenu.OpenOptions));
         column.Button("Rate", "Rate the game").onClick.AddPersistentCall(menu, nameof(MainMenu.OpenUrlfunc), RateAddress(world));
         column.Button("Quit", "Quit").onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));
+        var version = MenuKit.Label(world, mainPanel.Transform, "VersionText", "v" + ProductInfo.Version, MenuKit.BottomRight, new Vector2(-16f, 12f),
+            new Vector2(200f, 24f), VersionFontSize, TextAnchor.LowerRight);
+        version.color = VersionColor;
         MoreGamesScene.AddMenuButton(world, mainPanel.Transform, menu);
         AdPlacements.MainMenu(world, canvas.GameObject, mainPanel);
 

@@ -61,6 +61,7 @@ public static class MatchMenus
         // ── GameEndsPanel: the final score, Restart and Main menu ──
         var fullTime = MenuKit.Panel(world, hud, "GameEndsPanel", show: false, MenuKit.BackdropColor);
         var endBox = Box(world, fullTime, "Full time", ScoreBoxPlace);
+        Result(world, endBox);
         Score(world, endBox);
         Statistics(world, fullTime);
         var endColumn = new MenuColumn(world, endBox.Transform, top: 270f);
@@ -140,6 +141,14 @@ public static class MatchMenus
         var chip = MenuKit.Image(world, box, name + " chip", MenuKit.Top, new Vector2(x, -y), StatsValueSize, Color.Black);
         var label = MenuKit.Label(world, box, name, "", MenuKit.Top, new Vector2(x, -y), StatsValueSize, StatsFontSize);
         return (chip, label);
+    }
+
+    /// <summary>The verdict under the full-time title: "Blue win 2-1", "Draw 1-1".</summary>
+    static void Result(World world, GameObject box)
+    {
+        var label = MenuKit.Label(world, box.Transform, "Result", "", MenuKit.Top, new Vector2(0f, -112f), new Vector2(BoxSize.X, 56f), 44f);
+        var result = label.GameObject.AddComponent<FullTimeResult>();
+        result.result = label;
     }
 
     /// <summary>The score line: the local team's name, the score in the middle, the visitors' name.</summary>

@@ -42,9 +42,13 @@ public class OptionsMenu : Component
         Changed();
     }
 
+    /// <summary>The difficulty button's round: from the game as tuned to the beginner's level, then the hard one, and back.</summary>
+    static readonly string[] DifficultyRound = [GameOptions.Normal, GameOptions.Easy, GameOptions.Hard];
+
     public void ToggleDifficulty()
     {
-        string next = GameOptions.Difficulty(World) == GameOptions.Normal ? GameOptions.Easy : GameOptions.Normal;
+        int at = Array.IndexOf(DifficultyRound, GameOptions.Difficulty(World));
+        string next = DifficultyRound[(at + 1) % DifficultyRound.Length];
         World.Prefs.SetString(GameOptions.DifficultyKey, next);
         Changed();
     }

@@ -47,7 +47,7 @@ public class TwoPlayerMatchTests
     public void TogetherTheTwoNeverSteerTheSameFootballer(int seed)
     {
         var watch = new Watch();
-        var report = MatchSimulator.Play(0, seed, matchSeconds: 60f, stopAfterFrame: watch.See, players: PlayersMode.Together);
+        var report = MatchSimulator.Play(0, seed, matchSeconds: 60f, stopAfterFrame: watch.See, setUp: new MatchSetUp(Players: PlayersMode.Together));
 
         Assert.True(report.FullTime, report.ToString());
         Assert.Equal(0, report.Errors);
@@ -62,7 +62,7 @@ public class TwoPlayerMatchTests
     public void InVersusPlayerTwoPlaysTheVisitorsAndTheComputerChasesForNobody()
     {
         var watch = new Watch();
-        var report = MatchSimulator.Play(0, 2, matchSeconds: 60f, stopAfterFrame: watch.See, players: PlayersMode.Versus);
+        var report = MatchSimulator.Play(0, 2, matchSeconds: 60f, stopAfterFrame: watch.See, setUp: new MatchSetUp(Players: PlayersMode.Versus));
 
         Assert.True(report.FullTime, report.ToString());
         Assert.Equal(0, report.Errors);
