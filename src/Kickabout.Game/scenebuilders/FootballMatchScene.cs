@@ -257,7 +257,10 @@ public static class FootballMatchScene
         prompts.marker = marker;
         prompts.markerLift = Sphere.MarkerHeight;
         prompts.demo = demo;
-        Finder(world, hud, mainPanel, marker, lens, game);
+        Finder(world, hud, mainPanel, marker, lens, game, MarkerColor, Tags.PlayerTeam1);
+        // A second person's own finder, in his ring's colour.
+        for (int i = 1; i < sphere.seats.Length; i++)
+            Finder(world, hud, mainPanel, sphere.seats[i].marker!, lens, game, sphere.seats[i].colour, sphere.seats[i].side);
         hud.AddComponent<SeatMarks>().inGame = game;
         var demoMark = Label(world, hud.Transform, "Demo mark", new Vector2(0.5f, 1f), DemoMarkPlace, DemoMarkSize, TextAnchor.MiddleCenter);
         demoMark.text = "DEMO";
@@ -300,7 +303,7 @@ public static class FootballMatchScene
     }
 
     /// <summary>The finder at the screen's edge that points to the steered footballer when he is off it or near its edge: the ring's colour, his number in black.</summary>
-    static void Finder(World world, GameObject hud, GameObject mainPanel, GameObject marker, Camera lens, InGameState_Script game)
+    static void Finder(World world, GameObject hud, GameObject mainPanel, GameObject marker, Camera lens, InGameState_Script game, Color colour, string side)
     {
         var picture = world.CreateObject("Finder", mainPanel.Transform);
         var place = picture.AddComponent<RectTransform>();
@@ -308,13 +311,14 @@ public static class FootballMatchScene
         // Placed by its centre, from the canvas's lower left.
         place.pivot = new Vector2(0.5f, 0.5f);
         var image = picture.AddComponent<UiImage>();
-        image.color = MarkerColor;
+        image.color = colour;
         image.raycastTarget = false;
         var number = Label(world, picture.Transform, "Finder number", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FinderSize, FinderSize), TextAnchor.MiddleCenter);
         number.fontSize = FinderFontSize;
         number.color = Color.Black;
         var finder = hud.AddComponent<FinderArrow>();
         finder.marker = marker;
+        finder.sideTag = side;
         finder.inGame = game;
         finder.view = lens;
         finder.canvas = hud.GetComponent<Canvas>();

@@ -165,6 +165,19 @@ public class JoinAndPanelsTests
     }
 
     [Fact]
+    public void EachPersonHasHisOwnFinderForHisOwnRing()
+    {
+        var (game, match, _) = TwoPlayerMatch();
+        var finders = new List<FinderArrow>();
+        game.Panel("HUD")!.GetComponents(finders);
+        var seats = match.sphere!.seats;
+        Assert.Equal(2, finders.Count);
+        Assert.Equal([seats[0].marker, seats[1].marker], finders.Select(f => f.marker));
+        Assert.Equal([Tags.PlayerTeam1, Tags.OponentTeam], finders.Select(f => f.sideTag));
+        Assert.Equal(HumanSeat.PlayerTwoColour, finders[1].finder!.color);
+    }
+
+    [Fact]
     public void OnePlayersMatchHasNoJoinScreenNorWinnerLine()
     {
         var game = new GameWorld(new GameSetupOptions { MatchSeconds = 60f }).Open(Scenes.Football_match);
