@@ -116,7 +116,7 @@ public static class RaylibInput
         state.GamepadDpad[3] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight);
     }
 
-    /// <summary>The second gamepad, for a second player: its stick, face buttons and start button.</summary>
+    /// <summary>The second gamepad, for a second player: its stick, face buttons, start button and directional pad.</summary>
     static void ReadSecondGamepad(SecondGamepadState state)
     {
         const int pad = 1;
@@ -132,6 +132,10 @@ public static class RaylibInput
         state.Buttons[2] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft);
         state.Buttons[3] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp);
         state.Start = Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight);
+        state.Dpad[0] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp);
+        state.Dpad[1] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown);
+        state.Dpad[2] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft);
+        state.Dpad[3] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight);
     }
 
     /// <summary>The Raylib key for each engine <see cref="Key"/> (Null where there is none).</summary>

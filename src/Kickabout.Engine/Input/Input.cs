@@ -10,8 +10,12 @@ public sealed partial class Input
 {
     readonly bool[] keysNow = new bool[(int)Key.Count];
     readonly bool[] keysBefore = new bool[(int)Key.Count];
+    // The buttons of every gamepad at once (what the menus and the world's controls read), and of each one alone
+    // (what a player's own controls read when two play, each on his own gamepad).
     readonly bool[] padNow = new bool[(int)PadButton.Count];
     readonly bool[] padBefore = new bool[(int)PadButton.Count];
+    readonly bool[] firstPadNow = new bool[(int)PadButton.Count];
+    readonly bool[] firstPadBefore = new bool[(int)PadButton.Count];
     readonly bool[] secondPadNow = new bool[(int)PadButton.Count];
     readonly bool[] secondPadBefore = new bool[(int)PadButton.Count];
     readonly bool[] keysTaken = new bool[(int)Key.Count];
@@ -111,10 +115,10 @@ public sealed partial class Input
     /// <summary>The back key went down this frame: Escape, or the gamepad's right face button.</summary>
     public bool BackKeyDown => GetKeyDown(Key.Escape) || GetPadButtonDown(PadButton.East);
 
-    /// <summary>Whether a gamepad button is held (false without a gamepad).</summary>
+    /// <summary>Whether a gamepad button is held on any connected gamepad (false without one): what the menus read.</summary>
     public bool GetPadButton(PadButton button) => padNow[(int)button] && !padTaken[(int)button];
 
-    /// <summary>Whether a gamepad button went down this frame.</summary>
+    /// <summary>Whether a gamepad button went down this frame, on any connected gamepad.</summary>
     public bool GetPadButtonDown(PadButton button) => padNow[(int)button] && !padBefore[(int)button] && !padTaken[(int)button];
 
     /// <summary>Whether gamepad <paramref name="gamepad"/> (0 the first, 1 the second) is connected.</summary>
@@ -124,13 +128,22 @@ public sealed partial class Input
     public Vector2 GamepadStick(int gamepad) => blocked || !GamepadConnected(gamepad) ? Vector2.Zero
         : gamepad == 0 ? State.GamepadLeftStick : State.SecondGamepad.LeftStick;
 
-    /// <summary>Whether a button of gamepad <paramref name="gamepad"/> (0 the first, as <see cref="GetPadButton(PadButton)"/>, or 1) is held.</summary>
-    public bool GetPadButton(int gamepad, PadButton button) =>
-        gamepad == 0 ? GetPadButton(button) : gamepad == 1 && !blocked && secondPadNow[(int)button];
+    /// <summary>
+    /// Whether a button of gamepad <paramref name="gamepad"/> alone (0 the first, 1 the second) is held; false while the
+    /// game's input is blocked or the menu took the button. <see cref="GetPadButton(PadButton)"/> reads both at once.
+    /// </summary>
+    public bool GetPadButton(int gamepad, PadButton button) => !blocked && !padTaken[(int)button] && PadArray(gamepad, now: true) is { } held && held[(int)button];
 
-    /// <summary>Whether a button of gamepad <paramref name="gamepad"/> (0 or 1) went down this frame.</summary>
+    /// <summary>Whether a button of gamepad <paramref name="gamepad"/> alone (0 or 1) went down this frame.</summary>
     public bool GetPadButtonDown(int gamepad, PadButton button) =>
-        gamepad == 0 ? GetPadButtonDown(button) : gamepad == 1 && !blocked && secondPadNow[(int)button] && !secondPadBefore[(int)button];
+        GetPadButton(gamepad, button) && PadArray(gamepad, now: false) is { } before && !before[(int)button];
+
+    bool[]? PadArray(int gamepad, bool now) => gamepad switch
+    {
+        0 => now ? firstPadNow : firstPadBefore,
+        1 => now ? secondPadNow : secondPadBefore,
+        _ => null,
+    };
 
     /// <summary>Whether the window has the keyboard focus.</summary>
     public bool HasFocus { get; private set; } = true;
@@ -172,11 +185,14 @@ public sealed partial class Input
         for (int i = 0; i < keysTaken.Length; i++) keysTaken[i] &= keysNow[i];
         FocusLost = HasFocus && !State.WindowFocused;
         HasFocus = State.WindowFocused;
-        Array.Copy(padNow, padBefore, padNow.Length);
-        ReadPad(State, padNow);
-        for (int i = 0; i < padTaken.Length; i++) padTaken[i] &= padNow[i];
+        Array.Copy(firstPadNow, firstPadBefore, firstPadNow.Length);
+        ReadPad(State, firstPadNow);
         Array.Copy(secondPadNow, secondPadBefore, secondPadNow.Length);
         ReadSecondPad(State.SecondGamepad, secondPadNow);
+        // The menus answer every connected gamepad: a button is held while either holds it.
+        Array.Copy(padNow, padBefore, padNow.Length);
+        for (int i = 0; i < padNow.Length; i++) padNow[i] = firstPadNow[i] || secondPadNow[i];
+        for (int i = 0; i < padTaken.Length; i++) padTaken[i] &= padNow[i];
         Array.Copy(mouseNow, mouseBefore, mouseNow.Length);
         Array.Copy(State.MouseButtons, mouseNow, mouseNow.Length);
         MousePosition = State.MousePosition;
@@ -194,7 +210,11 @@ public sealed partial class Input
     {
         Array.Clear(pad);
         if (!state.Connected) return;
-        for (int i = 0; i < 4; i++) pad[(int)PadButton.South + i] = state.Buttons[i];
+        for (int i = 0; i < 4; i++)
+        {
+            pad[(int)PadButton.South + i] = state.Buttons[i];
+            pad[(int)PadButton.DpadUp + i] = state.Dpad[i];
+        }
         pad[(int)PadButton.Start] = state.Start;
     }
 

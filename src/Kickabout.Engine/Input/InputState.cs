@@ -77,11 +77,15 @@ public sealed class SecondGamepadState
     /// <summary>Start/menu button held.</summary>
     public bool Start;
 
+    /// <summary>Directional pad held: 0 up, 1 down, 2 left, 3 right.</summary>
+    public bool[] Dpad { get; } = new bool[4];
+
     /// <summary>Releases everything.</summary>
     public void Clear()
     {
         LeftStick = Vector2.Zero;
         Array.Clear(Buttons);
+        Array.Clear(Dpad);
         Start = false;
     }
 }

@@ -78,8 +78,6 @@ public class JoinScreen : Component
             if (padBefore[pad] && !connected) LostController(pad);
             padBefore[pad] = connected;
             if (connected && Input.GetPadButtonDown(pad, PadButton.South) && Holder(pad) is null) PickUp(pad);
-            // Whoever holds a gamepad pauses and resumes with its start button, as with the first one.
-            if (connected && pad > 0 && Holder(pad) is not null && Input.GetPadButtonDown(pad, PadButton.Start)) StartPressed();
         }
         if (lostLine is not null && lostLine.text.Length > 0 && pausePanel is not null && !pausePanel.ActiveSelf) lostLine.text = "";
     }
@@ -103,12 +101,6 @@ public class JoinScreen : Component
         else if (Input.GamepadConnected(1) && Input.GetPadButtonDown(1, PadButton.South)) Join(SeatDevice.SecondGamepad);
     }
 
-    /// <summary>The second gamepad's start button: pauses a running match, resumes a paused one.</summary>
-    void StartPressed()
-    {
-        if (pausePanel is not null && pausePanel.ActiveSelf) menu?.ResumeTheGame();
-        else if (mainPanel is not null && mainPanel.ActiveSelf) menu?.PausetheGame();
-    }
 
     /// <summary>Seats the next person on <paramref name="device"/>, unless somebody already plays on it.</summary>
     public void Join(SeatDevice device)

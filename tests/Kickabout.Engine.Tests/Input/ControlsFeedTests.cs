@@ -84,7 +84,7 @@ public class ControlsFeedTests
     }
 
     [Fact]
-    public void TheSecondGamepadHasItsOwnButtonsEdgesAndStickAndTheFirstsAreUntouched()
+    public void TheSecondGamepadHasItsOwnButtonsEdgesAndStickAndTheMenusHearIt()
     {
         var scene = new UiScene();
         bool south = false;
@@ -103,7 +103,8 @@ public class ControlsFeedTests
         scene.World.Frame();
         Assert.True(input.GetPadButtonDown(1, PadButton.South));
         Assert.False(input.GetPadButton(0, PadButton.South));
-        // The world's own controls read the first gamepad only.
+        // The menus answer it as any gamepad; the world's own controls play on the first gamepad only.
+        Assert.True(input.GetPadButtonDown(PadButton.South));
         Assert.False(input.Controls.GetButton(VirtualControls.Pass));
         scene.World.Frame();
         Assert.True(input.GetPadButton(1, PadButton.South));

@@ -101,6 +101,10 @@ public class JoinAndPanelsTests
         var (game, match, _) = TwoPlayerMatch();
         game.Input.Tap(Key.F);
         game.Input.Tap(Key.K);
+        // Both gamepads plugged in after the two joined on the keyboard.
+        game.Input.PadConnected = true;
+        game.Input.SecondPadConnected = true;
+        game.World.RunFrames(2);
         var devices = HumanControls.Of(game.World);
         Assert.Equal((SeatFeed.NoGamepad, SeatFeed.NoGamepad), (devices.Devices(1).gamepad, devices.Devices(2).gamepad));
         game.Input.TapPad(0);
@@ -109,9 +113,10 @@ public class JoinAndPanelsTests
         Assert.Equal(KeySet.LeftHalf, devices.Devices(1).keys);
         Assert.Equal(SeatFeed.NoGamepad, devices.Devices(2).gamepad);
         Assert.Equal("F", match.sphere!.seats[0].passName);
-        // A second gamepad goes to Player 2, who has none yet.
+        // A second gamepad goes to Player 2, who has none yet; nothing paused the match.
         game.Input.TapSecondPad(0);
         Assert.Equal(1, devices.Devices(2).gamepad);
+        Assert.False(game.Shown("PausePanel"));
     }
 
     [Fact]
@@ -175,6 +180,23 @@ public class JoinAndPanelsTests
         Assert.Equal([seats[0].marker, seats[1].marker], finders.Select(f => f.marker));
         Assert.Equal([Tags.PlayerTeam1, Tags.OponentTeam], finders.Select(f => f.sideTag));
         Assert.Equal(HumanSeat.PlayerTwoColour, finders[1].finder!.color);
+    }
+
+    [Fact]
+    public void TheMenusAnswerTheSecondGamepadToo()
+    {
+        var game = new GameWorld().Open(Scenes.MainMenu);
+        game.Input.SecondPadConnected = true;
+        game.World.RunFrames(40);
+        // Its A presses the focused Play, its B goes back.
+        game.Input.TapSecondPad(0);
+        game.World.RunFrames(2);
+        Assert.True(game.Shown("SelectionPanel"));
+        game.World.RunFrames(40);
+        game.Input.TapSecondPad(1);
+        game.World.RunFrames(2);
+        Assert.False(game.Shown("SelectionPanel"));
+        Assert.True(game.Shown("MainPanel"));
     }
 
     [Fact]
