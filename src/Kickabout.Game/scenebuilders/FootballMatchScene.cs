@@ -173,7 +173,9 @@ public static class FootballMatchScene
         follow.target = ball;
 
         // Who plays: Player 1 on the home side and, when two play, Player 2 on the visitors' or beside him.
-        sphere.seats = HumanControls.SeatsFor(world, PlayersChoice.Stored(world), Tags.PlayerTeam1, Tags.OponentTeam);
+        // The attract mode is the computer's game whatever was chosen: it plays one autopilot on the world's controls.
+        var players = DemoMode.IsOn(world) ? PlayersMode.One : PlayersChoice.Stored(world);
+        sphere.seats = HumanControls.SeatsFor(world, players, Tags.PlayerTeam1, Tags.OponentTeam);
         // Under the human's kick-off taker, who stands a step on the +z side of the centre spot.
         var marker = Marker(world, "Selection marker", MarkerColor, new Vector3(0f, Sphere.MarkerHeight, 1f));
         marker.Tag = Tags.PlayerSelected;

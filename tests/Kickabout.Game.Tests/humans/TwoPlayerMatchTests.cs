@@ -125,4 +125,21 @@ public class TwoPlayerMatchTests
             if (on) controls.Press(VirtualControls.Pass);
         }
     }
+
+    [Fact]
+    public void TheAttractModePlaysOnePlayersMatchWhateverTheStoredChoice()
+    {
+        var world = new World(new WorldOptions { Seed = 3 });
+        world.Services.Set(new StandInAds(world, AdFill.NoFill));
+        GameSetup.Install(world, new GameSetupOptions { MatchSeconds = 20f });
+        world.Prefs.SetString(PlayersChoice.Key, PlayersChoice.VersusValue);
+        DemoFeeds.Install(world);
+        world.Scenes.LoadScene(Scenes.Football_match);
+        world.Frame();
+        var game = Lookup.OnTagged<InGameState_Script>(world, Tags.MainCamera)!;
+        Assert.Single(game.sphere!.seats);
+        // The computer takes the kick-off on the human's side.
+        for (int i = 0; i < 600 && game.state == InGameState_Script.InGameState.PREPARE_TO_KICK_OFF; i++) world.Frame();
+        Assert.Equal(InGameState_Script.InGameState.PLAYING, game.state);
+    }
 }
