@@ -188,7 +188,19 @@ public class JoinAndPanelsTests
         var game = new GameWorld().Open(Scenes.MainMenu);
         game.Input.SecondPadConnected = true;
         game.World.RunFrames(40);
-        // Its A presses the focused Play, its B goes back.
+        // Its stick moves the focus, its A presses Play, its B goes back.
+        var pad = game.World.Input.State.SecondGamepad;
+        void Flick(float y)
+        {
+            pad.LeftStick = new System.Numerics.Vector2(0f, y);
+            game.World.RunFrames(3);
+            pad.LeftStick = System.Numerics.Vector2.Zero;
+            game.World.RunFrames(3);
+        }
+        Flick(-1f);
+        Assert.Equal("Options", game.World.Ui.FocusedButton?.Name);
+        Flick(1f);
+        Assert.Equal("Play", game.World.Ui.FocusedButton?.Name);
         game.Input.TapSecondPad(0);
         game.World.RunFrames(2);
         Assert.True(game.Shown("SelectionPanel"));
