@@ -30,6 +30,16 @@ public sealed class Input
     /// </summary>
     public bool GameInputBlocked => blocked;
 
+    /// <summary>
+    /// Set before a frame's input is taken, that frame reads as blocked (as under a full-screen ad) and the UI's
+    /// pointer and menu steps leave the game's canvases alone: a replay sets it for the frames its recording had
+    /// blocked, so that what a player did to an ad that the replay does not show never reaches the match.
+    /// </summary>
+    public bool ReplayBlocked { get; set; }
+
+    /// <summary>Whether a block is held now, so that the next frame reads as blocked (a recording notes it before the frame takes its input).</summary>
+    public bool BlockHeld => blocks > 0;
+
     /// <summary>Takes the game's input away until a matching <see cref="Unblock"/>; blocks nest.</summary>
     internal void Block()
     {
@@ -119,7 +129,7 @@ public sealed class Input
     /// </summary>
     internal void BeginFrame()
     {
-        blocked = blocks > 0;
+        blocked = blocks > 0 || ReplayBlocked;
         Array.Copy(keysNow, keysBefore, keysNow.Length);
         Array.Copy(State.Keys, keysNow, keysNow.Length);
         for (int i = 0; i < keysTaken.Length; i++) keysTaken[i] &= keysNow[i];

@@ -76,6 +76,13 @@ public sealed class PlayerPrefs
         data.Strings.EnsureCapacity(RoomForKeys);
     }
 
+    /// <summary>A copy of every stored integer and string (a replay keeps the options its match was played with).</summary>
+    public SettingsData CopyAll() => new()
+    {
+        Ints = new Dictionary<string, int>(data.Ints, StringComparer.Ordinal),
+        Strings = new Dictionary<string, string>(data.Strings, StringComparer.Ordinal),
+    };
+
     public int GetInt(string key, int defaultValue = 0) => data.Ints.TryGetValue(key, out var value) ? value : defaultValue;
 
     public string GetString(string key, string defaultValue = "") => data.Strings.TryGetValue(key, out var value) ? value : defaultValue;

@@ -52,6 +52,16 @@ public sealed class GameTime
         accumulator += frameDelta;
     }
 
+    /// <summary>
+    /// Scaled seconds gathered towards the next fixed step. A replay reads it where its match began and sets it
+    /// there again, so that the fixed steps fall on the same frames as they did.
+    /// </summary>
+    public double FixedStepCarry
+    {
+        get => accumulator;
+        set => accumulator = double.IsFinite(value) && value >= 0 ? value : 0;
+    }
+
     /// <summary>Takes one fixed step out of the accumulated time, if it holds one.</summary>
     internal bool TryTakeFixedStep()
     {

@@ -47,6 +47,8 @@ public sealed partial class UiSystem
         bool mouseMoved = mouseSeen && input.MousePosition != lastMousePosition;
         lastMousePosition = input.MousePosition;
         mouseSeen = true;
+        // A replayed frame that a full-screen ad covered: the keys went to the ad, which the replay does not show.
+        if (input.ReplayBlocked) return;
         var canvas = NavigationCanvas();
         if (canvas is null)
         {

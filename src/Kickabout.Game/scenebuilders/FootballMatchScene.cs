@@ -11,6 +11,7 @@ using Kickabout.Game.Content.Stadium;
 using Kickabout.Game.Core;
 using Kickabout.Game.Match;
 using Kickabout.Game.Players;
+using Kickabout.Game.Replay;
 using Kickabout.Game.Ui;
 using TypePlayer = Kickabout.Game.Players.Player_Script.TypePlayer;
 
@@ -287,6 +288,7 @@ public static class FootballMatchScene
         game.GameEndsPanel = menus.GameEndsPanel;
         game.adioSrc = matchAudio;
         MatchVolumes.Add(world);
+        MatchStart.SceneBuilt(world, game, matchSeconds);
     }
 
     /// <summary>One side's ten field footballers; <paramref name="end"/> is +1 for the side that attacks +z.</summary>
