@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kickabout.Engine;
+using Kickabout.Game.Headless;
 using Kickabout.Game.Replay;
 
 namespace Kickabout.Desktop;
@@ -48,7 +49,7 @@ internal sealed class ReplayCommand : ICommand
 
     static int Check(string path, ReplayFile file, Log log)
     {
-        var playback = ReplayPlayback.Start(file, log);
+        var playback = ReplayRuns.Start(file, log);
         if (!playback.PlayToEnd())
         {
             Console.Error.WriteLine($"kickabout: replay {path}: {playback.Difference}");

@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.Headless;
 using Kickabout.Game.Replay;
 
 namespace Kickabout.Desktop;
@@ -12,7 +13,7 @@ internal static class ReplayWindow
         return GameWindow.Run(GameWindow.DefaultWidth, GameWindow.DefaultHeight, resizable: true, log, backend =>
         {
             Raylib_cs.Raylib.SetTargetFPS(60);
-            var playback = ReplayPlayback.Start(file, log, backend);
+            var playback = ReplayRuns.Start(file, log, backend);
             while (!backend.CloseRequested && !playback.World.QuitRequested && playback.Step())
             {
             }

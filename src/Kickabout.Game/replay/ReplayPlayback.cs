@@ -53,15 +53,17 @@ public sealed class ReplayPlayback : IBackend, IControlsFeed
     /// </summary>
     /// <param name="file">The replay.</param>
     /// <param name="log">The world's log.</param>
+    /// <param name="installGame">Puts the game into the new world with the match length given (GameSetup), once its options are stored.</param>
     /// <param name="window">The window to watch it in; none plays it headless.</param>
     /// <param name="services">Installs the host's services in the new world before the game is set up (files, the window's ads).</param>
     /// <param name="record">Records the world as it plays (so that it can be taken over and saved as a new replay).</param>
     /// <param name="afterSetup">Adds what the recorded world had beside the game (the attract mode of a demo), once the game is set up.</param>
-    public static ReplayPlayback Start(ReplayFile file, Log log, IBackend? window = null, Action<World>? services = null, bool record = false,
+    public static ReplayPlayback Start(ReplayFile file, Log log, Action<World, float> installGame, IBackend? window = null, Action<World>? services = null, bool record = false,
         Action<World>? afterSetup = null)
     {
         ArgumentNullException.ThrowIfNull(file);
         ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(installGame);
         var playback = new ReplayPlayback(file, window);
         IBackend backend = playback;
         ReplayRecorder? recorder = null;
@@ -74,12 +76,13 @@ public sealed class ReplayPlayback : IBackend, IControlsFeed
         services?.Invoke(world);
         foreach (var (key, value) in file.Settings.Ints) world.Prefs.SetInt(key, value);
         foreach (var (key, value) in file.Settings.Strings) world.Prefs.SetString(key, value);
-        GameSetup.Install(world, new GameSetupOptions { MatchSeconds = file.MatchSeconds });
+        installGame(world, file.MatchSeconds);
         OstraScripts.AdsManager.InstanceIn(world);
         if (file.Demo) DemoMode.Mark(world);
         afterSetup?.Invoke(world);
         recorder ??= new ReplayRecorder(playback);
         recorder.NextSeed = file.Seed;
+        recorder.Replaying = true;
         playback.Recorder = record ? recorder : null;
         world.Services.Set(recorder);
         world.Input.Controls.Override = playback;
@@ -122,6 +125,7 @@ public sealed class ReplayPlayback : IBackend, IControlsFeed
     public void TakeOver()
     {
         live = true;
+        if (Recorder is not null) Recorder.Replaying = false;
         World.Input.Controls.Override = null;
         World.Input.ReplayBlocked = false;
     }
@@ -187,15 +191,4 @@ public sealed class ReplayPlayback : IBackend, IControlsFeed
 
     /// <summary>The recorded controls of the frame being played.</summary>
     public void Feed(VirtualControls controls, Input input) => frame.GiveControls(controls);
-
-    /// <summary>Reads <paramref name="path"/> and plays it headless to its end: null when it replays exactly, else the one line saying why not.</summary>
-    public static string? Check(byte[] bytes, Log log)
-    {
-        ReplayFile file;
-        try { file = ReplayFile.Read(bytes); }
-        catch (ReplayFileException e) { return e.Message; }
-        var playback = Start(file, log);
-        playback.PlayToEnd();
-        return playback.Difference;
-    }
 }

@@ -48,6 +48,9 @@ public sealed class ReplayRecorder : IBackend
     /// <summary>Frames recorded of the match in progress (0 when none is).</summary>
     public int FrameCount => frames?.Count + (pending ? 1 : 0) ?? 0;
 
+    /// <summary>The world plays a replay back (until it is taken over): what it records is not a new match of the player's.</summary>
+    public bool Replaying { get; set; }
+
     /// <summary>Whether a match is being recorded.</summary>
     public bool Recording => frames is not null && game is not null && !game.GameObject.IsDestroyed;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Core;
 using Kickabout.Game.Match;
+using Kickabout.Game.Replay;
 using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.SceneBuilders;
@@ -15,6 +16,8 @@ public static class MatchMenus
 {
     static readonly Vector2 PauseButtonSize = new(96f, 64f), PauseButtonInset = new(0f, -16f);
     static readonly Vector2 BoxSize = new(560f, 480f);
+    /// <summary>Under the pause box (which ends 120 above the bottom), clear of a bottom banner.</summary>
+    static readonly Vector2 SaveReplaySize = new(260f, 52f), SaveReplayPlace = new(0f, 60f);
 
     /// <summary>The panels <see cref="InGameState_Script"/> and <see cref="InGameMenu"/> hold.</summary>
     public sealed record Panels(InGameMenu Menu, GameObject PausePanel, GameObject HalfTimePanel, GameObject GameEndsPanel, GameObject AdsPanel,
@@ -37,6 +40,7 @@ public static class MatchMenus
         pauseColumn.Button("Resume", "Resume").onClick.AddPersistentCall(menu, nameof(InGameMenu.ResumeTheGame));
         pauseColumn.Button("Restart", "Restart").onClick.AddPersistentCall(menu, nameof(InGameMenu.RestartCurLevel));
         pauseColumn.Button("MainMenu", "Main menu").onClick.AddPersistentCall(menu, nameof(InGameMenu.LoadLevelFunc), Scenes.MainMenu);
+        SaveReplayButton(world, pausePanel);
 
         // ── HalfTimePanel: the score so far and Continue ──
         var halfTime = MenuKit.Panel(world, hud, "HalfTimePanel", show: false, MenuKit.BackdropColor);
@@ -67,6 +71,16 @@ public static class MatchMenus
         menu.adioSrc = matchAudio;
         FaderTemplate.AddTo(world);
         return new Panels(menu, pausePanel, halfTime, fullTime, ads, pause);
+    }
+
+    /// <summary>"Save replay", under the pause box, with the line saying whether it was saved beside it.</summary>
+    static void SaveReplayButton(World world, GameObject pausePanel)
+    {
+        var saver = pausePanel.AddComponent<ReplaySaver>();
+        var button = MenuKit.Button(world, pausePanel.Transform, "SaveReplay", "Save replay", MenuKit.Bottom, SaveReplayPlace, SaveReplaySize, 30f);
+        button.onClick.AddPersistentCall(saver, nameof(ReplaySaver.SaveReplay));
+        saver.status = MenuKit.Label(world, pausePanel.Transform, "ReplayStatus", "", MenuKit.Bottom,
+            SaveReplayPlace + new Vector2(SaveReplaySize.X / 2f + 150f, 0f), new Vector2(260f, SaveReplaySize.Y), 26f);
     }
 
     /// <summary>A box in the middle of a panel with its title at the top.</summary>

@@ -29,7 +29,7 @@ public sealed class ReplayFileTests
         Assert.InRange(file.Digests.Count, (int)report.GameSeconds - 1, (int)report.GameSeconds + 1);
         Assert.Equal(report.Frames - 1, file.Frames.Count);
         Assert.Equal(report.Goals, file.Goals.Count);
-        var playback = ReplayPlayback.Start(file, new Log());
+        var playback = ReplayRuns.Start(file, new Log());
         Assert.True(playback.PlayToEnd(), playback.Difference);
         Assert.True(MatchStart.Ended(playback.Game));
     }
@@ -69,7 +69,7 @@ public sealed class ReplayFileTests
             FullTime = true,
         }.ToBytes());
 
-        var playback = ReplayPlayback.Start(forged, new Log());
+        var playback = ReplayRuns.Start(forged, new Log());
 
         Assert.False(playback.PlayToEnd());
         Assert.Matches(@"^the match differs from its recording at frame \d+ \(", playback.Difference);
@@ -115,7 +115,7 @@ public sealed class ReplayFileTests
 
         Assert.StartsWith(message, e.Message);
         Assert.DoesNotContain('\n', e.Message);
-        Assert.Equal(e.Message, ReplayPlayback.Check(bytes, new Log()));
+        Assert.Equal(e.Message, ReplayRuns.Check(bytes, new Log()));
     }
 
     [Fact]
@@ -200,7 +200,7 @@ public sealed class ReplayWithAdsTests
         Assert.Equal(424242, recorded!.Seed);
         var file = ReplayFile.Read(recorded.ToBytes());
         Assert.Contains(file.Frames, f => f.Blocked);
-        var playback = ReplayPlayback.Start(file, new Log(), afterSetup: w => AttractMode.Install(w));
+        var playback = ReplayRuns.Start(file, new Log());
         Assert.True(playback.PlayToEnd(), playback.Difference);
         Assert.False(playback.World.Services.Get<StandInAds>().Shown is not null);
     }
