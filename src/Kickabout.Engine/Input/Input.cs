@@ -37,6 +37,12 @@ public sealed class Input
     /// </summary>
     public bool ReplayBlocked { get; set; }
 
+    /// <summary>
+    /// True in a frame in which the world holds the game (see <c>World.Hold</c>): the game's input reads as blocked,
+    /// and only raw input (<see cref="State"/>) is read, by what holds it.
+    /// </summary>
+    public bool GameHeld { get; internal set; }
+
     /// <summary>Whether a block is held now, so that the next frame reads as blocked (a recording notes it before the frame takes its input).</summary>
     public bool BlockHeld => blocks > 0;
 
@@ -129,7 +135,7 @@ public sealed class Input
     /// </summary>
     internal void BeginFrame()
     {
-        blocked = blocks > 0 || ReplayBlocked;
+        blocked = blocks > 0 || ReplayBlocked || GameHeld;
         Array.Copy(keysNow, keysBefore, keysNow.Length);
         Array.Copy(State.Keys, keysNow, keysNow.Length);
         for (int i = 0; i < keysTaken.Length; i++) keysTaken[i] &= keysNow[i];

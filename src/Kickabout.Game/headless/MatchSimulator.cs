@@ -51,8 +51,9 @@ public static class MatchSimulator
     /// <param name="backend">The backend to play on; headless (1/60 s frames) by default, a window to watch it.</param>
     /// <param name="stopAfterFrame">Asked after every frame; true ends the match there (not at full time).</param>
     /// <param name="record">Given the match's replay when it ends (at full time, or where it stopped); none records nothing.</param>
+    /// <param name="beforeKickOff">Called once the match scene is built, before its first frame (a test changes a field there).</param>
     public static MatchReport Play(int match, int seed, float matchSeconds, Log? log = null, IBackend? backend = null,
-        Func<InGameState_Script, bool>? stopAfterFrame = null, Action<ReplayFile>? record = null)
+        Func<InGameState_Script, bool>? stopAfterFrame = null, Action<ReplayFile>? record = null, Action<World>? beforeKickOff = null)
     {
         ReplayRecorder? recorder = null;
         if (record is not null)
@@ -61,6 +62,7 @@ public static class MatchSimulator
             recorder.Finished = record;
         }
         var (world, game) = Begin(seed, matchSeconds, log ?? new Log(), backend, recorder);
+        beforeKickOff?.Invoke(world);
         // The scene has loaded but its set-up runs in the next frame; it enters the first kick-off,
         // which the autopilot may take within that same frame.
         var counts = new PhaseCounts();

@@ -49,6 +49,8 @@ public sealed class ReplayFile
     public int Seed { get; init; }
     /// <summary>Whether the match was played in a world nobody watched (headless), which skips looks-only work.</summary>
     public bool Unwatched { get; init; }
+    /// <summary>The match showed an instant replay after each goal (its frames hold the match meanwhile).</summary>
+    public bool InstantReplays { get; init; }
     /// <summary>The attract mode played it.</summary>
     public bool Demo { get; init; }
     /// <summary>Scaled time gathered towards the next fixed step when the match began (<see cref="GameTime.FixedStepCarry"/>).</summary>
@@ -106,6 +108,7 @@ public sealed class ReplayFile
             w.Write(Seed);
             w.Write(Unwatched);
             w.Write(Demo);
+            w.Write(InstantReplays);
             w.Write(FixedStepCarry);
             w.Write(TimeScale);
             w.Write(PlayedAtTicks);
@@ -210,7 +213,7 @@ public sealed class ReplayFile
         if (version != ProductInfo.Version)
             throw new ReplayFileException($"the replay is of another version (recorded by Kickabout {version}; this is {ProductInfo.Version})");
         int seed = r.ReadInt32();
-        bool unwatched = r.ReadBoolean(), demo = r.ReadBoolean();
+        bool unwatched = r.ReadBoolean(), demo = r.ReadBoolean(), instantReplays = r.ReadBoolean();
         double carry = r.ReadDouble();
         float timeScale = r.ReadSingle();
         if (!float.IsFinite(timeScale) || timeScale < 0f) throw new InvalidDataException("its time scale is not a number of the game's");
@@ -247,6 +250,7 @@ public sealed class ReplayFile
             Seed = seed,
             Unwatched = unwatched,
             Demo = demo,
+            InstantReplays = instantReplays,
             FixedStepCarry = carry,
             TimeScale = timeScale,
             PlayedAtTicks = played,

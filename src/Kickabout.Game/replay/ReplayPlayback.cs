@@ -93,6 +93,8 @@ public sealed class ReplayPlayback : IBackend, IControlsFeed
         world.Time.TimeScale = file.TimeScale;
         playback.Game = Lookup.OnTagged<InGameState_Script>(world, Tags.MainCamera)
             ?? throw new InvalidOperationException("The match scene has no controller on its main camera.");
+        // The instant replays hold the match for frames of their own: the replay shows them where its match did.
+        if (Lookup.Single<InstantReplay>(world) is { } instant) instant.Decided = file.InstantReplays;
         return playback;
     }
 

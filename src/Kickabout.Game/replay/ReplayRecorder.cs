@@ -114,6 +114,7 @@ public sealed class ReplayRecorder : IBackend
         Seed = h.Seed,
         Unwatched = h.Unwatched,
         Demo = h.Demo,
+        InstantReplays = Lookup.Single<InstantReplay>(g.World) is { on: true },
         FixedStepCarry = h.FixedStepCarry,
         TimeScale = h.TimeScale,
         PlayedAtTicks = h.PlayedAtTicks,

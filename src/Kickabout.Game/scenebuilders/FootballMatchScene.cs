@@ -82,6 +82,10 @@ public static class FootballMatchScene
     /// <summary>The attract mode's mark, just under the pause button (top centre, 16 to 80 pixels down).</summary>
     static readonly Vector2 DemoMarkSize = new(160f, 36f), DemoMarkPlace = new(0f, -86f);
     const float DemoMarkFontSize = 26f;
+    /// <summary>The instant replay's mark: a red tag under the score strip, the word big enough to read at a glance.</summary>
+    static readonly Vector2 ReplayMarkSize = new(220f, 56f), ReplayMarkPlace = new(24f, -78f);
+    static readonly Color ReplayMarkColor = new(0.8f, 0.1f, 0.1f, 0.85f);
+    const float ReplayMarkFontSize = 40f;
     /// <summary>Keepers wear colours of their own, whatever the teams: dark for the home keeper, lime for the visitors'.</summary>
     static readonly Color HomeKeeperShirt = new(0.2f, 0.2f, 0.22f), AwayKeeperShirt = new(0.55f, 0.9f, 0.2f);
     static readonly Color PowerBarColor = new(1f, 0.35f, 0.1f), StaminaBarColor = new(0.2f, 0.85f, 0.3f);
@@ -268,6 +272,19 @@ public static class FootballMatchScene
         demoMark.text = "DEMO";
         demoMark.fontSize = DemoMarkFontSize;
         demoMark.GameObject.SetActive(demo);
+        // The instant replay after each goal, and its mark: top left, under the score.
+        var replayMark = world.CreateObject("Replay mark", hud.Transform);
+        replayMark.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), ReplayMarkPlace, ReplayMarkSize);
+        var replayBand = replayMark.AddComponent<UiImage>();
+        replayBand.color = ReplayMarkColor;
+        replayBand.raycastTarget = false;
+        var replayText = Label(world, replayMark.Transform, "Replay mark text", new Vector2(0.5f, 0.5f), Vector2.Zero, ReplayMarkSize, TextAnchor.MiddleCenter);
+        replayText.text = "REPLAY";
+        replayText.fontSize = ReplayMarkFontSize;
+        replayMark.SetActive(false);
+        var instant = world.CreateObject("Instant replay").AddComponent<InstantReplay>();
+        instant.game = game;
+        instant.mark = replayMark;
         // The pause menu, the half-time and end-of-match panels and the advertising panel, with the menu that drives them.
         var menus = MatchMenus.Build(world, hud.Transform, mainPanel, clock, matchAudio);
         shown.endPanel = menus.GameEndsPanel;
