@@ -15,9 +15,6 @@ namespace Kickabout.Game.Replay;
 /// </summary>
 public class InstantReplay : Component, IHeldFrames
 {
-    /// <summary>The stored option: 1 shows an instant replay after each goal (the default), 0 does not.</summary>
-    public const string OptionKey = "InstantReplay";
-
     /// <summary>Seconds of play kept, and shown before the goal; what follows the goal is shown up to its end.</summary>
     public float keptSeconds = 9f, beforeGoal = 5f, afterGoal = 1.5f;
 
@@ -71,7 +68,7 @@ public class InstantReplay : Component, IHeldFrames
     protected override void Start()
     {
         game ??= Lookup.Single<InGameState_Script>(World);
-        if (World.Prefs.GetInt(OptionKey, 1) == 0) on = false;
+        if (!GameOptions.InstantReplays(World)) on = false;
         // Nobody watches a headless match: no replays, unless told otherwise.
         if (World.Unwatched) on = false;
         if (Decided is bool decided) on = decided;

@@ -132,11 +132,15 @@ public static class MainMenuScene
         var fullscreen = MenuKit.Button(world, panel.Transform, "Fullscreen", "", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
         fullscreen.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleFullscreen));
         options.fullscreenLabel = fullscreen.GameObject.GetComponentInChildren<UiText>();
-        y -= 90f;
+        y -= 80f;
         var difficulty = MenuKit.Button(world, panel.Transform, "Difficulty", "", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
         difficulty.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleDifficulty));
         options.difficultyLabel = difficulty.GameObject.GetComponentInChildren<UiText>();
-        y -= 110f;
+        y -= 80f;
+        var instantReplay = MenuKit.Button(world, panel.Transform, "InstantReplay", "", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
+        instantReplay.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleInstantReplay));
+        options.instantReplayLabel = instantReplay.GameObject.GetComponentInChildren<UiText>();
+        y -= 90f;
         MenuKit.Button(world, panel.Transform, "Back", "Back", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f))
             .onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));
     }

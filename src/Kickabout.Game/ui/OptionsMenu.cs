@@ -15,6 +15,7 @@ public class OptionsMenu : Component
     public UiText? volumeLabel;
     public UiText? fullscreenLabel;
     public UiText? difficultyLabel;
+    public UiText? instantReplayLabel;
     public AudioSource? ClickSound;
 
     protected override void OnEnable() => ShowAll();
@@ -39,6 +40,13 @@ public class OptionsMenu : Component
     {
         string next = GameOptions.Difficulty(World) == GameOptions.Normal ? GameOptions.Easy : GameOptions.Normal;
         World.Prefs.SetString(GameOptions.DifficultyKey, next);
+        Changed();
+    }
+
+    /// <summary>Instant replays after goals on or off ("InstantReplay").</summary>
+    public void ToggleInstantReplay()
+    {
+        World.Prefs.SetInt(GameOptions.InstantReplayKey, GameOptions.InstantReplays(World) ? 0 : 1);
         Changed();
     }
 
@@ -80,5 +88,6 @@ public class OptionsMenu : Component
         if (volumeLabel is not null) volumeLabel.text = GameOptions.Volume(World).ToString(CultureInfo.InvariantCulture);
         if (fullscreenLabel is not null) fullscreenLabel.text = World.Screen.FullScreen ? "Fullscreen: On" : "Fullscreen: Off";
         if (difficultyLabel is not null) difficultyLabel.text = "Difficulty: " + GameOptions.Difficulty(World);
+        if (instantReplayLabel is not null) instantReplayLabel.text = GameOptions.InstantReplays(World) ? "Instant replays: On" : "Instant replays: Off";
     }
 }
