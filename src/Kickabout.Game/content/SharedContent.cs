@@ -39,6 +39,7 @@ internal static class SharedContent
     internal static readonly Lazy<Texture2D> PitchGrass = Texture(PitchContent.GrassTexture);
     internal static readonly Lazy<Mesh> Stands = Mesh(StadiumContent.BuildStands);
     internal static readonly Lazy<Texture2D> Boards = Texture(StadiumContent.BoardTexture);
+    internal static readonly Lazy<Mesh[]> BoardRows = new(() => Array.ConvertAll(StadiumContent.BoardRows, row => Engine.Mesh.Deferred(() => StadiumContent.BuildBoardRow(row))));
     internal static readonly Lazy<Texture2D> Crowd = Texture(StadiumContent.CrowdTexture);
 
     // The teams: each one's kit texture and shield sprite, in the order of TeamsContent.All, and the reward team's.

@@ -248,6 +248,8 @@ public abstract class PromoSlotsHandler : PromoHandler
         };
         targetImage.sprite = container.sprite;
         targetImage.color = container.sprite is null ? PlaceholderColor : Color.White;
+        // The game's title under its icon, where the page gives the slot a label.
+        if (targetImage.GameObject.GetComponentInChildren<UiText>() is { } title) title.text = container.appName;
         var button = targetImage.GetComponent<UiButton>();
         if (button is null) return;
         // One listener per slot: a later pass replaces the earlier one, so a click opens one store page.

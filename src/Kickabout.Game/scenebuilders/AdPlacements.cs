@@ -41,15 +41,15 @@ public static class AdPlacements
     }
 
     /// <summary>
-    /// A banner at the top while the pause menu is up. The menu's box stays where it is: it ends below the
-    /// tallest banner, and a box listening for banners would first jump for the main menu's bottom banner,
-    /// the last position asked for.
+    /// A banner at the bottom while the pause menu is up: the score and the clock have the top of the screen. The
+    /// menu's box stays where it is: it ends above the tallest banner, and a box listening for banners would first
+    /// jump for the main menu's bottom banner, the last position asked for.
     /// </summary>
     public static void PauseMenu(GameObject pausePanel)
     {
         var trigger = Trigger(pausePanel, "BannerAd");
-        Banner(trigger, BannerActions.Show, AdHandler.ActionTypes.OnEnable, BannerTypes.Adaptive, BannerPositions.Top);
-        Banner(trigger, BannerActions.Hide, AdHandler.ActionTypes.OnDisable, BannerTypes.Adaptive, BannerPositions.Top);
+        Banner(trigger, BannerActions.Show, AdHandler.ActionTypes.OnEnable, BannerTypes.Adaptive, BannerPositions.Bottom);
+        Banner(trigger, BannerActions.Hide, AdHandler.ActionTypes.OnDisable, BannerTypes.Adaptive, BannerPositions.Bottom);
     }
 
     /// <summary>
@@ -65,9 +65,10 @@ public static class AdPlacements
 
         var reward = world.CreateObject("TeamReward", mainPanel.Transform).AddComponent<TeamReward>();
         // In the lower left corner, clear of the menu's column (the other games' button has the lower right).
-        reward.label = MenuKit.Label(world, mainPanel.Transform, "RewardText", TeamReward.LockedText, MenuKit.BottomLeft, new Vector2(40f, 40f), new Vector2(600f, 36f), 24f,
-            TextAnchor.MiddleLeft);
         var button = MenuKit.Button(world, mainPanel.Transform, "WatchAd", "Watch an ad", MenuKit.BottomLeft, new Vector2(40f, 90f), new Vector2(300f, 56f), 28f);
+        // The caption under the button is the button's own, so it goes when the button does (no video ready).
+        reward.label = MenuKit.Label(world, button.Transform, "RewardText", TeamReward.LockedText, MenuKit.BottomLeft, new Vector2(0f, -50f), new Vector2(600f, 36f), 24f,
+            TextAnchor.MiddleLeft);
         var rewarded = button.GameObject.AddComponent<AdHandler>();
         rewarded.AdType = AdTypes.Rewarded;
         rewarded.ActionType = AdHandler.ActionTypes.Click;

@@ -89,7 +89,7 @@ public static class FootballMatchScene
     /// <summary>Keepers wear colours of their own, whatever the teams: dark for the home keeper, lime for the visitors'.</summary>
     static readonly Color HomeKeeperShirt = new(0.2f, 0.2f, 0.22f), AwayKeeperShirt = new(0.55f, 0.9f, 0.2f);
     static readonly Color PowerBarColor = new(1f, 0.35f, 0.1f), StaminaBarColor = new(0.2f, 0.85f, 0.3f);
-    static readonly Color MarkerColor = new(1f, 0.85f, 0.1f), CornerFlagColor = new(0.9f, 0.15f, 0.1f);
+    static readonly Color MarkerColor = new(1f, 0.85f, 0.1f);
 
     /// <summary>Registers the scene; its build index is the number of scenes registered before it.</summary>
     public static int Register(World world, float matchSeconds = GameOptions.DefaultMatchSeconds)
@@ -109,16 +109,6 @@ public static class FootballMatchScene
     /// <summary>The centre of the goal the human's side attacks.</summary>
     public static Vector3 AttackedGoal => new(0f, 0f, PitchContent.HalfLength);
 
-    /// <summary>One version of a markings square, on the markings' own object: the squares share its place, found once per frame.</summary>
-    static MeshRenderer MarkingsVersion(GameObject markings, Mesh mesh, Material paint, bool shown)
-    {
-        var renderer = markings.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.material = paint;
-        renderer.Enabled = shown;
-        return renderer;
-    }
-
     public static void Build(World world, float matchSeconds = GameOptions.DefaultMatchSeconds)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -126,50 +116,9 @@ public static class FootballMatchScene
         var localKit = new Material("Local kit");
         var visitKit = new Material("Visit kit");
 
-        // ── Light and ground ──
-        // Afternoon sun from behind the home end's left, so faces seen by the camera are lit; haze only
-        // beyond the far stand, so the pitch itself stays clear.
-        Daylight.Sun(world, pitch: 55f, heading: 25f, fogStart: 90f, fogEnd: 260f);
-
-        var pitch = world.CreateObject("Pitch");
-        var turf = pitch.AddComponent<MeshRenderer>();
-        turf.mesh = PitchContent.GroundMesh();
-        turf.material = PitchContent.GrassMaterial();
-        var lines = world.CreateObject("Markings", pitch.Transform);
-        // The markings are only seen: a world nobody watches goes without their renderers, and never paints them.
-        var markings = world.Unwatched ? new MarkingsLayout([]) : PitchContent.Markings();
-        var paint = PitchContent.PaintMaterial();
-        var near = new MeshRenderer[markings.Blocks.Length];
-        var mid = new MeshRenderer[markings.Blocks.Length];
-        var far = new MeshRenderer[markings.Blocks.Length];
-        for (int i = 0; i < markings.Blocks.Length; i++)
-        {
-            var block = markings.Blocks[i];
-            near[i] = MarkingsVersion(lines, block.Near, paint, shown: true);
-            mid[i] = MarkingsVersion(lines, block.Mid, paint, shown: false);
-            far[i] = MarkingsVersion(lines, block.Far, paint, shown: false);
-        }
-
-        var stands = world.CreateObject("Stands");
-        var standsRenderer = stands.AddComponent<MeshRenderer>();
-        standsRenderer.mesh = StadiumContent.StandsMesh();
-        standsRenderer.materials = StadiumContent.Materials();
-        stands.AddComponent<CrowedWave>();
-        foreach (var (wallCenter, wallSize) in StadiumContent.Walls())
-        {
-            var wall = world.CreateObject("Wall", stands.Transform);
-            wall.Transform.Position = wallCenter;
-            wall.AddComponent<BoxCollider>().size = wallSize;
-        }
-
-        var homeGoal = PitchProps.Goal(world, props, new Vector3(0f, 0f, -PitchContent.HalfLength), Rotations.Euler(0f, 180f, 0f), "Goal_Local");
-        var awayGoal = PitchProps.Goal(world, props, new Vector3(0f, 0f, PitchContent.HalfLength), Quaternion.Identity, "Goal_Oponent");
-        var red = new Material("Corner flag") { color = CornerFlagColor };
-        for (int x = -1; x <= 1; x += 2)
-        {
-            for (int z = -1; z <= 1; z += 2)
-                PitchProps.CornerFlag(world, props, new Vector3(x * PitchContent.HalfWidth, 0f, z * PitchContent.HalfLength), red);
-        }
+        var ground = MatchGround.Build(world, props);
+        var homeGoal = ground.HomeGoal;
+        var awayGoal = ground.AwayGoal;
 
         var center = world.CreateObject("Center");
         // On the turf, so the kick-off taker and receiver stand on it too.
@@ -188,12 +137,9 @@ public static class FootballMatchScene
         var follow = camera.AddComponent<Camera_Script>();
         follow.targetOffsetPos = CameraOffset;
         follow.bowlHalfSize = StadiumContent.BowlHalfSize;
-        // After the camera's scripts, so it reads where the camera went this frame.
-        var detail = lines.AddComponent<MarkingsDetail>();
-        detail.near = near;
-        detail.mid = mid;
-        detail.far = far;
-        detail.blocks = markings.Blocks;
+        // After the camera's scripts, so they read where the camera went this frame.
+        camera.AddComponent<CornerBoards>().rows = ground.BoardRows;
+        ground.WatchMarkings();
         var matchAudio = camera.AddComponent<AudioSource>();
         matchAudio.clip = world.Resources.Load<AudioClip>(GameSounds.CrowdMurmur);
         matchAudio.loop = true;
@@ -255,6 +201,13 @@ public static class FootballMatchScene
         shown.controls = onScreen.GameObject;
         shown.demo = demo;
         var prompts = hud.AddComponent<MatchPrompts>();
+        // The strip first, so that it is drawn under the prompt; the prompts size it to each text.
+        var promptStrip = world.CreateObject("Prompt strip", mainPanel.Transform);
+        promptStrip.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), PromptPlace, PromptSize);
+        prompts.promptStrip = promptStrip.AddComponent<UiImage>();
+        prompts.promptStrip.color = StripColor;
+        prompts.promptStrip.raycastTarget = false;
+        promptStrip.SetActive(false);
         prompts.prompt = Label(world, mainPanel.Transform, "Prompt", new Vector2(0.5f, 0f), PromptPlace, PromptSize, TextAnchor.MiddleCenter);
         prompts.prompt.fontSize = PromptFontSize;
         // The band first, so that it is drawn under the announcement.
@@ -285,6 +238,8 @@ public static class FootballMatchScene
         var instant = world.CreateObject("Instant replay").AddComponent<InstantReplay>();
         instant.game = game;
         instant.mark = replayMark;
+        // How to play, over the first kick-off of a new install.
+        MatchHints.Build(world, mainPanel.Transform, game, demo);
         // The pause menu, the half-time and end-of-match panels and the advertising panel, with the menu that drives them.
         var menus = MatchMenus.Build(world, hud.Transform, mainPanel, clock, matchAudio);
         shown.endPanel = menus.GameEndsPanel;

@@ -10,7 +10,7 @@ namespace Kickabout.Game.SceneBuilders;
 
 /// <summary>
 /// "MainMenu": the main panel (Play, Options, a link and Quit), team selection, the options and the quit
-/// confirmation, all on one canvas driven by <see cref="MainMenu"/>. The first button of each panel has the
+/// confirmation, all on one canvas driven by <see cref="MainMenu"/>, over the match's stadium seen from a slowly flying camera. The first button of each panel has the
 /// focus when the panel opens; each panel's buttons are made in its own block below, so another entry (a
 /// button, a trigger component) goes into that block.
 /// </summary>
@@ -30,7 +30,7 @@ public static class MainMenuScene
     public static void Build(World world)
     {
         FaderTemplate.AddTo(world);
-        MenuBackdrop.Add(world);
+        MenuStadium.Add(world);
         var canvas = MenuKit.Canvas(world, "Canvas");
         var menuObject = world.CreateObject("Menu");
         var menu = menuObject.AddComponent<MainMenu>();
@@ -51,7 +51,7 @@ public static class MainMenuScene
         AdPlacements.MainMenu(world, canvas.GameObject, mainPanel);
 
         // ── SelectionPanel: the button that starts the match has the focus ──
-        var selection = MenuKit.Panel(world, canvas.Transform, "SelectionPanel", show: false, MenuKit.BackdropColor);
+        var selection = MenuKit.Panel(world, canvas.Transform, "SelectionPanel", show: false, MenuStadium.PanelBackdrop);
         MenuKit.Button(world, selection.Transform, "PlayMatch", "Play match", MenuKit.Bottom, new Vector2(0f, 70f), WideButtonSize)
             .onClick.AddPersistentCall(menu, nameof(MainMenu.OpenNextLevel), Scenes.Football_match);
         MenuKit.Button(world, selection.Transform, "ShieldGrid", "Shield grid", MenuKit.Bottom, new Vector2(-420f, 70f), new Vector2(300f, 64f))
@@ -64,18 +64,23 @@ public static class MainMenuScene
         MenuKit.Label(world, selection.Transform, "Versus", "vs", MenuKit.Center, new Vector2(0f, 60f), new Vector2(80f, 60f), 44f);
 
         // ── OptionsPanel ──
-        var options = MenuKit.Panel(world, canvas.Transform, "OptionsPanel", show: false, MenuKit.BackdropColor);
+        var options = MenuKit.Panel(world, canvas.Transform, "OptionsPanel", show: false, MenuStadium.PanelBackdrop);
         OptionsRows(world, options, menu, click);
 
-        // ── QuitPanel: Quit has the focus, so the back key and Enter leave ──
-        var quit = MenuKit.Panel(world, canvas.Transform, "QuitPanel", show: false, MenuKit.BackdropColor);
+        // ── ControlsPanel: from the options; Back returns to them ──
+        var controls = ControlsPage.Build(world, canvas.Transform, menu, nameof(MainMenu.ExitGamefunc));
+
+        // ── QuitPanel: Back (staying) has the focus, made first for it, so a stray Enter or Space keeps the game;
+        // Quit is above it, one key up ──
+        var quit = MenuKit.Panel(world, canvas.Transform, "QuitPanel", show: false, MenuStadium.PanelBackdrop);
         MenuKit.Label(world, quit.Transform, "Question", "Leave the game?", MenuKit.Center, new Vector2(0f, 120f), new Vector2(900f, 80f), 56f);
-        MenuKit.Button(world, quit.Transform, "Yes", "Quit", MenuKit.Center, new Vector2(0f, 0f)).onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGame));
         MenuKit.Button(world, quit.Transform, "No", "Back", MenuKit.Center, new Vector2(0f, -100f)).onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));
+        MenuKit.Button(world, quit.Transform, "Yes", "Quit", MenuKit.Center, new Vector2(0f, 0f)).onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGame));
 
         menu.MainPanel = mainPanel;
         menu.SelectionPanel = selection;
         menu.OptionsPanel = options;
+        menu.ControlsPanel = controls;
         menu.QuitPanel = quit;
     }
 
@@ -124,34 +129,42 @@ public static class MainMenuScene
         var options = panel.AddComponent<OptionsMenu>();
         options.ClickSound = click;
         MenuKit.Label(world, panel.Transform, "Title", "Options", MenuKit.Top, new Vector2(0f, -40f), new Vector2(900f, 80f), 60f);
-        float y = 170f;
-        options.matchLengthLabel = StepRow(world, panel, "MatchLength", "Match length", y, options, nameof(OptionsMenu.ShorterMatch), nameof(OptionsMenu.LongerMatch));
-        y -= 90f;
-        options.volumeLabel = StepRow(world, panel, "Volume", "Sound volume", y, options, nameof(OptionsMenu.QuieterSound), nameof(OptionsMenu.LouderSound));
-        y -= 100f;
+        // Seven rows between the title and the banner at the foot, close enough to fit.
+        float y = 205f;
+        (options.matchLengthLabel, options.shorterButton, options.longerButton) =
+            StepRow(world, panel, "MatchLength", "Match length", y, options, nameof(OptionsMenu.ShorterMatch), nameof(OptionsMenu.LongerMatch));
+        y -= 80f;
+        (options.volumeLabel, options.quieterButton, options.louderButton) =
+            StepRow(world, panel, "Volume", "Sound volume", y, options, nameof(OptionsMenu.QuieterSound), nameof(OptionsMenu.LouderSound));
+        y -= 85f;
         var fullscreen = MenuKit.Button(world, panel.Transform, "Fullscreen", "", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
         fullscreen.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleFullscreen));
         options.fullscreenLabel = fullscreen.GameObject.GetComponentInChildren<UiText>();
-        y -= 80f;
+        y -= 75f;
         var difficulty = MenuKit.Button(world, panel.Transform, "Difficulty", "", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
         difficulty.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleDifficulty));
         options.difficultyLabel = difficulty.GameObject.GetComponentInChildren<UiText>();
-        y -= 80f;
+        y -= 75f;
         var instantReplay = MenuKit.Button(world, panel.Transform, "InstantReplay", "", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
         instantReplay.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleInstantReplay));
         options.instantReplayLabel = instantReplay.GameObject.GetComponentInChildren<UiText>();
-        y -= 90f;
+        y -= 75f;
+        menu.ControlsButton = MenuKit.Button(world, panel.Transform, "Controls", "Controls", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
+        menu.ControlsButton.onClick.AddPersistentCall(menu, nameof(MainMenu.OpenControls));
+        y -= 85f;
         MenuKit.Button(world, panel.Transform, "Back", "Back", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f))
             .onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));
     }
 
-    /// <summary>"Name   [−] value [+]": returns the value's label.</summary>
-    static UiText StepRow(World world, GameObject panel, string name, string text, float y, OptionsMenu options, string down, string up)
+    /// <summary>"Name   [−] value [+]": returns the value's label and the two buttons.</summary>
+    static (UiText Value, UiButton Down, UiButton Up) StepRow(World world, GameObject panel, string name, string text, float y, OptionsMenu options, string down, string up)
     {
         MenuKit.Label(world, panel.Transform, name + "Name", text, MenuKit.Center, new Vector2(-190f, y), new Vector2(300f, 64f), 34f, TextAnchor.MiddleRight);
-        MenuKit.Button(world, panel.Transform, name + "Down", "-", MenuKit.Center, new Vector2(60f, y), SmallButtonSize).onClick.AddPersistentCall(options, down);
+        var less = MenuKit.Button(world, panel.Transform, name + "Down", "-", MenuKit.Center, new Vector2(60f, y), SmallButtonSize);
+        less.onClick.AddPersistentCall(options, down);
         var value = MenuKit.Label(world, panel.Transform, name + "Value", "", MenuKit.Center, new Vector2(170f, y), new Vector2(130f, 64f), 36f);
-        MenuKit.Button(world, panel.Transform, name + "Up", "+", MenuKit.Center, new Vector2(280f, y), SmallButtonSize).onClick.AddPersistentCall(options, up);
-        return value;
+        var more = MenuKit.Button(world, panel.Transform, name + "Up", "+", MenuKit.Center, new Vector2(280f, y), SmallButtonSize);
+        more.onClick.AddPersistentCall(options, up);
+        return (value, less, more);
     }
 }

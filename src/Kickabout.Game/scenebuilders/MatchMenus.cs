@@ -33,13 +33,16 @@ public static class MatchMenus
         pause.navigable = false;
         pause.onClick.AddPersistentCall(menu, nameof(InGameMenu.PausetheGame));
 
-        // ── PausePanel: Resume has the focus ──
+        // ── PausePanel: Resume has the focus; Controls opens the controls page over the box ──
         var pausePanel = MenuKit.Panel(world, hud, "PausePanel", show: false, MenuKit.BackdropColor);
         var pauseBox = Box(world, pausePanel, "Paused");
-        var pauseColumn = new MenuColumn(world, pauseBox.Transform, top: 150f);
+        var pauseColumn = new MenuColumn(world, pauseBox.Transform, top: 130f, spacing: 84f);
         pauseColumn.Button("Resume", "Resume").onClick.AddPersistentCall(menu, nameof(InGameMenu.ResumeTheGame));
         pauseColumn.Button("Restart", "Restart").onClick.AddPersistentCall(menu, nameof(InGameMenu.RestartCurLevel));
         pauseColumn.Button("MainMenu", "Main menu").onClick.AddPersistentCall(menu, nameof(InGameMenu.LoadLevelFunc), Scenes.MainMenu);
+        var controlsButton = pauseColumn.Button("Controls", "Controls");
+        controlsButton.onClick.AddPersistentCall(menu, nameof(InGameMenu.OpenControls));
+        var controls = ControlsPage.Build(world, pausePanel.Transform, menu, nameof(InGameMenu.CloseControls));
         SaveReplayButton(world, pausePanel);
 
         // ── HalfTimePanel: the score so far and Continue ──
@@ -65,6 +68,9 @@ public static class MatchMenus
         menu.TimerClass = clock;
         menu.MainPanel = mainPanel;
         menu.PausePanel = pausePanel;
+        menu.PauseBox = pauseBox;
+        menu.ControlsPanel = controls;
+        menu.ControlsButton = controlsButton;
         menu.HalfTimePanel = halfTime;
         menu.GameEndsPanel = fullTime;
         menu.AdsPanel = ads;

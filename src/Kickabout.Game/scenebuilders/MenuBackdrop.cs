@@ -4,7 +4,10 @@ using Kickabout.Game.Core;
 
 namespace Kickabout.Game.SceneBuilders;
 
-/// <summary>What the menu scenes stand on: a camera clearing to grass green and a striped turf behind the canvases.</summary>
+/// <summary>
+/// What the plain scenes stand on (the title, the joystick scenes, the ads test board): a camera clearing to grass
+/// green and a striped turf behind the canvases. The main menu stands in the stadium instead (<see cref="MenuStadium"/>).
+/// </summary>
 public static class MenuBackdrop
 {
     static readonly Color Grass = new(0.13f, 0.42f, 0.18f), GrassLight = new(0.16f, 0.48f, 0.21f);

@@ -8,9 +8,10 @@ namespace Kickabout.Game.SceneBuilders;
 
 /// <summary>
 /// The page of the maker's other games: a banner slot, a big featured slot and two smaller ones, each a
-/// button that asks before it opens the game's store page; a way back to the menu; and, in a corner, the
-/// tool that checks whether a package is installed. Positions are on the 1280 × 720 reference canvas,
-/// from its centre.
+/// button with the game's title under it that asks before it opens the game's store page; a line saying
+/// so while there is nothing to show; a way back to the menu; and, with the developers' switch on
+/// (<see cref="DeveloperSwitch"/>), in a corner, the tool that checks whether a package is installed.
+/// Positions are on the 1280 × 720 reference canvas, from its centre.
 /// </summary>
 public static class MoreGamesScene
 {
@@ -27,7 +28,7 @@ public static class MoreGamesScene
 
     /// <summary>The slots, from the canvas centre: the banner on the left, the featured game in the middle, two more on the right.</summary>
     public static readonly Vector2 BannerSlot = new(-320f, 20f), MainSlot = new(0f, 20f);
-    public static readonly Vector2[] BackSlots = [new(320f, 105f), new(320f, -75f)];
+    public static readonly Vector2[] BackSlots = [new(320f, 120f), new(320f, -90f)];
     public static readonly Vector2 BannerSize = new(170f, 170f), MainSize = new(300f, 300f), BackSize = new(160f, 160f);
 
     /// <summary>The confirmation's "yes" and "no" buttons, from the canvas centre.</summary>
@@ -38,6 +39,10 @@ public static class MoreGamesScene
     static readonly Vector2 BackButtonSize = new(170f, 56f);
 
     static readonly Vector2 TitlePosition = new(0f, 300f), TitleSize = new(700f, 70f);
+    /// <summary>A game's title sits just under its icon, as wide as the featured slot.</summary>
+    const float SlotTitleGap = 18f, SlotTitleWidth = 300f, SlotTitleHeight = 30f, SlotTitleFontSize = 22f;
+    /// <summary>The lines of an empty page, where the featured game would be.</summary>
+    static readonly Vector2 EmptyPosition = new(0f, 40f), EmptySize = new(1000f, 50f), EmptyNotePosition = new(0f, -10f);
     const float TitleFontSize = 48f, TextFontSize = 26f, SmallFontSize = 20f;
 
     static readonly Vector2 ToolField = new(330f, -300f), ToolFieldSize = new(300f, 44f);
@@ -92,30 +97,23 @@ public static class MoreGamesScene
         handler.backAds = new UiImage[BackSlots.Length];
         for (int i = 0; i < BackSlots.Length; i++) handler.backAds[i] = Slot(world, canvas.Transform, "BackAd" + i, BackSlots[i], BackSize);
 
+        // ── What an empty page says (offline, nothing is ever listed) ──
+        var empty = world.CreateObject("Nothing to show", canvas.Transform);
+        empty.AddComponent<RectTransform>().Stretch();
+        Label(world, empty.Transform, "Line", EmptyPosition, EmptySize, TextFontSize + 6f, Ink).text = "Nothing to show here yet";
+        Label(world, empty.Transform, "Note", EmptyNotePosition, EmptySize, TextFontSize - 4f, Muted).text = "The other games are listed when the game is online.";
+        var emptyPage = canvas.AddComponent<PromoPageEmpty>();
+        emptyPage.handler = handler;
+        emptyPage.line = empty;
+
         var back = Button(world, canvas.Transform, "BackButton", BackButton, BackButtonSize, "Back");
         back.onClick.AddPersistentCall(handler, nameof(InhouseAdsHandler.UiLoadScene), BackTo);
         var keys = canvas.AddComponent<PromoPageKeys>();
         keys.handler = handler;
         keys.scene = BackTo;
 
-        // ── The installed-app check ──
-        var field = world.CreateObject("IF_AppName", canvas.Transform);
-        field.AddComponent<RectTransform>().Place(Center, ToolField, ToolFieldSize);
-        field.AddComponent<UiImage>().color = FieldFace;
-        var input = field.AddComponent<UiInputField>();
-        input.characterLimit = 128;
-        input.textComponent = Label(world, field.Transform, "Text", Vector2.Zero, ToolFieldSize - new Vector2(16f, 0f), SmallFontSize, new Color(0.1f, 0.1f, 0.12f), TextAnchor.MiddleLeft);
-        var hint = Label(world, field.Transform, "Placeholder", Vector2.Zero, ToolFieldSize - new Vector2(16f, 0f), SmallFontSize, new Color(0.45f, 0.47f, 0.5f), TextAnchor.MiddleLeft);
-        hint.text = "package id";
-        input.placeholder = hint;
-        handler.IF_AppName = input;
-        var check = Button(world, canvas.Transform, "UiCheckInstalledApps", ToolButton, ToolButtonSize, "Check", SmallFontSize);
-        check.onClick.AddPersistentCall(handler, nameof(InhouseAdsHandler.UiCheckInstalledApps));
-        var light = world.CreateObject("AppInstalledIndicator", canvas.Transform);
-        light.AddComponent<RectTransform>().Place(Center, ToolLight, ToolLightSize);
-        var indicator = light.AddComponent<UiImage>();
-        indicator.color = Unknown;
-        handler.AppInstalledIndicator = indicator;
+        // ── The installed-app check, for developers only ──
+        if (DeveloperSwitch.IsOn) PackageCheck(world, canvas.Transform, handler);
 
         // ── The confirmation ──
         var dialog = world.CreateObject("CnvInstallApp");
@@ -140,6 +138,28 @@ public static class MoreGamesScene
 
     static readonly Vector2 Center = new(0.5f, 0.5f);
 
+    /// <summary>The tool that checks whether a package is installed: a field for its id, a button, and a light that turns green or red.</summary>
+    static void PackageCheck(World world, Transform canvas, InhouseAdsHandler handler)
+    {
+        var field = world.CreateObject("IF_AppName", canvas);
+        field.AddComponent<RectTransform>().Place(Center, ToolField, ToolFieldSize);
+        field.AddComponent<UiImage>().color = FieldFace;
+        var input = field.AddComponent<UiInputField>();
+        input.characterLimit = 128;
+        input.textComponent = Label(world, field.Transform, "Text", Vector2.Zero, ToolFieldSize - new Vector2(16f, 0f), SmallFontSize, new Color(0.1f, 0.1f, 0.12f), TextAnchor.MiddleLeft);
+        var hint = Label(world, field.Transform, "Placeholder", Vector2.Zero, ToolFieldSize - new Vector2(16f, 0f), SmallFontSize, new Color(0.45f, 0.47f, 0.5f), TextAnchor.MiddleLeft);
+        hint.text = "package id";
+        input.placeholder = hint;
+        handler.IF_AppName = input;
+        var check = Button(world, canvas, "UiCheckInstalledApps", ToolButton, ToolButtonSize, "Check", SmallFontSize);
+        check.onClick.AddPersistentCall(handler, nameof(InhouseAdsHandler.UiCheckInstalledApps));
+        var light = world.CreateObject("AppInstalledIndicator", canvas);
+        light.AddComponent<RectTransform>().Place(Center, ToolLight, ToolLightSize);
+        var indicator = light.AddComponent<UiImage>();
+        indicator.color = Unknown;
+        handler.AppInstalledIndicator = indicator;
+    }
+
     /// <summary>A slot: a clickable image, invisible and out of the keyboard's way until a pass fills it.</summary>
     static UiImage Slot(World world, Transform canvas, string name, Vector2 position, Vector2 size)
     {
@@ -148,6 +168,11 @@ public static class MoreGamesScene
         var image = slot.AddComponent<UiImage>();
         image.color = new Color(1f, 1f, 1f, 0f);
         slot.AddComponent<UiButton>().interactable = false;
+        // The title, empty until a pass fills the slot; a child, so it goes where the slot goes.
+        var title = Label(world, slot.Transform, "Title", Vector2.Zero, new Vector2(SlotTitleWidth, SlotTitleHeight), SlotTitleFontSize, Ink);
+        var place = title.GetComponent<RectTransform>()!;
+        place.anchorMin = place.anchorMax = new Vector2(0.5f, 0f);
+        place.anchoredPosition = new Vector2(0f, -SlotTitleGap);
         return image;
     }
 

@@ -17,6 +17,12 @@ public class MainMenu : Component
     /// </summary>
     public GameObject? OptionsPanel;
 
+    /// <summary>The controls page, opened from the options; the back key returns to the options.</summary>
+    public GameObject? ControlsPanel;
+
+    /// <summary>The options' button that opens the controls page; it has the focus again when the page closes.</summary>
+    public UiButton? ControlsButton;
+
     protected override void Update()
     {
         if (Input.BackKeyDown) ExitGamefunc();
@@ -34,7 +40,13 @@ public class MainMenu : Component
     public void ExitGamefunc()
     {
         if (LoadingScreen is null || !LoadingScreen.ActiveInHierarchy) ClickSound?.Play();
-        if (MainPanel is not null && MainPanel.ActiveSelf)
+        if (ControlsPanel is not null && ControlsPanel.ActiveSelf)
+        {
+            ControlsPanel.SetActive(false);
+            OptionsPanel?.SetActive(true);
+            ControlsButton?.Select();
+        }
+        else if (MainPanel is not null && MainPanel.ActiveSelf)
         {
             MainPanel.SetActive(false);
             SelectionPanel?.SetActive(false);
@@ -54,6 +66,14 @@ public class MainMenu : Component
     {
         MainPanel?.SetActive(false);
         OptionsPanel?.SetActive(true);
+        ClickSound?.Play();
+    }
+
+    /// <summary>Opens the controls page in place of the options.</summary>
+    public void OpenControls()
+    {
+        OptionsPanel?.SetActive(false);
+        ControlsPanel?.SetActive(true);
         ClickSound?.Play();
     }
 

@@ -18,6 +18,12 @@ public class OptionsMenu : Component
     public UiText? instantReplayLabel;
     public AudioSource? ClickSound;
 
+    /// <summary>The − and + of the match length and the volume: one at its setting's limit looks disabled and takes no press.</summary>
+    public UiButton? shorterButton, longerButton, quieterButton, louderButton;
+
+    /// <summary>A disabled button's sign is this faint.</summary>
+    const float DisabledSignAlpha = 0.35f;
+
     protected override void OnEnable() => ShowAll();
 
     public void LongerMatch() => StepMatch(+1);
@@ -89,5 +95,25 @@ public class OptionsMenu : Component
         if (fullscreenLabel is not null) fullscreenLabel.text = World.Screen.FullScreen ? "Fullscreen: On" : "Fullscreen: Off";
         if (difficultyLabel is not null) difficultyLabel.text = "Difficulty: " + GameOptions.Difficulty(World);
         if (instantReplayLabel is not null) instantReplayLabel.text = GameOptions.InstantReplays(World) ? "Instant replays: On" : "Instant replays: Off";
+        var lengths = GameOptions.MatchLengths;
+        int volume = GameOptions.Volume(World);
+        Limit(shorterButton, seconds > lengths[0], longerButton);
+        Limit(longerButton, seconds < lengths[^1], shorterButton);
+        Limit(quieterButton, volume > 0, louderButton);
+        Limit(louderButton, volume < 100, quieterButton);
+    }
+
+    /// <summary>
+    /// Enables or disables a step button; the keys' focus on one that just reached its limit goes to the other
+    /// way's button of its row, so the next press still does something.
+    /// </summary>
+    static void Limit(UiButton? button, bool canStep, UiButton? otherWay)
+    {
+        if (button is null) return;
+        bool focused = button.IsActiveAndEnabled && button.IsFocused;
+        button.interactable = canStep;
+        var sign = button.GameObject.GetComponentInChildren<UiText>();
+        if (sign is not null) sign.color = canStep ? Color.White : new Color(1f, 1f, 1f, DisabledSignAlpha);
+        if (!canStep && focused) otherWay?.Select();
     }
 }

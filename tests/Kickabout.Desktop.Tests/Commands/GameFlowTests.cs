@@ -81,7 +81,9 @@ public sealed class GameFlowTests : IDisposable
         // ── Out through the quit panel ──
         game.Key("Escape");
         var quit = game.Screenshot();
-        AssertFocusNear(quit, 640, 322, "Quit has the focus in the quit panel");
+        AssertFocusNear(quit, 640, 422, "Back, staying, has the focus in the quit panel");
+        AssertFocusNear(quit, 640, 322, "Quit has not", expected: false);
+        game.Key("Up");
         game.Key("Return");
         Assert.True(game.Process.WaitForExit(TimeSpan.FromSeconds(20)), "the game quits");
         Assert.Equal(0, game.Process.ExitCode);

@@ -5,6 +5,9 @@ namespace Kickabout.Engine.Tests.Ui;
 
 public class NavigationTests
 {
+    /// <summary>Frames (1/60 s each) past a new panel's hold-off for the match keys.</summary>
+    const int PastHoldOff = (int)(UiSystem.PlayKeysHoldOff * 60f) + 1;
+
     /// <summary>
     /// A menu of two panels on one canvas. The main panel holds a column of three buttons (made bottom first,
     /// so hierarchy order and screen order differ) and one to the right of the middle one.
@@ -113,6 +116,8 @@ public class NavigationTests
     {
         var menu = new Menu();
         menu.Buttons["Middle"].Select();
+        // Past the hold-off in which Space and the bottom face button, the match's Pass, press nothing of a new panel.
+        menu.Scene.World.RunFrames(PastHoldOff);
         if (how == "pad")
         {
             menu.Scene.Input.PadButtons.Add(0);
@@ -147,6 +152,7 @@ public class NavigationTests
             else menu.Scene.Input.Keys.Remove(Key.Space);
         }
 
+        menu.Scene.World.RunFrames(PastHoldOff);
         Hold(true);
         menu.Scene.World.RunFrames(1);
         Assert.Equal(1, menu.Clicks["Low"].Count);

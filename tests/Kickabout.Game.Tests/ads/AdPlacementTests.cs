@@ -3,6 +3,7 @@ using Kickabout.Game.Ads;
 using Kickabout.Game.Content.Teams;
 using Kickabout.Game.Core;
 using Kickabout.Game.OstraScripts;
+using Kickabout.Game.SceneBuilders;
 using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.Tests;
@@ -69,7 +70,7 @@ public sealed class AdPlacementTests
     }
 
     [Fact]
-    public void HalfTimeOpensAnInterstitialAndThePauseMenuATopBannerThatGoesWithIt()
+    public void HalfTimeOpensAnInterstitialAndThePauseMenuABottomBannerThatGoesWithIt()
     {
         var game = new GameWorld(new GameSetupOptions { MatchSeconds = 20f }, ads: AdFill.Fill);
         // The manager as the start scene leaves it: made and started.
@@ -84,7 +85,10 @@ public sealed class AdPlacementTests
         ads.CompleteLoads();
         game.World.RunFrames(2);
         Assert.True(ads.Admob.Banners[0].IsVisible);
-        Assert.Equal(0, ads.Admob.Banners[0].Anchor);
+        // At the bottom, under the menu's box: the score and clock keep the top.
+        Assert.Equal(1, ads.Admob.Banners[0].Anchor);
+        var box = game.Panel("PausePanel")!.Transform.Find("Box")!.GameObject.GetComponent<RectTransform>()!.rect;
+        Assert.True(box.Y >= AdPlacements.BannerRoom, $"the pause box {box} reaches into the bottom banner's {AdPlacements.BannerRoom} pixels");
         game.Input.Tap(Key.Escape);
         Assert.False(game.Shown("PausePanel"));
         Assert.False(ads.Admob.Banners[0].IsVisible);

@@ -1,10 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Cameras;
-using Kickabout.Game.Content.Pitch;
-using Kickabout.Game.Content.Props;
 using Kickabout.Game.Content.Stadium;
-using Kickabout.Game.Core;
 using static Kickabout.Game.Match.InGameState_Script;
 
 namespace Kickabout.Game.Tests;
@@ -27,17 +24,7 @@ public class BowlTests
     {
         var scene = new MatchScene();
         var camera = scene.Game.Transform;
-        // Past the kick-off into open play.
-        scene.Keys = f => f < 12 ? [Key.Space] : [];
-        scene.World.RunFrames(40);
-        Assert.Equal(InGameState.PLAYING, scene.Game.state);
-
-        var defenders = scene.Side(endZ > 0 ? Tags.OponentTeam : Tags.PlayerTeam1);
-        scene.Game.lastTouched = defenders[0].GameObject;
-        scene.Ball.owner = null;
-        var body = scene.Ball.GetComponent<Rigidbody>()!;
-        body.position = new Vector3(sideX * (PitchContent.HalfWidth - 3f), PitchProps.BallRadius, endZ * (PitchContent.HalfLength - 0.5f));
-        body.velocity = new Vector3(0f, 0f, endZ * 8f);
+        scene.SendOutForCorner(sideX, endZ);
 
         // The human's corner waits for Pass: give him a second of aiming first.
         int chasing = 0, outsideUnbounded = 0;

@@ -176,7 +176,17 @@ public class FootballMatchSceneTests
         Assert.True(renderer.mesh!.SubMeshCount >= 5);
         Assert.Equal("Crowd", wave.mats[4].Name);
         Assert.NotNull(wave.mats[4].mainTexture);
-        for (int i = 0; i < renderer.mesh.SubMeshCount; i++) Assert.NotEmpty(renderer.mesh.GetTriangles(i));
+        // Every slot carries geometry but the boards', whose rows are meshes of their own (so a row can be hidden),
+        // each one non-empty and all drawn with one material.
+        for (int i = 0; i < renderer.mesh.SubMeshCount; i++)
+        {
+            if (i == StadiumContent.BoardSlot) Assert.Empty(renderer.mesh.GetTriangles(i));
+            else Assert.NotEmpty(renderer.mesh.GetTriangles(i));
+        }
+        var rows = scene.Game.GetComponent<CornerBoards>()!.rows;
+        Assert.Equal(StadiumContent.BoardRows.Length, rows.Length);
+        Assert.All(rows, row => Assert.NotEmpty(row.GetComponent<MeshRenderer>()!.mesh!.GetTriangles(0)));
+        Assert.Single(rows.Select(row => row.GetComponent<MeshRenderer>()!.material).Distinct());
     }
 
     [Theory]

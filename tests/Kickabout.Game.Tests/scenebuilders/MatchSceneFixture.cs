@@ -1,4 +1,7 @@
+using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Pitch;
+using Kickabout.Game.Content.Props;
 using Kickabout.Game.Core;
 using Kickabout.Game.Headless;
 using Kickabout.Game.Match;
@@ -47,4 +50,21 @@ internal sealed class MatchScene
     }
 
     public Player_Script[] Side(string tag) => World.FindGameObjectsWithTag(tag).Select(o => o.GetComponent<Player_Script>()!).ToArray();
+
+    /// <summary>
+    /// Kicks off into open play, then sends the ball over the goal line beside the goal at the corner of
+    /// <paramref name="sideX"/> and <paramref name="endZ"/> (±1 each), last touched by the side defending that end: a corner.
+    /// </summary>
+    public void SendOutForCorner(float sideX, float endZ)
+    {
+        Keys = f => f < 12 ? [Kickabout.Engine.Key.Space] : [];
+        World.RunFrames(40);
+        Assert.Equal(InGameState_Script.InGameState.PLAYING, Game.state);
+        var defenders = Side(endZ > 0 ? Tags.OponentTeam : Tags.PlayerTeam1);
+        Game.lastTouched = defenders[0].GameObject;
+        Ball.owner = null;
+        var body = Ball.GetComponent<Rigidbody>()!;
+        body.position = new Vector3(sideX * (PitchContent.HalfWidth - 3f), PitchProps.BallRadius, endZ * (PitchContent.HalfLength - 0.5f));
+        body.velocity = new Vector3(0f, 0f, endZ * 8f);
+    }
 }

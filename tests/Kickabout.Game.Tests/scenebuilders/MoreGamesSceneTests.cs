@@ -79,6 +79,58 @@ public sealed class MoreGamesSceneTests : IDisposable
             Assert.False(slot.GetComponent<UiButton>()!.interactable);
         });
         Assert.StartsWith("MoreAppsPage: WWW error: connection refused", Assert.Single(promo.Errors));
+        // The page says it has nothing to show, and no title stands under an empty slot.
+        Assert.True(promo.World.FindObjectOfType<PromoPageEmpty>()!.line!.ActiveInHierarchy);
+        Assert.All(Slots(page), slot => Assert.Equal("", Title(slot)));
+    }
+
+    static UiImage[] Slots(InhouseAdsHandler page) => [page.bannerAds[0], page.mainAds[0], page.backAds[0], page.backAds[1]];
+
+    static string Title(UiImage slot) => slot.GameObject.Transform.Find("Title")!.GameObject.GetComponent<UiText>()!.text;
+
+    [Fact]
+    public void EveryGameShownHasItsTitleUnderItsIconAndTheEmptyLineGoes()
+    {
+        promo.Serve(1,
+            new App(Keys.BannerAd, "com.maker.kite", Color.Red, "Kite Flyer"),
+            new App(Keys.MainAd, "com.maker.puzzle", Color.Green, "Puzzle Party"),
+            new App(Keys.BackAd, "com.maker.racer", Color.Blue, "Street Racer"),
+            new App(Keys.BackAd, "com.maker.chess", Color.White, "Pocket Chess"));
+
+        var page = Open();
+
+        Assert.Equal(["Kite Flyer", "Puzzle Party", "Street Racer", "Pocket Chess"], Slots(page).Select(Title));
+        Assert.False(promo.World.FindObjectOfType<PromoPageEmpty>()!.line!.ActiveInHierarchy);
+        // Under its own icon: centred on the slot, just below its lower edge.
+        foreach (var slot in Slots(page))
+        {
+            var icon = slot.GetComponent<RectTransform>()!.rect;
+            var title = slot.GameObject.Transform.Find("Title")!.GameObject.GetComponent<RectTransform>()!.rect;
+            Assert.InRange(title.Center.X - icon.Center.X, -1f, 1f);
+            Assert.InRange(icon.Y - title.Center.Y, 0f, 30f);
+        }
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("0", false)]
+    [InlineData("yes", false)]
+    [InlineData("1", true)]
+    public void ThePackageCheckerIsThereOnlyWithTheDevelopersSwitch(string? value, bool shown)
+    {
+        promo.Serve(1, new App(Keys.MainAd, "com.maker.puzzle", Color.Green));
+        Environment.SetEnvironmentVariable(DeveloperSwitch.Variable, value);
+        try
+        {
+            var page = Open();
+            Assert.Equal(shown, promo.World.Find("IF_AppName") is not null);
+            Assert.Equal(shown, promo.World.Find("UiCheckInstalledApps") is not null);
+            Assert.Equal(shown, page.IF_AppName is not null && page.AppInstalledIndicator is not null);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(DeveloperSwitch.Variable, null);
+        }
     }
 
     [Fact]

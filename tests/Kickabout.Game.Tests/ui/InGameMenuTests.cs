@@ -137,6 +137,8 @@ public class InGameMenuTests
         string Pass() => $"held {input.Controls.GetButton(VirtualControls.Pass)} down {input.Controls.GetButtonDown(VirtualControls.Pass)} key {input.GetKey(Key.Space)}";
         const string Released = "held False down False key False";
 
+        // Past the hold-off in which Space, the match's Pass, presses nothing of a panel that just opened.
+        match.Game.World.RunSeconds(UiSystem.PlayKeysHoldOff);
         match.Game.Input.Hold(Key.Space);
         match.Game.World.RunFrames(1);
         Assert.Equal("MainPanel", match.Panels);

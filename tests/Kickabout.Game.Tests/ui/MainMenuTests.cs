@@ -28,7 +28,14 @@ public class MainMenuTests
     {
         var game = new GameWorld().Open(Scenes.MainMenu);
         Assert.Equal("Play", game.World.Ui.FocusedButton?.Name);
+        // The quit panel opens on staying: a stray Enter keeps the game.
         game.Input.Tap(Key.Escape);
+        Assert.Equal("No", game.World.Ui.FocusedButton?.Name);
+        game.Input.Tap(Key.Enter);
+        Assert.False(game.World.QuitRequested);
+        Assert.Equal("MainPanel", Panels(game));
+        game.Input.Tap(Key.Escape);
+        game.Input.Tap(Key.Up);
         game.Input.Tap(Key.Enter);
         Assert.True(game.World.QuitRequested);
     }

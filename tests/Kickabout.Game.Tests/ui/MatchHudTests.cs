@@ -158,7 +158,7 @@ public class MatchHudTests
     {
         var scene = new MatchScene();
         scene.World.RunFrames(2);
-        Assert.Equal(MatchPrompts.KickOffPrompt, Text(scene, "Prompt").text);
+        Assert.Equal("Space to kick off", Text(scene, "Prompt").text);
         var ring = scene.World.FindWithTag(Tags.PlayerSelected)!.Transform;
         var taker = scene.Game.passer!.Transform;
         Assert.True(Vector2.Distance(new Vector2(ring.Position.X, ring.Position.Z), new Vector2(taker.Position.X, taker.Position.Z)) < 1e-3f);
@@ -195,7 +195,7 @@ public class MatchHudTests
 
     [Theory]
     // Touched last by the computer's side: the throw-in is the human's, with the ring on his aim.
-    [InlineData(Tags.OponentTeam, MatchPrompts.ThrowInPrompt, true)]
+    [InlineData(Tags.OponentTeam, "Your throw-in: Left / Right to aim, Space to throw", true)]
     // Touched last by the human's side: the computer throws, and the prompt names its team.
     [InlineData(Tags.PlayerTeam1, "Chile throw-in", false)]
     public void AThrowInSaysWhoseItIsAndHowToTakeIt(string lastTouch, string expected, bool ringed)

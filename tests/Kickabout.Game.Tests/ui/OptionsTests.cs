@@ -82,4 +82,26 @@ public class OptionsTests
         else game.Press("MatchLengthUp");
         Assert.Equal(afterPlus, Label(game, "MatchLengthValue"));
     }
+
+    [Fact]
+    public void AStepButtonAtItsSettingsLimitLooksDisabledAndTheFocusGoesToTheOtherWay()
+    {
+        var game = Options();
+        UiButton Button(string name) => game.Panel(name)!.GetComponent<UiButton>()!;
+        // The volume starts at 100: its + can go no further.
+        Assert.False(Button("VolumeUp").interactable);
+        Assert.True(Button("VolumeDown").interactable);
+        Assert.True(game.Panel("VolumeUp")!.GetComponentInChildren<UiText>()!.color.A < 0.5f);
+
+        // Down to the shortest match with Enter on the focused −: at the limit the focus moves to + beside it.
+        Button("MatchLengthDown").Select();
+        for (int i = 0; i < Array.IndexOf(GameOptions.MatchLengths, 180); i++) game.Input.Tap(Key.Enter);
+        Assert.Equal("1:00", Label(game, "MatchLengthValue"));
+        Assert.False(Button("MatchLengthDown").interactable);
+        Assert.Equal("MatchLengthUp", game.World.Ui.FocusedButton?.Name);
+        game.Input.Tap(Key.Enter);
+        Assert.Equal("1:30", Label(game, "MatchLengthValue"));
+        Assert.True(Button("MatchLengthDown").interactable);
+        Assert.Equal(Color.White, game.Panel("MatchLengthDown")!.GetComponentInChildren<UiText>()!.color);
+    }
 }

@@ -199,4 +199,47 @@ public class TeamSelectionTests
     }
 
     static bool Near(Color a, Color b) => MathF.Abs(a.R - b.R) < 0.02f && MathF.Abs(a.G - b.G) < 0.02f && MathF.Abs(a.B - b.B) < 0.02f;
+
+    static string Text(GameWorld game, string name) => game.World.Find(name)!.GetComponent<UiText>()!.text;
+
+    /// <summary>Which column's heading is lit and underlined: "Local", "Visit", or both or none when the marks disagree.</summary>
+    static string MarkedColumn(GameWorld game)
+    {
+        var marks = game.World.FindObjectOfType<ShieldGridMarks>()!;
+        bool local = marks.localMark!.ActiveSelf && marks.localHeading!.color.Equals(marks.lit) && !marks.localHeading.color.Equals(marks.dim);
+        bool visit = marks.visitMark!.ActiveSelf && marks.visitHeading!.color.Equals(marks.lit) && !marks.visitHeading.color.Equals(marks.dim);
+        return local == visit ? (local ? "both" : "none") : local ? "Local" : "Visit";
+    }
+
+    [Fact]
+    public void TheGridLabelsItsSidesNamesThePicksAndMarksTheColumnTheKeysChange()
+    {
+        var game = new GameWorld().Open(Scenes.ShieldGrid);
+        Assert.Equal(("Your team", "Opponent"), (Text(game, "Local heading"), Text(game, "Visit heading")));
+        Assert.Equal(("Blue", "Green"), (Text(game, "Local name"), Text(game, "Visit name")));
+        Assert.Equal("Local", MarkedColumn(game));
+
+        game.Input.Tap(Key.Down);
+        Assert.Equal(("Green", "Green"), (Text(game, "Local name"), Text(game, "Visit name")));
+        Assert.Equal("Local", MarkedColumn(game));
+
+        game.Input.Tap(Key.Right);
+        Assert.Equal("Visit", MarkedColumn(game));
+        game.Input.Tap(Key.Down);
+        game.Input.Tap(Key.Down);
+        Assert.Equal(("Green", "Chile"), (Text(game, "Local name"), Text(game, "Visit name")));
+        Assert.Equal("Visit", MarkedColumn(game));
+
+        // A click on the home column takes the keys there, and its name follows the click.
+        game.Input.Mouse = Pixel(game, Shield(game, "Local", "Orange"));
+        game.Input.MouseDown = true;
+        game.World.RunFrames(2);
+        game.Input.MouseDown = false;
+        game.World.RunFrames(1);
+        Assert.Equal(("Orange", "Chile"), (Text(game, "Local name"), Text(game, "Visit name")));
+        Assert.Equal("Local", MarkedColumn(game));
+        game.Input.Tap(Key.Up);
+        Assert.Equal(("White", "Chile"), (Grid(game, "Local").Selected, Grid(game, "Visit").Selected));
+        Assert.Equal("White", Text(game, "Local name"));
+    }
 }
