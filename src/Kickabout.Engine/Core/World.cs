@@ -555,6 +555,7 @@ public sealed class World
         Input.GameHeld = true;
         Backend.PollInput(Input.State);
         Input.BeginFrame();
+        Input.TakeAllHeld();
         MainThread.Drain(Log);
         // The holder's own step, then the drawing of what it shows, then its own step after drawing.
         try { hold.HeldFrame(); }

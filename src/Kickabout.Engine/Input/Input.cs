@@ -77,6 +77,16 @@ public sealed partial class Input
         Controls.Refeed(this);
     }
 
+    /// <summary>
+    /// Every key and gamepad button held now reads as released for the game until it is let go: what was pressed
+    /// while the game was held (to skip an instant replay) is not also a press in the game that goes on.
+    /// </summary>
+    internal void TakeAllHeld()
+    {
+        for (int i = 0; i < keysTaken.Length; i++) keysTaken[i] |= keysNow[i];
+        for (int i = 0; i < padTaken.Length; i++) padTaken[i] |= padNow[i];
+    }
+
     /// <summary>Whether a key went down this frame, even while the game's input is blocked.</summary>
     internal bool RawKeyDown(Key key) => keysNow[(int)key] && !keysBefore[(int)key];
 

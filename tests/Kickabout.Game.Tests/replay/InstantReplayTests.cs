@@ -39,3 +39,64 @@ public sealed class InstantReplayTests
         Assert.True(playback.PlayToEnd(), playback.Difference);
     }
 }
+
+/// <summary>In a watched match (the window's): the replay begins once the goal's moment is over, and any key skips it.</summary>
+public sealed class InstantReplaySkipTests
+{
+    [Fact]
+    public void AKeySkipsTheReplayAndTheMatchGoesOnWithoutSeeingIt()
+    {
+        var scene = new MatchScene();
+        scene.Keys = f => f < 12 ? [Key.Space] : [];
+        scene.World.RunFrames(400);
+        var instant = Lookup.Single<InstantReplay>(scene.World)!;
+        var mark = instant.mark!;
+        // A goal for the visitors, as the net's volume scores it.
+        scene.Game.score_visiting++;
+        scene.Game.timeToChangeState = 2f;
+        scene.Game.state = Match.InGameState_Script.InGameState.GOAL;
+        int frames = 0;
+        while (scene.World.Hold is null && frames++ < 60 * 10) scene.World.RunFrames(1);
+        Assert.Same(instant, scene.World.Hold);
+        scene.World.RunFrames(30);
+        Assert.True(mark.ActiveSelf);
+        Assert.True(instant.Showing);
+        int kickOffAt = scene.World.Time.FrameCount;
+        var before = scene.Game.state;
+
+        scene.Keys = f => [Key.Space];
+        scene.World.RunFrames(2);
+
+        Assert.Equal(1, instant.Skipped);
+        Assert.False(instant.Showing);
+        Assert.False(mark.ActiveSelf);
+        Assert.Null(scene.World.Hold);
+        // The key that skipped is still held: the match, going on, does not take it for a press.
+        Assert.Equal(before, scene.Game.state);
+        Assert.False(scene.World.Input.Controls.GetButtonDown(VirtualControls.Pass));
+        Assert.True(scene.World.Time.FrameCount > kickOffAt);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheOptionTurnsThemOffAndOn(bool turnedOff)
+    {
+        var world = new World(new WorldOptions { RethrowFailures = true });
+        GameSetup.Install(world, new GameSetupOptions());
+        Ui.OptionsMenu options;
+        using (world.Building())
+        {
+            options = world.CreateObject("Options").AddComponent<Ui.OptionsMenu>();
+            options.instantReplayLabel = world.CreateObject("Label").AddComponent<UiText>();
+        }
+        world.RunFrames(1);
+        Assert.Equal("Instant replays: On", options.instantReplayLabel.text);
+        if (turnedOff) options.ToggleInstantReplay();
+        Assert.Equal(turnedOff ? "Instant replays: Off" : "Instant replays: On", options.instantReplayLabel.text);
+        world.Scenes.LoadScene(Scenes.Football_match);
+        world.RunFrames(2);
+
+        Assert.Equal(!turnedOff, Lookup.Single<InstantReplay>(world)!.on);
+    }
+}
