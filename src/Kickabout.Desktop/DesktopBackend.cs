@@ -33,6 +33,15 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     /// <summary>Called after everything is drawn and before the frame is shown (the screen can be read then).</summary>
     public Action? BeforePresent { get; set; }
 
+    /// <summary>A line drawn over everything at the foot of the window (the replay viewer's controls); none when null.</summary>
+    public string? Caption { get; set; }
+
+    /// <summary>Runs the overlay's steps but draws nothing (the frames a fast replay plays between two it shows).</summary>
+    public bool SkipDrawing { get; set; }
+
+    /// <summary>Draws without running the overlay's steps (a paused replay shows its frame again and changes nothing).</summary>
+    public bool SkipOverlay { get; set; }
+
     /// <summary>Where the last frame's drawing time went (the benchmark reports it).</summary>
     public FrameTimings Timings { get; private set; }
 
@@ -56,6 +65,11 @@ internal sealed class DesktopBackend : IBackend, IDisposable
 
     public void Render(World world)
     {
+        if (SkipDrawing)
+        {
+            world.RunOverlay();
+            return;
+        }
         // F11 flips what the game asks for; the window follows the game's wish (the options set it too).
         if (fullScreenToggleAsked) world.Screen.FullScreen = !world.Screen.FullScreen;
         fullScreenToggleAsked = false;
@@ -72,8 +86,9 @@ internal sealed class DesktopBackend : IBackend, IDisposable
         scene.Draw(world);
         long drawn = Stopwatch.GetTimestamp();
         ui.DrawCanvases(world);
-        world.RunOverlay();
+        if (!SkipOverlay) world.RunOverlay();
         ui.DrawOverlay(world);
+        if (Caption is not null) ui.DrawCaption(Caption, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         BeforePresent?.Invoke();
         if (screenshotAsked) TakeScreenshot();
         long overlaid = Stopwatch.GetTimestamp();

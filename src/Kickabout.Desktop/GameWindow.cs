@@ -107,12 +107,15 @@ internal static class GameWindow
         return world;
     }
 
+    /// <summary>The local date and time of a replay's UTC ticks, for its file name.</summary>
+    public static DateTime LocalDate(long ticks) => new DateTime(ticks, DateTimeKind.Utc).ToLocalTime();
+
     /// <summary>The recorder and the saved replays; each match played to full time is saved (the attract mode's are not).</summary>
     static void InstallReplays(World world, ReplayRecorder recorder, Log log, string dataFolder, bool save)
     {
         recorder.Attach(world);
         world.Services.Set(recorder);
-        var store = new ReplayStore(dataFolder, log, static ticks => new DateTime(ticks, DateTimeKind.Utc).ToLocalTime());
+        var store = new ReplayStore(dataFolder, log, LocalDate);
         world.Services.Set(store);
         if (save) recorder.Finished = file => store.Save(file);
     }

@@ -9,22 +9,24 @@ namespace Kickabout.Desktop;
 internal sealed class ReplayCommand : ICommand
 {
     public string Name => "replay";
-    public string Usage => "replay FILE [--check]";
-    public string Summary => "Plays a replay file in the window (Space pauses, 1/2/3 the speed ×0.5/×1/×4, N the next goal, T takes over, Escape leaves); " +
+    public string Usage => "replay FILE [--check | --highlights]";
+    public string Summary => "Plays a replay file in the window (Space pauses, 1/2/3 the speed ×0.5/×1/×4, N the next goal, T takes over, Escape leaves; --highlights: its goals one after another); " +
         "--check: plays it headless at full speed and exits 0 only when every digest and the score match (one line saying where it first differs otherwise).";
 
     public int Run(Options options)
     {
         var words = options.Words();
         bool check = options.Flag("check");
+        bool highlights = options.Flag("highlights");
         options.EnsureAllUsed();
+        if (check && highlights) throw new UsageException("option --check does not go with --highlights");
         if (words.Count != 1) throw new UsageException(words.Count == 0 ? "replay needs a FILE" : $"unexpected argument '{words[1]}'");
         string path = words[0];
         if (!TryRead(path, out var file)) return 1;
         var log = new Log();
         log.AddSink(new ErrorLines());
         if (check) return Check(path, file, log);
-        return ReplayWindow.Run(path, file, log);
+        return ReplayWindow.Run(path, file, log, highlights);
     }
 
     /// <summary>Reads and decodes <paramref name="path"/>; false, with one line on standard error, when it is not a replay this game can play.</summary>

@@ -10,11 +10,12 @@ public static class ReplayRuns
     /// A world set up to play <paramref name="file"/> (see <see cref="ReplayPlayback.Start"/>): the game installed with the
     /// replay's match length, and the attract mode beside it when the replay is of one (it goes on at half time by itself).
     /// </summary>
-    public static ReplayPlayback Start(ReplayFile file, Log log, IBackend? window = null, Action<World>? services = null, bool record = false)
+    public static ReplayPlayback Start(ReplayFile file, Log log, IBackend? window = null, Action<World>? services = null, bool record = false,
+        Func<long>? clock = null)
     {
         ArgumentNullException.ThrowIfNull(file);
         return ReplayPlayback.Start(file, log, InstallGame, window, services, record,
-            afterSetup: file.Demo ? static w => AttractMode.Install(w) : null);
+            afterSetup: file.Demo ? static w => AttractMode.Install(w) : null, clock);
     }
 
     /// <summary>Reads <paramref name="bytes"/> and plays them headless to the end: null when they replay exactly, else the one line saying why not.</summary>

@@ -58,8 +58,9 @@ public sealed class ReplayPlayback : IBackend, IControlsFeed
     /// <param name="services">Installs the host's services in the new world before the game is set up (files, the window's ads).</param>
     /// <param name="record">Records the world as it plays (so that it can be taken over and saved as a new replay).</param>
     /// <param name="afterSetup">Adds what the recorded world had beside the game (the attract mode of a demo), once the game is set up.</param>
+    /// <param name="clock">The date a recording made of it bears (a match taken over is saved with it), in UTC ticks.</param>
     public static ReplayPlayback Start(ReplayFile file, Log log, Action<World, float> installGame, IBackend? window = null, Action<World>? services = null, bool record = false,
-        Action<World>? afterSetup = null)
+        Action<World>? afterSetup = null, Func<long>? clock = null)
     {
         ArgumentNullException.ThrowIfNull(file);
         ArgumentNullException.ThrowIfNull(log);
@@ -67,7 +68,7 @@ public sealed class ReplayPlayback : IBackend, IControlsFeed
         var playback = new ReplayPlayback(file, window);
         IBackend backend = playback;
         ReplayRecorder? recorder = null;
-        if (record) backend = recorder = new ReplayRecorder(playback);
+        if (record) backend = recorder = new ReplayRecorder(playback, clock);
         var world = new World(new WorldOptions { Seed = file.Seed, Log = log, Backend = backend, Unwatched = file.Unwatched && window is null });
         playback.World = world;
         recorder?.Attach(world);
@@ -110,6 +111,16 @@ public sealed class ReplayPlayback : IBackend, IControlsFeed
         if (AtEnd && Difference is null) CheckEnd();
         return true;
     }
+
+    /// <summary>Plays the next frame without drawing it (a viewer skipping ahead); false when there was none left.</summary>
+    public bool StepUnseen()
+    {
+        unseen = true;
+        try { return Step(); }
+        finally { unseen = false; }
+    }
+
+    bool unseen;
 
     /// <summary>Plays every frame left; true when the match played as it was recorded, digests and score.</summary>
     public bool PlayToEnd()
@@ -185,7 +196,7 @@ public sealed class ReplayPlayback : IBackend, IControlsFeed
     public void Render(World world)
     {
         if (!live && Game is not null) CheckDigest();
-        if (window is not null) window.Render(world);
+        if (window is not null && !unseen) window.Render(world);
         else world.RunOverlay();
     }
 

@@ -45,6 +45,9 @@ public sealed class ReplayRecorder : IBackend
     /// <summary>Called with the replay of each match played to the final whistle.</summary>
     public Action<ReplayFile>? Finished { get; set; }
 
+    /// <summary>The replay of the last match played to the final whistle (its highlights can be watched); null before one.</summary>
+    public ReplayFile? LastFinished { get; private set; }
+
     /// <summary>Frames recorded of the match in progress (0 when none is).</summary>
     public int FrameCount => frames?.Count + (pending ? 1 : 0) ?? 0;
 
@@ -156,7 +159,8 @@ public sealed class ReplayRecorder : IBackend
         inner.PollInput(state);
         if (world is null) return;
         current.TakeInput(state, world.Screen);
-        current.Blocked = world.Input.BlockHeld;
+        // A full-screen ad's block, or the one a replay being recorded again plays back.
+        current.Blocked = world.Input.BlockHeld || world.Input.ReplayBlocked;
     }
 
     public void Render(World world)
@@ -197,6 +201,7 @@ public sealed class ReplayRecorder : IBackend
         ended = true;
         Flush();
         var file = Build(header!, frames, g, fullTime: true);
+        LastFinished = file;
         Finished?.Invoke(file);
     }
 

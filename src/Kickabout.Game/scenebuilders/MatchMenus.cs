@@ -59,6 +59,11 @@ public static class MatchMenus
         endColumn.Button("Restart", "Restart").onClick.AddPersistentCall(menu, nameof(InGameMenu.RestartCurLevel));
         endColumn.Button("MainMenu", "Main menu").onClick.AddPersistentCall(menu, nameof(InGameMenu.LoadLevelFunc), Scenes.MainMenu);
 
+        // Under the box, as Save replay is under the pause box.
+        var highlights = fullTime.AddComponent<HighlightsButton>();
+        MenuKit.Button(world, fullTime.Transform, "WatchHighlights", "Watch highlights", MenuKit.Bottom, SaveReplayPlace, new Vector2(320f, 52f), 30f)
+            .onClick.AddPersistentCall(highlights, nameof(HighlightsButton.WatchHighlights));
+
         AdPlacements.MatchPanels(halfTime, fullTime);
         AdPlacements.PauseMenu(pausePanel);
 

@@ -203,5 +203,23 @@ public sealed class ReplayWithAdsTests
         var playback = ReplayRuns.Start(file, new Log());
         Assert.True(playback.PlayToEnd(), playback.Difference);
         Assert.False(playback.World.Services.Get<StandInAds>().Shown is not null);
+
+        // Taken over half-way through the second half: the new replay holds the old frames and the new ones, and plays exactly.
+        var watched = ReplayRuns.Start(file, new Log(), record: true);
+        int takeOverAt = file.Frames.Count * 3 / 4;
+        while (watched.Frame < takeOverAt) Assert.True(watched.Step());
+        Assert.True(watched.Recorder!.Replaying);
+        watched.TakeOver();
+        Assert.False(watched.Recorder.Replaying);
+        for (int i = 0; i < 60 * 120 && watched.Recorder.LastFinished is null; i++) watched.World.Frame();
+        var taken = watched.Recorder.LastFinished;
+        Assert.NotNull(taken);
+        Assert.True(taken!.FrameCount > takeOverAt);
+        var takenFile = ReplayFile.Read(taken.ToBytes());
+        // Up to the take-over, frame for frame what was watched: its times, its input, the ad's block and the controls.
+        static string Frame(ReplayFrame f) => $"{f.Seconds} {f.Blocked} {f.Horizontal} {f.Vertical} {f.Buttons} {string.Join(",", f.Keys)} {f.Mouse} {f.After}";
+        Assert.Equal(file.Frames.Take(takeOverAt).Select(Frame), takenFile.Frames.Take(takeOverAt).Select(Frame));
+        var again = ReplayRuns.Start(takenFile, new Log());
+        Assert.True(again.PlayToEnd(), again.Difference);
     }
 }
