@@ -87,6 +87,23 @@ public sealed class ReplayFile
     /// <summary>The match was played to the final whistle (not stopped, saved or taken over half-way).</summary>
     public bool FullTime { get; init; }
 
+    /// <summary>The same header with where the fixed steps and the time scale stood at the start.</summary>
+    internal ReplayFile With(double fixedStepCarry, float timeScale) => new()
+    {
+        GameVersion = GameVersion,
+        Seed = Seed,
+        Unwatched = Unwatched,
+        InstantReplays = InstantReplays,
+        Demo = Demo,
+        FixedStepCarry = fixedStepCarry,
+        TimeScale = timeScale,
+        PlayedAtTicks = PlayedAtTicks,
+        MatchSeconds = MatchSeconds,
+        Local = Local,
+        Visit = Visit,
+        Settings = Settings,
+    };
+
     // ───────────── writing ─────────────
 
     /// <summary>The file's bytes.</summary>

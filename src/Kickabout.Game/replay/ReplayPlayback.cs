@@ -92,6 +92,7 @@ public sealed class ReplayPlayback : IBackend, IControlsFeed
         world.Frame();
         world.Time.FixedStepCarry = file.FixedStepCarry;
         world.Time.TimeScale = file.TimeScale;
+        recorder.MatchBeganAt(file.FixedStepCarry, file.TimeScale);
         playback.Game = Lookup.OnTagged<InGameState_Script>(world, Tags.MainCamera)
             ?? throw new InvalidOperationException("The match scene has no controller on its main camera.");
         // The instant replays hold the match for frames of their own: the replay shows them where its match did.

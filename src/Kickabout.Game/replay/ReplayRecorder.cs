@@ -98,6 +98,16 @@ public sealed class ReplayRecorder : IBackend
         ended = false;
     }
 
+    /// <summary>
+    /// Where the fixed steps and the time scale stood as the match began, when they are set after its scene was built
+    /// (a replay recorded again sets them from its file).
+    /// </summary>
+    internal void MatchBeganAt(double fixedStepCarry, float timeScale)
+    {
+        if (header is null) return;
+        header = header.With(fixedStepCarry, timeScale);
+    }
+
     /// <summary>Notes a step the host took after the frame just run (see <see cref="HostAction"/>).</summary>
     public void NoteAfterFrame(HostAction action)
     {

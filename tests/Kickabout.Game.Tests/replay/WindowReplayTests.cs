@@ -90,6 +90,18 @@ public sealed class WindowReplayTests
             var playback = ReplayRuns.Start(entry.File!, new Log());
             Assert.True(playback.PlayToEnd(), entry.Name + ": " + playback.Difference);
         }
+        // Watched and taken over near the end: the new replay (the watched frames, then the new ones) plays exactly too.
+        var full = saved[0].File!;
+        // The player taps Pass now and then once he has taken over (a restart of his waits for it).
+        var player = new HeadlessBackend { Script = (f, state) => state.Keys[(int)Key.Space] = f % 20 < 3 };
+        var watched = ReplayRuns.Start(full, new Log(), window: player, record: true);
+        while (watched.Frame < full.Frames.Count - 200) watched.Step();
+        watched.TakeOver();
+        for (int i = 0; i < 60 * 60 && watched.Recorder!.LastFinished is null; i++) watched.World.Frame();
+        var taken = ReplayFile.Read(watched.Recorder!.LastFinished!.ToBytes());
+        Assert.Equal(full.FixedStepCarry, taken.FixedStepCarry);
+        var again = ReplayRuns.Start(taken, new Log());
+        Assert.True(again.PlayToEnd(), again.Difference);
         Directory.Delete(data, recursive: true);
     }
 }
