@@ -164,3 +164,101 @@ public sealed class ReplayStoreTests
         File.Delete(data);
     }
 }
+
+/// <summary>The main menu's Replays page and the full-time panel's highlights, with the window's watching stood in for.</summary>
+public sealed class ReplaysPageTests
+{
+    sealed class Watching : IReplayWatching
+    {
+        public readonly List<(ReplayFile File, bool Highlights)> Asked = new();
+        public void Watch(ReplayFile file, bool highlights) => Asked.Add((file, highlights));
+    }
+
+    [Fact]
+    public void ThePageListsTheSavedMatchesNewestFirstWatchesAndDeletesAndMarksTheUnreadable()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "kickabout-page-" + Guid.NewGuid().ToString("N"));
+        var game = new GameWorld();
+        var store = new ReplayStore(data, game.World.Log);
+        for (int minute = 0; minute < 8; minute++)
+        {
+            store.Save(new ReplayFile
+            {
+                PlayedAtTicks = new DateTime(2027, 1, 4, 20, minute, 0, DateTimeKind.Utc).Ticks,
+                Local = "Blue",
+                Visit = "Red",
+                ScoreLocal = minute,
+                ScoreVisiting = 1,
+                MatchSeconds = 60f,
+                FullTime = minute != 3,
+            });
+        }
+        File.WriteAllBytes(Path.Combine(store.Folder, "2027-01-04_20-05-30_Green-Red_1-1.kbr"), [1, 2, 3]);
+        var watching = new Watching();
+        game.World.Services.Set(store);
+        game.World.Services.Set<IReplayWatching>(watching);
+        game.Open(Scenes.MainMenu);
+
+        game.Press("Replays");
+
+        Assert.True(game.Shown("ReplaysPanel"));
+        var page = Lookup.Single<ReplaysPage>(game.World)!;
+        Assert.Equal(9, page.Entries.Count);
+        Assert.Equal("Blue 7-1 Red   2027-01-04 20:07", page.rowLabels[0]!.text);
+        Assert.Equal("Unreadable replay   2027-01-04 20:05", page.rowLabels[2]!.text);
+        Assert.False(page.watchButtons[2]!.interactable);
+        Assert.Equal("Blue 3-1 Red   2027-01-04 20:03   (saved in play)", page.rowLabels[5]!.text);
+        Assert.Equal("Page 1 of 2", page.pageLabel!.text);
+        Assert.True(page.moreButton!.GameObject.ActiveSelf);
+
+        page.Watch("1");
+        page.Watch("2");
+        Assert.Single(watching.Asked);
+        Assert.Equal(6, watching.Asked[0].File.ScoreLocal);
+        Assert.False(watching.Asked[0].Highlights);
+
+        page.Delete("2");
+        Assert.Equal(8, page.Entries.Count);
+        Assert.DoesNotContain(page.Entries, e => !e.Readable);
+        page.NextPage();
+        Assert.Equal("Page 2 of 2", page.pageLabel.text);
+        Assert.Equal("Blue 0-1 Red   2027-01-04 20:00", page.rowLabels[1]!.text);
+        Assert.False(page.rows[2]!.ActiveSelf);
+
+        // Back to the main panel with the back key, as from every page of the menu.
+        game.Input.Tap(Key.Escape);
+        Assert.False(game.Shown("ReplaysPanel"));
+        Assert.True(game.Shown("MainPanel"));
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
+    public void WatchHighlightsAsksForTheGoalsOfTheMatchJustPlayed()
+    {
+        var recorder = new ReplayRecorder(new HeadlessBackend());
+        var world = new World(new WorldOptions { Backend = recorder });
+        recorder.Attach(world);
+        world.Services.Set(recorder);
+        var watching = new Watching();
+        world.Services.Set<IReplayWatching>(watching);
+        GameSetup.Install(world, new GameSetupOptions { MatchSeconds = 12f });
+        DemoFeeds.Install(world, attractMode: false);
+        world.Scenes.LoadScene(Scenes.Football_match);
+        world.RunFrames(2);
+        var game = Lookup.Single<InGameState_Script>(world)!;
+        for (int i = 0; i < 60 * 200 && !MatchStart.Ended(game); i++)
+        {
+            world.Frame();
+            if (game.FirstHalf != 2 || !game.scorerTime!.GamePaused) continue;
+            ReplayPlayback.ResumeAfterHalfTime(game);
+            recorder.NoteAfterFrame(HostAction.ResumeAfterHalfTime);
+        }
+        Assert.True(MatchStart.Ended(game));
+
+        game.GameEndsPanel!.GetComponent<HighlightsButton>()!.WatchHighlights();
+
+        Assert.Single(watching.Asked);
+        Assert.True(watching.Asked[0].Highlights);
+        Assert.Same(recorder.LastFinished, watching.Asked[0].File);
+    }
+}
