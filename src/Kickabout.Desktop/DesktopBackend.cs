@@ -30,14 +30,14 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     /// <summary>When set, every frame lasts exactly this long (screenshots want the same picture every run).</summary>
     public float? FixedFrameSeconds { get; set; }
 
+    /// <summary>While set, frames are run and not drawn (a match played out at full speed); the window keeps its last picture.</summary>
+    public bool SkipDrawing { get; set; }
+
     /// <summary>Called after everything is drawn and before the frame is shown (the screen can be read then).</summary>
     public Action? BeforePresent { get; set; }
 
     /// <summary>A line drawn over everything at the foot of the window (the replay viewer's controls); none when null.</summary>
     public string? Caption { get; set; }
-
-    /// <summary>Runs the overlay's steps but draws nothing (the frames a fast replay plays between two it shows).</summary>
-    public bool SkipDrawing { get; set; }
 
     /// <summary>Draws without running the overlay's steps (a paused replay shows its frame again and changes nothing).</summary>
     public bool SkipOverlay { get; set; }
@@ -65,11 +65,7 @@ internal sealed class DesktopBackend : IBackend, IDisposable
 
     public void Render(World world)
     {
-        if (SkipDrawing)
-        {
-            world.RunOverlay();
-            return;
-        }
+        if (SkipDrawing) return;
         // F11 flips what the game asks for; the window follows the game's wish (the options set it too).
         if (fullScreenToggleAsked) world.Screen.FullScreen = !world.Screen.FullScreen;
         fullScreenToggleAsked = false;

@@ -104,6 +104,8 @@ internal static class GameWindow
             DemoFeeds.Install(world);
             AttractMode.Install(world);
         }
+        // The computer takes the player's side while a match is played out to full time.
+        else FastForwardFeed.Install(world);
         return world;
     }
 

@@ -23,7 +23,7 @@ public partial class DependencyRuleTests
     /// <summary>Core files that may name any engine folder: the composition root.</summary>
     static readonly string[] CompositionRoot = ["World.cs", "WorldOptions.cs", "Component.cs"];
 
-    static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Kickabout.slnx"))) folder = folder.Parent;

@@ -23,16 +23,12 @@ internal sealed class BenchRenderCommand : ICommand
         int frames = options.Int("frames", 300, 1, 1_000_000);
         var (width, height) = WindowSize.Parse(options.Text("size"));
         options.EnsureAllUsed();
+        SceneNames.RequireKnown(scene);
         var log = new Log();
         log.AddSink(new StandardErrorLogSink());
         return GameWindow.Run(width, height, resizable: false, log, backend =>
         {
             var world = GameWindow.CreateWorld(backend, log, demo: false);
-            if (world.Scenes.IndexOf(scene) < 0)
-            {
-                Console.Error.WriteLine(SceneNames.Unknown(world.Scenes, scene));
-                return 1;
-            }
             world.Scenes.LoadScene(scene);
             for (int i = 0; i < WarmUpFrames; i++) world.Frame();
 

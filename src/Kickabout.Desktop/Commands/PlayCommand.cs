@@ -30,6 +30,8 @@ internal sealed class PlayCommand : ICommand
             string dataFolder = DataFolder.Prepare(log);
             using var file = new FileLogSink(dataFolder);
             log.AddSink(file);
+            // Each run's lines in the log start with the version that wrote them.
+            log.Info(CommandLine.VersionLine);
             backend.ScreenshotFolder = Path.Combine(dataFolder, "screenshots");
             Raylib_cs.Raylib.SetTargetFPS(60);
             var world = GameWindow.CreateWorld(backend, log, demo, dataFolder, matchSeconds);
@@ -46,7 +48,7 @@ internal sealed class PlayCommand : ICommand
                 FirstFrameReport.Step("scene");
                 while (!backend.CloseRequested && !world.QuitRequested)
                 {
-                    world.Frame();
+                    FastForwardLoop.Frame(world, backend);
                     viewer.RunAsked();
                 }
                 world.Quit();

@@ -17,6 +17,7 @@ internal sealed class ScreenshotCommand : ICommand
         var (width, height) = WindowSize.Parse(options.Text("size"));
         string output = options.RequiredText("out");
         options.EnsureAllUsed();
+        SceneNames.RequireKnown(scene);
         if (!output.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new UsageException("option --out needs a .png file name");
         string path = Path.GetFullPath(output);
         string? folder = Path.GetDirectoryName(path);
@@ -31,11 +32,6 @@ internal sealed class ScreenshotCommand : ICommand
             }
             backend.FixedFrameSeconds = HeadlessBackend.FrameSeconds;
             var world = GameWindow.CreateWorld(backend, log, demo: false);
-            if (world.Scenes.IndexOf(scene) < 0)
-            {
-                Console.Error.WriteLine(SceneNames.Unknown(world.Scenes, scene));
-                return 1;
-            }
             world.Scenes.LoadScene(scene);
             // The load takes effect at the end of the first frame, so that frame is extra.
             world.Frame();

@@ -94,6 +94,12 @@ public sealed class PlayerPrefs
     /// <summary>The string stored under <paramref name="key"/>; <paramref name="defaultValue"/> when there is none or the key holds an integer.</summary>
     public string GetString(string key, string defaultValue = "") => data.Strings.TryGetValue(key, out var value) ? value : defaultValue;
 
+    /// <summary>The integer stored under <paramref name="key"/>; false when the key is missing or holds a string.</summary>
+    public bool TryGetInt(string key, out int value) => data.Ints.TryGetValue(key, out value);
+
+    /// <summary>The string stored under <paramref name="key"/>; false (and null) when the key is missing or holds an integer.</summary>
+    public bool TryGetString(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? value) => data.Strings.TryGetValue(key, out value);
+
     /// <summary>Stores an integer under <paramref name="key"/>, replacing a string there; written at the end of the frame when it changed anything.</summary>
     public void SetInt(string key, int value)
     {

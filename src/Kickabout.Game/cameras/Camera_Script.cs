@@ -23,7 +23,16 @@ public class Camera_Script : Component
     /// </summary>
     public Vector2 bowlHalfSize;
 
+    /// <summary>
+    /// The preset camera on the same object, when there is one: the camera then follows at its eased
+    /// <see cref="carCamera.offset"/> instead of <see cref="targetOffsetPos"/>, and keeps its own aim, which
+    /// the preset's pitch would otherwise turn while the camera is meant to stand still.
+    /// </summary>
+    public carCamera? preset;
+
     InGameState_Script? inGame;
+    Quaternion aim;
+    bool aimed;
 
     protected override void Start() => inGame = GetComponent<InGameState_Script>();
 
@@ -31,13 +40,13 @@ public class Camera_Script : Component
     {
         if (inGame is null || target is null) return;
         var s = inGame.state;
-        if (s is InGameState_Script.InGameState.PLAYING or InGameState_Script.InGameState.PREPARE_TO_KICK_OFF
-            or InGameState_Script.InGameState.GOAL_KICK_RUNNING or InGameState_Script.InGameState.GOAL_KICK_KICKING)
+        if (IsFollowing(s))
         {
             oldPos = Transform.Position;
-            var desired = target.Transform.Position + targetOffsetPos;
+            var desired = target.Transform.Position + (preset is not null ? preset.offset : targetOffsetPos);
             Transform.Position = KeepInBowl(oldPos + (desired - oldPos) * FollowShare, target.Transform.Position, bowlHalfSize);
             Transform.LookAt(target.Transform);
+            Aimed();
         }
         if (s is InGameState_Script.InGameState.CORNER_CHASING or InGameState_Script.InGameState.CORNER_DOING
             && inGame.candidateToThrowIn is not null)
@@ -45,8 +54,19 @@ public class Camera_Script : Component
             var taker = inGame.candidateToThrowIn.Transform;
             Transform.Position = KeepInBowl(taker.Position - taker.Forward * CornerBehind + taker.Up * CornerAbove, target.Transform.Position, bowlHalfSize);
             Transform.LookAt(target.Transform);
+            Aimed();
         }
+        else if (preset is not null && aimed && !IsFollowing(s)) Transform.Rotation = aim;
     }
+
+    void Aimed()
+    {
+        aim = Transform.Rotation;
+        aimed = true;
+    }
+
+    static bool IsFollowing(InGameState_Script.InGameState s) => s is InGameState_Script.InGameState.PLAYING or InGameState_Script.InGameState.PREPARE_TO_KICK_OFF
+        or InGameState_Script.InGameState.GOAL_KICK_RUNNING or InGameState_Script.InGameState.GOAL_KICK_KICKING;
 
     /// <summary>
     /// <paramref name="camera"/> moved towards <paramref name="looked"/> along the line between them just

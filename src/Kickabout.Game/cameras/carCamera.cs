@@ -59,6 +59,14 @@ public class carCamera : Component
         if (lens is not null) lens.fieldOfView = float.Lerp(lens.fieldOfView, fieldOfView, Math.Clamp(2f * dt, 0f, 1f));
     }
 
+    /// <summary>The preset pair of preset <paramref name="mode"/> (1 to 3), <see cref="offset"/>'s and <see cref="offsetLimit"/>'s.</summary>
+    public Vector3 OffsetOf(int mode) => mode switch { 2 => offset2, 3 => offset3, _ => offset1 };
+
+    public Vector3 OffsetLimitOf(int mode) => mode switch { 2 => offsetLimit2, 3 => offsetLimit3, _ => offsetLimit1 };
+
+    /// <summary>The field of view, in degrees, that preset <paramref name="mode"/> eases the lens to.</summary>
+    public static float FieldOfViewOf(int mode) => mode switch { 2 => 31f, 3 => 50f, _ => 40f };
+
     /// <summary>Stops the camera's easing speed.</summary>
     public void disableScript() => speed = 0f;
 }

@@ -45,9 +45,12 @@ internal static class SharedContent
     // The teams: each one's kit texture and shield sprite, in the order of TeamsContent.All, and the reward team's.
     internal static readonly Lazy<Texture2D>[] Kits =
         Array.ConvertAll(TeamsContent.All, team => Texture(() => KitTextures.Paint(team.Kit)));
+    internal static readonly Lazy<Texture2D>[] SecondKits =
+        Array.ConvertAll(TeamsContent.All, team => Texture(() => KitTextures.Paint(team.SecondKit)));
     internal static readonly Lazy<Sprite>[] Shields =
         Array.ConvertAll(TeamsContent.All, team => Shield(team));
     internal static readonly Lazy<Texture2D> RewardKit = Texture(() => KitTextures.Paint(TeamsContent.RewardTeam.Kit));
+    internal static readonly Lazy<Texture2D> RewardSecondKit = Texture(() => KitTextures.Paint(TeamsContent.RewardTeam.SecondKit));
     internal static readonly Lazy<Sprite> RewardShield = Shield(TeamsContent.RewardTeam);
 
     // The menus' arrows and play button, and the joystick scene's knob and pad.
@@ -56,6 +59,9 @@ internal static class SharedContent
     internal static readonly Lazy<Texture2D> PlayButton = Texture(MenuArt.PaintPlay);
     internal static readonly Lazy<Texture2D> JoystickKnob = Texture(() => JoystickArt.Paint(round: true));
     internal static readonly Lazy<Texture2D> JoystickPad = Texture(() => JoystickArt.Paint(round: false));
+    /// <summary>The finder that points to the steered footballer from the screen's edge, one picture per direction.</summary>
+    internal static readonly Lazy<Texture2D[]> Finders =
+        new(() => Array.ConvertAll(Enumerable.Range(0, FinderArt.Directions).ToArray(), i => Texture2D.Deferred(() => FinderArt.Paint(i))));
 
     // The footballers: body parts on their bones, and the clip sets (clips are read-only data; each rig's
     // Animation keeps its own playback state).

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Kickabout.Engine;
 
 namespace Kickabout.Game.Core;
@@ -10,11 +9,11 @@ namespace Kickabout.Game.Core;
 /// </summary>
 public static class DemoMode
 {
-    static readonly ConditionalWeakTable<World, object> On = new();
+    static readonly WorldFlag On = new();
 
     /// <summary>Whether <paramref name="world"/> is in attract mode.</summary>
-    public static bool IsOn(World world) => On.TryGetValue(world, out _);
+    public static bool IsOn(World world) => On.IsOn(world);
 
     /// <summary>Puts <paramref name="world"/> in attract mode.</summary>
-    public static void Mark(World world) => On.AddOrUpdate(world, On);
+    public static void Mark(World world) => On.Set(world, true);
 }

@@ -6,7 +6,11 @@ namespace Kickabout.Game.Core;
 public static class GameOptions
 {
     public const string MatchSecondsKey = "MatchSeconds", VolumeKey = "Volume", FullscreenKey = "Fullscreen", DifficultyKey = "Difficulty";
-    public const string Normal = "Normal", Easy = "Easy";
+    public const string CameraKey = "Camera";
+    public const string Normal = "Normal", Easy = "Easy", Hard = "Hard";
+
+    /// <summary>The levels, easiest first.</summary>
+    public static readonly string[] Difficulties = [Easy, Normal, Hard];
     public const int VolumeStep = 10;
 
     /// <summary>The stored option: 1 (the default) shows an instant replay after each goal, 0 does not.</summary>
@@ -22,7 +26,23 @@ public static class GameOptions
     public static readonly int[] MatchLengths = [60, 90, 120, 180, 240, 300, 420, 600];
 
     /// <summary>The same bounds as the command line's --match-seconds.</summary>
-    const int ShortestMatch = 10, LongestMatch = 5400;
+    public const int ShortestMatch = 10, LongestMatch = 5400;
+
+    /// <summary>The match camera's presets, as the preset camera numbers them (its <c>cameraMode</c>); Near is the game's first view.</summary>
+    public const int Near = 1, Far = 2, High = 3;
+
+    /// <summary>The preset's name in the options and the match: "Near", "Far" or "High".</summary>
+    public static string CameraName(int preset) => preset switch { Far => "Far", High => "High", _ => "Near" };
+
+    /// <summary>The preset after <paramref name="preset"/>, back to Near after High.</summary>
+    public static int NextCamera(int preset) => preset is >= Near and < High ? preset + 1 : Near;
+
+    /// <summary>The stored camera preset, Near when unset.</summary>
+    public static int Camera(World world)
+    {
+        int stored = world.Prefs.GetInt(CameraKey, Near);
+        return stored is >= Near and <= High ? stored : Near;
+    }
 
     /// <summary>The stored match length, or the default three minutes.</summary>
     public static float MatchSeconds(World world)
@@ -36,8 +56,13 @@ public static class GameOptions
     /// <summary>The stored sound volume, 0 to 100 (100 when unset).</summary>
     public static int Volume(World world) => Math.Clamp(world.Prefs.GetInt(VolumeKey, 100), 0, 100);
 
-    /// <summary>"Normal" or "Easy"; anything else reads as "Normal".</summary>
-    public static string Difficulty(World world) => world.Prefs.GetString(DifficultyKey, Normal) == Easy ? Easy : Normal;
+    /// <summary>"Easy", "Normal" or "Hard"; anything else reads as "Normal".</summary>
+    public static string Difficulty(World world) => world.Prefs.GetString(DifficultyKey, Normal) switch
+    {
+        Easy => Easy,
+        Hard => Hard,
+        _ => Normal,
+    };
 
     public static void ApplyVolume(World world) => world.Audio.MasterVolume = Volume(world) / 100f;
 

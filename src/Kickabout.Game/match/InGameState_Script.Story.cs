@@ -54,6 +54,7 @@ public partial class InGameState_Script
     /// <summary>Called by a goal volume when a goal counts: <paramref name="local"/> when the local side scored.</summary>
     public void TellGoal(bool local)
     {
+        Statistics.GoalScored(local, lastTouched);
         if (World.Log.Listening) World.Log.Info(local ? $"goal: {LocalTeam} (home) scores, {ScoreLine()}" : $"goal: {VisitTeam} (away) scores, {ScoreLine()}");
     }
 
@@ -67,6 +68,6 @@ public partial class InGameState_Script
         // The full-time step repeats every frame once the clock has run out; the story tells it once.
         if (fullTimeTold) return;
         fullTimeTold = true;
-        if (World.Log.Listening) World.Log.Info("full time: " + ScoreLine());
+        if (World.Log.Listening) World.Log.Info("full time: " + ScoreLine() + "; " + Statistics.Summary());
     }
 }

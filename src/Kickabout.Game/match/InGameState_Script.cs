@@ -99,9 +99,16 @@ public partial class InGameState_Script : Component
         bool localKnown = HasKit(local), visitKnown = HasKit(visit);
         if (!localKnown) local = ReplaceTeam("Local", local, TeamsContent.DefaultLocal, visitKnown ? visit : null);
         if (!visitKnown) visit = ReplaceTeam("Visit", visit, TeamsContent.DefaultVisit, local);
-        Dress(localMaterial, local);
-        Dress(visitMaterial, visit);
+        Dress(localMaterial, TeamsContent.KitPath(local));
+        // Visitors whose shirts are too close to the home side's wear their second kit: colour only, the match plays the same.
+        var (home, away) = (TeamsContent.Find(local), TeamsContent.Find(visit));
+        VisitInSecondKit = home is not null && away is not null && TeamsContent.VisitWearsSecondKit(home, away)
+            && World.Resources.Load<Texture2D>(TeamsContent.SecondKitPath(visit)) is not null;
+        Dress(visitMaterial, VisitInSecondKit ? TeamsContent.SecondKitPath(visit) : TeamsContent.KitPath(visit));
     }
+
+    /// <summary>Whether the visitors play in their second kit, their first being too close in colour to the home side's.</summary>
+    public bool VisitInSecondKit { get; private set; }
 
     bool HasKit(string team) => World.Resources.Load<Texture2D>(TeamsContent.KitPath(team)) is not null;
 
@@ -122,17 +129,18 @@ public partial class InGameState_Script : Component
         return team;
     }
 
-    void Dress(Material? material, string team)
+    void Dress(Material? material, string kitPath)
     {
         if (material is null) return;
         // Without a texture at the path (no team's kit has one in this world) the kit stays undressed.
-        material.mainTexture = World.Resources.Load<Texture2D>(TeamsContent.KitPath(team));
+        material.mainTexture = World.Resources.Load<Texture2D>(kitPath);
     }
 
     /// <summary>The frame gate, then the step of the current phase.</summary>
     protected override void Update()
     {
         TellKickOffOnceRunning();
+        WatchStatistics();
         timeToChangeState -= Time.DeltaTime;
         if (!(timeToChangeState < 0f)) return;
         switch (state)

@@ -128,14 +128,19 @@ public class InstantReplay : Component, IHeldFrames
         else if (waitingForGoalToEnd && game.state != InGameState_Script.InGameState.GOAL && MatchPause.GameStoped == false)
         {
             waitingForGoalToEnd = false;
-            Begin();
+            // A match played out unseen (sim to full time) shows nobody its goals.
+            if (FastForward.IsOn(World)) goalAge = -1;
+            else Begin();
         }
     }
 
-    /// <summary>Keeps this frame's poses, once everything has moved (the overlay's first pass comes after the frame's last moves).</summary>
-    protected override void OnGUI()
+    /// <summary>
+    /// Keeps this frame's poses, late in the frame once the match has moved. Not in the overlay: a match played out
+    /// undrawn (sim to full time) runs none, and what the replay holds must not depend on whether frames were drawn.
+    /// </summary>
+    protected override void LateUpdate()
     {
-        if (World.CurrentOverlayPass == OverlayPass.Repaint || game is null || !on || Showing) return;
+        if (game is null || !on || Showing) return;
         if (tracked.Count == 0 || tracked[0].GameObject.IsDestroyed) Track();
         if (tracked.Count == 0) return;
         int n = tracked.Count;

@@ -31,6 +31,11 @@ public static class FootballMatchScene
     static readonly Vector3 CameraOffset = new(0f, 10f, -17f);
     /// <summary>Narrow enough to see faces at a few metres, wide enough to show the far end of the pitch at the kick-off.</summary>
     const float CameraFieldOfView = 45f;
+    /// <summary>
+    /// The camera choice's other presets (the first, Near, is <see cref="CameraOffset"/>): Far stands well back and
+    /// higher with a narrow lens, as television shows a match; High looks down on the play from above.
+    /// </summary>
+    static readonly Vector3 FarCameraOffset = new(0f, 16f, -32f), HighCameraOffset = new(0f, 26f, -22f);
 
     /// <summary>
     /// The ten field places of the human's side in a 4-4-2, in their own half, with the shirt numbers their
@@ -71,13 +76,16 @@ public static class FootballMatchScene
     /// <summary>A team code's chip sits this far inside the code's box on the left and right, and is this tall.</summary>
     const float ChipInset = 6f, ChipHeight = 36f;
     static readonly Color StripColor = new(0f, 0f, 0f, 0.45f);
-    /// <summary>What to do, low in the middle, clear of the on-screen controls; the goal, big, above the middle.</summary>
+    /// <summary>What to do, low in the middle, clear of the on-screen controls; the goal, big, in the upper third, over the crowd rather than the celebration.</summary>
     static readonly Vector2 PromptSize = new(820f, 48f), PromptPlace = new(0f, 96f);
     const float PromptFontSize = 30f;
-    static readonly Vector2 AnnouncementSize = new(1000f, 110f), AnnouncementPlace = new(0f, 120f);
-    /// <summary>Wide enough for "GOAL! " and the longest team name at the announcement's size.</summary>
-    static readonly Vector2 AnnouncementBandSize = new(760f, 104f);
-    const float AnnouncementFontSize = 84f;
+    static readonly Vector2 AnnouncementSize = new(1000f, 110f), AnnouncementPlace = new(0f, 222f);
+    /// <summary>Wide enough for "GOAL! " and the longest team name at the announcement's size, and tall enough for the scorer's line under it.</summary>
+    static readonly Vector2 AnnouncementBandSize = new(820f, 168f), AnnouncementBandPlace = new(0f, 196f);
+    const float AnnouncementFontSize = 96f;
+    /// <summary>The scorer's line, in the band's lower part.</summary>
+    static readonly Vector2 ScorerLineSize = new(800f, 52f), ScorerLinePlace = new(0f, 30f);
+    const float ScorerLineFontSize = 40f;
     /// <summary>The attract mode's mark: small, top centre, out of the way.</summary>
     /// <summary>The attract mode's mark, just under the pause button (top centre, 16 to 80 pixels down).</summary>
     static readonly Vector2 DemoMarkSize = new(160f, 36f), DemoMarkPlace = new(0f, -86f);
@@ -86,6 +94,8 @@ public static class FootballMatchScene
     static readonly Vector2 ReplayMarkSize = new(220f, 56f), ReplayMarkPlace = new(24f, -78f);
     static readonly Color ReplayMarkColor = new(0.8f, 0.1f, 0.1f, 0.85f);
     const float ReplayMarkFontSize = 40f;
+    /// <summary>The finder: big enough to catch the eye at the edge and carry a two-figure number.</summary>
+    const float FinderSize = 112f, FinderFontSize = 32f;
     /// <summary>Keepers wear colours of their own, whatever the teams: dark for the home keeper, lime for the visitors'.</summary>
     static readonly Color HomeKeeperShirt = new(0.2f, 0.2f, 0.22f), AwayKeeperShirt = new(0.55f, 0.9f, 0.2f);
     static readonly Color PowerBarColor = new(1f, 0.35f, 0.1f), StaminaBarColor = new(0.2f, 0.85f, 0.3f);
@@ -134,9 +144,22 @@ public static class FootballMatchScene
         lens.fieldOfView = CameraFieldOfView;
         lens.backgroundColor = Daylight.Sky;
         var game = camera.AddComponent<InGameState_Script>();
+        // The presets before the follow camera, whose aim is the last word on where the camera looks.
+        var presets = camera.AddComponent<carCamera>();
+        presets.offset1 = presets.offsetLimit1 = CameraOffset;
+        presets.offset2 = presets.offsetLimit2 = FarCameraOffset;
+        presets.offset3 = presets.offsetLimit3 = HighCameraOffset;
         var follow = camera.AddComponent<Camera_Script>();
         follow.targetOffsetPos = CameraOffset;
         follow.bowlHalfSize = StadiumContent.BowlHalfSize;
+        follow.preset = presets;
+        var choice = camera.AddComponent<CameraChoice>();
+        choice.preset = presets;
+        choice.follow = follow;
+        // The goal's close-in, after the follow so it has the last word while a goal is on.
+        var goalCamera = camera.AddComponent<GoalCamera>();
+        var scorer = camera.AddComponent<GoalScorer>();
+        scorer.inGame = game;
         // After the camera's scripts, so they read where the camera went this frame.
         camera.AddComponent<CornerBoards>().rows = ground.BoardRows;
         ground.WatchMarkings();
@@ -166,6 +189,12 @@ public static class FootballMatchScene
         var bars = (Power: BarTexture(PowerBarColor), Stamina: BarTexture(StaminaBarColor));
         var home = Side(world, Tags.PlayerTeam1, localKit, 1f, awayGoal.Transform, sphere, game, bars);
         var away = Side(world, Tags.OponentTeam, visitKit, -1f, homeGoal.Transform, sphere, game, bars);
+        var celebration = world.CreateObject("Goal celebration").AddComponent<GoalCelebration>();
+        celebration.goalScorer = scorer;
+        celebration.inGame = game;
+        celebration.pitchHalfSize = new Vector2(PitchContent.HalfWidth, PitchContent.HalfLength);
+        goalCamera.inGame = game;
+        goalCamera.celebration = celebration;
         Keeper(world, Tags.GoalKeeper, "Keeper", KeeperKit(HomeKeeperShirt), -1f, sphere, center);
         Keeper(world, Tags.GoalKeeper_Oponent, "Keeper_Oponent", KeeperKit(AwayKeeperShirt), 1f, sphere, center);
 
@@ -212,15 +241,22 @@ public static class FootballMatchScene
         prompts.prompt.fontSize = PromptFontSize;
         // The band first, so that it is drawn under the announcement.
         var band = world.CreateObject("Announcement band", mainPanel.Transform);
-        band.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), AnnouncementPlace, AnnouncementBandSize);
+        band.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), AnnouncementBandPlace, AnnouncementBandSize);
         prompts.announcementBand = band.AddComponent<UiImage>();
         prompts.announcementBand.raycastTarget = false;
         band.SetActive(false);
         prompts.announcement = Label(world, mainPanel.Transform, "Announcement", new Vector2(0.5f, 0.5f), AnnouncementPlace, AnnouncementSize, TextAnchor.MiddleCenter);
         prompts.announcement.fontSize = AnnouncementFontSize;
+        var banner = hud.AddComponent<GoalBanner>();
+        banner.goalScorer = scorer;
+        banner.band = band.GetComponent<RectTransform>();
+        banner.announcement = prompts.announcement;
+        banner.scorerLine = Label(world, band.Transform, "Scorer", new Vector2(0.5f, 0f), ScorerLinePlace, ScorerLineSize, TextAnchor.MiddleCenter);
+        banner.scorerLine.fontSize = ScorerLineFontSize;
         prompts.marker = marker;
         prompts.markerLift = Sphere.MarkerHeight;
         prompts.demo = demo;
+        Finder(world, hud, mainPanel, marker, lens, game);
         var demoMark = Label(world, hud.Transform, "Demo mark", new Vector2(0.5f, 1f), DemoMarkPlace, DemoMarkSize, TextAnchor.MiddleCenter);
         demoMark.text = "DEMO";
         demoMark.fontSize = DemoMarkFontSize;
@@ -261,6 +297,30 @@ public static class FootballMatchScene
         game.adioSrc = matchAudio;
         MatchVolumes.Add(world);
         MatchStart.SceneBuilt(world, game, matchSeconds);
+    }
+
+    /// <summary>The finder at the screen's edge that points to the steered footballer when he is off it or near its edge: the ring's colour, his number in black.</summary>
+    static void Finder(World world, GameObject hud, GameObject mainPanel, GameObject marker, Camera lens, InGameState_Script game)
+    {
+        var picture = world.CreateObject("Finder", mainPanel.Transform);
+        var place = picture.AddComponent<RectTransform>();
+        place.Place(Vector2.Zero, Vector2.Zero, new Vector2(FinderSize, FinderSize));
+        // Placed by its centre, from the canvas's lower left.
+        place.pivot = new Vector2(0.5f, 0.5f);
+        var image = picture.AddComponent<UiImage>();
+        image.color = MarkerColor;
+        image.raycastTarget = false;
+        var number = Label(world, picture.Transform, "Finder number", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FinderSize, FinderSize), TextAnchor.MiddleCenter);
+        number.fontSize = FinderFontSize;
+        number.color = Color.Black;
+        var finder = hud.AddComponent<FinderArrow>();
+        finder.marker = marker;
+        finder.inGame = game;
+        finder.view = lens;
+        finder.canvas = hud.GetComponent<Canvas>();
+        finder.edgeInset = FinderSize / 2f;
+        finder.finder = image;
+        finder.number = number;
     }
 
     /// <summary>One side's ten field footballers; <paramref name="end"/> is +1 for the side that attacks +z.</summary>

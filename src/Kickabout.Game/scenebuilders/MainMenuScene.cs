@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Ads;
 using Kickabout.Game.Content.Menus;
 using Kickabout.Game.Content.Sounds;
 using Kickabout.Game.Content.Teams;
@@ -24,6 +25,8 @@ public static class MainMenuScene
 
     static readonly Vector2 TeamButtonSize = new(260f, 44f), ShieldSize = new(150f, 150f), ArrowSize = new(30f, 30f);
     const float TeamRowHeight = 50f, ListTop = 235f, ListX = 400f, ShieldX = 165f, ArrowGap = 22f;
+    const float VersionFontSize = 18f;
+    static readonly Color VersionColor = new(1f, 1f, 1f, 0.6f);
     static readonly Vector2 SmallButtonSize = new(72f, 64f), WideButtonSize = new(360f, 64f);
 
     public static int Register(World world) => world.Scenes.Register(Name, Build);
@@ -49,6 +52,9 @@ public static class MainMenuScene
         column.Button("Replays", "Replays").onClick.AddPersistentCall(menu, nameof(MainMenu.OpenReplays));
         column.Button("Rate", "Rate the game").onClick.AddPersistentCall(menu, nameof(MainMenu.OpenUrlfunc), RateAddress(world));
         column.Button("Quit", "Quit").onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));
+        var version = MenuKit.Label(world, mainPanel.Transform, "VersionText", "v" + ProductInfo.Version, MenuKit.BottomRight, new Vector2(-16f, 12f),
+            new Vector2(200f, 24f), VersionFontSize, TextAnchor.LowerRight);
+        version.color = VersionColor;
         MoreGamesScene.AddMenuButton(world, mainPanel.Transform, menu);
         AdPlacements.MainMenu(world, canvas.GameObject, mainPanel);
 
@@ -167,35 +173,42 @@ public static class MainMenuScene
         shield.GameObject.AddComponent<SetShieldSprite>().localOrVisiting = key;
     }
 
+    /// <summary>Two option buttons on one row: each a little narrower than a full row's, with a gap between.</summary>
+    const float SideBySideX = 220f;
+    static readonly Vector2 SideBySideSize = new(420f, 64f);
+
     /// <summary>The options: a row each, with − and + or a switch, and Back to the main panel.</summary>
     static void OptionsRows(World world, GameObject panel, MainMenu menu, AudioSource click)
     {
         var options = panel.AddComponent<OptionsMenu>();
         options.ClickSound = click;
         MenuKit.Label(world, panel.Transform, "Title", "Options", MenuKit.Top, new Vector2(0f, -40f), new Vector2(900f, 80f), 60f);
-        // Seven rows between the title and the banner at the foot, close enough to fit.
-        float y = 205f;
+        float y = 170f;
         (options.matchLengthLabel, options.shorterButton, options.longerButton) =
             StepRow(world, panel, "MatchLength", "Match length", y, options, nameof(OptionsMenu.ShorterMatch), nameof(OptionsMenu.LongerMatch));
-        y -= 80f;
+        y -= 90f;
         (options.volumeLabel, options.quieterButton, options.louderButton) =
             StepRow(world, panel, "Volume", "Sound volume", y, options, nameof(OptionsMenu.QuieterSound), nameof(OptionsMenu.LouderSound));
-        y -= 85f;
-        var fullscreen = MenuKit.Button(world, panel.Transform, "Fullscreen", "", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
+        y -= 100f;
+        // Fullscreen and the instant replays side by side, as difficulty and the camera are below.
+        var fullscreen = MenuKit.Button(world, panel.Transform, "Fullscreen", "", MenuKit.Center, new Vector2(-SideBySideX, y), SideBySideSize);
         fullscreen.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleFullscreen));
         options.fullscreenLabel = fullscreen.GameObject.GetComponentInChildren<UiText>();
-        y -= 75f;
-        var difficulty = MenuKit.Button(world, panel.Transform, "Difficulty", "", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
-        difficulty.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleDifficulty));
-        options.difficultyLabel = difficulty.GameObject.GetComponentInChildren<UiText>();
-        y -= 75f;
-        var instantReplay = MenuKit.Button(world, panel.Transform, "InstantReplay", "", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
+        var instantReplay = MenuKit.Button(world, panel.Transform, "InstantReplay", "", MenuKit.Center, new Vector2(SideBySideX, y), SideBySideSize);
         instantReplay.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleInstantReplay));
         options.instantReplayLabel = instantReplay.GameObject.GetComponentInChildren<UiText>();
-        y -= 75f;
+        y -= 90f;
+        // Difficulty and the camera side by side, so Back stays where it was, clear of the menu's bottom banner.
+        var difficulty = MenuKit.Button(world, panel.Transform, "Difficulty", "", MenuKit.Center, new Vector2(-SideBySideX, y), SideBySideSize);
+        difficulty.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleDifficulty));
+        options.difficultyLabel = difficulty.GameObject.GetComponentInChildren<UiText>();
+        var camera = MenuKit.Button(world, panel.Transform, "Camera", "", MenuKit.Center, new Vector2(SideBySideX, y), SideBySideSize);
+        camera.onClick.AddPersistentCall(options, nameof(OptionsMenu.CycleCamera));
+        options.cameraLabel = camera.GameObject.GetComponentInChildren<UiText>();
+        y -= 90f;
         menu.ControlsButton = MenuKit.Button(world, panel.Transform, "Controls", "Controls", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
         menu.ControlsButton.onClick.AddPersistentCall(menu, nameof(MainMenu.OpenControls));
-        y -= 85f;
+        y -= 100f;
         MenuKit.Button(world, panel.Transform, "Back", "Back", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f))
             .onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));
     }

@@ -5,9 +5,9 @@ using Kickabout.Game.Core;
 namespace Kickabout.Game.Ui;
 
 /// <summary>
-/// The options panel: match length, sound volume, fullscreen and difficulty, each stored in the settings as soon
-/// as it changes ("MatchSeconds", "Volume", "Fullscreen", "Difficulty"). The match length is used from the next
-/// match on; volume and fullscreen apply at once. Labels are written when a value changes, not every frame.
+/// The options panel: match length, sound volume, fullscreen, difficulty and the match camera, each stored in the
+/// settings as soon as it changes ("MatchSeconds", "Volume", "Fullscreen", "Difficulty", "Camera"). The match length
+/// and the camera are used from the next match on; volume and fullscreen apply at once. Labels are written when a value changes, not every frame.
 /// </summary>
 public class OptionsMenu : Component
 {
@@ -16,6 +16,7 @@ public class OptionsMenu : Component
     public UiText? fullscreenLabel;
     public UiText? difficultyLabel;
     public UiText? instantReplayLabel;
+    public UiText? cameraLabel;
     public AudioSource? ClickSound;
 
     /// <summary>The − and + of the match length and the volume: one at its setting's limit looks disabled and takes no press.</summary>
@@ -42,9 +43,13 @@ public class OptionsMenu : Component
         Changed();
     }
 
+    /// <summary>The difficulty button's round: from the game as tuned to the beginner's level, then the hard one, and back.</summary>
+    static readonly string[] DifficultyRound = [GameOptions.Normal, GameOptions.Easy, GameOptions.Hard];
+
     public void ToggleDifficulty()
     {
-        string next = GameOptions.Difficulty(World) == GameOptions.Normal ? GameOptions.Easy : GameOptions.Normal;
+        int at = Array.IndexOf(DifficultyRound, GameOptions.Difficulty(World));
+        string next = DifficultyRound[(at + 1) % DifficultyRound.Length];
         World.Prefs.SetString(GameOptions.DifficultyKey, next);
         Changed();
     }
@@ -53,6 +58,13 @@ public class OptionsMenu : Component
     public void ToggleInstantReplay()
     {
         World.Prefs.SetInt(GameOptions.InstantReplayKey, GameOptions.InstantReplays(World) ? 0 : 1);
+        Changed();
+    }
+
+    /// <summary>Near, Far, High, and round to Near again.</summary>
+    public void CycleCamera()
+    {
+        World.Prefs.SetInt(GameOptions.CameraKey, GameOptions.NextCamera(GameOptions.Camera(World)));
         Changed();
     }
 
@@ -95,6 +107,7 @@ public class OptionsMenu : Component
         if (fullscreenLabel is not null) fullscreenLabel.text = World.Screen.FullScreen ? "Fullscreen: On" : "Fullscreen: Off";
         if (difficultyLabel is not null) difficultyLabel.text = "Difficulty: " + GameOptions.Difficulty(World);
         if (instantReplayLabel is not null) instantReplayLabel.text = GameOptions.InstantReplays(World) ? "Instant replays: On" : "Instant replays: Off";
+        if (cameraLabel is not null) cameraLabel.text = "Camera: " + GameOptions.CameraName(GameOptions.Camera(World));
         var lengths = GameOptions.MatchLengths;
         int volume = GameOptions.Volume(World);
         Limit(shorterButton, seconds > lengths[0], longerButton);

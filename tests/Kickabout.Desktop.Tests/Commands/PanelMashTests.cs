@@ -37,9 +37,10 @@ public sealed class PanelMashTests : IDisposable
 
     void AssertPanelUp(string what)
     {
-        var seen = game.Screenshot().GetPixel(420, 200);
+        // A bare corner of the score's box, which stands left of the statistics' at half and full time.
+        var seen = game.Screenshot().GetPixel(100, 580);
         Assert.True(MathF.Abs(seen.R - PanelBox.R) < 0.1f && MathF.Abs(seen.G - PanelBox.G) < 0.1f && MathF.Abs(seen.B - PanelBox.B) < 0.1f,
-            $"{what}: the panel's box is not on screen at (420, 200), {seen}: {game.Report()}");
+            $"{what}: the panel's box is not on screen at (100, 580), {seen}: {game.Report()}");
     }
 
     /// <summary>

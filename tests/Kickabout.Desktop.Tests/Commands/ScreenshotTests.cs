@@ -66,18 +66,6 @@ public sealed class ScreenshotTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(folder));
     }
 
-    [WindowFact]
-    public void AnUnknownSceneIsReported()
-    {
-        var result = Kickabout.Run("screenshot", "--scene", "Nowhere", "--frames", "1", "--out", Path.Combine(folder, "x.png"));
-
-        Assert.Equal(1, result.ExitCode);
-        Assert.Contains("no scene named 'Nowhere'; the scenes are: ", result.Error);
-        Assert.Contains("Football_match", result.Error);
-        Assert.Contains("Showroom", result.Error);
-        Assert.Empty(Directory.GetFileSystemEntries(folder));
-    }
-
     static double Variance(ImageResult image)
     {
         double sum = 0, squares = 0;

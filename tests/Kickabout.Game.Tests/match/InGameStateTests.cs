@@ -280,7 +280,10 @@ public class LoadTeamsTests
 
         var resources = match.World.Resources;
         Assert.Same(resources.Load<Texture2D>(TeamsContent.KitPath(localWorn)), match.Game.localMaterial.mainTexture);
-        Assert.Same(resources.Load<Texture2D>(TeamsContent.KitPath(visitWorn)), match.Game.visitMaterial.mainTexture);
+        // Red against Chile's red wears its second kit.
+        string visitKit = match.Game.VisitInSecondKit ? TeamsContent.SecondKitPath(visitWorn) : TeamsContent.KitPath(visitWorn);
+        Assert.Equal(visitWorn == "Red" && localWorn == "Chile", match.Game.VisitInSecondKit);
+        Assert.Same(resources.Load<Texture2D>(visitKit), match.Game.visitMaterial.mainTexture);
         Assert.NotNull(match.Game.localMaterial.mainTexture);
         Assert.NotSame(match.Game.localMaterial.mainTexture, match.Game.visitMaterial.mainTexture);
         // The replacement is what the labels and the next match read.

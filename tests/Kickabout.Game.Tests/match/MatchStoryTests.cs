@@ -111,7 +111,13 @@ public class MatchStoryTests
         int half = story.FindIndex(l => l.StartsWith("half time: ", StringComparison.Ordinal));
         Assert.True(half > 0);
         Assert.Equal("kick-off: Red (away)", story[half + 1]);
-        Assert.Equal($"full time: Blue {report.ScoreLocal} - {report.ScoreVisiting} Red", Assert.Single(story, l => l.StartsWith("full time", StringComparison.Ordinal)));
+        // The full-time line carries the match's statistics after the score, as the report has them.
+        string fullTime = Assert.Single(story, l => l.StartsWith("full time", StringComparison.Ordinal));
+        var (home, away) = (report.LocalStatistics, report.VisitStatistics);
+        Assert.Equal($"full time: Blue {report.ScoreLocal} - {report.ScoreVisiting} Red; possession {home.Possession}-{away.Possession}, " +
+            $"shots {home.Shots}-{away.Shots}, on target {home.ShotsOnTarget}-{away.ShotsOnTarget}, corners {home.Corners}-{away.Corners}, " +
+            $"throw-ins {home.ThrowIns}-{away.ThrowIns}, goal kicks {home.GoalKicks}-{away.GoalKicks}, " +
+            $"passes {home.PassesCompleted}/{home.PassesAttempted}-{away.PassesCompleted}/{away.PassesAttempted}", fullTime);
         Assert.Equal(story.Count - 1, story.FindIndex(l => l.StartsWith("full time", StringComparison.Ordinal)));
     }
 }

@@ -138,6 +138,7 @@ public class MatchHudTests
     public void EveryTeamsCodeReadsOnTheChipBehindIt()
     {
         // Large bold text wants a contrast ratio of 3 at least; dark blue on the dark strip had under that.
+        // A team against itself: the home side's first kit and the visitors' second, so both kits are read.
         foreach (var team in TeamsContent.All.Append(TeamsContent.RewardTeam))
         {
             var scene = new MatchScene(local: team.Name, visit: team.Name);
@@ -146,7 +147,7 @@ public class MatchHudTests
             {
                 var code = Text(scene, side);
                 var chip = scene.World.Find(side + " chip")!.GetComponent<UiImage>()!;
-                Assert.Equal(team.Kit.Shirt, code.color);
+                Assert.Equal(side == "Local team" ? team.Kit.Shirt : team.SecondKit.Shirt, code.color);
                 float ratio = ScoreTeams.Contrast(ScoreTeams.Luminance(code.color), ScoreTeams.Luminance(chip.color));
                 Assert.True(ratio >= 3f, $"{team.Name}'s code on its chip: contrast {ratio:0.00}");
             }

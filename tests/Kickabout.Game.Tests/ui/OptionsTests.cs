@@ -47,6 +47,21 @@ public class OptionsTests
         Assert.Equal((0.8f, true), (again.World.Audio.MasterVolume, again.World.Screen.FullScreen));
     }
 
+    [Fact]
+    public void TheDifficultyButtonGoesRoundNormalEasyHardAndBack()
+    {
+        var store = new MemorySettingsStore();
+        var game = Options(store: store);
+        var seen = new List<string> { Label(game, "Difficulty") };
+        for (int i = 0; i < 3; i++)
+        {
+            game.Press("Difficulty");
+            seen.Add(Label(game, "Difficulty"));
+            Assert.Equal(seen[^1]["Difficulty: ".Length..], store.Load(new Log()).Strings["Difficulty"]);
+        }
+        Assert.Equal(["Difficulty: Normal", "Difficulty: Easy", "Difficulty: Hard", "Difficulty: Normal"], seen);
+    }
+
     [Theory]
     [InlineData(null, 240f)]  // the stored length
     [InlineData(45f, 45f)]    // the command line's wins
@@ -74,7 +89,7 @@ public class OptionsTests
         if (stored is < 10 or > 5400)
         {
             Assert.Equal("3:00", Label(game, "MatchLengthValue"));
-            Assert.Contains(game.Lines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("stored match length"));
+            Assert.Contains(game.Lines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("\"MatchSeconds\" is " + stored));
             game.Press("MatchLengthDown");
             game.Press("MatchLengthDown");
             game.Press("MatchLengthDown");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Kits;
 
 namespace Kickabout.Game.Content.Rigs;
 
@@ -113,6 +114,7 @@ public static class HumanoidRig
         rig.head = bones[Head];
         rig.hand = bones[HandR];
         rig.hand_bone = hold;
+        rig.number = number is >= 1 and <= KitLayout.HighestNumber ? number : 0;
         rig.hips = bones[Hips];
         rig.leftFoot = bones[FootL];
         rig.rightFoot = bones[FootR];

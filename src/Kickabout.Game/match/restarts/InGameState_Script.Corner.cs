@@ -53,6 +53,7 @@ public partial class InGameState_Script
             return;
         }
         TakeTaker(kicker);
+        Statistics.CornerTaken(!localTouched);
         var t = kicker.Transform;
         PlaceAt(t, cornerSource.Position);
         AimTaker(t, computerTakes: localTouched);

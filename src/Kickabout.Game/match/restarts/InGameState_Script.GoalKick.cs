@@ -21,6 +21,7 @@ public partial class InGameState_Script
             AbandonRestart();
             return;
         }
+        if (MatchStatistics.SideOf(goalKeeper) is bool keeperSide) Statistics.GoalKickTaken(keeperSide);
         MoveBall(goal_kick.Position);
         HoldBall();
 

@@ -29,6 +29,7 @@ public partial class InGameState_Script
             return;
         }
         TakeTaker(thrower);
+        Statistics.ThrowInTaken(!computerThrows);
         var t = thrower.Transform;
         PlaceAt(t, positionSide);
         AimTaker(t, computerThrows);

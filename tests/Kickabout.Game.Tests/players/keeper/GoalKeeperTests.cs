@@ -32,6 +32,36 @@ public class GoalKeeperTests
         Assert.True(pitch.Keeper.myAnimation!.IsPlaying(AnimStates.goalkeeper_get_ball_front));
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity, true)] // the game as tuned: he holds whatever reaches his feet
+    [InlineData(20f, true)]
+    [InlineData(2f, false)] // the easy level's keeper lets a ball faster than his hold speed spill
+    public void HeGathersABallAtHisFeetOnlyWhenItIsNoFasterThanHisHoldSpeed(float holdSpeed, bool gathered)
+    {
+        var pitch = LiveKeeper();
+        pitch.Keeper.holdSpeed = holdSpeed;
+        pitch.Kick(KeeperAt(pitch) + new Vector3(0f, PitchProps.BallRadius, 4f), new Vector3(0f, 0f, -3f));
+
+        pitch.FramesUntil(() => pitch.Game.lastTouched == pitch.Keeper.GameObject);
+        pitch.World.RunFrames(10);
+
+        Assert.Equal(gathered, pitch.Keeper.state == KeeperState.GET_BALL_DOWN || pitch.Keeper.state == KeeperState.UP_WITH_BALL);
+    }
+
+    [Theory]
+    [InlineData(10f, true)]
+    [InlineData(2f, false)]
+    public void ABallWithinHisReachDrawsHimOffHisLine(float reach, bool comesOut)
+    {
+        var pitch = LiveKeeper();
+        pitch.Keeper.chaseDistance = reach;
+        pitch.Kick(KeeperAt(pitch) + new Vector3(3f, PitchProps.BallRadius, 4f), Vector3.Zero);
+
+        pitch.World.RunFrames(5);
+
+        Assert.Equal(comesOut ? KeeperState.STOLE_BALL : KeeperState.RESTING, pitch.Keeper.state);
+    }
+
     [Fact]
     public void ABallAtHeadHeightOnlyCountsAsTouchedAndRebounds()
     {
