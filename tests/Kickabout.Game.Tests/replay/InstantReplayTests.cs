@@ -100,3 +100,39 @@ public sealed class InstantReplaySkipTests
         Assert.Equal(!turnedOff, Lookup.Single<InstantReplay>(world)!.on);
     }
 }
+
+/// <summary>A match played out with "Sim to full time" from the pause menu is recorded like any other and replays exactly.</summary>
+public sealed class SimToFullTimeReplayTests
+{
+    [Fact]
+    public void AMatchPlayedOutUnseenReplaysExactly()
+    {
+        var input = new ScriptedInput();
+        var recorder = new ReplayRecorder(new HeadlessBackend { Script = input.Apply }) { SeedSource = () => 2 };
+        var world = new World(new WorldOptions { Backend = recorder });
+        input.World = world;
+        recorder.Attach(world);
+        world.Services.Set(recorder);
+        GameSetup.Install(world, new GameSetupOptions { MatchSeconds = 60f });
+        FastForwardFeed.Install(world);
+        world.Scenes.LoadScene(Scenes.Football_match);
+        world.RunFrames(2);
+        var game = Lookup.Single<Match.InGameState_Script>(world)!;
+        input.Tap(Key.Space);
+        world.RunFrames(300);
+        // Paused, the player goes down the menu to "Sim to full time" and presses it, all of it input the replay holds.
+        input.Tap(Key.Escape);
+        for (int i = 0; i < 4; i++) input.Tap(Key.Tab);
+        Assert.Equal("SimToFullTime", world.Ui.FocusedButton?.GameObject.Name);
+        input.Tap(Key.Enter);
+        Assert.True(Lookup.Single<Ui.SimToFullTime>(world)!.Running);
+        for (int i = 0; i < 60 * 600 && recorder.LastFinished is null; i++) world.Frame();
+
+        var file = recorder.LastFinished;
+        Assert.NotNull(file);
+        Assert.True(FastForward.IsOn(world) == false);
+        var playback = ReplayRuns.Start(ReplayFile.Read(file!.ToBytes()), new Log());
+        Assert.True(playback.PlayToEnd(), playback.Difference);
+        Assert.Equal((game.score_local, game.score_visiting), (playback.Game.score_local, playback.Game.score_visiting));
+    }
+}
