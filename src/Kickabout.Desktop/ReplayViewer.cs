@@ -2,7 +2,6 @@ using System.Globalization;
 using Kickabout.Engine;
 using Kickabout.Game.Headless;
 using Kickabout.Game.Replay;
-using Raylib_cs;
 
 namespace Kickabout.Desktop;
 
@@ -71,8 +70,13 @@ internal sealed class ReplayViewer : IReplayWatching
                     if (playback.World.Scenes.ActiveSceneName != Game.Core.Scenes.Football_match) break;
                     continue;
                 }
-                RaylibInput.Poll(live, Raylib.GetScreenHeight());
-                if (Pressed(Key.Escape)) break;
+                // The window's own keys too (F12 takes a screenshot of the replay).
+                window.PollInput(live);
+                if (Pressed(Key.Escape))
+                {
+                    LetGo(playback.World, Key.Escape);
+                    break;
+                }
                 if (Pressed(Key.Space)) paused = !paused;
                 if (Pressed(Key.Digit1)) speed = 0.5f;
                 if (Pressed(Key.Digit2)) speed = 1f;
@@ -119,6 +123,16 @@ internal sealed class ReplayViewer : IReplayWatching
     }
 
     readonly bool[] previousKeys = new bool[(int)Key.Count];
+
+    /// <summary>Shows the frame until <paramref name="key"/> is let go, so that the game the viewer returns to does not take it for a press of its own.</summary>
+    void LetGo(World world, Key key)
+    {
+        for (int frames = 0; live.Keys[(int)key] && frames < 60 && !window.CloseRequested; frames++)
+        {
+            Redraw(world);
+            window.PollInput(live);
+        }
+    }
 
     bool Pressed(Key key)
     {
