@@ -9,7 +9,7 @@ namespace Kickabout.Desktop;
 /// Plays a replay in the game window, in a world of its own, as a viewer drives it: Space pauses, 1, 2 and 3 set the
 /// speed to ×0.5, ×1 and ×4, N goes on to the next goal, T takes over (the match goes on live from that frame, and is
 /// recorded from the start as a new replay), Escape leaves. The highlights play each goal's last seconds in turn.
-/// A replay that stops matching its digests says so in the log, once.
+/// A replay that stops matching its digests says so in the log, in one line, and stops there.
 /// </summary>
 internal sealed class ReplayViewer : IReplayWatching
 {
@@ -41,8 +41,11 @@ internal sealed class ReplayViewer : IReplayWatching
         return true;
     }
 
-    /// <summary>Plays <paramref name="file"/> until its end, the viewer leaving or the window closing; the taken-over match until it is left.</summary>
-    public void Run(ReplayFile file, bool highlights, string name)
+    /// <summary>
+    /// Plays <paramref name="file"/> until its end, the viewer leaving or the window closing; the taken-over match until it is
+    /// left. False when it stopped because the match no longer played as recorded.
+    /// </summary>
+    public bool Run(ReplayFile file, bool highlights, string name)
     {
         var playback = ReplayRuns.Start(file, log, window, services, record: true, clock: static () => DateTime.UtcNow.Ticks);
         // A match taken over is saved like any other once it reaches full time; the replay itself is not saved again.
@@ -55,7 +58,7 @@ internal sealed class ReplayViewer : IReplayWatching
         var goals = file.Goals;
         int nextGoal = 0;
         float speed = 1f;
-        bool paused = false, reported = false;
+        bool paused = false;
         int halfStep = 0;
         if (highlights) nextGoal = SkipToGoal(playback, goals, nextGoal);
         try
@@ -101,10 +104,11 @@ internal sealed class ReplayViewer : IReplayWatching
                     playback.Step();
                 }
                 window.SkipDrawing = false;
-                if (playback.Difference is not null && !reported)
+                if (playback.Difference is not null)
                 {
-                    reported = true;
-                    log.Error($"replay {name}: {playback.Difference}");
+                    // What follows would no longer be the match that was recorded: the viewer stops there.
+                    log.Error($"replay {name}: {playback.Difference}; the replay stops there");
+                    return false;
                 }
                 if (highlights && nextGoal > 0 && nextGoal <= goals.Count && playback.Frame > goals[nextGoal - 1].Frame + FramesAfterGoal)
                 {
@@ -120,6 +124,7 @@ internal sealed class ReplayViewer : IReplayWatching
             window.SkipDrawing = false;
             Array.Clear(previousKeys);
         }
+        return true;
     }
 
     readonly bool[] previousKeys = new bool[(int)Key.Count];

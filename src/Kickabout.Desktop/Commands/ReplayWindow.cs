@@ -15,8 +15,7 @@ internal static class ReplayWindow
             string dataFolder = DataFolder.Prepare(log);
             backend.ScreenshotFolder = Path.Combine(dataFolder, "screenshots");
             var viewer = new ReplayViewer(backend, log, world => world.Services.Set(new ReplayStore(dataFolder, log, GameWindow.LocalDate)));
-            viewer.Run(file, highlights, path);
-            return 0;
+            return viewer.Run(file, highlights, path) ? 0 : 1;
         });
     }
 }

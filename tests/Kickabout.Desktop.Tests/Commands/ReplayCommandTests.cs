@@ -47,5 +47,15 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.Equal(0, watched.ExitCode);
         Assert.Contains("full time: ", watched.Output);
         Assert.DoesNotContain("differs", watched.Output + watched.Error);
+
+        // A file whole and sealed whose stick was pushed otherwise for a second: the window stops where it first differs.
+        var file = ReplayFile.Read(File.ReadAllBytes(path));
+        for (int i = 200; i < 260; i++) file.Frames[i].Horizontal = -file.Frames[i].Horizontal - 0.5f;
+        string forged = Path.Combine(folder, "forged.kbr");
+        File.WriteAllBytes(forged, file.ToBytes());
+        var stopped = Kickabout.Run(new Dictionary<string, string?> { ["KICKABOUT_DATA_DIR"] = folder }, "replay", forged);
+        Assert.Equal(1, stopped.ExitCode);
+        Assert.Matches($@"replay {System.Text.RegularExpressions.Regex.Escape(forged)}: the match differs from its recording at frame \d+ .*; the replay stops there", stopped.Output + stopped.Error);
+        Assert.DoesNotContain("full time: ", stopped.Output);
     }
 }
