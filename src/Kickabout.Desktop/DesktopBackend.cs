@@ -30,7 +30,7 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     /// <summary>When set, every frame lasts exactly this long (screenshots want the same picture every run).</summary>
     public float? FixedFrameSeconds { get; set; }
 
-    /// <summary>While set, frames are run and not drawn (a match played out at full speed); the window keeps its last picture.</summary>
+    /// <summary>While set, frames are run and not drawn (a match played out at full speed), their overlay's steps run as headless; the window keeps its last picture.</summary>
     public bool SkipDrawing { get; set; }
 
     /// <summary>Called after everything is drawn and before the frame is shown (the screen can be read then).</summary>
@@ -65,7 +65,13 @@ internal sealed class DesktopBackend : IBackend, IDisposable
 
     public void Render(World world)
     {
-        if (SkipDrawing) return;
+        if (SkipDrawing)
+        {
+            // The overlay's passes are part of the frame even undrawn, as a headless frame runs them: the footballers'
+            // stamina drains there, so a match played out must run them for its replay to play it the same.
+            world.RunOverlay();
+            return;
+        }
         // F11 flips what the game asks for; the window follows the game's wish (the options set it too).
         if (fullScreenToggleAsked) world.Screen.FullScreen = !world.Screen.FullScreen;
         fullScreenToggleAsked = false;

@@ -16,8 +16,10 @@ public static class MatchMenus
 {
     static readonly Vector2 PauseButtonSize = new(96f, 64f), PauseButtonInset = new(0f, -16f);
     static readonly Vector2 BoxSize = new(560f, 480f);
-    /// <summary>Under the pause box (which ends 120 above the bottom), clear of a bottom banner.</summary>
-    static readonly Vector2 SaveReplaySize = new(260f, 52f), SaveReplayPlace = new(0f, 60f);
+    /// <summary>Right of the pause box, level with its last button: clear of the box and of a banner at the top or the foot.</summary>
+    static readonly Vector2 SaveReplaySize = new(260f, 64f), SaveReplayPlace = new(460f, -182f);
+    /// <summary>Under the result, between the score's box and the banner's place at the foot.</summary>
+    static readonly Vector2 HighlightsSize = new(320f, 52f), HighlightsPlace = new(0f, 60f);
     static readonly Vector2 PauseBoxSize = new(560f, 560f), PauseBoxPlace = new(0f, 40f);
     static readonly Vector2 SimBoxSize = new(640f, 260f), SimBarSize = new(520f, 36f);
     /// <summary>At half and full time the score's box stands left of centre and the statistics' box right of it.</summary>
@@ -72,9 +74,9 @@ public static class MatchMenus
         endColumn.Button("Restart", "Restart").onClick.AddPersistentCall(menu, nameof(InGameMenu.RestartCurLevel));
         endColumn.Button("MainMenu", "Main menu").onClick.AddPersistentCall(menu, nameof(InGameMenu.LoadLevelFunc), Scenes.MainMenu);
 
-        // Under the box, as Save replay is under the pause box.
+        // Under the result.
         var highlights = fullTime.AddComponent<HighlightsButton>();
-        MenuKit.Button(world, fullTime.Transform, "WatchHighlights", "Watch highlights", MenuKit.Bottom, SaveReplayPlace, new Vector2(320f, 52f), 30f)
+        MenuKit.Button(world, fullTime.Transform, "WatchHighlights", "Watch highlights", MenuKit.Bottom, HighlightsPlace, HighlightsSize, 30f)
             .onClick.AddPersistentCall(highlights, nameof(HighlightsButton.WatchHighlights));
 
         AdPlacements.MatchPanels(halfTime, fullTime);
@@ -111,14 +113,14 @@ public static class MatchMenus
         return new Panels(menu, pausePanel, halfTime, fullTime, ads, pause);
     }
 
-    /// <summary>"Save replay", under the pause box, with the line saying whether it was saved beside it.</summary>
+    /// <summary>"Save replay", beside the pause box, with the line saying whether it was saved under it.</summary>
     static void SaveReplayButton(World world, GameObject pausePanel)
     {
         var saver = pausePanel.AddComponent<ReplaySaver>();
-        var button = MenuKit.Button(world, pausePanel.Transform, "SaveReplay", "Save replay", MenuKit.Bottom, SaveReplayPlace, SaveReplaySize, 30f);
+        var button = MenuKit.Button(world, pausePanel.Transform, "SaveReplay", "Save replay", MenuKit.Center, SaveReplayPlace, SaveReplaySize, 30f);
         button.onClick.AddPersistentCall(saver, nameof(ReplaySaver.SaveReplay));
-        saver.status = MenuKit.Label(world, pausePanel.Transform, "ReplayStatus", "", MenuKit.Bottom,
-            SaveReplayPlace + new Vector2(SaveReplaySize.X / 2f + 150f, 0f), new Vector2(260f, SaveReplaySize.Y), 26f);
+        saver.status = MenuKit.Label(world, pausePanel.Transform, "ReplayStatus", "", MenuKit.Center,
+            SaveReplayPlace + new Vector2(0f, -SaveReplaySize.Y), new Vector2(260f, 40f), 26f);
     }
 
     /// <summary>A box in the middle of a panel with its title at the top.</summary>
