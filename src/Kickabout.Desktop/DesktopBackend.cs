@@ -30,11 +30,17 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     /// <summary>When set, every frame lasts exactly this long (screenshots want the same picture every run).</summary>
     public float? FixedFrameSeconds { get; set; }
 
-    /// <summary>While set, frames are run and not drawn (a match played out at full speed); the window keeps its last picture.</summary>
+    /// <summary>While set, frames are run and not drawn (a match played out at full speed), their overlay's steps run as headless; the window keeps its last picture.</summary>
     public bool SkipDrawing { get; set; }
 
     /// <summary>Called after everything is drawn and before the frame is shown (the screen can be read then).</summary>
     public Action? BeforePresent { get; set; }
+
+    /// <summary>A line drawn over everything at the foot of the window (the replay viewer's controls); none when null.</summary>
+    public string? Caption { get; set; }
+
+    /// <summary>Draws without running the overlay's steps (a paused replay shows its frame again and changes nothing).</summary>
+    public bool SkipOverlay { get; set; }
 
     /// <summary>Where the last frame's drawing time went (the benchmark reports it).</summary>
     public FrameTimings Timings { get; private set; }
@@ -59,7 +65,13 @@ internal sealed class DesktopBackend : IBackend, IDisposable
 
     public void Render(World world)
     {
-        if (SkipDrawing) return;
+        if (SkipDrawing)
+        {
+            // The overlay's passes are part of the frame even undrawn, as a headless frame runs them: the footballers'
+            // stamina drains there, so a match played out must run them for its replay to play it the same.
+            world.RunOverlay();
+            return;
+        }
         // F11 flips what the game asks for; the window follows the game's wish (the options set it too).
         if (fullScreenToggleAsked) world.Screen.FullScreen = !world.Screen.FullScreen;
         fullScreenToggleAsked = false;
@@ -76,8 +88,9 @@ internal sealed class DesktopBackend : IBackend, IDisposable
         scene.Draw(world);
         long drawn = Stopwatch.GetTimestamp();
         ui.DrawCanvases(world);
-        world.RunOverlay();
+        if (!SkipOverlay) world.RunOverlay();
         ui.DrawOverlay(world);
+        if (Caption is not null) ui.DrawCaption(Caption, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         BeforePresent?.Invoke();
         if (screenshotAsked) TakeScreenshot();
         long overlaid = Stopwatch.GetTimestamp();

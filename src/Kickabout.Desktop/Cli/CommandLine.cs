@@ -14,6 +14,7 @@ internal static class CommandLine
         new BenchRenderCommand(),
         new BenchMatchCommand(),
         new SimulateCommand(),
+        new ReplayCommand(),
         new SoundCheckCommand(),
     ];
 

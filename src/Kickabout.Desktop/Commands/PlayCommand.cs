@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.Replay;
 
 namespace Kickabout.Desktop;
 
@@ -34,6 +35,9 @@ internal sealed class PlayCommand : ICommand
             backend.ScreenshotFolder = Path.Combine(dataFolder, "screenshots");
             Raylib_cs.Raylib.SetTargetFPS(60);
             var world = GameWindow.CreateWorld(backend, log, demo, dataFolder, matchSeconds);
+            // Replays watched from the menus play in worlds of their own; the game waits where it was meanwhile.
+            var viewer = new ReplayViewer(backend, log, w => w.Services.Set(new ReplayStore(dataFolder, log, GameWindow.LocalDate)));
+            world.Services.Set<IReplayWatching>(viewer);
             FirstFrameReport.Step("world");
             RaylibAudio.Open(world);
             FirstFrameReport.Step("audio");
@@ -42,7 +46,11 @@ internal sealed class PlayCommand : ICommand
                 // The attract mode goes straight to the match; a player starts at the title (build index 0).
                 world.Scenes.LoadScene(scene ?? (demo ? Game.Core.Scenes.Football_match : Game.Core.Scenes.Start));
                 FirstFrameReport.Step("scene");
-                while (!backend.CloseRequested && !world.QuitRequested) FastForwardLoop.Frame(world, backend);
+                while (!backend.CloseRequested && !world.QuitRequested)
+                {
+                    FastForwardLoop.Frame(world, backend);
+                    viewer.RunAsked();
+                }
                 world.Quit();
             }
             finally

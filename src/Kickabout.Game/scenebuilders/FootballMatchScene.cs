@@ -12,6 +12,7 @@ using Kickabout.Game.Core;
 using Kickabout.Game.Humans;
 using Kickabout.Game.Match;
 using Kickabout.Game.Players;
+using Kickabout.Game.Replay;
 using Kickabout.Game.Ui;
 using TypePlayer = Kickabout.Game.Players.Player_Script.TypePlayer;
 
@@ -90,6 +91,10 @@ public static class FootballMatchScene
     /// <summary>The attract mode's mark, just under the pause button (top centre, 16 to 80 pixels down).</summary>
     static readonly Vector2 DemoMarkSize = new(160f, 36f), DemoMarkPlace = new(0f, -86f);
     const float DemoMarkFontSize = 26f;
+    /// <summary>The instant replay's mark: a red tag under the score strip, the word big enough to read at a glance.</summary>
+    static readonly Vector2 ReplayMarkSize = new(220f, 56f), ReplayMarkPlace = new(24f, -78f);
+    static readonly Color ReplayMarkColor = new(0.8f, 0.1f, 0.1f, 0.85f);
+    const float ReplayMarkFontSize = 40f;
     /// <summary>The finder: big enough to catch the eye at the edge and carry a two-figure number.</summary>
     const float FinderSize = 112f, FinderFontSize = 32f;
     /// <summary>Keepers wear colours of their own, whatever the teams: dark for the home keeper, lime for the visitors'.</summary>
@@ -268,6 +273,19 @@ public static class FootballMatchScene
         demoMark.text = "DEMO";
         demoMark.fontSize = DemoMarkFontSize;
         demoMark.GameObject.SetActive(demo);
+        // The instant replay after each goal, and its mark: top left, under the score.
+        var replayMark = world.CreateObject("Replay mark", hud.Transform);
+        replayMark.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), ReplayMarkPlace, ReplayMarkSize);
+        var replayBand = replayMark.AddComponent<UiImage>();
+        replayBand.color = ReplayMarkColor;
+        replayBand.raycastTarget = false;
+        var replayText = Label(world, replayMark.Transform, "Replay mark text", new Vector2(0.5f, 0.5f), Vector2.Zero, ReplayMarkSize, TextAnchor.MiddleCenter);
+        replayText.text = "REPLAY";
+        replayText.fontSize = ReplayMarkFontSize;
+        replayMark.SetActive(false);
+        var instant = world.CreateObject("Instant replay").AddComponent<InstantReplay>();
+        instant.game = game;
+        instant.mark = replayMark;
         // How to play, over the first kick-off of a new install.
         MatchHints.Build(world, mainPanel.Transform, game, demo);
         // The pause menu, the half-time and end-of-match panels and the advertising panel, with the menu that drives them.
@@ -291,6 +309,7 @@ public static class FootballMatchScene
         game.GameEndsPanel = menus.GameEndsPanel;
         game.adioSrc = matchAudio;
         MatchVolumes.Add(world);
+        MatchStart.SceneBuilt(world, game, matchSeconds);
     }
 
     /// <summary>A ring under a steered footballer, its arrow showing his stick, in his person's colour.</summary>

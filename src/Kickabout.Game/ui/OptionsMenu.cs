@@ -15,6 +15,7 @@ public class OptionsMenu : Component
     public UiText? volumeLabel;
     public UiText? fullscreenLabel;
     public UiText? difficultyLabel;
+    public UiText? instantReplayLabel;
     public UiText? cameraLabel;
     public AudioSource? ClickSound;
 
@@ -50,6 +51,13 @@ public class OptionsMenu : Component
         int at = Array.IndexOf(DifficultyRound, GameOptions.Difficulty(World));
         string next = DifficultyRound[(at + 1) % DifficultyRound.Length];
         World.Prefs.SetString(GameOptions.DifficultyKey, next);
+        Changed();
+    }
+
+    /// <summary>Instant replays after goals on or off ("InstantReplay").</summary>
+    public void ToggleInstantReplay()
+    {
+        World.Prefs.SetInt(GameOptions.InstantReplayKey, GameOptions.InstantReplays(World) ? 0 : 1);
         Changed();
     }
 
@@ -98,6 +106,7 @@ public class OptionsMenu : Component
         if (volumeLabel is not null) volumeLabel.text = GameOptions.Volume(World).ToString(CultureInfo.InvariantCulture);
         if (fullscreenLabel is not null) fullscreenLabel.text = World.Screen.FullScreen ? "Fullscreen: On" : "Fullscreen: Off";
         if (difficultyLabel is not null) difficultyLabel.text = "Difficulty: " + GameOptions.Difficulty(World);
+        if (instantReplayLabel is not null) instantReplayLabel.text = GameOptions.InstantReplays(World) ? "Instant replays: On" : "Instant replays: Off";
         if (cameraLabel is not null) cameraLabel.text = "Camera: " + GameOptions.CameraName(GameOptions.Camera(World));
         var lengths = GameOptions.MatchLengths;
         int volume = GameOptions.Volume(World);
