@@ -256,7 +256,7 @@ public static class FootballMatchScene
         prompts.marker = marker;
         prompts.markerLift = Sphere.MarkerHeight;
         prompts.demo = demo;
-        Finder(world, hud, mainPanel, marker, lens, game);
+        var finderPicture = Finder(world, hud, mainPanel, marker, lens, game);
         var demoMark = Label(world, hud.Transform, "Demo mark", new Vector2(0.5f, 1f), DemoMarkPlace, DemoMarkSize, TextAnchor.MiddleCenter);
         demoMark.text = "DEMO";
         demoMark.fontSize = DemoMarkFontSize;
@@ -274,6 +274,7 @@ public static class FootballMatchScene
         var instant = world.CreateObject("Instant replay").AddComponent<InstantReplay>();
         instant.game = game;
         instant.mark = replayMark;
+        instant.liveMarks = [finderPicture];
         // How to play, over the first kick-off of a new install.
         MatchHints.Build(world, mainPanel.Transform, game, demo);
         // The pause menu, the half-time and end-of-match panels and the advertising panel, with the menu that drives them.
@@ -300,7 +301,7 @@ public static class FootballMatchScene
     }
 
     /// <summary>The finder at the screen's edge that points to the steered footballer when he is off it or near its edge: the ring's colour, his number in black.</summary>
-    static void Finder(World world, GameObject hud, GameObject mainPanel, GameObject marker, Camera lens, InGameState_Script game)
+    static GameObject Finder(World world, GameObject hud, GameObject mainPanel, GameObject marker, Camera lens, InGameState_Script game)
     {
         var picture = world.CreateObject("Finder", mainPanel.Transform);
         var place = picture.AddComponent<RectTransform>();
@@ -321,6 +322,7 @@ public static class FootballMatchScene
         finder.edgeInset = FinderSize / 2f;
         finder.finder = image;
         finder.number = number;
+        return picture;
     }
 
     /// <summary>One side's ten field footballers; <paramref name="end"/> is +1 for the side that attacks +z.</summary>
