@@ -30,6 +30,10 @@ public class InstantReplay : Component, IHeldFrames
     /// <summary>The "REPLAY" mark, shown while a replay runs.</summary>
     public GameObject? mark;
 
+    /// <summary>Marks that point into the live match (the finder to the steered footballer): hidden while a replay shows.</summary>
+    public GameObject[] liveMarks = [];
+    bool[] liveMarksShown = [];
+
     /// <summary>Off in a world nobody watches unless a test asks for it; set from the option at Start.</summary>
     public bool on = true;
 
@@ -201,7 +205,11 @@ public class InstantReplay : Component, IHeldFrames
             World.Hold = null;
             return;
         }
-        mark?.SetActive(true);
+        if (mark is { ActiveSelf: false })
+        {
+            mark.SetActive(true);
+            HideLiveMarks();
+        }
         if (TakeRawInput(firstLook: false))
         {
             Skipped++;
@@ -230,7 +238,22 @@ public class InstantReplay : Component, IHeldFrames
     {
         Showing = false;
         mark?.SetActive(false);
+        for (int i = 0; i < liveMarksShown.Length; i++)
+        {
+            if (liveMarksShown[i]) liveMarks[i].SetActive(true);
+            liveMarksShown[i] = false;
+        }
         World.Hold = null;
+    }
+
+    void HideLiveMarks()
+    {
+        if (liveMarksShown.Length != liveMarks.Length) liveMarksShown = new bool[liveMarks.Length];
+        for (int i = 0; i < liveMarks.Length; i++)
+        {
+            liveMarksShown[i] = liveMarks[i].ActiveSelf;
+            liveMarks[i].SetActive(false);
+        }
     }
 
     /// <summary>Any key, button, click or touch that came down since the last frame (all read raw: the match's input is held).</summary>

@@ -264,10 +264,10 @@ public static class FootballMatchScene
         prompts.marker = marker;
         prompts.markerLift = Sphere.MarkerHeight;
         prompts.demo = demo;
-        Finder(world, hud, mainPanel, marker, lens, game, MarkerColor, Tags.PlayerTeam1);
-        // A second person's own finder, in his ring's colour.
+        // Each person's finder, in his ring's colour; hidden while an instant replay shows.
+        var finderPictures = new List<GameObject> { Finder(world, hud, mainPanel, marker, lens, game, MarkerColor, Tags.PlayerTeam1) };
         for (int i = 1; i < sphere.seats.Length; i++)
-            Finder(world, hud, mainPanel, sphere.seats[i].marker!, lens, game, sphere.seats[i].colour, sphere.seats[i].side);
+            finderPictures.Add(Finder(world, hud, mainPanel, sphere.seats[i].marker!, lens, game, sphere.seats[i].colour, sphere.seats[i].side));
         hud.AddComponent<SeatMarks>().inGame = game;
         var demoMark = Label(world, hud.Transform, "Demo mark", new Vector2(0.5f, 1f), DemoMarkPlace, DemoMarkSize, TextAnchor.MiddleCenter);
         demoMark.text = "DEMO";
@@ -286,6 +286,7 @@ public static class FootballMatchScene
         var instant = world.CreateObject("Instant replay").AddComponent<InstantReplay>();
         instant.game = game;
         instant.mark = replayMark;
+        instant.liveMarks = [.. finderPictures];
         // How to play, over the first kick-off of a new install.
         MatchHints.Build(world, mainPanel.Transform, game, demo);
         // The pause menu, the half-time and end-of-match panels and the advertising panel, with the menu that drives them.
@@ -324,7 +325,7 @@ public static class FootballMatchScene
     }
 
     /// <summary>The finder at the screen's edge that points to the steered footballer when he is off it or near its edge: the ring's colour, his number in black.</summary>
-    static void Finder(World world, GameObject hud, GameObject mainPanel, GameObject marker, Camera lens, InGameState_Script game, Color colour, string side)
+    static GameObject Finder(World world, GameObject hud, GameObject mainPanel, GameObject marker, Camera lens, InGameState_Script game, Color colour, string side)
     {
         var picture = world.CreateObject("Finder", mainPanel.Transform);
         var place = picture.AddComponent<RectTransform>();
@@ -346,6 +347,7 @@ public static class FootballMatchScene
         finder.edgeInset = FinderSize / 2f;
         finder.finder = image;
         finder.number = number;
+        return picture;
     }
 
     /// <summary>One side's ten field footballers; <paramref name="end"/> is +1 for the side that attacks +z.</summary>

@@ -55,12 +55,15 @@ public sealed class InstantReplaySkipTests
         scene.Game.score_visiting++;
         scene.Game.timeToChangeState = 2f;
         scene.Game.state = Match.InGameState_Script.InGameState.GOAL;
-        int frames = 0;
-        while (scene.World.Hold is null && frames++ < 60 * 10) scene.World.RunFrames(1);
+        scene.World.RunUntil(() => scene.World.Hold is not null, 60 * 10);
         Assert.Same(instant, scene.World.Hold);
+        // The finder was pointing at the live footballer as the replay began: it goes while the replay shows.
+        var finder = Assert.Single(instant.liveMarks);
+        finder.SetActive(true);
         scene.World.RunFrames(30);
         Assert.True(mark.ActiveSelf);
         Assert.True(instant.Showing);
+        Assert.False(finder.ActiveSelf);
         int kickOffAt = scene.World.Time.FrameCount;
         var before = scene.Game.state;
 
@@ -70,6 +73,7 @@ public sealed class InstantReplaySkipTests
         Assert.Equal(1, instant.Skipped);
         Assert.False(instant.Showing);
         Assert.False(mark.ActiveSelf);
+        Assert.True(finder.ActiveSelf);
         Assert.Null(scene.World.Hold);
         // The key that skipped is still held: the match, going on, does not take it for a press.
         Assert.Equal(before, scene.Game.state);
