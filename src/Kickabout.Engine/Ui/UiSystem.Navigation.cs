@@ -26,6 +26,29 @@ public sealed partial class UiSystem
     Vector2 lastMousePosition;
     bool mouseSeen, stickLatched;
 
+    /// <summary>The gamepad's face buttons, the ones a page may bind to a match control.</summary>
+    static readonly PadButton[] FaceButtons = [PadButton.South, PadButton.East, PadButton.West, PadButton.North];
+
+    bool waitingForPadButton;
+
+    /// <summary>
+    /// The face button caught this frame for the page that waits for one (see <see cref="WaitForPadButton"/>), or
+    /// null. It is the page's alone: it presses no menu button, works no back key and plays nothing until let go.
+    /// </summary>
+    public PadButton? CaughtPadButton { get; private set; }
+
+    /// <summary>
+    /// The next face button pressed on either gamepad is caught for a page that binds it, instead of pressing or
+    /// going back in the menus. The press that asked is not it: the menu took that one, until it is let go.
+    /// </summary>
+    public void WaitForPadButton() => waitingForPadButton = true;
+
+    /// <summary>No page waits for a gamepad button any more: the face buttons press and go back in the menus again.</summary>
+    public void StopWaitingForPadButton() => waitingForPadButton = false;
+
+    /// <summary>Whether a page waits for a gamepad button.</summary>
+    public bool WaitingForPadButton => waitingForPadButton;
+
     /// <summary>The focused button of the canvas the keys act on, or null when no canvas shows a navigable button.</summary>
     public UiButton? FocusedButton { get; private set; }
 
@@ -51,6 +74,7 @@ public sealed partial class UiSystem
         lastMousePosition = input.MousePosition;
         mouseSeen = true;
         WatchPlayKeys(input);
+        CatchPadButton(input);
         // A replayed frame that a full-screen ad covered: the keys went to the ad, which the replay does not show.
         if (input.ReplayBlocked) return;
         var canvas = NavigationCanvas();
@@ -97,6 +121,24 @@ public sealed partial class UiSystem
             press |= PlayKeysMayPress || !IsPlayButton(bindings, button);
         }
         if (press) Click(FocusedButton!.GameObject);
+    }
+
+    /// <summary>
+    /// A face button that goes down while a page waits for one is taken at once, before the menus read it: it reads
+    /// as released for everyone else until let go, so it neither presses the focused button nor goes back.
+    /// </summary>
+    void CatchPadButton(Input input)
+    {
+        CaughtPadButton = null;
+        if (!waitingForPadButton) return;
+        foreach (var button in FaceButtons)
+        {
+            if (!input.GetPadButtonDown(button)) continue;
+            input.Take(button);
+            CaughtPadButton = button;
+            waitingForPadButton = false;
+            return;
+        }
     }
 
     /// <summary>The direction asked for this frame (y up), or null.</summary>

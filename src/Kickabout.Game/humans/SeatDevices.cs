@@ -9,7 +9,7 @@ public enum SeatDevice
     LeftKeys,
     /// <summary>Player 2's half: the arrows to run, K to pass, L to shoot, unless bound anew.</summary>
     RightKeys,
-    /// <summary>The (first) gamepad: the left stick, the bottom face button to pass, the right one to shoot.</summary>
+    /// <summary>The (first) gamepad: the left stick, the bottom face button to pass, the right one to shoot, unless bound anew.</summary>
     Gamepad,
     /// <summary>A second gamepad, the same way.</summary>
     SecondGamepad,
@@ -60,8 +60,18 @@ public sealed class SeatFeed : IControlsFeed
             controls.Add(VirtualControls.Horizontal, stick.X);
             controls.Add(VirtualControls.Vertical, stick.Y);
         }
-        if (input.GetPadButton(gamepad, PadButton.South)) controls.Press(VirtualControls.Pass);
-        if (input.GetPadButton(gamepad, PadButton.East)) controls.Press(VirtualControls.Shoot);
+        if (ButtonHeld(input, ControlAction.Pass)) controls.Press(VirtualControls.Pass);
+        if (ButtonHeld(input, ControlAction.Shoot)) controls.Press(VirtualControls.Shoot);
+    }
+
+    /// <summary>Whether his gamepad holds a button of <paramref name="action"/>, as the gamepad is bound (A and B unless bound anew).</summary>
+    bool ButtonHeld(Input input, ControlAction action)
+    {
+        foreach (var button in input.Bindings.ButtonsOf(action))
+        {
+            if (input.GetPadButton(gamepad, button)) return true;
+        }
+        return false;
     }
 }
 
@@ -73,6 +83,7 @@ public sealed class SeatFeed : IControlsFeed
 public sealed class HumanControls
 {
     readonly VirtualControls[] controls = new VirtualControls[2];
+    readonly ControlBindings bindings;
 
     /// <summary>
     /// Set when the computer stands in for both people (headless matches): their seats keep the devices they have
@@ -83,6 +94,7 @@ public sealed class HumanControls
 
     HumanControls(World world)
     {
+        bindings = world.Input.Bindings;
         for (int i = 0; i < controls.Length; i++)
         {
             controls[i] = world.Input.AddControls();
@@ -143,7 +155,7 @@ public sealed class HumanControls
         }
         else if (feed.gamepad != SeatFeed.NoGamepad)
         {
-            seat.passName = "A";
+            seat.passName = bindings.Name(ControlAction.Pass, InputDevice.Gamepad);
             seat.aimName = "Left stick";
         }
     }

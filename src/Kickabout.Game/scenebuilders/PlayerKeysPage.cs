@@ -6,13 +6,14 @@ using Kickabout.Game.Ui;
 namespace Kickabout.Game.SceneBuilders;
 
 /// <summary>
-/// The controls page's second view: both players' halves of the keyboard, a button per key, "Defaults" and Back to
-/// the table; and on the table, the button that opens it. See <see cref="PlayerKeysMenu"/>.
+/// The controls page's second view: both players' halves of the keyboard, a button per key, the gamepad's Pass and
+/// Shoot buttons likewise, "Defaults" and Back to the table; and on the table, the button that opens it. See
+/// <see cref="PlayerKeysMenu"/>.
 /// </summary>
 public static class PlayerKeysPage
 {
-    static readonly Vector2 BoxSize = new(1160f, 640f), KeySize = new(260f, 44f);
-    const float RowHeight = 52f, FirstRow = 150f, ColumnX = 230f;
+    static readonly Vector2 BoxSize = new(1160f, 640f), KeySize = new(260f, 44f), PadSize = new(220f, 44f);
+    const float RowHeight = 48f, FirstRow = 140f, ColumnX = 230f, PadRow = 436f;
 
     /// <summary>Adds the view to the controls <paramref name="page"/>, whose table lies in <paramref name="table"/>.</summary>
     public static void Add(World world, GameObject page, GameObject table)
@@ -43,8 +44,18 @@ public static class PlayerKeysPage
                 menu.labels[p][r] = button.GameObject.GetComponentInChildren<UiText>()!;
             }
         }
-        MenuKit.Label(world, box.Transform, "Gamepad", "Gamepad (whoever joins on it): left stick, A pass, B shoot", MenuKit.Bottom, new Vector2(0f, 122f),
-            new Vector2(BoxSize.X - 40f, 36f), 24f);
+        MenuKit.Label(world, box.Transform, "Gamepad", "Gamepad (whoever joins on it), left stick to run:", MenuKit.Top, new Vector2(-300f, -PadRow),
+            new Vector2(520f, PadSize.Y), 24f, TextAnchor.MiddleRight);
+        menu.padLabels = new UiText[GamepadButtons.Actions.Length];
+        for (int i = 0; i < GamepadButtons.Actions.Length; i++)
+        {
+            var action = GamepadButtons.Actions[i];
+            var button = MenuKit.Button(world, box.Transform, $"Pad{action}", "", MenuKit.Top, new Vector2(100f + i * (PadSize.X + 20f), -PadRow), PadSize, 26f);
+            button.onClick.AddPersistentCall(menu, nameof(PlayerKeysMenu.AskPad), action.ToString());
+            menu.padLabels[i] = button.GameObject.GetComponentInChildren<UiText>()!;
+        }
+        MenuKit.Label(world, box.Transform, "MenuButtons", "The menus press with A and go back with B, whatever the gamepad plays on", MenuKit.Bottom,
+            new Vector2(0f, 122f), new Vector2(BoxSize.X - 40f, 36f), 22f);
         menu.status = MenuKit.Label(world, box.Transform, "KeysStatus", "", MenuKit.Bottom, new Vector2(0f, 76f), new Vector2(BoxSize.X - 40f, 40f), 28f);
         MenuKit.Button(world, box.Transform, "KeysDefaults", "Defaults", MenuKit.Bottom, new Vector2(-170f, 16f), new Vector2(300f, 56f))
             .onClick.AddPersistentCall(menu, nameof(PlayerKeysMenu.Defaults));

@@ -77,7 +77,7 @@ public class JoinScreen : Component
             bool connected = Input.GamepadConnected(pad);
             if (padBefore[pad] && !connected) LostController(pad);
             padBefore[pad] = connected;
-            if (connected && Input.GetPadButtonDown(pad, PadButton.South) && Holder(pad) is null) PickUp(pad);
+            if (connected && Input.GetPadButtonDown(pad, PadPass) && Holder(pad) is null) PickUp(pad);
         }
         if (lostLine is not null && lostLine.text.Length > 0 && pausePanel is not null && !pausePanel.ActiveSelf) lostLine.text = "";
     }
@@ -97,8 +97,8 @@ public class JoinScreen : Component
         }
         if (Input.GetKeyDown(halves[0].Pass)) Join(SeatDevice.LeftKeys);
         else if (Input.GetKeyDown(halves[1].Pass)) Join(SeatDevice.RightKeys);
-        else if (Input.GamepadConnected(0) && Input.GetPadButtonDown(0, PadButton.South)) Join(SeatDevice.Gamepad);
-        else if (Input.GamepadConnected(1) && Input.GetPadButtonDown(1, PadButton.South)) Join(SeatDevice.SecondGamepad);
+        else if (Input.GamepadConnected(0) && Input.GetPadButtonDown(0, PadPass)) Join(SeatDevice.Gamepad);
+        else if (Input.GamepadConnected(1) && Input.GetPadButtonDown(1, PadPass)) Join(SeatDevice.SecondGamepad);
     }
 
 
@@ -190,16 +190,23 @@ public class JoinScreen : Component
         for (int i = 0; i < lines.Length && i < seats.Length; i++)
         {
             lines[i].color = seats[i].colour;
-            lines[i].text = seats[i].Name + ": " + (chosen[i] is { } device ? DeviceName(device) : $"press Pass ({PlayerKeys.KeyName(halves[i].Pass)} or A)");
+            lines[i].text = seats[i].Name + ": " + (chosen[i] is { } device ? DeviceName(device) : $"press Pass ({PlayerKeys.KeyName(halves[i].Pass)} or {PadName(ControlAction.Pass)})");
         }
     }
 
     string DeviceName(SeatDevice device) => device switch
     {
-        SeatDevice.Gamepad => "gamepad (A pass, B shoot)",
-        SeatDevice.SecondGamepad => "second gamepad (A pass, B shoot)",
+        SeatDevice.Gamepad => $"gamepad ({PadButtonsLine})",
+        SeatDevice.SecondGamepad => $"second gamepad ({PadButtonsLine})",
         _ => KeysLine(halves[device == SeatDevice.LeftKeys ? 0 : 1]),
     };
+
+    /// <summary>The gamepad's Pass button, as bound (A unless bound anew).</summary>
+    PadButton PadPass => Input.Bindings.ButtonsOf(ControlAction.Pass) is { Length: > 0 } pass ? pass[0] : PadButton.South;
+
+    string PadName(ControlAction action) => Input.Bindings.Name(action, InputDevice.Gamepad);
+
+    string PadButtonsLine => $"{PadName(ControlAction.Pass)} pass, {PadName(ControlAction.Shoot)} shoot";
 
     static string KeysLine(KeySet k) =>
         k == KeySet.RightHalf ? "arrows to run, K pass, L shoot"

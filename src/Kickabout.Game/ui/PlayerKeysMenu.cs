@@ -7,8 +7,9 @@ namespace Kickabout.Game.Ui;
 /// <summary>
 /// The controls page's two-player keys: each player's six keys on a button each ("Pass: F"). A press on one asks for
 /// the new key, and the next key pressed is bound, or refused with a line that says who has it; "Defaults" puts both
-/// halves back. Everything is stored at once in the settings. The page opens on the controls table; this part shows
-/// over it when asked.
+/// halves back. The gamepad's Pass and Shoot have a button each the same way: the next face button pressed is bound,
+/// and that press is the page's alone (it neither presses the focused button nor goes back). Everything is stored at
+/// once in the settings. The page opens on the controls table; this part shows over it when asked.
 /// </summary>
 public class PlayerKeysMenu : Component
 {
@@ -17,35 +18,48 @@ public class PlayerKeysMenu : Component
     public GameObject? keysBox;
     /// <summary>The buttons' labels, [player − 1][role], in <see cref="PlayerKeys.Roles"/> order.</summary>
     public UiText[][] labels = [];
+    /// <summary>The gamepad buttons' labels, in <see cref="GamepadButtons.Actions"/> order.</summary>
+    public UiText[] padLabels = [];
     /// <summary>What to do now, or why a key was refused.</summary>
     public UiText? status;
     public AudioSource? ClickSound;
 
     int waitingPlayer, waitingRole = -1;
     int askedAt = -1;
+    /// <summary>The gamepad action waiting for its new button, or −1.</summary>
+    int waitingPad = -1;
 
     /// <summary>The page opens on the table.</summary>
     protected override void OnEnable()
     {
         table?.SetActive(true);
         keysBox?.SetActive(false);
-        waitingRole = -1;
+        StopWaiting();
     }
+
+    protected override void OnDisable() => StopWaiting();
 
     public void ShowKeys()
     {
         table?.SetActive(false);
         keysBox?.SetActive(true);
-        waitingRole = -1;
+        StopWaiting();
         if (status is not null) status.text = "Press a key's button, then the new key";
         Fill();
     }
 
     public void ShowTable()
     {
-        waitingRole = -1;
+        StopWaiting();
         keysBox?.SetActive(false);
         table?.SetActive(true);
+    }
+
+    void StopWaiting()
+    {
+        waitingRole = -1;
+        if (waitingPad >= 0) World.Ui.StopWaitingForPadButton();
+        waitingPad = -1;
     }
 
     /// <summary>Bound to each key's button: "1:Pass" asks for Player 1's new Pass key.</summary>
@@ -55,6 +69,7 @@ public class PlayerKeysMenu : Component
         var parts = which.Split(':');
         if (parts.Length != 2 || !int.TryParse(parts[0], out int player) || !Enum.TryParse<KeyRole>(parts[1], out var role)) return;
         ClickSound?.Play();
+        StopWaiting();
         waitingPlayer = player;
         waitingRole = Array.IndexOf(PlayerKeys.Roles, role);
         // The key or click that pressed this button is not the new key: keys count from the next frame on.
@@ -62,12 +77,25 @@ public class PlayerKeysMenu : Component
         if (status is not null) status.text = $"Player {player}'s {role}: press the new key";
     }
 
+    /// <summary>Bound to each gamepad button's button: "Pass" asks for the gamepad's new Pass button.</summary>
+    public void AskPad(string which)
+    {
+        ArgumentNullException.ThrowIfNull(which);
+        if (!Enum.TryParse<ControlAction>(which, out var action) || Array.IndexOf(GamepadButtons.Actions, action) < 0) return;
+        ClickSound?.Play();
+        StopWaiting();
+        waitingPad = Array.IndexOf(GamepadButtons.Actions, action);
+        World.Ui.WaitForPadButton();
+        if (status is not null) status.text = $"The gamepad's {action}: press the new button (A, B, X or Y)";
+    }
+
     public void Defaults()
     {
         ClickSound?.Play();
+        StopWaiting();
         PlayerKeys.Defaults(World);
-        waitingRole = -1;
-        if (status is not null) status.text = "Both players' keys are back to their defaults";
+        GamepadButtons.Defaults(World);
+        if (status is not null) status.text = "Both players' keys and the gamepad's A and B are back to their defaults";
         Fill();
         PlayAtOnce();
     }
@@ -86,6 +114,7 @@ public class PlayerKeysMenu : Component
 
     protected override void Update()
     {
+        if (waitingPad >= 0) TakePadButton();
         if (waitingRole < 0 || Time.FrameCount <= askedAt || keysBox is null || !keysBox.ActiveInHierarchy) return;
         var key = KeyDown();
         if (key == Key.None) return;
@@ -94,6 +123,21 @@ public class PlayerKeysMenu : Component
         if (PlayerKeys.Rebind(World, waitingPlayer, role, key, out string refusal))
         {
             if (status is not null) status.text = $"Player {waitingPlayer}'s {role}: {PlayerKeys.KeyName(key)}";
+            PlayAtOnce();
+        }
+        else if (status is not null) status.text = $"Not bound: {refusal}";
+        Fill();
+    }
+
+    /// <summary>The face button the menus caught for this page this frame, bound to the action waiting for it.</summary>
+    void TakePadButton()
+    {
+        if (World.Ui.CaughtPadButton is not { } button) return;
+        var action = GamepadButtons.Actions[waitingPad];
+        waitingPad = -1;
+        if (GamepadButtons.Rebind(World, action, button, out string refusal))
+        {
+            if (status is not null) status.text = $"The gamepad's {action}: {ControlBindings.ButtonName(button)}";
             PlayAtOnce();
         }
         else if (status is not null) status.text = $"Not bound: {refusal}";
@@ -118,5 +162,8 @@ public class PlayerKeysMenu : Component
             for (int r = 0; r < labels[p].Length && r < PlayerKeys.Roles.Length; r++)
                 labels[p][r].text = $"{PlayerKeys.Roles[r]}: {PlayerKeys.KeyName(PlayerKeys.KeyFor(set, PlayerKeys.Roles[r]))}";
         }
+        var buttons = GamepadButtons.Of(World);
+        for (int i = 0; i < padLabels.Length && i < buttons.Length; i++)
+            padLabels[i].text = $"{GamepadButtons.Actions[i]}: {ControlBindings.ButtonName(buttons[i])}";
     }
 }
