@@ -2,6 +2,7 @@ using Kickabout.Engine;
 using Kickabout.Game.Content.Sounds;
 using Kickabout.Game.Content.Teams;
 using Kickabout.Game.Core;
+using Kickabout.Game.Humans;
 using Kickabout.Game.SceneBuilders;
 
 namespace Kickabout.Game;
@@ -31,6 +32,8 @@ public static class GameSetup
         if (!world.Prefs.HasKey("Visit")) world.Prefs.SetString("Visit", TeamsContent.DefaultVisit);
         StoredSettings.Check(world);
         GameOptions.Apply(world);
+        // The gamepad's Pass and Shoot as the player bound them, for every match and the controls page.
+        GamepadButtons.Apply(world);
         // The command line's length wins; otherwise each match takes the length the options stored.
         float? matchSeconds = null;
         if (options.MatchSeconds is float asked)

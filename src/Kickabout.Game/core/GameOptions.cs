@@ -66,11 +66,10 @@ public static class GameOptions
 
     public static void ApplyVolume(World world) => world.Audio.MasterVolume = Volume(world) / 100f;
 
-    /// <summary>Applies what the settings say at start-up: the volume, fullscreen and the gamepad's Pass and Shoot buttons.</summary>
+    /// <summary>Applies what the settings say at start-up: the volume and fullscreen.</summary>
     public static void Apply(World world)
     {
         ApplyVolume(world);
-        Humans.GamepadButtons.Apply(world);
         world.Screen.FullScreen = world.Prefs.GetInt(FullscreenKey, 0) == 1;
     }
 }
