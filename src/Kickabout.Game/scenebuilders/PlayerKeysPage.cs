@@ -44,7 +44,7 @@ public static class PlayerKeysPage
                 menu.labels[p][r] = button.GameObject.GetComponentInChildren<UiText>()!;
             }
         }
-        MenuKit.Label(world, box.Transform, "Gamepad", "Gamepad (whoever joins on it), left stick to run:", MenuKit.Top, new Vector2(-300f, -PadRow),
+        MenuKit.Label(world, box.Transform, "Gamepad", "Gamepad (whoever joins on it):", MenuKit.Top, new Vector2(-300f, -PadRow),
             new Vector2(520f, PadSize.Y), 24f, TextAnchor.MiddleRight);
         menu.padLabels = new UiText[GamepadButtons.Actions.Length];
         for (int i = 0; i < GamepadButtons.Actions.Length; i++)
