@@ -13,7 +13,11 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     readonly SceneRenderer scene = new();
     readonly UiRenderer ui;
     readonly Log log;
+    readonly SceneResolution resolution = new();
+    RenderTexture2D lowered;
     bool screenshotAsked, fullScreenToggleAsked, fullScreenApplied, f11Before, f12Before;
+    // When the last frame's making began: the end of the wait after the frame before it.
+    long frameBegan = Stopwatch.GetTimestamp();
 
     /// <summary>Needs the window open; <paramref name="log"/> hears about the font.</summary>
     public DesktopBackend(Log log)
@@ -42,6 +46,15 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     /// <summary>Draw calls of the last frame's 3D scene.</summary>
     public int SceneDrawCalls => scene.DrawCalls;
 
+    /// <summary>
+    /// Frames a second the window is held to, by waiting after each frame is shown (0: as fast as they come).
+    /// Kept here rather than by raylib, so that the time a frame took to make is known apart from the wait.
+    /// </summary>
+    public int FrameCap { get; set; }
+
+    /// <summary>The last frame's 3D scene resolution, as a share of the window's width and height.</summary>
+    public float SceneScale { get; private set; } = 1f;
+
     public float NextFrameSeconds() => FixedFrameSeconds ?? Raylib.GetFrameTime();
 
     public void PollInput(InputState state)
@@ -69,7 +82,7 @@ internal sealed class DesktopBackend : IBackend, IDisposable
         world.Screen.Height = Raylib.GetScreenHeight();
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        scene.Draw(world);
+        DrawScene(world);
         long drawn = Stopwatch.GetTimestamp();
         ui.DrawCanvases(world);
         world.RunOverlay();
@@ -81,6 +94,66 @@ internal sealed class DesktopBackend : IBackend, IDisposable
         long shown = Stopwatch.GetTimestamp();
         if (FirstFrameReport.Enabled) FirstFrameReport.Shown(world.Scenes.ActiveSceneName);
         Timings = new FrameTimings(Stopwatch.GetElapsedTime(start, drawn), Stopwatch.GetElapsedTime(drawn, overlaid), Stopwatch.GetElapsedTime(overlaid, shown));
+        double madeMs = Stopwatch.GetElapsedTime(frameBegan, shown).TotalMilliseconds;
+        if (world.Screen.AutomaticQuality) resolution.Observe(madeMs);
+        else if (resolution.Level != 0) resolution.Reset();
+        TextureCache.EndFrame();
+        WaitForNextFrame(shown);
+    }
+
+    /// <summary>
+    /// The 3D scene, at the window's resolution or, while frames run late, into a smaller picture that is then
+    /// stretched over the window (smoothly); what is drawn after it (the UI) is at the window's resolution.
+    /// </summary>
+    void DrawScene(World world)
+    {
+        SceneScale = resolution.Scale;
+        if (SceneScale >= 1f)
+        {
+            scene.Draw(world);
+            return;
+        }
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        int lowWidth = Math.Max(1, (int)MathF.Round(width * SceneScale)), lowHeight = Math.Max(1, (int)MathF.Round(height * SceneScale));
+        if (lowered.Texture.Width != lowWidth || lowered.Texture.Height != lowHeight)
+        {
+            if (lowered.Id != 0) Raylib.UnloadRenderTexture(lowered);
+            lowered = Raylib.LoadRenderTexture(lowWidth, lowHeight);
+            Raylib.SetTextureFilter(lowered.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(lowered.Texture, TextureWrap.Clamp);
+        }
+        Raylib.BeginTextureMode(lowered);
+        scene.Draw(world);
+        Raylib.EndTextureMode();
+        if (DirectGl.StretchToWindow(lowered.Id, lowWidth, lowHeight, width, height)) return;
+        // The picture replaces the window's pixels: blending it would read each of them back for nothing.
+        Rlgl.DisableColorBlend();
+        // Render textures are stored bottom row first.
+        Raylib.DrawTexturePro(lowered.Texture, new Rectangle(0, 0, lowWidth, -lowHeight), new Rectangle(0, 0, width, height),
+            System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Holds the window to <see cref="FrameCap"/>: sleeps most of what is left of the frame and spins the last of it.</summary>
+    void WaitForNextFrame(long shown)
+    {
+        if (FrameCap <= 0)
+        {
+            frameBegan = shown;
+            return;
+        }
+        long due = frameBegan + Stopwatch.Frequency / FrameCap;
+        long now = Stopwatch.GetTimestamp();
+        if (now >= due)
+        {
+            frameBegan = now;
+            return;
+        }
+        long spinFrom = due - Stopwatch.Frequency / 1000;
+        while ((now = Stopwatch.GetTimestamp()) < spinFrom) Thread.Sleep(1);
+        while ((now = Stopwatch.GetTimestamp()) < due) Thread.SpinWait(50);
+        frameBegan = now;
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose() || FirstFrameReport.ExitRequested;
@@ -120,6 +193,7 @@ internal sealed class DesktopBackend : IBackend, IDisposable
 
     public void Dispose()
     {
+        if (lowered.Id != 0) Raylib.UnloadRenderTexture(lowered);
         ui.Unload();
         scene.Dispose();
         TextureCache.UnloadAll();

@@ -30,7 +30,7 @@ internal sealed class PlayCommand : ICommand
             using var file = new FileLogSink(dataFolder);
             log.AddSink(file);
             backend.ScreenshotFolder = Path.Combine(dataFolder, "screenshots");
-            Raylib_cs.Raylib.SetTargetFPS(60);
+            backend.FrameCap = 60;
             var world = GameWindow.CreateWorld(backend, log, demo, dataFolder, matchSeconds);
             FirstFrameReport.Step("world");
             RaylibAudio.Open(world);

@@ -31,6 +31,8 @@ internal sealed class ScreenshotCommand : ICommand
             }
             backend.FixedFrameSeconds = HeadlessBackend.FrameSeconds;
             var world = GameWindow.CreateWorld(backend, log, demo: false);
+            // Always the window's resolution: the same picture, and the same work, every run.
+            world.Screen.AutomaticQuality = false;
             if (world.Scenes.IndexOf(scene) < 0)
             {
                 Console.Error.WriteLine(SceneNames.Unknown(world.Scenes, scene));

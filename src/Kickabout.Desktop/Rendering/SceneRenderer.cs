@@ -11,6 +11,8 @@ namespace Kickabout.Desktop;
 /// material used by one mesh draws that mesh's own buffers; dynamic meshes (the goal net) draw
 /// on their own, two-sided, from buffers refreshed when their vertices change. Everything is
 /// converted to OpenGL's handedness through <see cref="GlSpace"/>.
+/// GPU copies of a scene's own meshes, and merged batches, that were not drawn for
+/// <see cref="TextureCache.IdleFrames"/> frames are freed: every match builds its footballers anew.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -21,6 +23,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<MergedEntry> merged = new();
     Raylib_cs.Material material;
     Vector3 eye;
+    // Frames drawn so far, and when the idle GPU copies were last looked for.
+    int frame, swept;
 
     /// <summary>Without a Light or RenderSettings in the scene: a sun from high behind the camera's right, and a cool ambient.</summary>
     static readonly Vector3 DefaultSunTravel = Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.45f));
@@ -40,10 +44,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls issued by the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Meshes and merged batches with a GPU copy now (the tests read it).</summary>
+    public int KeptCount => meshes.Count + merged.Count;
+
     /// <summary>Clears to the camera's background and draws the scene; without a main camera only clears.</summary>
     public void Draw(World world)
     {
         DrawCalls = 0;
+        frame++;
+        if (frame - swept >= TextureCache.IdleFrames / 4) ReleaseIdle();
         var camera = Engine.Camera.Main(world);
         if (camera is null)
         {
@@ -197,12 +206,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The batch's merged geometry, rebuilt only when a part moved or changed.</summary>
     List<GpuMesh> Merge(MaterialBatch batch)
     {
-        if (batch.NativeHandle is not MergedEntry entry)
+        if (batch.NativeHandle is not MergedEntry { Released: false } entry)
         {
             entry = new MergedEntry();
             batch.NativeHandle = entry;
             merged.Add(entry);
         }
+        entry.LastUsed = frame;
         if (!NeedsMerge(batch)) return entry.Chunks;
         bool cull = !batch.Material.twoSided;
         entry.Eye = eye;
@@ -245,7 +255,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     bool NeedsMerge(MaterialBatch batch)
     {
         if (batch.Parts.Count < 2) return false;
-        if (batch.NativeHandle is not MergedEntry entry || entry.Chunks.Count == 0 || batch.Changed) return true;
+        if (batch.NativeHandle is not MergedEntry { Released: false } entry || entry.Chunks.Count == 0 || batch.Changed) return true;
         return !batch.Material.twoSided && entry.Eye != eye;
     }
 
@@ -267,12 +277,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>A mesh's own GPU copy in mesh space, one chunk list per sub-mesh, refreshed when its version moves.</summary>
     MeshEntry Entry(Engine.Mesh mesh, bool dynamic)
     {
-        if (meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version) return entry;
+        if (meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
+        {
+            entry.LastUsed = frame;
+            return entry;
+        }
         if (entry is null)
         {
-            entry = new MeshEntry();
+            entry = new MeshEntry { Shared = mesh.IsFrozen };
             meshes.Add(mesh, entry);
         }
+        entry.LastUsed = frame;
         bool sameShape = entry.SubMeshes.Count == mesh.SubMeshCount && entry.VertexCount == mesh.Vertices.Length;
         if (!(dynamic && sameShape)) entry.Release();
         entry.Version = mesh.Version;
@@ -294,6 +309,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         return entry;
+    }
+
+    /// <summary>Frees the GPU copies of a scene's own meshes, and merged batches, that were not drawn for a while.</summary>
+    void ReleaseIdle()
+    {
+        swept = frame;
+        foreach (var (mesh, entry) in meshes)
+        {
+            if (entry.Shared || frame - entry.LastUsed < TextureCache.IdleFrames) continue;
+            entry.Release();
+            meshes.Remove(mesh);
+        }
+        for (int i = merged.Count - 1; i >= 0; i--)
+        {
+            var entry = merged[i];
+            if (frame - entry.LastUsed < TextureCache.IdleFrames) continue;
+            foreach (var chunk in entry.Chunks) chunk.Dispose();
+            entry.Chunks.Clear();
+            // Its batch may come back: a released entry is replaced on its next merge.
+            entry.Released = true;
+            merged[i] = merged[^1];
+            merged.RemoveAt(merged.Count - 1);
+        }
     }
 
     static int RoundUp(int value)
@@ -326,6 +364,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     sealed class MeshEntry
     {
         public int Version = -1;
+        public bool Shared;
+        public int LastUsed;
         public int VertexCount;
         public readonly List<List<GpuMesh>> SubMeshes = new();
 
@@ -343,6 +383,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         public readonly List<GpuMesh> Chunks = new();
         public Vector3 Eye;
+        public int LastUsed;
+        public bool Released;
     }
 }
 

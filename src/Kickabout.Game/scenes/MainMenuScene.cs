@@ -131,7 +131,11 @@ public static class MainMenuScene
         var difficulty = MenuKit.Button(world, panel.Transform, "Difficulty", "", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
         difficulty.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleDifficulty));
         options.difficultyLabel = difficulty.GameObject.GetComponentInChildren<UiText>();
-        y -= 110f;
+        y -= 90f;
+        var quality = MenuKit.Button(world, panel.Transform, "Quality", "", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
+        quality.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleQuality));
+        options.qualityLabel = quality.GameObject.GetComponentInChildren<UiText>();
+        y -= 100f;
         MenuKit.Button(world, panel.Transform, "Back", "Back", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f))
             .onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));
     }

@@ -4,9 +4,9 @@ using Kickabout.Engine;
 namespace Kickabout.Game;
 
 /// <summary>
-/// The options panel: match length, sound volume, fullscreen and difficulty, each stored in the settings as soon
-/// as it changes ("MatchSeconds", "Volume", "Fullscreen", "Difficulty"). The match length is used from the next
-/// match on; volume and fullscreen apply at once. Labels are written when a value changes, not every frame.
+/// The options panel: match length, sound volume, fullscreen, difficulty and quality, each stored in the settings as
+/// soon as it changes ("MatchSeconds", "Volume", "Fullscreen", "Difficulty", "Quality"). The match length is used from
+/// the next match on; volume, fullscreen and quality apply at once. Labels are written when a value changes, not every frame.
 /// </summary>
 public class OptionsMenu : Component
 {
@@ -14,6 +14,7 @@ public class OptionsMenu : Component
     public UiText? volumeLabel;
     public UiText? fullscreenLabel;
     public UiText? difficultyLabel;
+    public UiText? qualityLabel;
     public AudioSource? ClickSound;
 
     protected override void OnEnable() => ShowAll();
@@ -38,6 +39,14 @@ public class OptionsMenu : Component
     {
         string next = GameOptions.Difficulty(World) == GameOptions.Normal ? GameOptions.Easy : GameOptions.Normal;
         World.Prefs.SetString(GameOptions.DifficultyKey, next);
+        Changed();
+    }
+
+    public void ToggleQuality()
+    {
+        string next = GameOptions.Quality(World) == GameOptions.Automatic ? GameOptions.High : GameOptions.Automatic;
+        World.Prefs.SetString(GameOptions.QualityKey, next);
+        GameOptions.ApplyQuality(World);
         Changed();
     }
 
@@ -79,14 +88,18 @@ public class OptionsMenu : Component
         if (volumeLabel is not null) volumeLabel.text = GameOptions.Volume(World).ToString(CultureInfo.InvariantCulture);
         if (fullscreenLabel is not null) fullscreenLabel.text = World.Screen.FullScreen ? "Fullscreen: On" : "Fullscreen: Off";
         if (difficultyLabel is not null) difficultyLabel.text = "Difficulty: " + GameOptions.Difficulty(World);
+        if (qualityLabel is not null) qualityLabel.text = "Quality: " + GameOptions.Quality(World);
     }
 }
 
 /// <summary>The stored options, read with their defaults; a stored value out of range is logged and the default used.</summary>
 public static class GameOptions
 {
-    public const string MatchSecondsKey = "MatchSeconds", VolumeKey = "Volume", FullscreenKey = "Fullscreen", DifficultyKey = "Difficulty";
+    public const string MatchSecondsKey = "MatchSeconds", VolumeKey = "Volume", FullscreenKey = "Fullscreen", DifficultyKey = "Difficulty", QualityKey = "Quality";
     public const string Normal = "Normal", Easy = "Easy";
+
+    /// <summary>The quality choices: the 3D scene's resolution lowered while frames run late, or always the window's.</summary>
+    public const string Automatic = "Automatic", High = "High";
     public const int VolumeStep = 10;
 
     /// <summary>The match lengths the options offer, in seconds of clock.</summary>
@@ -112,10 +125,16 @@ public static class GameOptions
 
     public static void ApplyVolume(World world) => world.Audio.MasterVolume = Volume(world) / 100f;
 
-    /// <summary>Applies what the settings say at start-up: the volume and fullscreen.</summary>
+    /// <summary>"Automatic" (the default) or "High"; anything else reads as "Automatic".</summary>
+    public static string Quality(World world) => world.Prefs.GetString(QualityKey, Automatic) == High ? High : Automatic;
+
+    public static void ApplyQuality(World world) => world.Screen.AutomaticQuality = Quality(world) == Automatic;
+
+    /// <summary>Applies what the settings say at start-up: the volume, fullscreen and quality.</summary>
     public static void Apply(World world)
     {
         ApplyVolume(world);
+        ApplyQuality(world);
         world.Screen.FullScreen = world.Prefs.GetInt(FullscreenKey, 0) == 1;
     }
 }
