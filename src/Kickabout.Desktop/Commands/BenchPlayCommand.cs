@@ -19,16 +19,18 @@ internal sealed class BenchPlayCommand : ICommand
     const double FrameBudgetMs = 1000.0 / 60.0;
 
     public string Name => "bench-play";
-    public string Usage => "bench-play [--seconds N] [--size WxH] [--quality automatic|high]";
+    public string Usage => "bench-play [--seconds N] [--size WxH] [--quality automatic|high] [--match-seconds T] [--scene NAME]";
     public string Summary => "Plays the attract mode in the window for N seconds (default 20) without a frame cap; prints median_ms, p90_ms, p99_ms, max_ms, "
-        + "over_16_7_ms (share of frames), allocated_bytes_per_frame and the 3D scene's resolution scale: median, lowest, share of frames at full "
-        + "(--quality: as the options' Quality, automatic by default).";
+        + "over_16_7_ms (share of frames), allocated_bytes_per_frame, allocating_frames and the 3D scene's resolution scale: median, lowest, share of frames at full "
+        + "(--quality: as the options' Quality, automatic by default; --match-seconds: the match clock, so that half and full time come sooner; --scene: another scene than the match, a menu say).";
 
     public int Run(Options options)
     {
         int seconds = options.Int("seconds", 20, 1, 3600);
         var (width, height) = WindowSize.Parse(options.Text("size"));
         string quality = options.Text("quality") ?? "automatic";
+        float? matchSeconds = options.OptionalFloat("match-seconds", 10f, 5400f);
+        string scene = options.Text("scene") ?? Game.Scenes.Football_match;
         options.EnsureAllUsed();
         if (quality is not ("automatic" or "high")) throw new UsageException("option --quality needs automatic or high");
         var log = new Log();
@@ -36,12 +38,17 @@ internal sealed class BenchPlayCommand : ICommand
         log.AddSink(new ErrorsToStandardError());
         return GameWindow.Run(width, height, resizable: false, log, backend =>
         {
-            var world = GameWindow.CreateWorld(backend, log, demo: true);
+            var world = GameWindow.CreateWorld(backend, log, demo: true, matchSeconds: matchSeconds);
+            if (world.Scenes.IndexOf(scene) < 0)
+            {
+                Console.Error.WriteLine(SceneNames.Unknown(world.Scenes, scene));
+                return 1;
+            }
             world.Screen.AutomaticQuality = quality == "automatic";
             RaylibAudio.Open(world);
             try
             {
-                world.Scenes.LoadScene(Game.Scenes.Football_match);
+                world.Scenes.LoadScene(scene);
                 var clock = Stopwatch.StartNew();
                 while (clock.Elapsed.TotalSeconds < WarmUpSeconds) world.Frame();
 
@@ -50,11 +57,14 @@ internal sealed class BenchPlayCommand : ICommand
                 var scales = new float[times.Length];
                 int count = 0;
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
+                int allocating = 0;
                 long end = Stopwatch.GetTimestamp() + (long)(seconds * (double)Stopwatch.Frequency);
                 long last = Stopwatch.GetTimestamp();
                 while (last < end && count < times.Length && !backend.CloseRequested)
                 {
+                    long before = GC.GetAllocatedBytesForCurrentThread();
                     world.Frame();
+                    if (GC.GetAllocatedBytesForCurrentThread() != before) allocating++;
                     long now = Stopwatch.GetTimestamp();
                     times[count] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
                     scales[count] = backend.SceneScale;
@@ -62,7 +72,7 @@ internal sealed class BenchPlayCommand : ICommand
                     last = now;
                 }
                 allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-                Print(times.AsSpan(0, count), scales.AsSpan(0, count), allocated);
+                Print(times.AsSpan(0, count), scales.AsSpan(0, count), allocated, allocating);
             }
             finally
             {
@@ -72,7 +82,7 @@ internal sealed class BenchPlayCommand : ICommand
         });
     }
 
-    static void Print(Span<double> times, Span<float> scales, long allocated)
+    static void Print(Span<double> times, Span<float> scales, long allocated, int allocating)
     {
         int over = 0;
         foreach (var t in times) if (t > FrameBudgetMs) over++;
@@ -93,6 +103,7 @@ internal sealed class BenchPlayCommand : ICommand
         output.WriteLine(Line("max_ms", FrameStatistics.Percentile(times, 1.0)));
         output.WriteLine(Line("over_16_7_ms", times.Length > 0 ? (double)over / times.Length : 0));
         output.WriteLine(Line("allocated_bytes_per_frame", times.Length > 0 ? (double)allocated / times.Length : 0));
+        output.WriteLine(Line("allocating_frames", allocating));
         output.WriteLine(Line("scene_scale_median", FrameStatistics.Percentile(scaleValues, 0.5)));
         output.WriteLine(Line("scene_scale_lowest", lowest));
         output.WriteLine(Line("scene_scale_full_share", scales.Length > 0 ? (double)full / scales.Length : 1));
