@@ -97,7 +97,9 @@ internal sealed class DesktopBackend : IBackend, IDisposable
         double madeMs = Stopwatch.GetElapsedTime(frameBegan, shown).TotalMilliseconds;
         if (world.Screen.AutomaticQuality) resolution.Observe(madeMs);
         else if (resolution.Level != 0) resolution.Reset();
-        TextureCache.EndFrame();
+        // What a scene left behind is freed a while after it is gone; the C library is then told to hand the
+        // pages back, or the process would keep them (and grow a little with every match).
+        if (TextureCache.EndFrame() | scene.TakeReleased()) FreedMemory.ReturnToSystem();
         WaitForNextFrame(shown);
     }
 
@@ -114,16 +116,24 @@ internal sealed class DesktopBackend : IBackend, IDisposable
             return;
         }
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        int lowWidth = Math.Max(1, (int)MathF.Round(width * SceneScale)), lowHeight = Math.Max(1, (int)MathF.Round(height * SceneScale));
-        if (lowered.Texture.Width != lowWidth || lowered.Texture.Height != lowHeight)
+        // One picture, as large as the highest lowered level needs, for every level: each is drawn in its corner.
+        // Made again only when the window's size changes (making pictures of new sizes over and over kept memory).
+        int roomWidth = Math.Max(1, (int)MathF.Ceiling(width * SceneResolution.Levels[1])), roomHeight = Math.Max(1, (int)MathF.Ceiling(height * SceneResolution.Levels[1]));
+        if (lowered.Texture.Width != roomWidth || lowered.Texture.Height != roomHeight)
         {
             if (lowered.Id != 0) Raylib.UnloadRenderTexture(lowered);
-            lowered = Raylib.LoadRenderTexture(lowWidth, lowHeight);
+            lowered = Raylib.LoadRenderTexture(roomWidth, roomHeight);
             Raylib.SetTextureFilter(lowered.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(lowered.Texture, TextureWrap.Clamp);
         }
+        int lowWidth = Math.Clamp((int)MathF.Round(width * SceneScale), 1, roomWidth), lowHeight = Math.Clamp((int)MathF.Round(height * SceneScale), 1, roomHeight);
         Raylib.BeginTextureMode(lowered);
+        Rlgl.Viewport(0, 0, lowWidth, lowHeight);
+        // The clear keeps to the corner too.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, lowWidth, lowHeight);
         scene.Draw(world);
+        Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
         if (DirectGl.StretchToWindow(lowered.Id, lowWidth, lowHeight, width, height)) return;
         // The picture replaces the window's pixels: blending it would read each of them back for nothing.

@@ -11,8 +11,8 @@ namespace Kickabout.Desktop;
 /// material used by one mesh draws that mesh's own buffers; dynamic meshes (the goal net) draw
 /// on their own, two-sided, from buffers refreshed when their vertices change. Everything is
 /// converted to OpenGL's handedness through <see cref="GlSpace"/>.
-/// GPU copies of a scene's own meshes, and merged batches, that were not drawn for
-/// <see cref="TextureCache.IdleFrames"/> frames are freed: every match builds its footballers anew.
+/// GPU copies of meshes, and merged batches, that were not drawn for <see cref="TextureCache.IdleFrames"/>
+/// frames are freed: every match builds its footballers anew.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -23,8 +23,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<MergedEntry> merged = new();
     Raylib_cs.Material material;
     Vector3 eye;
-    // Frames drawn so far, and when the idle GPU copies were last looked for.
+    // Frames drawn so far, and when the idle GPU copies were last looked for; whether some were freed since asked.
     int frame, swept;
+    bool released;
 
     /// <summary>Without a Light or RenderSettings in the scene: a sun from high behind the camera's right, and a cool ambient.</summary>
     static readonly Vector3 DefaultSunTravel = Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.45f));
@@ -46,6 +47,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Meshes and merged batches with a GPU copy now (the tests read it).</summary>
     public int KeptCount => meshes.Count + merged.Count;
+
+    /// <summary>Whether idle GPU copies were freed since the last call.</summary>
+    public bool TakeReleased()
+    {
+        bool was = released;
+        released = false;
+        return was;
+    }
 
     /// <summary>Clears to the camera's background and draws the scene; without a main camera only clears.</summary>
     public void Draw(World world)
@@ -284,7 +293,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (entry is null)
         {
-            entry = new MeshEntry { Shared = mesh.IsFrozen };
+            entry = new MeshEntry();
             meshes.Add(mesh, entry);
         }
         entry.LastUsed = frame;
@@ -311,15 +320,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return entry;
     }
 
-    /// <summary>Frees the GPU copies of a scene's own meshes, and merged batches, that were not drawn for a while.</summary>
+    /// <summary>Frees the GPU copies of meshes, and merged batches, that were not drawn for a while.</summary>
     void ReleaseIdle()
     {
         swept = frame;
         foreach (var (mesh, entry) in meshes)
         {
-            if (entry.Shared || frame - entry.LastUsed < TextureCache.IdleFrames) continue;
+            if (frame - entry.LastUsed < TextureCache.IdleFrames) continue;
             entry.Release();
             meshes.Remove(mesh);
+            released = true;
         }
         for (int i = merged.Count - 1; i >= 0; i--)
         {
@@ -331,6 +341,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             entry.Released = true;
             merged[i] = merged[^1];
             merged.RemoveAt(merged.Count - 1);
+            released = true;
         }
     }
 
@@ -364,7 +375,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     sealed class MeshEntry
     {
         public int Version = -1;
-        public bool Shared;
         public int LastUsed;
         public int VertexCount;
         public readonly List<List<GpuMesh>> SubMeshes = new();

@@ -11,9 +11,9 @@ namespace Kickabout.Desktop;
 /// Smooth textures carry mipmaps and are sampled trilinearly, so grass and kits far from the camera
 /// blend instead of shimmering; the mipmaps are made again with every upload that a smooth texture sees.
 /// Shared by the UI and the 3D renderer; call only while the window is open.
-/// A texture of one scene's own (not frozen) that nothing drew for <see cref="IdleFrames"/> frames is freed
-/// (<see cref="EndFrame"/>): each match paints its own kits, and their GPU copies would otherwise pile up
-/// match after match. Drawn again later, it is uploaded again.
+/// A texture that nothing drew for <see cref="IdleFrames"/> frames is freed (<see cref="EndFrame"/>): each
+/// match paints its own kits, and their GPU copies would otherwise pile up match after match. Drawn again
+/// later, it is uploaded again.
 /// </summary>
 public static class TextureCache
 {
@@ -26,7 +26,7 @@ public static class TextureCache
     // Frames shown so far (EndFrame), and when the idle textures were last looked for.
     static int frame, swept;
 
-    /// <summary>Frames a scene's own texture stays uploaded without being drawn.</summary>
+    /// <summary>Frames a texture stays uploaded without being drawn.</summary>
     public const int IdleFrames = 600;
 
     sealed class Entry
@@ -37,7 +37,6 @@ public static class TextureCache
         public bool Smooth;
         public bool BlendMipmaps;
         public int Generation;
-        public bool Shared;
         public int LastUsed;
     }
 
@@ -73,7 +72,7 @@ public static class TextureCache
             fixed (byte* pixels = texture.Pixels) uploadedTexture = Raylib.LoadTextureFromImage(Picture(texture, pixels));
         }
         // Marked smooth already when its mipmaps came with it, so the sampling does not make them again.
-        entry = new Entry { Texture = uploadedTexture, Version = texture.Version, Generation = generation, Smooth = withMipmaps, Shared = texture.IsFrozen, LastUsed = frame };
+        entry = new Entry { Texture = uploadedTexture, Version = texture.Version, Generation = generation, Smooth = withMipmaps, LastUsed = frame };
         ApplySampling(entry, texture);
         texture.NativeHandle = entry;
         uploaded.Add(entry);
@@ -135,22 +134,25 @@ public static class TextureCache
     /// <summary>Textures on the GPU now (the benchmarks and tests read it).</summary>
     public static int UploadedCount => uploaded.Count;
 
-    /// <summary>Ends a shown frame; now and then frees the scenes' own textures nothing drew for <see cref="IdleFrames"/> frames.</summary>
-    public static void EndFrame()
+    /// <summary>Ends a shown frame; now and then frees the textures nothing drew for <see cref="IdleFrames"/> frames (true when it did).</summary>
+    public static bool EndFrame()
     {
         frame++;
-        if (frame - swept < IdleFrames / 4) return;
+        if (frame - swept < IdleFrames / 4) return false;
         swept = frame;
+        bool freed = false;
         for (int i = uploaded.Count - 1; i >= 0; i--)
         {
             var entry = uploaded[i];
-            if (entry.Shared || frame - entry.LastUsed < IdleFrames) continue;
+            if (frame - entry.LastUsed < IdleFrames) continue;
             Raylib.UnloadTexture(entry.Texture);
             // The engine texture may still hold this entry: a different generation makes its next use upload anew.
             entry.Generation = -1;
             uploaded[i] = uploaded[^1];
             uploaded.RemoveAt(uploaded.Count - 1);
+            freed = true;
         }
+        return freed;
     }
 
     /// <summary>Frees every uploaded texture (before the window closes); engine textures upload again if used later.</summary>
