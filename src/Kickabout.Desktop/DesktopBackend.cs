@@ -52,6 +52,9 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     /// </summary>
     public int FrameCap { get; set; }
 
+    /// <summary>When set, the 3D scene is drawn at this level of <see cref="SceneResolution.Levels"/> whatever the frames take (screenshots of each level).</summary>
+    public int? FixedSceneLevel { get; set; }
+
     /// <summary>The last frame's 3D scene resolution, as a share of the window's width and height.</summary>
     public float SceneScale { get; private set; } = 1f;
 
@@ -80,6 +83,14 @@ internal sealed class DesktopBackend : IBackend, IDisposable
         }
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
+        // The frame before the first scene is built has nothing new to show (the window shows the cleared
+        // frame already): showing it would only put off the scene's first frame.
+        if (world.Scenes.ActiveSceneIndex < 0 && world.Scenes.LoadPending)
+        {
+            // What showing the frame would have done besides: the window's events are read.
+            Raylib.PollInputEvents();
+            return;
+        }
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         DrawScene(world);
@@ -109,7 +120,7 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     /// </summary>
     void DrawScene(World world)
     {
-        SceneScale = resolution.Scale;
+        SceneScale = FixedSceneLevel is int fixedLevel ? SceneResolution.Levels[fixedLevel] : resolution.Scale;
         if (SceneScale >= 1f)
         {
             scene.Draw(world);

@@ -7,14 +7,17 @@ namespace Kickabout.Desktop;
 internal sealed class ScreenshotCommand : ICommand
 {
     public string Name => "screenshot";
-    public string Usage => "screenshot --scene NAME [--frames N] [--size WxH] --out FILE.png";
-    public string Summary => "Renders N frames (default 30, 1/60 s each) of a scene and writes the last to FILE.png.";
+    public string Usage => "screenshot --scene NAME [--frames N] [--size WxH] [--level L] --out FILE.png";
+    public string Summary => "Renders N frames (default 30, 1/60 s each) of a scene and writes the last to FILE.png "
+        + "(--level: the 3D scene at that level of the automatic quality, 0 the window's resolution to "
+        + $"{SceneResolution.Levels.Length - 1} the lowest; 0 by default).";
 
     public int Run(Options options)
     {
         string scene = options.RequiredText("scene");
         int frames = options.Int("frames", 30, 1, 100_000);
         var (width, height) = WindowSize.Parse(options.Text("size"));
+        int level = options.Int("level", 0, 0, SceneResolution.Levels.Length - 1);
         string output = options.RequiredText("out");
         options.EnsureAllUsed();
         if (!output.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new UsageException("option --out needs a .png file name");
@@ -30,6 +33,7 @@ internal sealed class ScreenshotCommand : ICommand
                 return 1;
             }
             backend.FixedFrameSeconds = HeadlessBackend.FrameSeconds;
+            backend.FixedSceneLevel = level;
             var world = GameWindow.CreateWorld(backend, log, demo: false);
             // Always the window's resolution: the same picture, and the same work, every run.
             world.Screen.AutomaticQuality = false;

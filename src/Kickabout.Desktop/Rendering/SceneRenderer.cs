@@ -16,7 +16,7 @@ namespace Kickabout.Desktop;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    readonly LitShader shader;
+    LitShader? shader;
     readonly RenderQueue queue = new();
     readonly GlMeshWriter writer = new();
     readonly Dictionary<Engine.Mesh, MeshEntry> meshes = new(ReferenceEqualityComparer.Instance);
@@ -32,11 +32,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     static readonly Vector3 DefaultSunColor = new(0.75f);
     static readonly Engine.Color DefaultAmbient = RenderSettings.DefaultAmbientLight;
 
-    public SceneRenderer()
+    /// <summary>The shader is made at the first 3D draw: the title and the menus draw none, and its programs take the first frame some milliseconds.</summary>
+    LitShader Shader()
     {
+        if (shader is not null) return shader;
         shader = new LitShader();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.For(SurfaceKind.Textured, opaque: true);
+        return shader;
     }
 
     /// <summary>Time spent merging and uploading moving meshes, summed over every frame (the benchmark reports it).</summary>
@@ -121,7 +124,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var ambient = ToVector(settings?.ambientLight ?? DefaultAmbient);
         var fogColor = settings is null ? Vector3.Zero : ToVector(settings.fogColor);
         Vector2? fogRange = settings is { fog: true } ? new Vector2(settings.fogStartDistance, settings.fogEndDistance) : null;
-        shader.SetFrame(GlSpace.Point(-Vector3.Normalize(travel)), sunColor, ambient, fogColor, fogRange);
+        Shader().SetFrame(GlSpace.Point(-Vector3.Normalize(travel)), sunColor, ambient, fogColor, fogRange);
     }
 
     /// <summary>Which batches a pass draws: background ones (ground and paint), or the others that need no merging this frame, or those that do.</summary>
@@ -199,6 +202,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         twoSided |= engineMaterial.twoSided;
         var kind = engineMaterial.mainTexture is null ? SurfaceKind.Plain : SurfaceKind.Textured;
         bool opaque = !engineMaterial.transparent;
+        var shader = Shader();
         material.Shader = shader.For(kind, opaque);
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         // raylib binds a map's texture only when it has one (id 0: nothing to bind).
@@ -367,6 +371,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var chunk in entry.Chunks) chunk.Dispose();
         }
         merged.Clear();
+        if (shader is null) return;
         shader.Dispose();
         // The material's maps were allocated by raylib; its shader is ours and already unloaded.
         Raylib.MemFree(material.Maps);
