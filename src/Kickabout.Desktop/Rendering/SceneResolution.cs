@@ -34,7 +34,15 @@ internal sealed class SceneResolution
     /// <summary>Frames after a climb within which a drop counts as the climb taken back.</summary>
     const int ClimbTrial = 60;
 
+    /// <summary>How much quicker the frames at a lower level must typically be to be worth its blur.</summary>
+    const double WorthDropping = 0.95;
+
+    /// <summary>The weight of each frame in a level's typical frame time.</summary>
+    const double TypicalWeight = 0.05;
+
     readonly double[] recent = new double[RecentFrames];
+    // By level: what its frames that were not late typically take, in milliseconds (0: none measured).
+    readonly double[] typical = new double[Levels.Length];
     int level, framesAtLevel, settle = FirstSettle, written, measured, tooSlowToClimb;
     bool climbed;
 
@@ -49,7 +57,10 @@ internal sealed class SceneResolution
     {
         recent[written++ % RecentFrames] = frameMs;
         framesAtLevel++;
-        if (frameMs > LateMs && CountLate() >= LateToDrop && level < Levels.Length - 1)
+        // Late frames are left out: a moment's busy processor would make the level look slow.
+        ref double here = ref typical[level];
+        if (frameMs <= LateMs) here = here == 0 ? frameMs : here + TypicalWeight * (frameMs - here);
+        if (frameMs > LateMs && CountLate() >= LateToDrop && level < Levels.Length - 1 && WorthGoingDown())
         {
             if (climbed && framesAtLevel <= ClimbTrial) settle = Math.Min(settle * 2, LongestSettle);
             Move(+1, climbed: false);
@@ -60,14 +71,20 @@ internal sealed class SceneResolution
         // Most of a frame is filling pixels; a climb judged wrongly is taken back at once and tried again later.
         if (frameMs * up * up * FillShare >= RoomMs) tooSlowToClimb++;
         if (++measured < settle) return;
-        if (tooSlowToClimb <= measured / 100) Move(-1, climbed: true);
+        // Climb when the frames here would fit above, or when the level above was typically no slower than this one.
+        bool noSlowerAbove = typical[level - 1] > 0 && typical[level - 1] * WorthDropping <= typical[level];
+        if (tooSlowToClimb <= measured / 100 || noSlowerAbove) Move(-1, climbed: true);
         measured = tooSlowToClimb = 0;
     }
+
+    /// <summary>Whether the level below may help: never tried, or typically quicker than this one (whose frames may all be late).</summary>
+    bool WorthGoingDown() => typical[level + 1] == 0 || typical[level] == 0 || typical[level + 1] < typical[level] * WorthDropping;
 
     /// <summary>Back to the window's resolution, with nothing measured (the quality was set to High, or the window changed).</summary>
     public void Reset()
     {
         level = 0;
+        Array.Clear(typical);
         settle = FirstSettle;
         Move(0, climbed: false);
     }

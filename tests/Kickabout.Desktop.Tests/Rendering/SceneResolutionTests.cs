@@ -65,6 +65,25 @@ public class SceneResolutionTests
     }
 
     [Fact]
+    public void ALevelThatIsNoQuickerIsLeftAndNotGoneDownToAgain()
+    {
+        var resolution = new SceneResolution();
+        // A fast machine, now and then busy with other work for two frames: the lowered picture, which costs
+        // its stretching, is no quicker.
+        int frame = 0, lowered = 0;
+        for (int i = 0; i < 6000; i++)
+        {
+            bool busy = frame++ % 200 < 2;
+            double ms = busy ? 22.0 : resolution.Level == 0 ? 5.0 : 6.0;
+            if (resolution.Level > 0) lowered++;
+            resolution.Observe(ms);
+        }
+        Assert.Equal(0, resolution.Level);
+        // One look at the level below, a settling period long.
+        Assert.InRange(lowered, 1, 200);
+    }
+
+    [Fact]
     public void ResetGoesBackToTheWindowsResolution()
     {
         var resolution = new SceneResolution();
