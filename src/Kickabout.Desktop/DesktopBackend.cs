@@ -108,9 +108,9 @@ internal sealed class DesktopBackend : IBackend, IDisposable
         double madeMs = Stopwatch.GetElapsedTime(frameBegan, shown).TotalMilliseconds;
         if (world.Screen.AutomaticQuality) resolution.Observe(madeMs);
         else if (resolution.Level != 0) resolution.Reset();
-        // What a scene left behind is freed a while after it is gone; the C library is then told to hand the
-        // pages back, or the process would keep them (and grow a little with every match).
-        if (TextureCache.EndFrame() | scene.TakeReleased()) FreedMemory.ReturnToSystem();
+        // What a scene left behind is freed a while after it is gone; when that was much, the C library is told
+        // to hand the pages back, or the process would keep them (and grow a little with every match).
+        if (TextureCache.EndFrame() + scene.TakeReleased() >= FreedMemory.WorthReturning) FreedMemory.ReturnToSystem();
         WaitForNextFrame(shown);
     }
 

@@ -12,6 +12,9 @@ internal static partial class FreedMemory
 {
     static bool unavailable = !OperatingSystem.IsLinux();
 
+    /// <summary>Bytes freed that are worth the few milliseconds of <see cref="ReturnToSystem"/>: a scene's kits and footballers, not a small texture.</summary>
+    public const long WorthReturning = 1 << 20;
+
     /// <summary>Returns freed pages to the system (glibc; elsewhere nothing). Takes a few milliseconds: call it when something large was freed.</summary>
     public static void ReturnToSystem()
     {

@@ -23,9 +23,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<MergedEntry> merged = new();
     Raylib_cs.Material material;
     Vector3 eye;
-    // Frames drawn so far, and when the idle GPU copies were last looked for; whether some were freed since asked.
+    // Frames drawn so far, and when the idle GPU copies were last looked for; about how many bytes were freed since asked.
     int frame, swept;
-    bool released;
+    long released;
 
     /// <summary>Without a Light or RenderSettings in the scene: a sun from high behind the camera's right, and a cool ambient.</summary>
     static readonly Vector3 DefaultSunTravel = Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.45f));
@@ -48,14 +48,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls issued by the last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Meshes and merged batches with a GPU copy now (the tests read it).</summary>
-    public int KeptCount => meshes.Count + merged.Count;
-
-    /// <summary>Whether idle GPU copies were freed since the last call.</summary>
-    public bool TakeReleased()
+    /// <summary>About how many bytes of idle GPU copies were freed since the last call.</summary>
+    public long TakeReleased()
     {
-        bool was = released;
-        released = false;
+        long was = released;
+        released = 0;
         return was;
     }
 
@@ -331,21 +328,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var (mesh, entry) in meshes)
         {
             if (frame - entry.LastUsed < TextureCache.IdleFrames) continue;
-            entry.Release();
+            released += entry.Release();
             meshes.Remove(mesh);
-            released = true;
         }
         for (int i = merged.Count - 1; i >= 0; i--)
         {
             var entry = merged[i];
             if (frame - entry.LastUsed < TextureCache.IdleFrames) continue;
-            foreach (var chunk in entry.Chunks) chunk.Dispose();
+            foreach (var chunk in entry.Chunks)
+            {
+                released += chunk.Bytes;
+                chunk.Dispose();
+            }
             entry.Chunks.Clear();
             // Its batch may come back: a released entry is replaced on its next merge.
             entry.Released = true;
             merged[i] = merged[^1];
             merged.RemoveAt(merged.Count - 1);
-            released = true;
         }
     }
 
@@ -384,13 +383,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int VertexCount;
         public readonly List<List<GpuMesh>> SubMeshes = new();
 
-        public void Release()
+        /// <summary>Frees the GPU copies; returns about how many bytes they held.</summary>
+        public long Release()
         {
+            long bytes = 0;
             foreach (var chunks in SubMeshes)
             {
-                foreach (var chunk in chunks) chunk.Dispose();
+                foreach (var chunk in chunks)
+                {
+                    bytes += chunk.Bytes;
+                    chunk.Dispose();
+                }
             }
             SubMeshes.Clear();
+            return bytes;
         }
     }
 

@@ -131,26 +131,24 @@ public static class TextureCache
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    /// <summary>Textures on the GPU now (the benchmarks and tests read it).</summary>
-    public static int UploadedCount => uploaded.Count;
-
-    /// <summary>Ends a shown frame; now and then frees the textures nothing drew for <see cref="IdleFrames"/> frames (true when it did).</summary>
-    public static bool EndFrame()
+    /// <summary>Ends a shown frame; now and then frees the textures nothing drew for <see cref="IdleFrames"/> frames, and returns about how many bytes that freed.</summary>
+    public static long EndFrame()
     {
         frame++;
-        if (frame - swept < IdleFrames / 4) return false;
+        if (frame - swept < IdleFrames / 4) return 0;
         swept = frame;
-        bool freed = false;
+        long freed = 0;
         for (int i = uploaded.Count - 1; i >= 0; i--)
         {
             var entry = uploaded[i];
             if (frame - entry.LastUsed < IdleFrames) continue;
             Raylib.UnloadTexture(entry.Texture);
+            // Four bytes a pixel, and a third more for the smaller mipmap levels.
+            freed += (long)entry.Texture.Width * entry.Texture.Height * 4 * (entry.Texture.Mipmaps > 1 ? 4 : 3) / 3;
             // The engine texture may still hold this entry: a different generation makes its next use upload anew.
             entry.Generation = -1;
             uploaded[i] = uploaded[^1];
             uploaded.RemoveAt(uploaded.Count - 1);
-            freed = true;
         }
         return freed;
     }
