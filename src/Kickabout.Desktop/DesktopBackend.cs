@@ -15,7 +15,7 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     readonly Log log;
     readonly SceneResolution resolution = new();
     RenderTexture2D lowered;
-    bool screenshotAsked, fullScreenToggleAsked, fullScreenApplied, f11Before, f12Before;
+    bool screenshotAsked, fullScreenToggleAsked, fullScreenApplied, f11Before, f12Before, skipped;
     // When the last frame's making began: the end of the wait after the frame before it.
     long frameBegan = Stopwatch.GetTimestamp();
 
@@ -33,6 +33,9 @@ internal sealed class DesktopBackend : IBackend, IDisposable
 
     /// <summary>When set, every frame lasts exactly this long (screenshots want the same picture every run).</summary>
     public float? FixedFrameSeconds { get; set; }
+
+    /// <summary>While set, frames are run and not drawn (a match played out at full speed); the window keeps its last picture.</summary>
+    public bool SkipDrawing { get; set; }
 
     /// <summary>Called after everything is drawn and before the frame is shown (the screen can be read then).</summary>
     public Action? BeforePresent { get; set; }
@@ -72,6 +75,12 @@ internal sealed class DesktopBackend : IBackend, IDisposable
 
     public void Render(World world)
     {
+        if (SkipDrawing)
+        {
+            // The next drawn frame's time is counted from its own start, not from before the frames run undrawn.
+            skipped = true;
+            return;
+        }
         // F11 flips what the game asks for; the window follows the game's wish (the options set it too).
         if (fullScreenToggleAsked) world.Screen.FullScreen = !world.Screen.FullScreen;
         fullScreenToggleAsked = false;
@@ -106,7 +115,8 @@ internal sealed class DesktopBackend : IBackend, IDisposable
         if (FirstFrameReport.Enabled) FirstFrameReport.Shown(world.Scenes.ActiveSceneName);
         Timings = new FrameTimings(Stopwatch.GetElapsedTime(start, drawn), Stopwatch.GetElapsedTime(drawn, overlaid), Stopwatch.GetElapsedTime(overlaid, shown));
         double madeMs = Stopwatch.GetElapsedTime(frameBegan, shown).TotalMilliseconds;
-        if (world.Screen.AutomaticQuality) resolution.Observe(madeMs);
+        if (skipped) skipped = false;
+        else if (world.Screen.AutomaticQuality) resolution.Observe(madeMs);
         else if (resolution.Level != 0) resolution.Reset();
         // What a scene left behind is freed a while after it is gone; when that was much, the C library is told
         // to hand the pages back, or the process would keep them (and grow a little with every match).

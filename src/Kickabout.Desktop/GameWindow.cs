@@ -1,5 +1,7 @@
 using Kickabout.Engine;
 using Kickabout.Game;
+using Kickabout.Game.Ads;
+using Kickabout.Game.Headless;
 using Raylib_cs;
 
 namespace Kickabout.Desktop;
@@ -87,14 +89,9 @@ internal static class GameWindow
         {
             Backend = backend,
             Log = log,
-            DataFolder = dataFolder,
             Settings = dataFolder is null ? null : new FileSettingsStore(dataFolder),
-            UrlLauncher = RecordingUrlLauncher.FromEnvironment(),
-            // The id the store and the promotion page know this game by.
-            PackageId = ProductInfo.PackageName,
-            // The stand-in ad networks answer as KICKABOUT_ADS says (fill by default); nothing goes over the network.
-            AdFill = AdFillNames.FromVariable(Environment.GetEnvironmentVariable(AdFillNames.Variable), log),
         });
+        InstallServices(world, log, dataFolder);
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
         GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
@@ -103,6 +100,27 @@ internal static class GameWindow
             DemoFeeds.Install(world);
             AttractMode.Install(world);
         }
+        // The computer takes the player's side while a match is played out to full time.
+        else FastForwardFeed.Install(world);
         return world;
+    }
+
+    /// <summary>
+    /// The desktop's platform and app services: files in the data folder (a fresh temporary one without it),
+    /// the system's opener (or the recorder <c>KICKABOUT_OPENER_LOG</c> asks for), this game's package id, the
+    /// bridge that reads the desktop entries, and the in-window ad networks answering as <c>KICKABOUT_ADS</c>
+    /// says (fill by default; nothing goes over the network).
+    /// </summary>
+    static void InstallServices(World world, Log log, string? dataFolder)
+    {
+        var services = world.Services;
+        if (dataFolder is not null) services.Set(new PersistentFiles(dataFolder, log));
+        var launcher = RecordingUrlLauncher.FromEnvironment() ?? new SystemUrlLauncher();
+        services.Set<IUrlLauncher>(launcher);
+        // The id the store and the promotion page know this game by.
+        var application = new ApplicationService(world, launcher, ProductInfo.PackageName);
+        services.Set(application);
+        services.Set<IPlatformBridge>(new DesktopPlatformBridge(application));
+        services.Set(new StandInAds(world, AdFillNames.FromVariable(Environment.GetEnvironmentVariable(AdFillNames.Variable), log)));
     }
 }

@@ -1,5 +1,6 @@
 using Kickabout.Engine;
 using Kickabout.Game;
+using Kickabout.Game.Core;
 
 namespace Kickabout.Desktop;
 

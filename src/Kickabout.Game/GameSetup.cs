@@ -1,4 +1,8 @@
 using Kickabout.Engine;
+using Kickabout.Game.Content.Sounds;
+using Kickabout.Game.Content.Teams;
+using Kickabout.Game.Core;
+using Kickabout.Game.SceneBuilders;
 
 namespace Kickabout.Game;
 
@@ -25,6 +29,7 @@ public static class GameSetup
         // Until a player picks teams, the first match is played between two of them rather than in bare kits.
         if (!world.Prefs.HasKey("Local")) world.Prefs.SetString("Local", TeamsContent.DefaultLocal);
         if (!world.Prefs.HasKey("Visit")) world.Prefs.SetString("Visit", TeamsContent.DefaultVisit);
+        StoredSettings.Check(world);
         GameOptions.Apply(world);
         // The command line's length wins; otherwise each match takes the length the options stored.
         float? matchSeconds = null;

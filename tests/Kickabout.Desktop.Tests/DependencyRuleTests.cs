@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Reflection.Emit;
-using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Kickabout.Engine;
@@ -16,14 +15,15 @@ namespace Kickabout.Desktop.Tests;
 /// (input, random, routines, trigger and contact calls) reach them. Apart from that root, no folder
 /// may lead back to itself.
 /// In the game, what plays matches without a player (headless/) is used by nothing in the subsystems.
-/// Which types a folder uses is read from the compiled code itself: signatures and method bodies.
+/// Which types a folder uses is read from the compiled code itself: signatures, method bodies and attributes;
+/// and, since a constant's value is copied into the code that uses it, from the source for constants.
 /// </summary>
 public partial class DependencyRuleTests
 {
     /// <summary>Core files that may name any engine folder: the composition root.</summary>
     static readonly string[] CompositionRoot = ["World.cs", "WorldOptions.cs", "Component.cs"];
 
-    static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Kickabout.slnx"))) folder = folder.Parent;
@@ -75,23 +75,121 @@ public partial class DependencyRuleTests
         .Select(f => (OpCode)f.GetValue(null)!)
         .ToDictionary(o => o.Value);
 
-    /// <summary>Every type <paramref name="type"/>'s own code names: base, interfaces, fields, signatures, and what its method bodies touch.</summary>
+    const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    /// <summary>
+    /// Every type <paramref name="type"/>'s own code names: base, interfaces, fields, signatures, what its method
+    /// bodies touch, and the attributes on it, its members and their parameters, with their arguments.
+    /// </summary>
     static IEnumerable<Type> Uses(Type type)
     {
-        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         if (type.BaseType is { } baseType) yield return baseType;
         foreach (var i in type.GetInterfaces()) yield return i;
-        foreach (var field in type.GetFields(all)) yield return field.FieldType;
-        foreach (var property in type.GetProperties(all)) yield return property.PropertyType;
-        var methods = type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all));
+        foreach (var used in AttributeUses(type.GetCustomAttributesData())) yield return used;
+        foreach (var member in type.GetMembers(All))
+        {
+            foreach (var used in AttributeUses(member.GetCustomAttributesData())) yield return used;
+        }
+        foreach (var field in type.GetFields(All)) yield return field.FieldType;
+        foreach (var property in type.GetProperties(All)) yield return property.PropertyType;
+        var methods = type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All));
         foreach (var method in methods)
         {
-            if (method is MethodInfo info) yield return info.ReturnType;
-            foreach (var parameter in method.GetParameters()) yield return parameter.ParameterType;
+            if (method is MethodInfo info)
+            {
+                yield return info.ReturnType;
+                foreach (var used in AttributeUses(info.ReturnParameter.GetCustomAttributesData())) yield return used;
+            }
+            foreach (var parameter in method.GetParameters())
+            {
+                yield return parameter.ParameterType;
+                foreach (var used in AttributeUses(parameter.GetCustomAttributesData())) yield return used;
+            }
             var body = method.GetMethodBody();
             if (body is null) continue;
             foreach (var local in body.LocalVariables) yield return local.LocalType;
             foreach (var used in BodyUses(method, body.GetILAsByteArray() ?? [])) yield return used;
+        }
+    }
+
+    /// <summary>The attributes' own types and the types their arguments name (enum values, <c>typeof</c>, arrays of either).</summary>
+    static IEnumerable<Type> AttributeUses(IEnumerable<CustomAttributeData> attributes)
+    {
+        foreach (var attribute in attributes)
+        {
+            yield return attribute.AttributeType;
+            var arguments = attribute.ConstructorArguments.Concat(attribute.NamedArguments.Select(n => n.TypedValue));
+            foreach (var argument in arguments)
+            {
+                var elements = argument.Value as IEnumerable<CustomAttributeTypedArgument> ?? [];
+                foreach (var item in elements.Prepend(argument))
+                {
+                    yield return item.ArgumentType;
+                    if (item.Value is Type named) yield return named;
+                }
+            }
+        }
+    }
+
+    [GeneratedRegex(@"\b(\w+)\.(?=(\w+)\b)")]
+    private static partial Regex MemberAccess();
+
+    [GeneratedRegex(@"^namespace\s+([\w.]+)\s*;", RegexOptions.Multiline)]
+    private static partial Regex FileNamespace();
+
+    [GeneratedRegex(@"^using\s+([\w.]+)\s*;", RegexOptions.Multiline)]
+    private static partial Regex UsingDirective();
+
+    /// <summary>
+    /// Which files of <paramref name="project"/> name a constant (or an enum member) of another file as
+    /// <c>Type.Name</c>. The compiler copies a constant's value into the code that uses it, so the compiled
+    /// code keeps no trace of where it came from; the source does. Types are told apart by namespace as well
+    /// as name (a nested class may share its name with a type elsewhere), and where two types of one name
+    /// hold the constant, the one whose namespace the using file sees is taken.
+    /// </summary>
+    static IEnumerable<(string From, string To)> ConstantUses(string project, Assembly assembly)
+    {
+        string root = Path.Combine(RepositoryRoot(), "src", project);
+        var sources = SourceFiles(project)
+            .Select(path => (File: Path.GetRelativePath(root, path).Replace('\\', '/'), Text: Regex.Replace(File.ReadAllText(path), @"//[^\n]*", "")))
+            .Select(f => (f.File, f.Text, Namespace: FileNamespace().Match(f.Text).Groups[1].Value))
+            .ToList();
+        var declaredIn = new Dictionary<(string Namespace, string Name), string>();
+        foreach (var (file, text, space) in sources)
+        {
+            foreach (Match m in Declaration().Matches(text)) declaredIn.TryAdd((space, m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Value), file);
+        }
+
+        var constants = new Dictionary<string, List<(string Namespace, string File)>>();
+        foreach (var type in assembly.GetTypes())
+        {
+            string space = Outermost(type).Namespace ?? "";
+            if (!declaredIn.TryGetValue((space, NameOf(type)), out var file)) continue;
+            int tick = type.Name.IndexOf('`');
+            string typeName = tick < 0 ? type.Name : type.Name[..tick];
+            foreach (var field in type.GetFields(All))
+            {
+                if (!field.IsLiteral) continue;
+                string key = typeName + "." + field.Name;
+                if (!constants.TryGetValue(key, out var owners)) constants[key] = owners = new();
+                owners.Add((space, file));
+            }
+        }
+
+        foreach (var (from, text, space) in sources)
+        {
+            // The file's own namespace and those around it, and what it brings in with using lines.
+            var seen = UsingDirective().Matches(text).Select(m => m.Groups[1].Value).ToHashSet();
+            for (string outer = space; outer.Length > 0; outer = outer.Contains('.') ? outer[..outer.LastIndexOf('.')] : "") seen.Add(outer);
+            foreach (Match m in MemberAccess().Matches(text))
+            {
+                if (!constants.TryGetValue(m.Groups[1].Value + "." + m.Groups[2].Value, out var owners)) continue;
+                var visible = owners.Where(o => seen.Contains(o.Namespace)).ToList();
+                foreach (var owner in visible.Count > 0 ? visible : owners)
+                {
+                    if (owner.File != from) yield return (from, owner.File);
+                }
+            }
         }
     }
 
@@ -159,8 +257,8 @@ public partial class DependencyRuleTests
         }
     }
 
-    /// <summary>Which files of <paramref name="assembly"/>'s project use which of its other files, by the types they declare.</summary>
-    static Dictionary<string, HashSet<string>> FileUses(Assembly assembly, Dictionary<string, string> files)
+    /// <summary>Which files of <paramref name="project"/> use which of its other files, by the types and constants they declare.</summary>
+    static Dictionary<string, HashSet<string>> FileUses(string project, Assembly assembly, Dictionary<string, string> files)
     {
         var uses = new Dictionary<string, HashSet<string>>();
         foreach (var type in assembly.GetTypes())
@@ -172,6 +270,11 @@ public partial class DependencyRuleTests
                 if (used.Assembly != assembly || used.IsGenericParameter) continue;
                 if (files.TryGetValue(NameOf(used), out var to) && to != from) set.Add(to);
             }
+        }
+        foreach (var (from, to) in ConstantUses(project, assembly))
+        {
+            if (!uses.TryGetValue(from, out var set)) uses[from] = set = new HashSet<string>();
+            set.Add(to);
         }
         return uses;
     }
@@ -208,7 +311,7 @@ public partial class DependencyRuleTests
     public void NoEngineFolderLeadsBackToItselfOutsideTheCompositionRoot()
     {
         var files = DeclaringFiles("Kickabout.Engine");
-        var uses = FileUses(typeof(World).Assembly, files);
+        var uses = FileUses("Kickabout.Engine", typeof(World).Assembly, files);
         Assert.True(uses.Count > 50, $"only {uses.Count} engine files were read; the scan is not looking in the right place");
 
         var arrows = new Dictionary<string, HashSet<string>>();
@@ -257,7 +360,7 @@ public partial class DependencyRuleTests
     public void NothingInTheGamesSubsystemsUsesTheHeadlessTools()
     {
         var files = DeclaringFiles("Kickabout.Game");
-        var uses = FileUses(typeof(GameSetup).Assembly, files);
+        var uses = FileUses("Kickabout.Game", typeof(GameSetup).Assembly, files);
         Assert.Contains("headless/MatchSimulator.cs", files.Values);
         var offenders = uses
             .Where(u => !u.Key.StartsWith("headless/", StringComparison.Ordinal))

@@ -34,8 +34,8 @@ public class FirstFrameReportTests
             long start = long.Parse(frames[1].Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
             Assert.InRange(cleared, 1, start);
             Assert.Contains("startup_step_ms: ", result.Error);
-            // The font made on its own thread while the window opened was the one used (CI has DejaVu).
-            Assert.DoesNotContain("built-in font", result.Output);
+            // The font made on its own thread while the window opened (the game's own, shipped beside it) was the one used.
+            Assert.DoesNotContain("built-in font", result.Output + result.Error);
         }
         finally
         {

@@ -26,9 +26,7 @@ internal sealed class GameProcess : IDisposable
     /// <summary>How to start the built game on its own data folder; the caller adds what else it needs.</summary>
     public static ProcessStartInfo StartInfo(string dataFolder, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "kickabout.dll"));
-        foreach (var arg in args) start.ArgumentList.Add(arg);
+        var start = Kickabout.StartInfo(args);
         start.Environment["KICKABOUT_DATA_DIR"] = dataFolder;
         return start;
     }

@@ -14,14 +14,7 @@ internal static class Kickabout
     /// <summary>Runs kickabout with <paramref name="args"/> and the environment changed by <paramref name="environment"/> (null removes a variable).</summary>
     public static Result Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "kickabout.dll"));
-        foreach (var arg in args) start.ArgumentList.Add(arg);
+        var start = StartInfo(args);
         foreach (var (name, value) in environment)
         {
             if (value is null) start.Environment.Remove(name);
@@ -39,6 +32,27 @@ internal static class Kickabout
     }
 
     public static Result Run(params string[] args) => Run(false, args);
+
+    /// <summary>
+    /// Names another build of the game to run instead of the one beside the tests: a packaged, trimmed
+    /// executable, so that the same tests prove it (CI sets it for a second pass over the window tests).
+    /// </summary>
+    public const string GameVariable = "KICKABOUT_GAME";
+
+    /// <summary>How to start the game with <paramref name="args"/>, both its streams read by the caller.</summary>
+    public static ProcessStartInfo StartInfo(params string[] args)
+    {
+        string? game = Environment.GetEnvironmentVariable(GameVariable);
+        var start = new ProcessStartInfo(string.IsNullOrEmpty(game) ? "dotnet" : game)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (string.IsNullOrEmpty(game)) start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "kickabout.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        return start;
+    }
 }
 
 /// <summary>

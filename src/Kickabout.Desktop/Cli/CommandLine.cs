@@ -33,6 +33,11 @@ internal static class CommandLine
             PrintHelp(output());
             return 0;
         }
+        if (args.Length > 0 && args[0] is "--version")
+        {
+            output().WriteLine(VersionLine);
+            return 0;
+        }
         bool named = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal);
         string word = named ? args[0] : "";
         var command = Array.Find(Commands, c => c.Name == word);
@@ -53,6 +58,9 @@ internal static class CommandLine
         }
     }
 
+    /// <summary>What <c>kickabout --version</c> prints, and the first line of the game's log.</summary>
+    public static string VersionLine => "kickabout " + Game.Ads.ProductInfo.Version;
+
     static void PrintHelp(TextWriter output)
     {
         output.WriteLine("Kickabout: arcade football against the computer.");
@@ -63,6 +71,8 @@ internal static class CommandLine
             output.WriteLine($"  kickabout {command.Usage}".TrimEnd());
             output.WriteLine($"      {command.Summary}");
         }
+        output.WriteLine("  kickabout --version");
+        output.WriteLine("      Shows the game's version.");
         output.WriteLine("  kickabout --help");
         output.WriteLine("      Shows this list.");
     }

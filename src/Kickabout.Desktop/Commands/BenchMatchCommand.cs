@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Kickabout.Game;
+using Kickabout.Game.Headless;
 
 namespace Kickabout.Desktop;
 

@@ -30,8 +30,9 @@ internal sealed class BenchPlayCommand : ICommand
         var (width, height) = WindowSize.Parse(options.Text("size"));
         string quality = options.Text("quality") ?? "automatic";
         float? matchSeconds = options.OptionalFloat("match-seconds", 10f, 5400f);
-        string scene = options.Text("scene") ?? Game.Scenes.Football_match;
+        string scene = options.Text("scene") ?? Game.Core.Scenes.Football_match;
         options.EnsureAllUsed();
+        SceneNames.RequireKnown(scene);
         if (quality is not ("automatic" or "high")) throw new UsageException("option --quality needs automatic or high");
         var log = new Log();
         // Listening as the player's log file does, so the game builds its lines as it would; only errors are shown.
@@ -39,11 +40,6 @@ internal sealed class BenchPlayCommand : ICommand
         return GameWindow.Run(width, height, resizable: false, log, backend =>
         {
             var world = GameWindow.CreateWorld(backend, log, demo: true, matchSeconds: matchSeconds);
-            if (world.Scenes.IndexOf(scene) < 0)
-            {
-                Console.Error.WriteLine(SceneNames.Unknown(world.Scenes, scene));
-                return 1;
-            }
             world.Screen.AutomaticQuality = quality == "automatic";
             RaylibAudio.Open(world);
             try

@@ -23,6 +23,7 @@ internal sealed class BenchRenderCommand : ICommand
         int frames = options.Int("frames", 300, 1, 1_000_000);
         var (width, height) = WindowSize.Parse(options.Text("size"));
         options.EnsureAllUsed();
+        SceneNames.RequireKnown(scene);
         var log = new Log();
         log.AddSink(new StandardErrorLogSink());
         return GameWindow.Run(width, height, resizable: false, log, backend =>
@@ -30,11 +31,6 @@ internal sealed class BenchRenderCommand : ICommand
             var world = GameWindow.CreateWorld(backend, log, demo: false);
             // Always the window's resolution: the same picture, and the same work, every run.
             world.Screen.AutomaticQuality = false;
-            if (world.Scenes.IndexOf(scene) < 0)
-            {
-                Console.Error.WriteLine(SceneNames.Unknown(world.Scenes, scene));
-                return 1;
-            }
             world.Scenes.LoadScene(scene);
             for (int i = 0; i < WarmUpFrames; i++) world.Frame();
 

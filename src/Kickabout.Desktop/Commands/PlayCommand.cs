@@ -31,6 +31,8 @@ internal sealed class PlayCommand : ICommand
             string dataFolder = DataFolder.Prepare(log);
             using var file = new FileLogSink(dataFolder);
             log.AddSink(file);
+            // Each run's lines in the log start with the version that wrote them.
+            log.Info(CommandLine.VersionLine);
             backend.ScreenshotFolder = Path.Combine(dataFolder, "screenshots");
             backend.FrameCap = 60;
             var world = GameWindow.CreateWorld(backend, log, demo, dataFolder, matchSeconds);
@@ -43,13 +45,13 @@ internal sealed class PlayCommand : ICommand
             try
             {
                 // The attract mode goes straight to the match; a player starts at the title (build index 0).
-                world.Scenes.LoadScene(scene ?? (demo ? Game.Scenes.Football_match : Game.Scenes.Start));
+                world.Scenes.LoadScene(scene ?? (demo ? Game.Core.Scenes.Football_match : Game.Core.Scenes.Start));
                 FirstFrameReport.Step("scene");
                 // Frames drawn since the first scene was loaded (its load takes effect at the end of a frame).
                 int sceneFrames = 0;
                 while (!backend.CloseRequested && !world.QuitRequested)
                 {
-                    world.Frame();
+                    FastForwardLoop.Frame(world, backend);
                     if (titleFirst && world.Scenes.ActiveSceneIndex >= 0 && sceneFrames++ == 1)
                     {
                         // The title is on the screen: now the sound (the title plays none) and the match.

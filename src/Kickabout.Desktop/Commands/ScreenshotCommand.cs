@@ -20,6 +20,7 @@ internal sealed class ScreenshotCommand : ICommand
         int level = options.Int("level", 0, 0, SceneResolution.Levels.Length - 1);
         string output = options.RequiredText("out");
         options.EnsureAllUsed();
+        SceneNames.RequireKnown(scene);
         if (!output.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new UsageException("option --out needs a .png file name");
         string path = Path.GetFullPath(output);
         string? folder = Path.GetDirectoryName(path);
@@ -37,11 +38,6 @@ internal sealed class ScreenshotCommand : ICommand
             var world = GameWindow.CreateWorld(backend, log, demo: false);
             // Always the window's resolution: the same picture, and the same work, every run.
             world.Screen.AutomaticQuality = false;
-            if (world.Scenes.IndexOf(scene) < 0)
-            {
-                Console.Error.WriteLine(SceneNames.Unknown(world.Scenes, scene));
-                return 1;
-            }
             world.Scenes.LoadScene(scene);
             // The load takes effect at the end of the first frame, so that frame is extra.
             world.Frame();

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using Kickabout.Engine;
-using Kickabout.Game;
+using Kickabout.Game.Core;
+using Kickabout.Game.Headless;
+using Kickabout.Game.Match;
+using Kickabout.Game.Players;
 using Raylib_cs;
 
 namespace Kickabout.Desktop;
@@ -10,22 +13,25 @@ namespace Kickabout.Desktop;
 internal sealed class SimulateCommand : ICommand
 {
     public string Name => "simulate";
-    public string Usage => "simulate [--matches N] [--seed S] [--match-seconds T] [--json] [--capture PHASE [--capture-delay SECONDS] --out FILE.png]";
+    public string Usage => "simulate [--matches N] [--seed S] [--match-seconds T] [--difficulty easy|normal|hard] [--autopilot standard|simple] [--json] " +
+        "[--capture PHASE [--capture-delay SECONDS] --out FILE.png]";
     /// <summary>The phase and the goalkeeper state the help names: both reached by the default seed's match, so the example writes a picture.</summary>
     internal const InGameState_Script.InGameState ExamplePhase = InGameState_Script.InGameState.THROW_IN_CHASING;
     internal const GoalKeeper_Script.GoalKeeper_State ExampleKeeperState = GoalKeeper_Script.GoalKeeper_State.JUMP_LEFT;
 
     public string Summary => "Plays N headless matches, autopilot against the computer (match i uses seed S + i), one line each; --json: one JSON object per line; " +
-        "--capture: plays the first match in a window and saves the frame SECONDS (default 0.5) after PHASE first begins " +
+        "--difficulty: the level played (default: Normal); --autopilot simple: a beginner plays the human's side (chases the ball, runs at goal, shoots); " +
+        "a last line on standard error sums the goals and results; --capture: plays the first match in a window and saves the frame SECONDS (default 0.5) after PHASE first begins " +
         $"(a match phase such as {ExamplePhase}, or a goalkeeper's state such as {ExampleKeeperState}, taken by either keeper).";
 
     public int Run(Options options)
     {
         int matches = options.Int("matches", 1, 1, 100_000);
         int seed = options.Int("seed", 1);
-        float matchSeconds = options.OptionalFloat("match-seconds", 2f, 100_000f) ?? FootballMatchScene.DefaultMatchSeconds;
+        float matchSeconds = options.OptionalFloat("match-seconds", 2f, 100_000f) ?? GameOptions.DefaultMatchSeconds;
         int jobs = options.Int("jobs", Environment.ProcessorCount, 1, 1024);
         bool json = options.Flag("json");
+        var setUp = new MatchSetUp(DifficultyOption(options), AutopilotOption(options));
         string? capture = options.Text("capture");
         float captureDelay = options.OptionalFloat("capture-delay", 0f, 10_000f) ?? 0.5f;
         string? output = options.Text("out");
@@ -35,23 +41,69 @@ internal sealed class SimulateCommand : ICommand
 
         var run = Stopwatch.StartNew();
         double gameSeconds = 0;
+        var results = new Results();
         MatchSeries.Run(matches, jobs, i =>
         {
             // A log per match: matches on other threads write their own.
             var log = new Log();
             log.AddSink(new ErrorsToStandardError());
             var clock = Stopwatch.StartNew();
-            var report = MatchSimulator.Play(i, unchecked(seed + i), matchSeconds, log);
+            var report = MatchSimulator.Play(i, unchecked(seed + i), matchSeconds, log, setUp: setUp);
             return (Report: report, Wall: clock.Elapsed.TotalSeconds);
         }, (_, played) =>
         {
             gameSeconds += played.Report.GameSeconds;
+            results.Add(played.Report);
             Console.Out.WriteLine(json ? Json(played.Report, played.Wall) : Text(played.Report, played.Wall));
         });
         double wall = run.Elapsed.TotalSeconds;
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"simulate: {matches} matches on {Math.Min(jobs, matches)} threads, {gameSeconds:0} game s in {wall:0.##} wall s: {gameSeconds / wall:0} game s per wall s"));
+        Console.Error.WriteLine($"simulate: {setUp.Difficulty ?? GameOptions.Normal}, {AutopilotName(setUp.Autopilot)} autopilot: {results}");
         return 0;
+    }
+
+    /// <summary>The --difficulty option as the stored value it stands for, or null for the default.</summary>
+    internal static string? DifficultyOption(Options options)
+    {
+        string? asked = options.Text("difficulty");
+        if (asked is null) return null;
+        foreach (var level in GameOptions.Difficulties)
+        {
+            if (string.Equals(asked, level, StringComparison.OrdinalIgnoreCase)) return level;
+        }
+        throw new UsageException($"option --difficulty must be one of {string.Join(", ", GameOptions.Difficulties).ToLowerInvariant()}, not '{asked}'");
+    }
+
+    internal static Autopilot AutopilotOption(Options options) => options.Text("autopilot") switch
+    {
+        null or "standard" => Autopilot.Standard,
+        "simple" => Autopilot.Simple,
+        var other => throw new UsageException($"option --autopilot must be standard or simple, not '{other}'"),
+    };
+
+    internal static string AutopilotName(Autopilot autopilot) => autopilot == Autopilot.Simple ? "simple" : "standard";
+
+    /// <summary>Goals and results of the human's side over a series of matches.</summary>
+    internal sealed class Results
+    {
+        public int Matches, GoalsFor, GoalsAgainst, Wins, Draws, Losses;
+
+        public void Add(MatchReport report)
+        {
+            Matches++;
+            GoalsFor += report.ScoreLocal;
+            GoalsAgainst += report.ScoreVisiting;
+            if (report.ScoreLocal > report.ScoreVisiting) Wins++;
+            else if (report.ScoreLocal < report.ScoreVisiting) Losses++;
+            else Draws++;
+        }
+
+        double PerMatch(int goals) => Matches == 0 ? 0 : (double)goals / Matches;
+
+        /// <summary>"goals for 7 (0.35 a match), against 17 (0.85 a match); wins 3, draws 8, losses 9".</summary>
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+            $"goals for {GoalsFor} ({PerMatch(GoalsFor):0.00} a match), against {GoalsAgainst} ({PerMatch(GoalsAgainst):0.00} a match); wins {Wins}, draws {Draws}, losses {Losses}");
     }
 
     /// <summary>Watches a match in a window and saves one frame: a way to look at a moment that only a played match reaches.</summary>
@@ -139,7 +191,14 @@ internal sealed class SimulateCommand : ICommand
         $"{{\"match\":{r.Match},\"seed\":{r.Seed},\"score_local\":{r.ScoreLocal},\"score_visiting\":{r.ScoreVisiting}," +
         $"\"kickoffs\":{r.Kickoffs},\"goals\":{r.Goals},\"throw_ins\":{r.ThrowIns},\"corners\":{r.Corners},\"goal_kicks\":{r.GoalKicks}," +
         $"\"half_time\":{Bool(r.HalfTime)},\"full_time\":{Bool(r.FullTime)},\"frames\":{r.Frames},\"game_seconds\":{r.GameSeconds:0.###}," +
-        $"\"wall_seconds\":{wall:0.###},\"allocated_bytes_per_frame\":{r.AllocatedBytesPerFrame:0.###},\"errors\":{r.Errors}}}");
+        $"\"wall_seconds\":{wall:0.###},\"allocated_bytes_per_frame\":{r.AllocatedBytesPerFrame:0.###},\"errors\":{r.Errors}," +
+        $"\"statistics\":{StatisticsJson(r.LocalStatistics, r.VisitStatistics)}}}");
+
+    /// <summary>Each statistic as a pair, the local side's first: <c>{"possession":[55,45],"shots":[6,3],...}</c>.</summary>
+    static string StatisticsJson(SideFigures l, SideFigures v) => string.Create(CultureInfo.InvariantCulture,
+        $"{{\"possession\":[{l.Possession},{v.Possession}],\"shots\":[{l.Shots},{v.Shots}],\"shots_on_target\":[{l.ShotsOnTarget},{v.ShotsOnTarget}]," +
+        $"\"corners\":[{l.Corners},{v.Corners}],\"throw_ins\":[{l.ThrowIns},{v.ThrowIns}],\"goal_kicks\":[{l.GoalKicks},{v.GoalKicks}]," +
+        $"\"passes_completed\":[{l.PassesCompleted},{v.PassesCompleted}],\"passes_attempted\":[{l.PassesAttempted},{v.PassesAttempted}]}}");
 
     static string Text(MatchReport r, double wall) => string.Create(CultureInfo.InvariantCulture,
         $"match {r.Match} (seed {r.Seed}): {r.ScoreLocal}-{r.ScoreVisiting}; kick-offs {r.Kickoffs}, goals {r.Goals}, throw-ins {r.ThrowIns}, " +

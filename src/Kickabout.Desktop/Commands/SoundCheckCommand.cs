@@ -1,6 +1,6 @@
 using System.Globalization;
 using Kickabout.Engine;
-using Kickabout.Game;
+using Kickabout.Game.Content.Sounds;
 
 namespace Kickabout.Desktop;
 

@@ -18,14 +18,17 @@ internal sealed class SceneResolution
     /// <summary>A frame taking longer than this (in milliseconds) counts as late: a 60 Hz frame less a margin for the frames in between.</summary>
     public const double LateMs = 15.5;
 
-    /// <summary>A climb is made when the frames measured, scaled to the next level's pixels, would take less than this (all but one in a hundred).</summary>
+    /// <summary>A climb is made when the frames measured, scaled to the next level's pixels, would take less than this (all but <see cref="SlowShareToClimb"/> of them).</summary>
     public const double RoomMs = 12.5;
+
+    /// <summary>The share of the frames measured that may be too slow for the level above, and it is still climbed to: a busy machine's odd slow frame is no reason to stay low.</summary>
+    const double SlowShareToClimb = 0.03;
 
     /// <summary>The share of a frame's time taken as growing with the number of pixels when a climb is judged.</summary>
     const double FillShare = 0.85;
 
-    /// <summary>Late frames among the last <see cref="RecentFrames"/> that make it drop: one late frame alone (a scene load, a collection) does not.</summary>
-    const int LateToDrop = 2;
+    /// <summary>Late frames among the last <see cref="RecentFrames"/> that make it drop: a late frame or two (a scene load, a collection, another program busy for a moment) do not.</summary>
+    const int LateToDrop = 3;
     const int RecentFrames = 8;
 
     /// <summary>Frames measured at a level for each look at climbing, at first; doubled (up to <see cref="LongestSettle"/>) by each climb taken back.</summary>
@@ -73,7 +76,7 @@ internal sealed class SceneResolution
         if (++measured < settle) return;
         // Climb when the frames here would fit above, or when the level above was typically no slower than this one.
         bool noSlowerAbove = typical[level - 1] > 0 && typical[level - 1] * WorthDropping <= typical[level];
-        if (tooSlowToClimb <= measured / 100 || noSlowerAbove) Move(-1, climbed: true);
+        if (tooSlowToClimb <= measured * SlowShareToClimb || noSlowerAbove) Move(-1, climbed: true);
         measured = tooSlowToClimb = 0;
     }
 

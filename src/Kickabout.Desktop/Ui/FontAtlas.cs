@@ -1,12 +1,13 @@
+using System.Buffers.Binary;
 using Raylib_cs;
 
 namespace Kickabout.Desktop;
 
 /// <summary>
-/// The UI font made on the CPU, ready to upload: a system TrueType font's glyphs rasterised and packed
-/// into one atlas with its mipmaps (as Raylib's own font loading packs them). None of it needs the
-/// window, so the game makes it on a thread of its own while the window opens
-/// (<see cref="BeginPreparing"/>): asking fontconfig and rasterising take some 30 ms.
+/// The UI font made on the CPU, ready to upload: the game's own TrueType font (<see cref="GameFont"/>,
+/// shipped beside the executable) rasterised and packed into one atlas with its mipmaps (as Raylib's own
+/// font loading packs them). None of it needs the window, so the game makes it on a thread of its own
+/// while the window opens (<see cref="BeginPreparing"/>), so that rasterising does not hold up the first frame.
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
@@ -32,8 +33,8 @@ internal sealed unsafe class FontAtlas
         this.glyphCount = glyphCount;
     }
 
-    /// <summary>The font file (null: fontconfig found none) and the atlas made from it (null: it could not be read).</summary>
-    public readonly record struct Prepared(string? Path, FontAtlas? Atlas);
+    /// <summary>The font file and the atlas made from it (null: the file is missing or could not be read).</summary>
+    public readonly record struct Prepared(string Path, FontAtlas? Atlas);
 
     /// <summary>Starts making the atlas on a thread of its own; <see cref="Take"/> waits for it.</summary>
     public static void BeginPreparing()
@@ -64,16 +65,17 @@ internal sealed unsafe class FontAtlas
     {
         // Quiet, as the window's own set-up makes raylib (this may run before it).
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var path = UiRenderer.FindSystemFont();
-        return new Prepared(path, path is null ? null : Rasterise(path));
+        var path = GameFont.Path;
+        return new Prepared(path, Rasterise(path));
     }
 
-    /// <summary>Raylib's TrueType loading without its upload, and the mipmaps made here; null when the file cannot be read as a font.</summary>
-    static FontAtlas? Rasterise(string path)
+    /// <summary>Raylib's TrueType loading without its upload, and the mipmaps made here; null when the file is missing or cannot be read as a font.</summary>
+    internal static FontAtlas? Rasterise(string path)
     {
         byte[] file;
         try { file = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (!LooksLikeTrueType(file)) return null;
         var codepoints = Codepoints();
         GlyphInfo* glyphs;
         fixed (byte* data = file)
@@ -97,6 +99,28 @@ internal sealed unsafe class FontAtlas
         // software OpenGL takes some 150 ms to make them for the atlas.
         Raylib.ImageMipmaps(&atlas);
         return new FontAtlas(atlas, glyphs, recs, codepoints.Length);
+    }
+
+    /// <summary>
+    /// Whether the file starts as a TrueType or OpenType font does and its table directory lies inside it.
+    /// The rasteriser trusts the file's offsets and reads past its end (crashing the game) on anything else.
+    /// </summary>
+    internal static bool LooksLikeTrueType(ReadOnlySpan<byte> file)
+    {
+        const int HeaderSize = 12, RecordSize = 16;
+        if (file.Length < HeaderSize) return false;
+        uint tag = BinaryPrimitives.ReadUInt32BigEndian(file);
+        // 1.0 (TrueType outlines), "true" (older Apple fonts), "OTTO" (CFF outlines).
+        if (tag is not (0x00010000u or 0x74727565u or 0x4F54544Fu)) return false;
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(file[4..]);
+        if (tables == 0 || HeaderSize + (long)tables * RecordSize > file.Length) return false;
+        for (int i = 0; i < tables; i++)
+        {
+            var record = file.Slice(HeaderSize + i * RecordSize, RecordSize);
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]), length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if (offset + length > file.Length) return false;
+        }
+        return true;
     }
 
     /// <summary>Latin letters with accents as well as ASCII, so typed names and team names show.</summary>

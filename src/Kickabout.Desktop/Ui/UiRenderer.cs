@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Kickabout.Engine;
@@ -11,8 +10,8 @@ namespace Kickabout.Desktop;
 
 /// <summary>
 /// Draws the engine's UI with Raylib: the canvases (laid out by the engine from the 1280 × 720 reference)
-/// and the immediate-mode overlay queued by OnGUI. Text uses a TrueType system font found through fontconfig,
-/// or Raylib's built-in font when there is none. Create it once the window is open.
+/// and the immediate-mode overlay queued by OnGUI. Text uses the game's own TrueType font (<see cref="GameFont"/>),
+/// the same on every system, or Raylib's built-in font when its file is missing. Create it once the window is open.
 /// </summary>
 public sealed class UiRenderer
 {
@@ -40,9 +39,7 @@ public sealed class UiRenderer
         ArgumentNullException.ThrowIfNull(log);
         var (path, atlas) = FontAtlas.Take();
         if (atlas?.Upload() is { } font) return new UiRenderer(font, ownsFont: true);
-        log.Info(path is null
-            ? "ui: no TrueType font found through fontconfig; text uses the built-in font."
-            : $"ui: the font '{path}' could not be loaded; text uses the built-in font.");
+        log.Error($"ui: the game's font '{path}' could not be loaded; text uses the built-in font.");
         return new UiRenderer(Raylib.GetFontDefault(), ownsFont: false);
     }
 
@@ -146,35 +143,4 @@ public sealed class UiRenderer
     static RaylibColor ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-
-    /// <summary>A bold sans-serif TrueType file as fontconfig names it, or null when fontconfig is missing or finds none.</summary>
-    internal static string? FindSystemFont()
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("--format=%{file}");
-            start.ArgumentList.Add("sans-serif:bold");
-            using var process = Process.Start(start);
-            if (process is null) return null;
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(5000))
-            {
-                process.Kill();
-                return null;
-            }
-            var path = output.Trim();
-            bool trueType = path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
-            return process.ExitCode == 0 && trueType && File.Exists(path) ? path : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
-        {
-            return null;
-        }
-    }
 }

@@ -19,6 +19,8 @@ public sealed class StandInAds
 
     /// <summary>What the rewarded ads pay, as the networks' consoles would configure it.</summary>
     public const double RewardAmount = 10;
+
+    /// <summary>What the rewarded ads pay in, as the networks' consoles would name it.</summary>
     public const string RewardType = "coins";
 
     readonly World world;
@@ -33,8 +35,13 @@ public sealed class StandInAds
         public readonly Action Done = done;
     }
 
-    internal StandInAds(World world, AdFill fill)
+    /// <summary>
+    /// Both stand-in networks of <paramref name="world"/>, answering as <paramref name="fill"/> says; made on the
+    /// game thread. A host installs them in <see cref="World.Services"/> (under this type) to choose the fill.
+    /// </summary>
+    public StandInAds(World world, AdFill fill = AdFill.Fill)
     {
+        ArgumentNullException.ThrowIfNull(world);
         this.world = world;
         Fill = fill;
         Admob = new StandInAdmob(this);
@@ -53,8 +60,10 @@ public sealed class StandInAds
     /// <summary>Real seconds the second network's default video runs.</summary>
     public float VideoSeconds { get; set; } = 3f;
 
+    /// <summary>The first network's stand-in (interstitials, rewarded ads, banners).</summary>
     public StandInAdmob Admob { get; }
 
+    /// <summary>The second network's stand-in (videos by placement).</summary>
     public StandInKestrel Kestrel { get; }
 
     /// <summary>The full-screen ad up now, or null.</summary>

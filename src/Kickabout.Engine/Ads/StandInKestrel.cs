@@ -8,6 +8,7 @@ namespace Kickabout.Engine;
 /// </summary>
 public sealed class StandInKestrel : IKestrelSdk
 {
+    /// <summary>The network's name as its videos show it.</summary>
     public const string NetworkName = "Kestrel";
 
     /// <summary>The placement an empty id or <see cref="IKestrelSdk.Show()"/> means.</summary>
@@ -43,6 +44,10 @@ public sealed class StandInKestrel : IKestrelSdk
     /// <summary>How many times the game asked to start it (only the first counts).</summary>
     public int InitializeCount { get; private set; }
 
+    /// <summary>
+    /// Starts the stand-in and begins loading both placements; only the first call with a game id counts (later
+    /// ones are counted in <see cref="InitializeCount"/>). An empty id is one error line, and nothing gets ready.
+    /// </summary>
     public void Initialize(string gameId, bool testMode)
     {
         InitializeCount++;
@@ -57,12 +62,20 @@ public sealed class StandInKestrel : IKestrelSdk
         foreach (var placement in placements.Values) Load(placement);
     }
 
+    /// <summary>Whether the default placement (<see cref="DefaultPlacement"/>) has a video loaded.</summary>
     public bool IsReady() => IsReady(DefaultPlacement);
 
+    /// <summary>Whether the placement has a video loaded; false for a placement the console does not have.</summary>
     public bool IsReady(string placementId) => Find(placementId) is { Ready: true };
 
+    /// <summary>Plays the default placement's skippable video, telling no one how it ended; when not ready, one error line.</summary>
     public void Show() => Play(DefaultPlacement, null);
 
+    /// <summary>
+    /// Plays the placement's video; its callback (options may be null) hears, at the start of a frame, Finished or Skipped
+    /// once the video closes, or Failed when the placement is not ready, <see cref="AdFill.FailShow"/> holds or another
+    /// full-screen ad is up. The placement loads again after each show.
+    /// </summary>
     public void Show(string placementId, VideoShowOptions options) => Play(placementId, options?.resultCallback);
 
     void Play(string placementId, Action<VideoShowResult>? callback)

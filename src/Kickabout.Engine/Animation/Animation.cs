@@ -135,8 +135,10 @@ public sealed class Animation : Component, IBonePoser
         if (current is not null) Pose(current);
     }
 
+    /// <summary>Joins the animation phase: the playing clip advances every frame from now.</summary>
     protected internal override void OnEnable() => World.Animation.Register(this);
 
+    /// <summary>Leaves the animation phase: the rig keeps its last pose and the clip its time until enabled again.</summary>
     protected internal override void OnDisable() => World.Animation.Unregister(this);
 
     /// <summary>Advances the playing clip by <paramref name="dt"/> scaled seconds and poses the rig.</summary>

@@ -63,6 +63,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays <paramref name="oneShot"/> over whatever the source plays, at its volume times <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f) => World.Audio.PlayOneShot(oneShot, level * volumeScale);
 
+    /// <summary>Stops what <see cref="Play"/> started; one-shots already sounding play on to their end.</summary>
     public void Stop()
     {
         if (voice != 0) World.Audio.Stop(voice);
@@ -70,13 +71,16 @@ public sealed class AudioSource : Component
         playing = false;
     }
 
+    /// <summary>Starts the clip when <see cref="playOnAwake"/> is set, each time the source is enabled.</summary>
     protected internal override void OnEnable()
     {
         if (playOnAwake) Play();
     }
 
+    /// <summary>Stops the clip: a disabled source makes no sound.</summary>
     protected internal override void OnDisable() => Stop();
 
+    /// <summary>Asks the output about the playing voice each frame, so loops keep going and ended voices are freed.</summary>
     protected internal override void Update()
     {
         // Asking keeps a looping voice going on outputs that restart loops when asked, and frees ended voices.

@@ -1,7 +1,20 @@
 namespace Kickabout.Engine;
 
 /// <summary>The shape of a synthesised tone.</summary>
-public enum Waveform { Sine, Square, Triangle, Saw }
+public enum Waveform
+{
+    /// <summary>A pure tone, the softest (a referee's whistle).</summary>
+    Sine,
+
+    /// <summary>Half of each period at +1, half at −1: hollow and loud.</summary>
+    Square,
+
+    /// <summary>Straight ramps down and up: between a sine and a square.</summary>
+    Triangle,
+
+    /// <summary>A ramp from −1 to +1, then a drop: the brightest, buzzing.</summary>
+    Saw,
+}
 
 /// <summary>
 /// Small building blocks for sounds made in code: tones with glides and vibrato, filtered noise, envelopes,

@@ -55,10 +55,10 @@ public abstract class Component
     /// <summary>The world's log.</summary>
     public Log Log => World.Log;
 
-    /// <summary>The object's name.</summary>
+    /// <summary>The name of the object the component is on (<see cref="GameObject.Name"/>).</summary>
     public string Name => GameObject.Name;
 
-    /// <summary>The object's tag.</summary>
+    /// <summary>The tag of the object the component is on, compared exactly (<see cref="GameObject.Tag"/>).</summary>
     public string Tag => GameObject.Tag;
 
     /// <summary>Enabled components receive frame hooks; toggling calls OnEnable or OnDisable.</summary>
@@ -159,6 +159,7 @@ public abstract class Component
     /// <summary>The single live instance of <typeparamref name="T"/>, or null.</summary>
     public T? FindObjectOfType<T>() where T : Component => World.FindObjectOfType<T>();
 
+    /// <summary>The component's class and its object's name, for log lines and test failures.</summary>
     public override string ToString() => owner is null ? GetType().Name : $"{GetType().Name} on '{owner.Name}'";
 }
 

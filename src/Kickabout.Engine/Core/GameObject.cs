@@ -23,7 +23,7 @@ public sealed class GameObject
     /// <summary>The running game this object lives in.</summary>
     public World World { get; }
 
-    /// <summary>The object's name.</summary>
+    /// <summary>What the object is called in its scene; <see cref="World.Find"/> looks objects up by it (names need not be unique).</summary>
     public string Name { get; set; }
 
     /// <summary>The object's tag; compared exactly and case-sensitively.</summary>
@@ -142,5 +142,6 @@ public sealed class GameObject
 
     internal void OnParentChanged() => World.RefreshHierarchy(this);
 
+    /// <summary>The object's name, for log lines and test failures.</summary>
     public override string ToString() => Name;
 }

@@ -17,7 +17,7 @@ public sealed class MainThreadQueue
         for (int i = 0; i < count && queue.TryDequeue(out var work); i++)
         {
             try { work(); }
-            catch (Exception e) { log.Error($"Main-thread work failed: {e.Message}"); }
+            catch (Exception e) { log.Error($"Main-thread work failed: {e.GetType().Name}: {e.Message}"); }
         }
     }
 }

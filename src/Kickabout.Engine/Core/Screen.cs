@@ -5,9 +5,14 @@ public sealed class Screen
 {
     /// <summary>The size UI layout is authored for; canvases scale from it to the window.</summary>
     public const int ReferenceWidth = 1280;
+
+    /// <summary>The height UI layout is authored for, with <see cref="ReferenceWidth"/>.</summary>
     public const int ReferenceHeight = 720;
 
+    /// <summary>The window's width in pixels this frame; headless it stays at 1280 unless a test sets it.</summary>
     public int Width { get; set; } = ReferenceWidth;
+
+    /// <summary>The window's height in pixels this frame; headless it stays at 720 unless a test sets it.</summary>
     public int Height { get; set; } = ReferenceHeight;
 
     /// <summary>Whether the game wants the whole screen; the backend follows it (headless it is only remembered).</summary>

@@ -6,6 +6,7 @@ namespace Kickabout.Engine;
 /// </summary>
 public sealed class Template
 {
+    /// <summary>A template whose copies are named <paramref name="name"/> and filled by <paramref name="build"/>, which runs once per copy.</summary>
     public Template(string name, Action<GameObject> build)
     {
         Name = name;

@@ -4,7 +4,14 @@ using System.Runtime.CompilerServices;
 namespace Kickabout.Engine;
 
 /// <summary>Which axes a rotation is expressed in.</summary>
-public enum Space { Self, World }
+public enum Space
+{
+    /// <summary>The object's own axes, as its rotation turns them.</summary>
+    Self,
+
+    /// <summary>The world's fixed axes (y up).</summary>
+    World,
+}
 
 /// <summary>
 /// Placement of a scene object: local position, rotation and scale under an optional parent.
@@ -74,6 +81,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Position relative to the parent, in the parent's axes and scale (world space for a root object).</summary>
     public Vector3 LocalPosition
     {
         get
@@ -89,6 +97,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation relative to the parent; normalised when set. Reading a bone gives the pose its clip player last asked for.</summary>
     public Quaternion LocalRotation
     {
         get
@@ -104,6 +113,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Scale along the object's own axes, relative to the parent's (1, 1, 1 leaves the size as it is).</summary>
     public Vector3 LocalScale
     {
         get => localScale;

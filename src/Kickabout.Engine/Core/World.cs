@@ -3,11 +3,19 @@ using System.Numerics;
 namespace Kickabout.Engine;
 
 /// <summary>The immediate-mode overlay's two passes per frame.</summary>
-public enum OverlayPass { Layout, Repaint }
+public enum OverlayPass
+{
+    /// <summary>The first pass: OnGUI runs, and nothing it asks for is drawn.</summary>
+    Layout,
+
+    /// <summary>The second pass: what OnGUI asks for is drawn.</summary>
+    Repaint,
+}
 
 /// <summary>
-/// The running game: every scene object, the services components stand on, and the frame
-/// that calls them. One thread; <see cref="Frame"/> is the whole order of a frame.
+/// The running game: every scene object, the frame systems components stand on (held as members), the
+/// platform and app services the host installs (<see cref="Services"/>), and the frame that calls them.
+/// One thread; <see cref="Step"/> names every phase of a frame, in order.
 /// </summary>
 public sealed class World
 {
@@ -27,6 +35,11 @@ public sealed class World
     int buildDepth;
     bool anyDestroyed;
 
+    /// <summary>
+    /// A world put together as <paramref name="options"/> say (the defaults suit tests: headless, in-memory
+    /// settings, no console), with no scene loaded. Its platform and app services are the headless stand-ins
+    /// until the host installs its own in <see cref="Services"/>.
+    /// </summary>
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
@@ -48,51 +61,68 @@ public sealed class World
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
         Gui = new Gui(this);
-        Files = new PersistentFiles(options.DataFolder ?? Path.Combine(Path.GetTempPath(), "kickabout-" + Guid.NewGuid().ToString("N")), Log);
-        Http = new HttpService(MainThread);
-        Png = new PngDecoder();
-        Application = new ApplicationService(this, options.UrlLauncher, options.PackageId);
-        Platform = options.PlatformBridge?.Invoke(Application) ?? new DesktopPlatformBridge(Application);
-        Ads = new AdServices(this, options);
+        Services = new Services();
+        HeadlessServices.SetStandIns(this, Services);
     }
 
+    /// <summary>What draws the frame and feeds it input, sound and frame time (the headless one unless the options gave another).</summary>
     public IBackend Backend { get; }
 
     /// <summary>Nobody watches this world: looks-only work (a head turning to the ball) may be skipped. See <see cref="WorldOptions.Unwatched"/>.</summary>
     public bool Unwatched { get; }
+
+    /// <summary>Where the engine and the game report what happened.</summary>
     public Log Log { get; }
+
+    /// <summary>The one seeded source of randomness: the same seed replays the same match.</summary>
     public GameRandom Random { get; }
+
+    /// <summary>The stored settings, saved at the end of a frame that changed them.</summary>
     public PlayerPrefs Prefs { get; }
+
+    /// <summary>Frame time, the time scale and the fixed steps.</summary>
     public GameTime Time { get; }
+
+    /// <summary>This frame's keys, pointer, touches, gamepad and virtual controls.</summary>
     public Input Input { get; }
+
+    /// <summary>Running routines and delayed calls.</summary>
     public RoutineScheduler Routines { get; }
+
+    /// <summary>The scenes in build order, the one loaded and the load requested.</summary>
     public SceneManager Scenes { get; }
+
+    /// <summary>Meshes, textures, clips and sounds by name.</summary>
     public ResourceStore Resources { get; }
+
+    /// <summary>Work other threads hand to the game thread, run at the start of the next frame.</summary>
     public MainThreadQueue MainThread { get; }
+
+    /// <summary>Bodies, colliders, the fixed step and its trigger and contact calls.</summary>
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Playing clips, advanced and posed once a frame.</summary>
     public AnimationSystem Animation { get; }
+
+    /// <summary>The window's size in pixels.</summary>
     public Screen Screen { get; }
+
+    /// <summary>The sound sources and the output they play on.</summary>
     public AudioSystem Audio { get; }
+
+    /// <summary>Canvases, the pointer and menu navigation.</summary>
     public UiSystem Ui { get; }
+
+    /// <summary>The immediate-mode overlay that OnGUI draws with.</summary>
     public Gui Gui { get; }
 
-    /// <summary>Files in the data folder.</summary>
-    public PersistentFiles Files { get; }
-
-    /// <summary>HTTP downloads, finished on the game thread.</summary>
-    public HttpService Http { get; }
-
-    /// <summary>PNG bytes into textures.</summary>
-    public PngDecoder Png { get; }
-
-    /// <summary>The package id, opening addresses, quitting.</summary>
-    public ApplicationService Application { get; }
-
-    /// <summary>The platform questions: the package id, opening addresses, whether another app is installed.</summary>
-    public IPlatformBridge Platform { get; }
-
-    /// <summary>The two ad network SDKs (the in-window stand-ins unless the options gave others).</summary>
-    public AdServices Ads { get; }
+    /// <summary>
+    /// The platform and app services: <see cref="PersistentFiles"/>, <see cref="HttpService"/>,
+    /// <see cref="PngDecoder"/>, <see cref="IUrlLauncher"/>, <see cref="ApplicationService"/>,
+    /// <see cref="IPlatformBridge"/>, <see cref="StandInAds"/>, <see cref="IAdmobSdk"/> and
+    /// <see cref="IKestrelSdk"/>; the host installs its own, and the rest are headless stand-ins.
+    /// </summary>
+    public Services Services { get; }
 
     /// <summary>The overlay pass being run, while <see cref="RunOverlay"/> calls OnGUI.</summary>
     public OverlayPass CurrentOverlayPass { get; private set; }
@@ -227,7 +257,6 @@ public sealed class World
         if ((component.Hooks & hook) != 0) Call(component, hook);
     }
 
-    /// <summary>An object's active state (or its parent) changed: wake, enable or disable what lies under it.</summary>
     /// <summary>
     /// Bumped whenever an object's active flag, parent or destroyed mark changes: an object's
     /// <see cref="GameObject.ActiveInHierarchy"/> answer kept at an older stamp is worked out again.
@@ -280,6 +309,7 @@ public sealed class World
         if (component is Rigidbody) BodyStamp = BodyStamp == int.MaxValue ? 1 : BodyStamp + 1;
     }
 
+    /// <summary>An object's active state (or its parent) changed: wake, enable or disable what lies under it.</summary>
     internal void RefreshHierarchy(GameObject gameObject)
     {
         var components = gameObject.Components;
@@ -461,9 +491,12 @@ public sealed class World
     {
         Time.BeginFrame(realSeconds);
 
-        // 1. Input, then work handed over from other threads (downloads, ad events).
+        // 1. Input; the UI's pointer step (hover, press, click) and menu navigation on it; then work handed
+        //    over from other threads (downloads, ad events).
         Backend.PollInput(Input.State);
         Input.BeginFrame();
+        Ui.ProcessPointer();
+        Ui.ProcessNavigation();
         MainThread.Drain(Log);
 
         // 2. Start, once, for every component that has not had its first frame yet.
@@ -508,7 +541,7 @@ public sealed class World
         RunPhase(overlays, Hooks.OnGUI);
     }
 
-    /// <summary>Tells every component the application quits, once.</summary>
+    /// <summary>Tells every component the application quits, once; then saves the settings and disposes the services.</summary>
     public void Quit()
     {
         if (QuitRequested) return;
@@ -519,7 +552,7 @@ public sealed class World
             if (list[i].Life != LifeState.Destroyed) Call(list[i], Hooks.OnApplicationQuit);
         }
         Prefs.Save();
-        Http.Dispose();
+        Services.DisposeAll();
     }
 
     void RunPendingStarts()
@@ -632,5 +665,6 @@ public readonly struct BuildScope : IDisposable
 
     internal BuildScope(World world) { this.world = world; }
 
+    /// <summary>Closes the build; when it was the outermost one, what was built wakes.</summary>
     public void Dispose() => world.EndBuild();
 }

@@ -6,7 +6,7 @@ namespace Kickabout.Engine;
 /// Input as the game reads it in a frame: keys, pointer, touches, gamepad, and the virtual
 /// controls kit. Filled once at the start of each frame, so every component sees the same values.
 /// </summary>
-public sealed class Input
+public sealed partial class Input
 {
     readonly bool[] keysNow = new bool[(int)Key.Count];
     readonly bool[] keysBefore = new bool[(int)Key.Count];
@@ -18,11 +18,10 @@ public sealed class Input
     readonly bool[] mouseBefore = new bool[3];
     readonly List<Touch> touches = new();
     readonly List<char> typed = new();
-    readonly List<Action> frameListeners = new();
     int blocks;
     bool blocked;
 
-    internal Input() { Controls = new VirtualControls(); }
+    internal Input() { Controls = new VirtualControls(Bindings); }
 
     /// <summary>
     /// True while something over the whole game (a full-screen ad) takes the input: keys, buttons, touches and
@@ -76,10 +75,13 @@ public sealed class Input
     /// <summary>The virtual axes ("Horizontal", "Vertical") and buttons ("Pass", "Shoot").</summary>
     public VirtualControls Controls { get; }
 
+    /// <summary>Whether a key is held this frame; false while the game's input is blocked or the menu took the key.</summary>
     public bool GetKey(Key key) => !blocked && keysNow[(int)key] && !keysTaken[(int)key];
 
+    /// <summary>Whether a key went down this frame (true for one frame per press); false while blocked or taken by the menu.</summary>
     public bool GetKeyDown(Key key) => !blocked && keysNow[(int)key] && !keysBefore[(int)key] && !keysTaken[(int)key];
 
+    /// <summary>Whether a key was let go this frame (true for one frame per press, a key the menu took included); false while blocked.</summary>
     public bool GetKeyUp(Key key) => !blocked && !keysNow[(int)key] && keysBefore[(int)key];
 
     /// <summary>The back key went down this frame: Escape, or the gamepad's right face button.</summary>
@@ -100,25 +102,28 @@ public sealed class Input
     /// <summary>Pointer position in pixels, origin lower left.</summary>
     public Vector2 MousePosition { get; private set; }
 
+    /// <summary>Whether a pointer button is held: 0 left, 1 right, 2 middle (any other number throws); false while blocked.</summary>
     public bool GetMouseButton(int button) => !blocked && mouseNow[button];
 
+    /// <summary>Whether a pointer button (0 left, 1 right, 2 middle) went down this frame; false while blocked.</summary>
     public bool GetMouseButtonDown(int button) => !blocked && mouseNow[button] && !mouseBefore[button];
 
+    /// <summary>Whether a pointer button (0 left, 1 right, 2 middle) was let go this frame; false while blocked.</summary>
     public bool GetMouseButtonUp(int button) => !blocked && !mouseNow[button] && mouseBefore[button];
 
+    /// <summary>Fingers reported this frame, those that lifted this frame included (phase Ended); 0 while blocked.</summary>
     public int TouchCount => blocked ? 0 : touches.Count;
 
+    /// <summary>This frame's touch at <paramref name="index"/>, 0 to <see cref="TouchCount"/> − 1; a copy, in the order the backend reported the fingers.</summary>
     public Touch GetTouch(int index) => touches[index];
 
     /// <summary>Characters typed since the previous frame, in order ('\b' is a backspace, '\n' an Enter).</summary>
     public IReadOnlyList<char> TypedCharacters => typed;
 
-    /// <summary>Engine systems that act on this frame's input as soon as it is taken (the UI's pointer step).</summary>
-    internal void AddFrameListener(Action listener) => frameListeners.Add(listener);
-
     /// <summary>
-    /// Takes this frame's raw state: edges against the previous frame, the typed characters, the virtual
-    /// controls, then the systems that react to input at once (so UI clicks land before Start and Update).
+    /// Takes this frame's raw state: edges against the previous frame, the typed characters and the virtual
+    /// controls. The world's frame then runs the UI's pointer and navigation steps on it (so UI clicks land
+    /// before Start and Update).
     /// </summary>
     internal void BeginFrame()
     {
@@ -139,8 +144,8 @@ public sealed class Input
         typed.Clear();
         if (!blocked) typed.AddRange(State.TypedCharacters);
         State.TypedCharacters.Clear();
+        TrackDevice();
         Controls.Update(this);
-        for (int i = 0; i < frameListeners.Count; i++) frameListeners[i]();
     }
 
     static void ReadPad(InputState state, bool[] pad)

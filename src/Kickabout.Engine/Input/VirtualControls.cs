@@ -15,10 +15,19 @@ public interface IControlsFeed
 /// </summary>
 public sealed class VirtualControls
 {
+    /// <summary>The axis that runs the player left (−1) and right (+1): arrows, A/D, the left stick, the on-screen stick.</summary>
     public const string Horizontal = "Horizontal";
+
+    /// <summary>The axis that runs the player down (−1) and up (+1): arrows, W/S, the left stick, the on-screen stick.</summary>
     public const string Vertical = "Vertical";
+
+    /// <summary>The pass button: Space or J, the bottom face button, the on-screen pass button.</summary>
     public const string Pass = "Pass";
+
+    /// <summary>The shoot button: left Shift or K, the right face button, the on-screen shoot button.</summary>
     public const string Shoot = "Shoot";
+    /// <summary>Fills the power bar as Shoot does, and never shoots (Left Control).</summary>
+    public const string Power = "Power";
 
     readonly List<IControlsFeed> feeds = new();
     readonly Dictionary<string, int> axisIndex = new(StringComparer.Ordinal);
@@ -27,14 +36,15 @@ public sealed class VirtualControls
     readonly List<bool> held = new();
     readonly List<bool> heldBefore = new();
 
-    internal VirtualControls()
+    internal VirtualControls(ControlBindings bindings)
     {
         AddAxis(Horizontal);
         AddAxis(Vertical);
         AddButton(Pass);
         AddButton(Shoot);
-        feeds.Add(new KeyboardControlsFeed());
-        feeds.Add(new GamepadControlsFeed());
+        AddButton(Power);
+        feeds.Add(new KeyboardControlsFeed(bindings));
+        feeds.Add(new GamepadControlsFeed(bindings));
     }
 
     /// <summary>Declares an axis (idempotent).</summary>
@@ -60,6 +70,7 @@ public sealed class VirtualControls
         if (!feeds.Contains(feed)) feeds.Add(feed);
     }
 
+    /// <summary>Detaches a source (from the next frame's feeding on); one never attached is ignored.</summary>
     public void RemoveFeed(IControlsFeed feed) => feeds.Remove(feed);
 
     /// <summary>The axis value, −1..1 (0 for an unknown axis).</summary>
@@ -106,25 +117,26 @@ public sealed class VirtualControls
     }
 }
 
-/// <summary>Arrows and WASD move; Space (or J) passes, Left Shift (or K) shoots.</summary>
-internal sealed class KeyboardControlsFeed : IControlsFeed
+/// <summary>The run keys move, the Pass and Shoot keys press their buttons (arrows or W A S D, Space or J, Left Shift or K unless bound anew).</summary>
+internal sealed class KeyboardControlsFeed(ControlBindings bindings) : IControlsFeed
 {
     public void Feed(VirtualControls controls, Input input)
     {
         float x = 0f, y = 0f;
-        if (input.GetKey(Key.Right) || input.GetKey(Key.D)) x += 1f;
-        if (input.GetKey(Key.Left) || input.GetKey(Key.A)) x -= 1f;
-        if (input.GetKey(Key.Up) || input.GetKey(Key.W)) y += 1f;
-        if (input.GetKey(Key.Down) || input.GetKey(Key.S)) y -= 1f;
+        if (bindings.KeyHeld(input, ControlAction.RunRight)) x += 1f;
+        if (bindings.KeyHeld(input, ControlAction.RunLeft)) x -= 1f;
+        if (bindings.KeyHeld(input, ControlAction.RunUp)) y += 1f;
+        if (bindings.KeyHeld(input, ControlAction.RunDown)) y -= 1f;
         controls.Add(VirtualControls.Horizontal, x);
         controls.Add(VirtualControls.Vertical, y);
-        if (input.GetKey(Key.Space) || input.GetKey(Key.J)) controls.Press(VirtualControls.Pass);
-        if (input.GetKey(Key.LeftShift) || input.GetKey(Key.K)) controls.Press(VirtualControls.Shoot);
+        if (bindings.KeyHeld(input, ControlAction.Pass)) controls.Press(VirtualControls.Pass);
+        if (bindings.KeyHeld(input, ControlAction.Shoot)) controls.Press(VirtualControls.Shoot);
+        if (bindings.KeyHeld(input, ControlAction.Power)) controls.Press(VirtualControls.Power);
     }
 }
 
-/// <summary>The left stick moves (with a small dead zone); the bottom face button passes, the right one shoots.</summary>
-internal sealed class GamepadControlsFeed : IControlsFeed
+/// <summary>The left stick moves (with a small dead zone); the Pass and Shoot buttons (bottom and right face buttons) press theirs.</summary>
+internal sealed class GamepadControlsFeed(ControlBindings bindings) : IControlsFeed
 {
     const float DeadZone = 0.15f;
 
@@ -138,7 +150,8 @@ internal sealed class GamepadControlsFeed : IControlsFeed
             controls.Add(VirtualControls.Horizontal, stick.X);
             controls.Add(VirtualControls.Vertical, stick.Y);
         }
-        if (input.GetPadButton(PadButton.South)) controls.Press(VirtualControls.Pass);
-        if (input.GetPadButton(PadButton.East)) controls.Press(VirtualControls.Shoot);
+        if (bindings.ButtonHeld(input, ControlAction.Pass)) controls.Press(VirtualControls.Pass);
+        if (bindings.ButtonHeld(input, ControlAction.Shoot)) controls.Press(VirtualControls.Shoot);
+        if (bindings.ButtonHeld(input, ControlAction.Power)) controls.Press(VirtualControls.Power);
     }
 }

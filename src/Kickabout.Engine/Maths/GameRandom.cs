@@ -6,6 +6,7 @@ public sealed class GameRandom
     const int Steps = 1 << 24;
     System.Random source;
 
+    /// <summary>A source whose sequence is fixed by <paramref name="seed"/>: the same seed, the same match.</summary>
     public GameRandom(int seed) { source = new System.Random(seed); }
 
     /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>

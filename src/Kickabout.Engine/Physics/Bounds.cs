@@ -49,5 +49,6 @@ public struct Bounds
     /// <summary>The box grown by <paramref name="amount"/> in every direction.</summary>
     public readonly Bounds Expanded(float amount) => new() { center = center, extents = extents + new Vector3(amount) };
 
+    /// <summary>The centre and size, for log lines and test failures.</summary>
     public override readonly string ToString() => $"Bounds(center {center}, size {size})";
 }

@@ -126,8 +126,10 @@ public abstract class Collider : Component
     // The shape revision that shape was placed at.
     int placedRevision;
 
+    /// <summary>Joins the physics steps; its trigger pairs start afresh, so what it already overlaps is entered at the next step.</summary>
     protected internal override void OnEnable() => World.Physics.Register(this);
 
+    /// <summary>Leaves the physics steps; every trigger it was in, or that was in it, hears the exit at once.</summary>
     protected internal override void OnDisable() => World.Physics.Unregister(this);
 
     /// <summary>The largest absolute component of the world scale, which scales a radius.</summary>

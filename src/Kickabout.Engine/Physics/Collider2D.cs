@@ -24,8 +24,10 @@ public abstract class Collider2D : Component
         return new Vector2(local.X, local.Y);
     }
 
+    /// <summary>Can be picked from now on (<see cref="PhysicsWorld.OverlapPoint2D"/>).</summary>
     protected internal override void OnEnable() => World.Physics.Register(this);
 
+    /// <summary>Can no longer be picked.</summary>
     protected internal override void OnDisable() => World.Physics.Unregister(this);
 }
 

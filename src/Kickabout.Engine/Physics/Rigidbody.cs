@@ -120,7 +120,9 @@ public sealed class Rigidbody : Component
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
+    /// <summary>Joins the physics steps: the body moves from the next fixed step.</summary>
     protected internal override void OnEnable() => World.Physics.Register(this);
 
+    /// <summary>Leaves the physics steps: the body stays where it is and keeps its velocity for when it is enabled again.</summary>
     protected internal override void OnDisable() => World.Physics.Unregister(this);
 }

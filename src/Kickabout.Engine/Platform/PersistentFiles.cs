@@ -25,8 +25,8 @@ public sealed class PersistentFiles
     // The settings file, its set-aside copy, the log and its previous run. Temporary names are refused by their shape.
     static readonly string[] reservedNames =
     [
-        FileSettingsStore.DefaultFileName,
-        FileSettingsStore.DefaultFileName + ".damaged",
+        DataFolder.SettingsFileName,
+        DataFolder.SettingsFileName + ".damaged",
         FileLogSink.DefaultFileName,
         FileLogSink.DefaultFileName + ".1",
     ];

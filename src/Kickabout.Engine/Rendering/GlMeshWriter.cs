@@ -13,6 +13,7 @@ public ref struct GlVertexStreams
     /// <summary>The most vertices 16-bit indices can address.</summary>
     public const int MaxVertices = 65536;
 
+    /// <summary>Streams over the caller's buffers, empty (nothing written yet); how many vertices fit is <see cref="VertexCapacity"/>.</summary>
     public GlVertexStreams(Span<float> positions, Span<float> normals, Span<float> texCoords, Span<byte> colors, Span<ushort> indices)
     {
         Positions = positions;
@@ -22,10 +23,19 @@ public ref struct GlVertexStreams
         Indices = indices;
     }
 
+    /// <summary>x, y, z per vertex, placed in the world, in OpenGL's axes (the engine's z negated).</summary>
     public Span<float> Positions;
+
+    /// <summary>x, y, z of the normal per vertex, in the same axes as <see cref="Positions"/>; not of unit length (the shader normalises it).</summary>
     public Span<float> Normals;
+
+    /// <summary>u, v per vertex, as authored (v = 0 at the bottom of the texture).</summary>
     public Span<float> TexCoords;
+
+    /// <summary>r, g, b, a per vertex, 0 to 255: the vertex colour times the part's tint.</summary>
     public Span<byte> Colors;
+
+    /// <summary>Three vertex numbers per triangle, counted from the first vertex of these streams.</summary>
     public Span<ushort> Indices;
 
     /// <summary>Vertices written so far.</summary>

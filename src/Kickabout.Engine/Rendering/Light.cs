@@ -8,6 +8,7 @@ namespace Kickabout.Engine;
 /// </summary>
 public sealed class Light : Component
 {
+    /// <summary>The sunlight's colour, a little warm by default; its alpha is not used.</summary>
     public Color color = new(1f, 0.97f, 0.9f);
 
     /// <summary>Multiplies <see cref="color"/>.</summary>

@@ -5,11 +5,13 @@ namespace Kickabout.Engine;
 /// <summary>How a surface is shaded: lit or unlit, a colour, a main texture and its tiling.</summary>
 public sealed class Material
 {
+    /// <summary>A lit, plain white material without a texture.</summary>
     public Material(string name = "") { Name = name; }
 
     /// <summary>A copy with every setting of this one (sharing its texture), to change without touching this one.</summary>
     public Material Clone() => (Material)MemberwiseClone();
 
+    /// <summary>What the material is for ("Local kit", "Corner flag"), for people reading a scene; the drawing ignores it.</summary>
     public string Name { get; set; }
 
     /// <summary>Multiplied with the texture (and vertex colours).</summary>

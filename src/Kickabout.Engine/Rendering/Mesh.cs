@@ -19,6 +19,7 @@ public sealed class Mesh : Freezable
     int version;
     List<int[]> subMeshes = new();
 
+    /// <summary>An empty mesh (no vertices, no triangles) to fill and change; share it between worlds only once frozen.</summary>
     public Mesh(string name = "") { this.name = name; }
 
     Mesh(Func<Mesh> build)
@@ -42,6 +43,7 @@ public sealed class Mesh : Freezable
         return new Mesh(build);
     }
 
+    /// <summary>What the mesh is ("Pitch", "Stands"), for people reading a scene; setting it throws once frozen.</summary>
     public string Name
     {
         get { Made(); return name; }

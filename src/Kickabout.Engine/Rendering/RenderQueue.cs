@@ -18,6 +18,7 @@ public sealed class MaterialBatch
 
     internal MaterialBatch(Material material) { Material = material; }
 
+    /// <summary>The material every part of the batch is drawn with.</summary>
     public Material Material { get; }
 
     /// <summary>This frame's parts, in scene order.</summary>
@@ -26,8 +27,10 @@ public sealed class MaterialBatch
     /// <summary>A part moved, changed its mesh or tint, or parts came or went since the last frame.</summary>
     public bool Changed { get; private set; }
 
-    /// <summary>Upper bounds of the merged geometry: every part's vertices and indices.</summary>
+    /// <summary>Every part's vertices together: the most the merged geometry can hold (only vertices of drawn triangles are written).</summary>
     public int VertexTotal { get; private set; }
+
+    /// <summary>Every part's indices together, three per triangle: the most the merged geometry can hold.</summary>
     public int IndexTotal { get; private set; }
 
     /// <summary>The renderer's GPU copy of the merged geometry; only the renderer touches it.</summary>

@@ -12,7 +12,10 @@ public sealed class RenderSettings : Component
     /// <summary>The light every lit surface gets from all around (added to the sun's).</summary>
     public Color ambientLight = DefaultAmbientLight;
 
+    /// <summary>Whether distant surfaces fade into <see cref="fogColor"/>, from <see cref="fogStartDistance"/> to <see cref="fogEndDistance"/>.</summary>
     public bool fog;
+
+    /// <summary>The colour far surfaces fade to (a hazy sky blue by default); its alpha is not used.</summary>
     public Color fogColor = new(0.7f, 0.78f, 0.88f);
 
     /// <summary>Depth along the view where fog starts, in world units.</summary>

@@ -6,6 +6,7 @@ namespace Kickabout.Engine;
 /// </summary>
 public sealed class SpriteRenderer : Component
 {
+    /// <summary>The picture to draw; null draws nothing.</summary>
     public Sprite? sprite;
 
     /// <summary>Multiplied with the sprite's pixels.</summary>

@@ -15,6 +15,7 @@ public sealed class Texture2D : Freezable
     bool blendMipmaps = true;
     int width, height, version;
 
+    /// <summary>A texture of <paramref name="width"/> × <paramref name="height"/> pixels (both positive), every pixel transparent black; repeating, smooth.</summary>
     public Texture2D(int width, int height, string name = "")
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
@@ -46,17 +47,20 @@ public sealed class Texture2D : Freezable
         return new Texture2D(paint);
     }
 
+    /// <summary>What the picture is, for people reading a scene and the log; setting it throws once frozen.</summary>
     public string Name
     {
         get { Made(); return name; }
         set { Unfrozen(); name = value; }
     }
 
+    /// <summary>Width in pixels; fixed when the texture is made.</summary>
     public int Width
     {
         get { Made(); return width; }
     }
 
+    /// <summary>Height in pixels; fixed when the texture is made.</summary>
     public int Height
     {
         get { Made(); return height; }
@@ -111,6 +115,7 @@ public sealed class Texture2D : Freezable
     /// <summary>The backend's handle for the uploaded copy; only the renderer touches it.</summary>
     public object? NativeHandle { get; set; }
 
+    /// <summary>The pixel in column <paramref name="x"/>, row <paramref name="y"/> counted from the top; outside the image it throws or reads a neighbouring row.</summary>
     public Color GetPixel(int x, int y)
     {
         Made();
@@ -118,6 +123,10 @@ public sealed class Texture2D : Freezable
         return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
+    /// <summary>
+    /// Writes a pixel (column <paramref name="x"/>, row <paramref name="y"/> from the top; components clamped to 0..1); the
+    /// renderer sees it after <see cref="Apply"/>. Throws once frozen; outside the image it throws or writes a neighbouring row.
+    /// </summary>
     public void SetPixel(int x, int y, Color color)
     {
         Unfrozen();

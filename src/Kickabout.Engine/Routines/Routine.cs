@@ -5,14 +5,17 @@ namespace Kickabout.Engine;
 /// <summary>Something a routine can wait on: it resumes once <see cref="KeepWaiting"/> turns false.</summary>
 public interface IYieldInstruction
 {
+    /// <summary>True while the routine must wait; read at every routines phase (once a frame, after Update), the one of the frame it was yielded in included.</summary>
     bool KeepWaiting { get; }
 }
 
 /// <summary>Wait this many seconds of scaled game time (none pass while the time scale is 0). Reusable.</summary>
 public sealed class WaitForSeconds
 {
+    /// <summary>A wait of <paramref name="seconds"/>; 0 or less resumes at the next routines phase, which may be the same frame's.</summary>
     public WaitForSeconds(float seconds) { Seconds = seconds; }
 
+    /// <summary>How long the wait lasts, in seconds of scaled game time, counted from the moment it is yielded.</summary>
     public float Seconds { get; }
 }
 

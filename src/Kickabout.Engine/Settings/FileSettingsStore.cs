@@ -10,12 +10,15 @@ namespace Kickabout.Engine;
 /// atomically on every save so a crash leaves the old file or the new one, never half of one.
 /// A file that cannot be understood is set aside as "&lt;name&gt;.damaged" with one error line,
 /// and the game starts with defaults; so is anything that is not a regular file (a folder, a link,
-/// a named pipe), which is never read. A UTF-8 byte order mark, as some editors write, is accepted.
+/// a named pipe), which is never read. One entry of the wrong kind in a file that is otherwise
+/// sound (a number too big for an int, text where an int belongs) is left out with one error line
+/// naming its key, so it takes its default and the other settings are kept. A UTF-8 byte order
+/// mark, as some editors write, is accepted.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
     /// <summary>The settings file's usual name in the data folder.</summary>
-    public const string DefaultFileName = "settings.json";
+    public const string DefaultFileName = DataFolder.SettingsFileName;
 
     /// <summary>The format this store writes; files without a version are read as this one.</summary>
     public const int FormatVersion = 1;
@@ -79,7 +82,11 @@ public sealed class FileSettingsStore : ISettingsStore
             return new SettingsData();
         }
 
-        if (Parse(bytes, out var data, out string? fault)) return data;
+        if (Parse(bytes, out var data, out string? fault, out var leftOut))
+        {
+            foreach (string entry in leftOut) log.Error($"Settings: '{FilePath}': {entry}; it is left out and takes its default");
+            return data;
+        }
         SetAside(log, "is damaged", fault);
         return new SettingsData();
     }
@@ -119,11 +126,15 @@ public sealed class FileSettingsStore : ISettingsStore
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Reads a settings file; false with the reason when it is not a settings file this store understands.</summary>
-    internal static bool Parse(byte[] bytes, out SettingsData data, out string fault)
+    /// <summary>
+    /// Reads a settings file; false with the reason when it is not a settings file this store understands.
+    /// <paramref name="leftOut"/> says, one entry per line, which entries of a readable file were of the wrong kind and left out.
+    /// </summary>
+    internal static bool Parse(byte[] bytes, out SettingsData data, out string fault, out List<string> leftOut)
     {
         data = new SettingsData();
         fault = "";
+        leftOut = [];
         ReadOnlySpan<byte> text = bytes;
         // Some editors begin UTF-8 files with a byte order mark; the JSON reader refuses one.
         if (text.StartsWith("\uFEFF"u8)) text = text[3..];
@@ -148,19 +159,20 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             try
             {
-                return Read(document.RootElement, data, out fault);
+                return Read(document.RootElement, data, out fault, leftOut);
             }
             catch (InvalidOperationException)
             {
                 // An escape such as "\ud800" is valid JSON but half of a surrogate pair: no string holds it.
                 fault = "a key or value is not valid text (half of a surrogate pair)";
                 data = new SettingsData();
+                leftOut.Clear();
                 return false;
             }
         }
     }
 
-    static bool Read(JsonElement root, SettingsData data, out string fault)
+    static bool Read(JsonElement root, SettingsData data, out string fault, List<string> leftOut)
     {
         fault = "";
         if (root.ValueKind != JsonValueKind.Object)
@@ -185,8 +197,9 @@ public sealed class FileSettingsStore : ISettingsStore
             {
                 if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int value))
                 {
-                    fault = $"\"ints\" entry \"{property.Name}\" is not a 32-bit integer";
-                    return false;
+                    // One wrong number must not cost every other setting: this one alone takes its default.
+                    leftOut.Add($"\"ints\" entry {Quoted(property.Name)} is not a 32-bit integer ({Excerpt(property.Value)})");
+                    continue;
                 }
                 data.Ints[property.Name] = value;
             }
@@ -202,8 +215,8 @@ public sealed class FileSettingsStore : ISettingsStore
             {
                 if (property.Value.ValueKind != JsonValueKind.String)
                 {
-                    fault = $"\"strings\" entry \"{property.Name}\" is not a string";
-                    return false;
+                    leftOut.Add($"\"strings\" entry {Quoted(property.Name)} is not a string ({Excerpt(property.Value)})");
+                    continue;
                 }
                 // A key holds one kind at a time; a hand-edited file with both keeps the string, as the later write would.
                 data.Ints.Remove(property.Name);
@@ -211,6 +224,32 @@ public sealed class FileSettingsStore : ISettingsStore
             }
         }
         return true;
+    }
+
+    /// <summary>Longest excerpt of a wrong value that a log line quotes.</summary>
+    const int ExcerptLength = 40;
+
+    /// <summary>A key in quotes for a log line, control characters escaped so that the line stays one line.</summary>
+    static string Quoted(string key)
+    {
+        var text = new System.Text.StringBuilder(key.Length + 2).Append('"');
+        foreach (char c in key.Length > ExcerptLength ? key[..ExcerptLength] + "..." : key)
+        {
+            if (char.IsControl(c)) text.Append($"\\u{(int)c:x4}");
+            else text.Append(c);
+        }
+        return text.Append('"').ToString();
+    }
+
+    /// <summary>The start of a value's JSON text, on one line.</summary>
+    static string Excerpt(JsonElement value)
+    {
+        string raw = value.GetRawText();
+        if (raw.Length > ExcerptLength) raw = raw[..ExcerptLength] + "...";
+        return string.Create(raw.Length, raw, (span, source) =>
+        {
+            for (int i = 0; i < span.Length; i++) span[i] = char.IsControl(source[i]) ? ' ' : source[i];
+        });
     }
 
     /// <summary>Moves whatever holds the settings name aside (a link is moved, not its target), so saves can write a file again.</summary>

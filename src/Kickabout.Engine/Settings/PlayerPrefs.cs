@@ -3,7 +3,10 @@ namespace Kickabout.Engine;
 /// <summary>A snapshot of every stored setting, as a store reads and writes it.</summary>
 public sealed class SettingsData
 {
+    /// <summary>The integer settings by key (keys compared exactly, case included).</summary>
     public Dictionary<string, int> Ints { get; init; } = new(StringComparer.Ordinal);
+
+    /// <summary>The string settings by key; a key is in at most one of the two tables.</summary>
     public Dictionary<string, string> Strings { get; init; } = new(StringComparer.Ordinal);
 }
 
@@ -30,12 +33,14 @@ public sealed class MemorySettingsStore : ISettingsStore
         Strings = new Dictionary<string, string>(PlayerPrefs.RoomForKeys, StringComparer.Ordinal),
     };
 
+    /// <summary>A copy of what was last saved (empty at first); changing it changes nothing stored.</summary>
     public SettingsData Load(Log log) => new()
     {
         Ints = CopyInto(new Dictionary<string, int>(Math.Max(stored.Ints.Count, PlayerPrefs.RoomForKeys), StringComparer.Ordinal), stored.Ints),
         Strings = CopyInto(new Dictionary<string, string>(Math.Max(stored.Strings.Count, PlayerPrefs.RoomForKeys), StringComparer.Ordinal), stored.Strings),
     };
 
+    /// <summary>Keeps a copy of <paramref name="data"/>; it never fails, so nothing is logged.</summary>
     public void Save(SettingsData data, Log log)
     {
         CopyInto(stored.Ints, data.Ints);
@@ -76,10 +81,19 @@ public sealed class PlayerPrefs
         data.Strings.EnsureCapacity(RoomForKeys);
     }
 
+    /// <summary>The integer stored under <paramref name="key"/>; <paramref name="defaultValue"/> when there is none or the key holds a string.</summary>
     public int GetInt(string key, int defaultValue = 0) => data.Ints.TryGetValue(key, out var value) ? value : defaultValue;
 
+    /// <summary>The string stored under <paramref name="key"/>; <paramref name="defaultValue"/> when there is none or the key holds an integer.</summary>
     public string GetString(string key, string defaultValue = "") => data.Strings.TryGetValue(key, out var value) ? value : defaultValue;
 
+    /// <summary>The integer stored under <paramref name="key"/>; false when the key is missing or holds a string.</summary>
+    public bool TryGetInt(string key, out int value) => data.Ints.TryGetValue(key, out value);
+
+    /// <summary>The string stored under <paramref name="key"/>; false (and null) when the key is missing or holds an integer.</summary>
+    public bool TryGetString(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? value) => data.Strings.TryGetValue(key, out value);
+
+    /// <summary>Stores an integer under <paramref name="key"/>, replacing a string there; written at the end of the frame when it changed anything.</summary>
     public void SetInt(string key, int value)
     {
         data.Strings.Remove(key);
@@ -88,6 +102,7 @@ public sealed class PlayerPrefs
         dirty = true;
     }
 
+    /// <summary>Stores a string (not null) under <paramref name="key"/>, replacing an integer there; written at the end of the frame when it changed anything.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
@@ -97,13 +112,16 @@ public sealed class PlayerPrefs
         dirty = true;
     }
 
+    /// <summary>Whether <paramref name="key"/> holds a value of either kind.</summary>
     public bool HasKey(string key) => data.Ints.ContainsKey(key) || data.Strings.ContainsKey(key);
 
+    /// <summary>Removes <paramref name="key"/>'s value, of either kind; the store is written at the end of the frame.</summary>
     public void DeleteKey(string key)
     {
         if (data.Ints.Remove(key) | data.Strings.Remove(key)) dirty = true;
     }
 
+    /// <summary>Removes every stored setting; the store is written at the end of the frame.</summary>
     public void DeleteAll()
     {
         if (data.Ints.Count == 0 && data.Strings.Count == 0) return;

@@ -40,7 +40,9 @@ public sealed class Canvas : Component
     /// <summary>The button of this canvas that has the focus, as last chosen (it may have been hidden since).</summary>
     internal UiButton? focused;
 
+    /// <summary>Drawn and hit from this frame on, after the canvases of its order enabled before it.</summary>
     protected internal override void OnEnable() => World.Ui.Register(this);
 
+    /// <summary>Neither drawn nor hit by the pointer from this frame on.</summary>
     protected internal override void OnDisable() => World.Ui.Unregister(this);
 }

@@ -48,8 +48,10 @@ public sealed class EventList
         stored.Add(new StoredCall { Target = target, Method = methodName, Argument = argument, HasArgument = true });
     }
 
+    /// <summary>Adds a call made in code, run after the stored calls and the listeners added before it; the same one twice runs twice.</summary>
     public void AddListener(Action listener) => listeners.Add(listener);
 
+    /// <summary>Removes one addition of <paramref name="listener"/> (the same delegate); stored calls cannot be removed so.</summary>
     public void RemoveListener(Action listener) => listeners.Remove(listener);
 
     /// <summary>Removes the listeners added in code; stored calls stay, as an editor's would.</summary>

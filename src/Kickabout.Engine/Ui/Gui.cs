@@ -1,7 +1,17 @@
 namespace Kickabout.Engine;
 
 /// <summary>What one overlay call asks the backend to draw.</summary>
-public enum GuiCommandKind { Texture, Label, Box }
+public enum GuiCommandKind
+{
+    /// <summary>A texture stretched over the rectangle, tinted by the colour.</summary>
+    Texture,
+
+    /// <summary>A line of text placed in the rectangle by the alignment.</summary>
+    Label,
+
+    /// <summary>The rectangle filled with the colour (its text, if any, is a label queued after it).</summary>
+    Box,
+}
 
 /// <summary>
 /// One queued overlay drawing: a rectangle in pixels with the origin at the upper left, and what to put in it.
@@ -19,13 +29,25 @@ public readonly struct GuiCommand
         Alignment = alignment;
     }
 
+    /// <summary>What to draw; it says which of the other fields count.</summary>
     public GuiCommandKind Kind { get; }
+
+    /// <summary>Where to draw, in window pixels from the upper left.</summary>
     public Rect Rect { get; }
+
+    /// <summary>The picture of a <see cref="GuiCommandKind.Texture"/> command, never null there; null for the others.</summary>
     public Texture2D? Texture { get; }
+
+    /// <summary>The text of a <see cref="GuiCommandKind.Label"/> command, never empty there; null for the others.</summary>
     public string? Text { get; }
+
+    /// <summary>A label's text height in window pixels; 0 for the others.</summary>
     public float FontSize { get; }
+
     /// <summary>The tint of a texture, the colour of a label's text, the fill of a box.</summary>
     public Color Color { get; }
+
+    /// <summary>Where a label's text sits in <see cref="Rect"/>; the others ignore it.</summary>
     public TextAnchor Alignment { get; }
 }
 

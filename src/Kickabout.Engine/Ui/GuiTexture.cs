@@ -9,6 +9,7 @@ namespace Kickabout.Engine;
 /// </summary>
 public sealed class GuiTexture : Component
 {
+    /// <summary>The picture, stretched over the rectangle; null draws nothing.</summary>
     public Texture2D? texture;
 
     /// <summary>The tint; white draws the texture as it is.</summary>
@@ -28,7 +29,9 @@ public sealed class GuiTexture : Component
     /// <summary>Whether <paramref name="screenPoint"/> (pixels, origin lower left) lies on it while it is shown.</summary>
     public bool HitTest(Vector2 screenPoint) => IsActiveAndEnabled && GetScreenRect().Contains(screenPoint);
 
+    /// <summary>Drawn from this frame on, over the screen textures enabled before it.</summary>
     protected internal override void OnEnable() => World.Ui.Register(this);
 
+    /// <summary>No longer drawn.</summary>
     protected internal override void OnDisable() => World.Ui.Unregister(this);
 }

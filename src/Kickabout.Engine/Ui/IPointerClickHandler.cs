@@ -7,5 +7,10 @@ namespace Kickabout.Engine;
 /// </summary>
 public interface IPointerClickHandler
 {
+    /// <summary>
+    /// Called once per click, in the UI's pointer step at the start of the frame (before Start and Update), when a
+    /// finger or the left mouse button that went down on the object comes up on it. An exception is logged, and the
+    /// other handlers still hear the click.
+    /// </summary>
     void OnPointerClick();
 }

@@ -6,6 +6,7 @@ namespace Kickabout.Engine;
 /// </summary>
 public sealed class OnScreenButton : Component, IControlsFeed
 {
+    /// <summary>The virtual button held while the on-screen button is (<see cref="VirtualControls.Pass"/> or <see cref="VirtualControls.Shoot"/>).</summary>
     public string button = VirtualControls.Pass;
 
     /// <summary>The tint of the button's image while held.</summary>
@@ -17,14 +18,17 @@ public sealed class OnScreenButton : Component, IControlsFeed
     /// <summary>The finger that holds it; −1 when free.</summary>
     public int FingerId { get; private set; } = -1;
 
+    /// <summary>Starts feeding the virtual controls, from the next frame's input.</summary>
     protected internal override void OnEnable() => Input.Controls.AddFeed(this);
 
+    /// <summary>Stops feeding and lets go: a hidden button holds nothing.</summary>
     protected internal override void OnDisable()
     {
         Input.Controls.RemoveFeed(this);
         SetHeld(-1);
     }
 
+    /// <summary>Holds <see cref="button"/> while the finger that pressed the button's rectangle stays down (called as input is taken).</summary>
     public void Feed(VirtualControls controls, Input input)
     {
         if (!IsActiveAndEnabled) return;

@@ -10,7 +10,10 @@ namespace Kickabout.Engine;
 /// </summary>
 public sealed class OnScreenStick : Component, IControlsFeed
 {
+    /// <summary>The virtual axis the stick's x deflection is added to.</summary>
     public string horizontalAxis = VirtualControls.Horizontal;
+
+    /// <summary>The virtual axis the stick's y deflection (up positive) is added to.</summary>
     public string verticalAxis = VirtualControls.Vertical;
 
     /// <summary>How far the finger goes for a full deflection, in reference pixels; 0 uses half the stick's smaller side.</summary>
@@ -28,14 +31,17 @@ public sealed class OnScreenStick : Component, IControlsFeed
     /// <summary>The finger that holds the stick; −1 when free.</summary>
     public int FingerId { get; private set; } = -1;
 
+    /// <summary>Starts feeding the virtual axes, from the next frame's input.</summary>
     protected internal override void OnEnable() => Input.Controls.AddFeed(this);
 
+    /// <summary>Stops feeding, lets go of the finger and centres the knob.</summary>
     protected internal override void OnDisable()
     {
         Input.Controls.RemoveFeed(this);
         Release();
     }
 
+    /// <summary>Adds <see cref="Value"/> to the axes while its finger stays down (called as input is taken); no canvas above it, no feed.</summary>
     public void Feed(VirtualControls controls, Input input)
     {
         var reference = UiLayout.ReferenceRect(GameObject, out var canvas);

@@ -46,11 +46,13 @@ public sealed class PanelAnimator : Component
     /// <summary>Puts the panel in the named state at once.</summary>
     public void Snap(string stateName) => Go(stateName, snap: true);
 
+    /// <summary>Snaps the panel to <see cref="initialState"/>, so it opens where the builder put it without a slide.</summary>
     protected internal override void Awake()
     {
         if (initialState is not null) Snap(initialState);
     }
 
+    /// <summary>Moves the panel along its slide, eased in and out, on real or scaled time as <see cref="useUnscaledTime"/> says.</summary>
     protected internal override void Update()
     {
         if (!IsMoving || target is null) return;

@@ -22,9 +22,16 @@ public sealed class UiButton : Component, IPointerClickHandler
     /// <summary>The graphic tinted for feedback; the first image or text on the same object when not set.</summary>
     public UiGraphic? targetGraphic;
 
+    /// <summary>The tint of the target graphic at rest (white leaves it as it is).</summary>
     public Color normalColor = Color.White;
+
+    /// <summary>The tint while the mouse is over the button.</summary>
     public Color highlightedColor = new(0.9f, 0.9f, 0.9f);
+
+    /// <summary>The tint while a finger or the mouse presses the button and stays on it.</summary>
     public Color pressedColor = new(0.7f, 0.7f, 0.7f);
+
+    /// <summary>The tint while the button is not <see cref="interactable"/>: greyed and half see-through.</summary>
     public Color disabledColor = new(0.7f, 0.7f, 0.7f, 0.5f);
 
     /// <summary>The mouse is over the button.</summary>
@@ -38,8 +45,10 @@ public sealed class UiButton : Component, IPointerClickHandler
         if (interactable) onClick.Invoke();
     }
 
+    /// <summary>Takes part in the pointer's feedback and the menu's navigation from this frame on.</summary>
     protected internal override void OnEnable() => World.Ui.Register(this);
 
+    /// <summary>Leaves the pointer and the navigation, and drops its hover, press and tint.</summary>
     protected internal override void OnDisable()
     {
         World.Ui.Unregister(this);

@@ -19,6 +19,7 @@ public sealed class UiInputField : Component, IPointerClickHandler
     /// <summary>The most characters the text may hold; 0 for no limit.</summary>
     public int characterLimit;
 
+    /// <summary>A field that is not interactable cannot take the focus (clicks and <see cref="ActivateInputField"/> do nothing); one focused already keeps it.</summary>
     public bool interactable = true;
 
     /// <summary>Runs after every change of the text.</summary>
@@ -65,8 +66,10 @@ public sealed class UiInputField : Component, IPointerClickHandler
 
     internal void OnFocusLost() => onEndEdit.Invoke();
 
+    /// <summary>Ends the entry of a focused field (running <see cref="onEndEdit"/>): a hidden field takes no typing.</summary>
     protected internal override void OnDisable() => DeactivateInputField();
 
+    /// <summary>Takes this frame's typed characters while focused, then shows the text, the caret or the placeholder.</summary>
     protected internal override void Update()
     {
         if (isFocused) TakeTyping();

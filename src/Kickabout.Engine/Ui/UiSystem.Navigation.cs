@@ -8,8 +8,9 @@ namespace Kickabout.Engine;
 /// When its focused button is hidden, disabled or gone (its panel closed), the focus goes to the first
 /// navigable button of the canvas in hierarchy order, so a panel that opens starts on its first button.
 /// Arrows, the directional pad and a flick of the left stick move the focus to the nearest button that way;
-/// Tab moves to the next in hierarchy order (Shift+Tab back); Enter, Space and the bottom face button press
-/// it. Moving the mouse over a button focuses it, so the frame never shows one button and the pointer another.
+/// Tab moves to the next in hierarchy order (Shift+Tab back); the menu's press keys (Enter, Space and the bottom
+/// face button) press it, the match keys among them only as the panel guard allows. Moving the mouse over a
+/// button focuses it, so the frame never shows one button and the pointer another.
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -38,22 +39,28 @@ public sealed partial class UiSystem
         if (FocusedButton is not null && CanvasOf(FocusedButton.GameObject) == canvas) FocusedButton = button;
     }
 
-    /// <summary>The navigation step; runs once a frame right after the pointer step.</summary>
+    /// <summary>The navigation step; the world's frame runs it right after the pointer step.</summary>
     internal void ProcessNavigation()
     {
         var input = World.Input;
         // Where the pointer rests when the game starts, or when a menu opens under it, is no choice of the
-        // player's: only a move counts, and the pointer is followed on frames without a menu too.
-        bool mouseMoved = mouseSeen && input.MousePosition != lastMousePosition;
+        // player's: only a move counts, and the pointer is followed on frames without a menu too. A window
+        // that changes size under a still pointer moves it in the window's pixels, and that is no move either.
+        bool resized = WindowJustResized();
+        bool mouseMoved = mouseSeen && input.MousePosition != lastMousePosition && !resized;
         lastMousePosition = input.MousePosition;
         mouseSeen = true;
+        WatchPlayKeys(input);
         var canvas = NavigationCanvas();
         if (canvas is null)
         {
             FocusedButton = null;
+            NoPanel();
             return;
         }
-        if (canvas.focused is null || !CanTakeFocus(canvas.focused, canvas)) canvas.focused = FirstInOrder(canvas);
+        bool refocused = canvas.focused is null || !CanTakeFocus(canvas.focused, canvas);
+        if (refocused) canvas.focused = FirstInOrder(canvas);
+        GuardPanel(canvas, refocused, input);
         if (mouseMoved && hovered is not null && hovered.GetComponent<UiButton>() is { } pointed && CanTakeFocus(pointed, canvas))
             canvas.focused = pointed;
         FocusedButton = canvas.focused;
@@ -71,13 +78,23 @@ public sealed partial class UiSystem
         }
         FocusedButton = canvas.focused;
 
-        bool enter = input.GetKeyDown(Key.Enter), space = input.GetKeyDown(Key.Space), south = input.GetPadButtonDown(PadButton.South);
-        if (!enter && !space && !south) return;
-        // The key that pressed the button is the menu's until it is let go: it must not also pass or shoot.
-        if (enter) input.Take(Key.Enter);
-        if (space) input.Take(Key.Space);
-        if (south) input.Take(PadButton.South);
-        Click(FocusedButton!.GameObject);
+        // The key that pressed the button is the menu's until it is let go: it must not also pass or shoot. A match
+        // key held off by the panel's guard is the menu's too, and presses nothing.
+        var bindings = input.Bindings;
+        bool press = false;
+        foreach (var key in bindings.KeysOf(ControlAction.MenuPress))
+        {
+            if (!input.GetKeyDown(key)) continue;
+            input.Take(key);
+            press |= PlayKeysMayPress || !IsPlayKey(bindings, key);
+        }
+        foreach (var button in bindings.ButtonsOf(ControlAction.MenuPress))
+        {
+            if (!input.GetPadButtonDown(button)) continue;
+            input.Take(button);
+            press |= PlayKeysMayPress || !IsPlayButton(bindings, button);
+        }
+        if (press) Click(FocusedButton!.GameObject);
     }
 
     /// <summary>The direction asked for this frame (y up), or null.</summary>

@@ -35,8 +35,6 @@ public sealed partial class UiSystem
     internal UiSystem(World world)
     {
         World = world;
-        world.Input.AddFrameListener(ProcessPointer);
-        world.Input.AddFrameListener(ProcessNavigation);
     }
 
     internal World World { get; }
@@ -82,7 +80,7 @@ public sealed partial class UiSystem
         return TargetAt(screenPoint);
     }
 
-    /// <summary>The pointer step; runs once a frame right after input is taken.</summary>
+    /// <summary>The pointer step; the world's frame runs it right after input is taken.</summary>
     internal void ProcessPointer()
     {
         var input = World.Input;

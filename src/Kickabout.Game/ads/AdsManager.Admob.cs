@@ -11,7 +11,7 @@ public sealed partial class AdsManager
     public void RequestAdmobInterstitial()
     {
         admobInterstitial?.Destroy();
-        var ad = World.Ads.Admob.CreateInterstitial(ClsAdmob.InterstitialId);
+        var ad = AdmobSdk.CreateInterstitial(ClsAdmob.InterstitialId);
         admobInterstitial = ad;
         ad.Loaded += HandleInterstitialLoaded;
         ad.FailedToLoad += HandleInterstitialFailedToLoad;
@@ -24,7 +24,7 @@ public sealed partial class AdsManager
     public void RequestAdmobInterstitialSplash()
     {
         admobInterstitialSplash?.Destroy();
-        var ad = World.Ads.Admob.CreateInterstitial(ClsAdmob.InterstitialSplashId);
+        var ad = AdmobSdk.CreateInterstitial(ClsAdmob.InterstitialSplashId);
         admobInterstitialSplash = ad;
         ad.Loaded += HandleInterstitialSplashLoaded;
         ad.FailedToLoad += HandleInterstitialSplashFailedToLoad;
@@ -39,7 +39,7 @@ public sealed partial class AdsManager
 
     public IAdmobRewardedAd RequestAdmobRewardedAd(string adUnitId)
     {
-        var ad = World.Ads.Admob.CreateRewardedAd(adUnitId);
+        var ad = AdmobSdk.CreateRewardedAd(adUnitId);
         ad.Loaded += HandleRewardedAdLoaded;
         ad.FailedToLoad += HandleRewardedAdFailedToLoad;
         ad.Opening += HandleRewardedAdOpening;
@@ -60,7 +60,7 @@ public sealed partial class AdsManager
             BannerTypes.Simple => AdSize.Banner,
             _ => AdSize.FullWidthAdaptive,
         };
-        var view = World.Ads.Admob.CreateBannerView(ClsAdmob.BannerId, size, admobBannerPosition);
+        var view = AdmobSdk.CreateBannerView(ClsAdmob.BannerId, size, admobBannerPosition);
         admobBannerView = view;
         view.Loaded += HandleAdLoaded;
         view.FailedToLoad += HandleAdFailedToLoad;

@@ -18,7 +18,7 @@ public sealed partial class AdsManager
     /// <summary>Serves both interstitials and splash interstitials of this network.</summary>
     public void ShowKestrelInterstitial()
     {
-        var sdk = World.Ads.Kestrel;
+        var sdk = KestrelSdk;
         if (!sdk.IsReady())
         {
             Log.Info("Kestrel Interstitial not loaded");
@@ -30,7 +30,7 @@ public sealed partial class AdsManager
 
     public void ShowKestrelRewarded()
     {
-        var sdk = World.Ads.Kestrel;
+        var sdk = KestrelSdk;
         if (sdk.IsReady(ClsKestrel.RewardedZone)) sdk.Show(ClsKestrel.RewardedZone, KestrelShowOptions);
     }
 
@@ -38,7 +38,7 @@ public sealed partial class AdsManager
     public void ShowKestrelAd(string zone)
     {
         var options = KestrelShowOptions;
-        var sdk = World.Ads.Kestrel;
+        var sdk = KestrelSdk;
         bool ready = string.IsNullOrEmpty(zone) ? sdk.IsReady() : sdk.IsReady(zone);
         if (ready) sdk.Show(zone ?? "", options);
     }
@@ -46,7 +46,7 @@ public sealed partial class AdsManager
     /// <summary>Shows the "rewardedVideo" placement, whatever <see cref="ClassKestrel.RewardedZone"/> says; for binding to controls.</summary>
     public void ShowRewardedAd()
     {
-        var sdk = World.Ads.Kestrel;
+        var sdk = KestrelSdk;
         if (sdk.IsReady(RewardedVideoPlacement)) sdk.Show(RewardedVideoPlacement, KestrelShowOptions);
     }
 

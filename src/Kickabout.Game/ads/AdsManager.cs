@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Kickabout.Engine;
+using Kickabout.Game.Ads;
 
 namespace Kickabout.Game.OstraScripts;
 
@@ -34,6 +35,15 @@ public sealed partial class AdsManager : Component
 
     public ClassAdmob ClsAdmob = new();
     public ClassKestrel ClsKestrel = new();
+
+    IAdmobSdk? admobSdk;
+    IKestrelSdk? kestrelSdk;
+
+    /// <summary>The first network's SDK, as the world's host installed it; taken once, when the manager wakes.</summary>
+    IAdmobSdk AdmobSdk => admobSdk ??= World.Services.Get<IAdmobSdk>();
+
+    /// <summary>The second network's SDK, as the world's host installed it; taken once, when the manager wakes.</summary>
+    IKestrelSdk KestrelSdk => kestrelSdk ??= World.Services.Get<IKestrelSdk>();
 
     /// <summary>Set at the first earned reward of a first-network rewarded ad; never cleared while the process runs.</summary>
     public bool isRewardedAdFinished;
@@ -157,6 +167,8 @@ public sealed partial class AdsManager : Component
 
     protected override void Awake()
     {
+        admobSdk = World.Services.Get<IAdmobSdk>();
+        kestrelSdk = World.Services.Get<IKestrelSdk>();
         if (!Enabled) return;
         var process = Process;
         if (Alive(process.Instance, World) is null) process.Instance = this;
@@ -212,7 +224,7 @@ public sealed partial class AdsManager : Component
                         ClsAdmob.InterstitialSplashId = ProductInfo.TestAdmobInterstitialId;
                         ClsAdmob.RewardedVideoId = ProductInfo.TestAdmobRewardedVideoId;
                     }
-                    World.Ads.Admob.Initialize(ClsAdmob.AppId);
+                    AdmobSdk.Initialize(ClsAdmob.AppId);
                     RequestAdmobInterstitial();
                     RequestAdmobInterstitialSplash();
                     CreateAndLoadAdmobRewardedAd();
@@ -223,7 +235,7 @@ public sealed partial class AdsManager : Component
                         if (ClsKestrel.AppId.Length == 0) ClsKestrel.AppId = ProductInfo.TestKestrelAppId;
                         ClsKestrel.RewardedZone = ProductInfo.TestKestrelRewardedZone;
                     }
-                    World.Ads.Kestrel.Initialize(ClsKestrel.AppId, ClsKestrel.IsTest);
+                    KestrelSdk.Initialize(ClsKestrel.AppId, ClsKestrel.IsTest);
                     break;
             }
         }
@@ -255,7 +267,7 @@ public sealed partial class AdsManager : Component
                 Log.Info("delegateShowInterstitial = ShowAdmobInterstitial");
                 break;
             }
-            if (list[i] == AdNetworks.Kestrel && World.Ads.Kestrel.IsReady())
+            if (list[i] == AdNetworks.Kestrel && KestrelSdk.IsReady())
             {
                 delegateShowInterstitial = showKestrelInterstitial ??= ShowKestrelInterstitial;
                 Log.Info("delegateShowInterstitial = ShowKestrelInterstitial");
@@ -278,7 +290,7 @@ public sealed partial class AdsManager : Component
                 Log.Info("delegateShowInterstitialSplash = ShowAdmobInterstitialSplash");
                 break;
             }
-            if (list[i] == AdNetworks.Kestrel && World.Ads.Kestrel.IsReady())
+            if (list[i] == AdNetworks.Kestrel && KestrelSdk.IsReady())
             {
                 delegateShowInterstitialSplash = showKestrelInterstitialSplash ??= ShowKestrelInterstitial;
                 Log.Info("delegateShowInterstitialSplash = ShowKestrelInterstitial");
@@ -325,7 +337,7 @@ public sealed partial class AdsManager : Component
 
     bool AdmobRewardedReady() => admobRewardedAd is not null && admobRewardedAd.IsLoaded();
 
-    bool KestrelRewardedReady() => World.Ads.Kestrel.IsReady(ClsKestrel.RewardedZone);
+    bool KestrelRewardedReady() => KestrelSdk.IsReady(ClsKestrel.RewardedZone);
 
     // ───────────── banners (the first network only) ─────────────
 

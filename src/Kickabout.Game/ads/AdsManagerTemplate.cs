@@ -1,6 +1,7 @@
 namespace Kickabout.Game.OstraScripts;
 
 using Kickabout.Engine;
+using Kickabout.Game.Ads;
 
 /// <summary>
 /// The "AdsManager" template, as a scene editor would have configured it: both networks, the first network

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ads;
 
 /// <summary>
 /// The ads test scene's board: counts the rewards earned on it, and brings its rewarded-ad buttons back every

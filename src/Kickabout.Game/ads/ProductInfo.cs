@@ -1,4 +1,4 @@
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ads;
 
 /// <summary>
 /// The product's constants: names, version, links and the ad networks' identifiers. The first network's test
@@ -11,7 +11,8 @@ public static class ProductInfo
     public const string CompanyName = "Kickabout Games";
     public const string ProductName = "Kickabout";
     public const string PackageName = "com.kickabout.game";
-    public const string Version = "0.0.5";
+    /// <summary>The build's version (Directory.Build.props).</summary>
+    public const string Version = BuildVersion.Value;
     public const int BundleVersionCode = 5;
 
     public const string LinkRateUs = "market://details?id=" + PackageName;

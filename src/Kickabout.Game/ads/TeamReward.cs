@@ -1,6 +1,7 @@
 using Kickabout.Engine;
+using Kickabout.Game.Content.Teams;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ads;
 
 /// <summary>
 /// The reward of the main menu's rewarded ad: the Gold team, unlocked for good and put on the player's side for

@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ads;
 
 /// <summary>Button actions of the ads test scene.</summary>
 public sealed class TestAds : Component
@@ -8,5 +8,5 @@ public sealed class TestAds : Component
     /// <summary>Loads the active scene again by its build index.</summary>
     public void ReloadScene() => World.Scenes.LoadScene(World.Scenes.ActiveSceneIndex);
 
-    public void QuitApplication() => World.Application.Quit();
+    public void QuitApplication() => World.Services.Get<ApplicationService>().Quit();
 }

@@ -1,7 +1,16 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Clips;
+using Kickabout.Game.Content.Kits;
+using Kickabout.Game.Content.Menus;
+using Kickabout.Game.Content.Pitch;
+using Kickabout.Game.Content.Props;
+using Kickabout.Game.Content.Rigs;
+using Kickabout.Game.Content.Sounds;
+using Kickabout.Game.Content.Stadium;
+using Kickabout.Game.Content.Teams;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content;
 
 /// <summary>
 /// The one registry of content built once per process and shared by every world: textures, meshes, sounds
@@ -16,10 +25,10 @@ internal static class SharedContent
     internal static readonly Lazy<Texture2D> NetTexture = Texture(PropTextures.NetCell);
     internal static readonly Lazy<Texture2D> ShadowTexture = Texture(PropTextures.Shadow);
     internal static readonly Lazy<Texture2D> PatchTexture = Texture(PropTextures.Grass);
-    internal static readonly Lazy<Mesh> BallMesh = Mesh(() => PropMeshes.Sphere(Props.BallRadius, 12, 18, "Ball"));
-    internal static readonly Lazy<Mesh> PostMesh = Mesh(() => PropMeshes.Cylinder(Props.PostRadius, Props.GoalHeight + Props.PostRadius, 10, "Post"));
+    internal static readonly Lazy<Mesh> BallMesh = Mesh(() => PropMeshes.Sphere(PitchProps.BallRadius, 12, 18, "Ball"));
+    internal static readonly Lazy<Mesh> PostMesh = Mesh(() => PropMeshes.Cylinder(PitchProps.PostRadius, PitchProps.GoalHeight + PitchProps.PostRadius, 10, "Post"));
     internal static readonly Lazy<Mesh> CrossbarMesh = Mesh(() =>
-        PropMeshes.Box(new Vector3(Props.GoalWidth + 4 * Props.PostRadius, 2 * Props.PostRadius, 2 * Props.PostRadius), "Crossbar"));
+        PropMeshes.Box(new Vector3(PitchProps.GoalWidth + 4 * PitchProps.PostRadius, 2 * PitchProps.PostRadius, 2 * PitchProps.PostRadius), "Crossbar"));
     internal static readonly Lazy<Mesh> FlagPoleMesh = Mesh(() => PropMeshes.Cylinder(0.025f, 1.5f, 8, "Flag pole"));
     internal static readonly Lazy<Mesh> FlagMesh = Mesh(() => PropMeshes.Box(new Vector3(0.4f, 0.3f, 0.02f), "Flag"));
 
@@ -30,14 +39,18 @@ internal static class SharedContent
     internal static readonly Lazy<Texture2D> PitchGrass = Texture(PitchContent.GrassTexture);
     internal static readonly Lazy<Mesh> Stands = Mesh(StadiumContent.BuildStands);
     internal static readonly Lazy<Texture2D> Boards = Texture(StadiumContent.BoardTexture);
+    internal static readonly Lazy<Mesh[]> BoardRows = new(() => Array.ConvertAll(StadiumContent.BoardRows, row => Engine.Mesh.Deferred(() => StadiumContent.BuildBoardRow(row))));
     internal static readonly Lazy<Texture2D> Crowd = Texture(StadiumContent.CrowdTexture);
 
     // The teams: each one's kit texture and shield sprite, in the order of TeamsContent.All, and the reward team's.
     internal static readonly Lazy<Texture2D>[] Kits =
         Array.ConvertAll(TeamsContent.All, team => Texture(() => KitTextures.Paint(team.Kit)));
+    internal static readonly Lazy<Texture2D>[] SecondKits =
+        Array.ConvertAll(TeamsContent.All, team => Texture(() => KitTextures.Paint(team.SecondKit)));
     internal static readonly Lazy<Sprite>[] Shields =
         Array.ConvertAll(TeamsContent.All, team => Shield(team));
     internal static readonly Lazy<Texture2D> RewardKit = Texture(() => KitTextures.Paint(TeamsContent.RewardTeam.Kit));
+    internal static readonly Lazy<Texture2D> RewardSecondKit = Texture(() => KitTextures.Paint(TeamsContent.RewardTeam.SecondKit));
     internal static readonly Lazy<Sprite> RewardShield = Shield(TeamsContent.RewardTeam);
 
     // The menus' arrows and play button, and the joystick scene's knob and pad.
@@ -46,6 +59,9 @@ internal static class SharedContent
     internal static readonly Lazy<Texture2D> PlayButton = Texture(MenuArt.PaintPlay);
     internal static readonly Lazy<Texture2D> JoystickKnob = Texture(() => JoystickArt.Paint(round: true));
     internal static readonly Lazy<Texture2D> JoystickPad = Texture(() => JoystickArt.Paint(round: false));
+    /// <summary>The finder that points to the steered footballer from the screen's edge, one picture per direction.</summary>
+    internal static readonly Lazy<Texture2D[]> Finders =
+        new(() => Array.ConvertAll(Enumerable.Range(0, FinderArt.Directions).ToArray(), i => Texture2D.Deferred(() => FinderArt.Paint(i))));
 
     // The footballers: body parts on their bones, and the clip sets (clips are read-only data; each rig's
     // Animation keeps its own playback state).

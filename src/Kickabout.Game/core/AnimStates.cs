@@ -1,4 +1,4 @@
-namespace Kickabout.Game;
+namespace Kickabout.Game.Core;
 
 /// <summary>Animation clip names; each constant's name equals its value.</summary>
 public static class AnimStates

@@ -1,7 +1,6 @@
-using System.Runtime.CompilerServices;
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Core;
 
 /// <summary>
 /// Which worlds are in attract mode (the computer plays the human's side as well), for what the player sees:
@@ -10,11 +9,11 @@ namespace Kickabout.Game;
 /// </summary>
 public static class DemoMode
 {
-    static readonly ConditionalWeakTable<World, object> On = new();
+    static readonly WorldFlag On = new();
 
     /// <summary>Whether <paramref name="world"/> is in attract mode.</summary>
-    public static bool IsOn(World world) => On.TryGetValue(world, out _);
+    public static bool IsOn(World world) => On.IsOn(world);
 
     /// <summary>Puts <paramref name="world"/> in attract mode.</summary>
-    public static void Mark(World world) => On.AddOrUpdate(world, On);
+    public static void Mark(World world) => On.Set(world, true);
 }

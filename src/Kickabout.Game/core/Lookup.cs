@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Core;
 
 /// <summary>
 /// How components find each other. A reference found at set-up stays in its field; one that a

@@ -1,4 +1,4 @@
-namespace Kickabout.Game;
+namespace Kickabout.Game.Core;
 
 /// <summary>Stored-setting keys shared between components; the other keys are literals where they are used.</summary>
 public static class Prefs

@@ -1,4 +1,4 @@
-namespace Kickabout.Game;
+namespace Kickabout.Game.Core;
 
 /// <summary>The tags that tie the game's code to its scenes; each constant's name equals its value.</summary>
 public static class Tags

@@ -1,6 +1,8 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Ui;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Headless;
 
 /// <summary>
 /// Keeps the demo going on its own, match after match: it goes on with the second half after a few seconds
@@ -57,7 +59,7 @@ public class AttractMode : Component
 
     void CloseFullScreenAd()
     {
-        var ads = World.Ads.StandIns;
+        var ads = World.Services.Get<StandInAds>();
         if (ads.Shown is null)
         {
             adShown = 0f;

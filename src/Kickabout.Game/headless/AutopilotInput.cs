@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Pitch;
+using Kickabout.Game.Core;
+using Kickabout.Game.Players;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Headless;
 
 /// <summary>
 /// Plays the human's side through the virtual controls, as a person watching the screen would:
@@ -33,10 +36,7 @@ public sealed class AutopilotInput : IControlsFeed
 
     readonly World world;
     readonly Vector3 attackedGoal;
-    GameObject? ball;
-    Sphere? sphere;
-    Transform? camera;
-    readonly List<GameObject> opponents = new();
+    readonly MatchSight sight;
     Vector3 lastBallAt;
     int framesSincePass = TapEvery;
     int framesSinceShot = TapEvery;
@@ -48,6 +48,7 @@ public sealed class AutopilotInput : IControlsFeed
     {
         this.world = world;
         this.attackedGoal = attackedGoal;
+        sight = new MatchSight(world);
     }
 
     public void Feed(VirtualControls controls, Input input)
@@ -55,9 +56,9 @@ public sealed class AutopilotInput : IControlsFeed
         framesSincePass++;
         framesSinceShot++;
         framesSinceTackle++;
-        if (!See()) return;
-        var steered = sphere!.inputPlayer;
-        var ballAt = ball!.Transform.Position;
+        if (!sight.See()) return;
+        var steered = sight.Sphere!.inputPlayer;
+        var ballAt = sight.Ball!.Transform.Position;
         bool ballStill = Vector3.DistanceSquared(ballAt, lastBallAt) < StillWithin * StillWithin;
         lastBallAt = ballAt;
         if (steered is null)
@@ -100,20 +101,6 @@ public sealed class AutopilotInput : IControlsFeed
         }
     }
 
-    /// <summary>Looks the match up again whenever a scene (re)loads.</summary>
-    bool See()
-    {
-        if (ball is null || ball.IsDestroyed || sphere is null || camera is null || camera.GameObject.IsDestroyed)
-        {
-            ball = world.FindWithTag(Tags.Ball);
-            sphere = ball?.GetComponent<Sphere>();
-            camera = world.FindWithTag(Tags.MainCamera)?.Transform;
-            opponents.Clear();
-            if (ball is not null) world.FindGameObjectsWithTag(Tags.OponentTeam, opponents);
-        }
-        return ball is not null && sphere is not null && camera is not null;
-    }
-
     /// <summary>
     /// Pushes the stick so that the footballer runs along <paramref name="direction"/> as the camera shows it;
     /// with the ball (<paramref name="facing"/> given) the stick leads his facing by a few degrees only, so that
@@ -131,16 +118,7 @@ public sealed class AutopilotInput : IControlsFeed
             float turn = Math.Clamp(angle, -DribbleTurnDegrees, DribbleTurnDegrees);
             stick = Vector3.Normalize(Vector3.Transform(f, Rotations.AngleAxis(turn, Vector3.UnitY)));
         }
-        // The game reads the stick along the camera's right and forward, flattened by the footballer's look-at.
-        var right = Flat(camera!.Right);
-        var forward = Flat(camera.Forward);
-        if (right.LengthSquared() < 1e-6f || forward.LengthSquared() < 1e-6f) return;
-        float h = Vector3.Dot(stick, Vector3.Normalize(right)) / right.Length();
-        float v = Vector3.Dot(stick, Vector3.Normalize(forward)) / forward.Length();
-        float largest = MathF.Max(MathF.Abs(h), MathF.Abs(v));
-        if (largest < 1e-6f) return;
-        controls.Add(VirtualControls.Horizontal, h / largest);
-        controls.Add(VirtualControls.Vertical, v / largest);
+        CameraStick.Push(controls, sight.Camera!, stick);
     }
 
     bool CarriedByOpponent(Vector3 ballAt) => NearestOpponent(ballAt) < AtFeet;
@@ -148,6 +126,7 @@ public sealed class AutopilotInput : IControlsFeed
     float NearestOpponent(Vector3 point)
     {
         float nearest = float.MaxValue;
+        var opponents = sight.Opponents;
         for (int i = 0; i < opponents.Count; i++)
         {
             if (opponents[i].IsDestroyed) continue;
@@ -156,5 +135,5 @@ public sealed class AutopilotInput : IControlsFeed
         return nearest;
     }
 
-    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    static Vector3 Flat(Vector3 v) => CameraStick.Flat(v);
 }

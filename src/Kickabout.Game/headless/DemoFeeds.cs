@@ -1,6 +1,8 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.SceneBuilders;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Headless;
 
 /// <summary>The computer playing the human's side: attract mode, headless matches and benches.</summary>
 public static class DemoFeeds
@@ -12,11 +14,14 @@ public static class DemoFeeds
     /// The attract mode, which the HUD marks "DEMO" and words as nobody's game; false when the computer
     /// stands in for the player (headless matches and their captures), so the HUD shows what a player would see.
     /// </param>
-    public static void Install(World world, bool attractMode = true)
+    /// <param name="autopilot">Who plays open play: the standard autopilot, or the beginner.</param>
+    public static void Install(World world, bool attractMode = true, Autopilot autopilot = Autopilot.Standard)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (attractMode) DemoMode.Mark(world);
-        world.Input.Controls.AddFeed(new AutopilotInput(world, FootballMatchScene.AttackedGoal));
+        world.Input.Controls.AddFeed(autopilot == Autopilot.Simple
+            ? new SimpleAutopilotInput(world, FootballMatchScene.AttackedGoal)
+            : new AutopilotInput(world, FootballMatchScene.AttackedGoal));
         world.Input.Controls.AddFeed(new RestartAutopilot(world));
     }
 }

@@ -1,6 +1,8 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Headless;
 
 /// <summary>What <see cref="MatchBench.Run"/> measured.</summary>
 /// <param name="Frames">Frames measured after the warm-up.</param>
@@ -122,7 +124,7 @@ public static class MatchBench
 
         void Begin()
         {
-            (world, Game) = MatchSimulator.Begin(seed, FootballMatchScene.DefaultMatchSeconds, log);
+            (world, Game) = MatchSimulator.Begin(seed, GameOptions.DefaultMatchSeconds, log);
             resumed = false;
         }
     }

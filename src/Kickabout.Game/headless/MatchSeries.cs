@@ -1,4 +1,4 @@
-namespace Kickabout.Game;
+namespace Kickabout.Game.Headless;
 
 /// <summary>
 /// Plays a series of headless matches on several threads at once and hands each result back in

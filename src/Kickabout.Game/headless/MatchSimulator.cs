@@ -1,8 +1,11 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
+using Kickabout.Game.Ui;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Headless;
 
-/// <summary>What one headless match did: its score, how often each phase began, and how it ended.</summary>
+/// <summary>What one headless match did: its score, how often each phase began, how it ended, and both sides' statistics.</summary>
 public sealed record MatchReport(
     int Match,
     int Seed,
@@ -18,7 +21,13 @@ public sealed record MatchReport(
     int Frames,
     double GameSeconds,
     double AllocatedBytesPerFrame,
-    int Errors);
+    int Errors,
+    SideFigures LocalStatistics,
+    SideFigures VisitStatistics);
+
+/// <summary>How a headless match is set up: the stored "Difficulty" it is played at (null: as stored, "Normal" in a fresh
+/// world) and who plays the human's side.</summary>
+public sealed record MatchSetUp(string? Difficulty = null, Autopilot Autopilot = Autopilot.Standard);
 
 /// <summary>
 /// Plays whole matches headless, the autopilot steering the human's side against the computer:
@@ -46,10 +55,11 @@ public static class MatchSimulator
     /// <param name="log">Where the match's log lines go; none by default.</param>
     /// <param name="backend">The backend to play on; headless (1/60 s frames) by default, a window to watch it.</param>
     /// <param name="stopAfterFrame">Asked after every frame; true ends the match there (not at full time).</param>
+    /// <param name="setUp">The difficulty and who plays the human's side; the stored default difficulty and the standard autopilot when none.</param>
     public static MatchReport Play(int match, int seed, float matchSeconds, Log? log = null, IBackend? backend = null,
-        Func<InGameState_Script, bool>? stopAfterFrame = null)
+        Func<InGameState_Script, bool>? stopAfterFrame = null, MatchSetUp? setUp = null)
     {
-        var (world, game) = Begin(seed, matchSeconds, log ?? new Log(), backend);
+        var (world, game) = Begin(seed, matchSeconds, log ?? new Log(), backend, setUp);
         // The scene has loaded but its set-up runs in the next frame; it enters the first kick-off,
         // which the autopilot may take within that same frame.
         var counts = new PhaseCounts();
@@ -90,22 +100,24 @@ public static class MatchSimulator
         return new MatchReport(match, seed, game.score_local, game.score_visiting,
             counts.Kickoffs, counts.Goals, counts.ThrowIns, counts.Corners, counts.GoalKicks,
             halfTime, fullTime, frames, world.Time.TimeSinceStart, frames > WarmUpFrames ? (double)allocated / measured : 0.0,
-            world.ErrorCount);
+            world.ErrorCount, game.Statistics.Figures(local: true), game.Statistics.Figures(local: false));
     }
 
     /// <summary>
     /// A fresh world with the match scene loaded and its first frame run, the computer on both sides;
     /// unwatched unless it plays on a <paramref name="backend"/> of its own (a window).
     /// </summary>
-    internal static (World World, InGameState_Script Game) Begin(int seed, float matchSeconds, Log log, IBackend? backend = null)
+    internal static (World World, InGameState_Script Game) Begin(int seed, float matchSeconds, Log log, IBackend? backend = null, MatchSetUp? setUp = null)
     {
         // GameSetup starts the match from the class-wide flags a fresh process has (ClassWideState.Reset).
         // Nobody is there to close an ad: the test ads never fill, so none covers the match.
-        var world = new World(new WorldOptions { Seed = seed, Log = log, Backend = backend, Unwatched = backend is null, AdFill = AdFill.NoFill });
+        var world = new World(new WorldOptions { Seed = seed, Log = log, Backend = backend, Unwatched = backend is null });
+        world.Services.Set(new StandInAds(world, AdFill.NoFill));
+        if (setUp?.Difficulty is string difficulty) world.Prefs.SetString(GameOptions.DifficultyKey, difficulty);
         GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
         // The ads manager, made before the match as the start scene makes it in the game, not at the first panel.
         OstraScripts.AdsManager.InstanceIn(world);
-        DemoFeeds.Install(world, attractMode: false);
+        DemoFeeds.Install(world, attractMode: false, setUp?.Autopilot ?? Autopilot.Standard);
         world.Scenes.LoadScene(Scenes.Football_match);
         world.Frame();
 

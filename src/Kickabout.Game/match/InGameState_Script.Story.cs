@@ -1,7 +1,8 @@
 using System.Globalization;
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Match;
 
 /// <summary>
 /// The match told in the log, one information line per event: each kick-off and which side takes it,
@@ -44,7 +45,7 @@ public partial class InGameState_Script
 
     void TellKickOffOnceRunning()
     {
-        if (kickOffUntold == 0 || InGameMenu.GameStoped) return;
+        if (kickOffUntold == 0 || MatchPause.GameStoped) return;
         bool local = kickOffUntold == 1;
         kickOffUntold = 0;
         if (World.Log.Listening) World.Log.Info(local ? $"kick-off: {LocalTeam} (home)" : $"kick-off: {VisitTeam} (away)");
@@ -53,6 +54,7 @@ public partial class InGameState_Script
     /// <summary>Called by a goal volume when a goal counts: <paramref name="local"/> when the local side scored.</summary>
     public void TellGoal(bool local)
     {
+        Statistics.GoalScored(local, lastTouched);
         if (World.Log.Listening) World.Log.Info(local ? $"goal: {LocalTeam} (home) scores, {ScoreLine()}" : $"goal: {VisitTeam} (away) scores, {ScoreLine()}");
     }
 
@@ -66,6 +68,6 @@ public partial class InGameState_Script
         // The full-time step repeats every frame once the clock has run out; the story tells it once.
         if (fullTimeTold) return;
         fullTimeTold = true;
-        if (World.Log.Listening) World.Log.Info("full time: " + ScoreLine());
+        if (World.Log.Listening) World.Log.Info("full time: " + ScoreLine() + "; " + Statistics.Summary());
     }
 }

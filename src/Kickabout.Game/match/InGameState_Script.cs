@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Teams;
+using Kickabout.Game.Core;
+using Kickabout.Game.Players;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Match;
 
 /// <summary>
 /// The referee and stage manager of a match: phases, kick-offs, halves, score and kits. This file holds
@@ -68,8 +71,6 @@ public partial class InGameState_Script : Component
     public GameObject? GameEndsPanel;
     public AudioSource? adioSrc;
 
-    /// <summary>The texture path of a team's kit; a missing name gives "Textures/player__texture".</summary>
-    public static string KitTexturePath(string team) => "Textures/player_" + team + "_texture";
 
     /// <summary>Set-up, before the first frame: finds both sides, starts with the kick-off, dresses the kits.</summary>
     protected override void Start()
@@ -98,11 +99,18 @@ public partial class InGameState_Script : Component
         bool localKnown = HasKit(local), visitKnown = HasKit(visit);
         if (!localKnown) local = ReplaceTeam("Local", local, TeamsContent.DefaultLocal, visitKnown ? visit : null);
         if (!visitKnown) visit = ReplaceTeam("Visit", visit, TeamsContent.DefaultVisit, local);
-        Dress(localMaterial, local);
-        Dress(visitMaterial, visit);
+        Dress(localMaterial, TeamsContent.KitPath(local));
+        // Visitors whose shirts are too close to the home side's wear their second kit: colour only, the match plays the same.
+        var (home, away) = (TeamsContent.Find(local), TeamsContent.Find(visit));
+        VisitInSecondKit = home is not null && away is not null && TeamsContent.VisitWearsSecondKit(home, away)
+            && World.Resources.Load<Texture2D>(TeamsContent.SecondKitPath(visit)) is not null;
+        Dress(visitMaterial, VisitInSecondKit ? TeamsContent.SecondKitPath(visit) : TeamsContent.KitPath(visit));
     }
 
-    bool HasKit(string team) => World.Resources.Load<Texture2D>(KitTexturePath(team)) is not null;
+    /// <summary>Whether the visitors play in their second kit, their first being too close in colour to the home side's.</summary>
+    public bool VisitInSecondKit { get; private set; }
+
+    bool HasKit(string team) => World.Resources.Load<Texture2D>(TeamsContent.KitPath(team)) is not null;
 
     string ReplaceTeam(string side, string stored, string preferred, string? otherSide)
     {
@@ -121,17 +129,18 @@ public partial class InGameState_Script : Component
         return team;
     }
 
-    void Dress(Material? material, string team)
+    void Dress(Material? material, string kitPath)
     {
         if (material is null) return;
         // Without a texture at the path (no team's kit has one in this world) the kit stays undressed.
-        material.mainTexture = World.Resources.Load<Texture2D>(KitTexturePath(team));
+        material.mainTexture = World.Resources.Load<Texture2D>(kitPath);
     }
 
     /// <summary>The frame gate, then the step of the current phase.</summary>
     protected override void Update()
     {
         TellKickOffOnceRunning();
+        WatchStatistics();
         timeToChangeState -= Time.DeltaTime;
         if (!(timeToChangeState < 0f)) return;
         switch (state)

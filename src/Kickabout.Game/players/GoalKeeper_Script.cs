@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Rigs;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Players;
 
 /// <summary>
 /// A goalkeeper of either side: waits on his line facing the ball, runs out at a ball within 10,
@@ -10,8 +13,6 @@ namespace Kickabout.Game;
 /// </summary>
 public class GoalKeeper_Script : Component
 {
-    /// <summary>A ball nearer than this draws him off his line.</summary>
-    const float ChaseDistance = 10f;
     /// <summary>He runs out and back at this speed, whatever his stamina.</summary>
     const float RunSpeed = 6f;
     /// <summary>Degrees per frame of his turn towards where he runs, at full deflection.</summary>
@@ -52,6 +53,10 @@ public class GoalKeeper_Script : Component
     public Vector3 initial_Position;
     public Transform? hand_bone;
     public float timeToSacar = 1.0f;
+    /// <summary>A ball nearer than this draws him off his line: 10 as the game was tuned; the easy level keeps the computer's keeper at home.</summary>
+    public float chaseDistance = 10f;
+    /// <summary>A ball faster than this bounces off him instead of being gathered: never, as the game was tuned; the easy level lets hard shots spill.</summary>
+    public float holdSpeed = float.PositiveInfinity;
     public CapsuleCollider? capsuleCollider;
     public Animation? myAnimation;
 
@@ -107,7 +112,7 @@ public class GoalKeeper_Script : Component
         if (sphere is null) return;
         var ball = sphere.Transform.Position;
         Transform.LookAt(new Vector3(ball.X, Transform.Position.Y, ball.Z));
-        if (Vector3.Distance(ball, Transform.Position) < ChaseDistance) state = GoalKeeper_State.STOLE_BALL;
+        if (Vector3.Distance(ball, Transform.Position) < chaseDistance) state = GoalKeeper_State.STOLE_BALL;
     }
 
     void GoOrigin()
@@ -227,6 +232,7 @@ public class GoalKeeper_Script : Component
         if (!collision.GameObject.CompareTag(Tags.Ball)) return;
         if (state is not (GoalKeeper_State.RESTING or GoalKeeper_State.GO_ORIGIN or GoalKeeper_State.STOLE_BALL or GoalKeeper_State.GET_BALL_DOWN)) return;
         inGame.lastTouched = GameObject;
+        if (ballBody is not null && ballBody.velocity.Length() > holdSpeed) return;
         if (Transform.InverseTransformPoint(collision.Transform.Position).Y < CatchHeight)
         {
             if (sphere is not null) sphere.owner = null;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Players;
 
 /// <summary>Taking the ball: a touch at his feet makes him its owner; a tackle pushes it on first.</summary>
 public partial class Player_Script

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Players;
 
 /// <summary>The overlay bars over his head: the power of a shot being held and the ball owner's stamina, which drains as it is drawn.</summary>
 public partial class Player_Script
@@ -22,7 +23,7 @@ public partial class Player_Script
 
     protected override void OnGUI()
     {
-        if (InGameMenu.GameStoped || sphere is null) return;
+        if (MatchPause.GameStoped || sphere is null) return;
         if (TakingRestart) barPosition = 0;
         else if (sphere.timeShootButtonPressed > 0f && sphere.inputPlayer == GameObject)
         {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Players;
 
 /// <summary>The footballers the game drives: positioning around home, backing off, chasing, attacking.</summary>
 public partial class Player_Script

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Players;
 
 /// <summary>The footballer the human steers, and the pass and shot releases of both sides.</summary>
 public partial class Player_Script
@@ -31,9 +32,8 @@ public partial class Player_Script
     const float PassStrengthMin = 15f;
     const float PassStrengthMax = 40f;
     const float PassLoftDivisor = 5f;
-    /// <summary>Shots leave at this ground speed; the human's rise at a fixed speed, the computer's at a random one.</summary>
+    /// <summary>Shots leave at this ground speed; the human's rise at his <see cref="shotRise"/>, the computer's at a random speed.</summary>
     const float ShotSpeed = 30f;
-    const float HumanShotRise = 5f;
     const float ComputerShotRiseMin = 4f;
     const float ComputerShotRiseMax = 10f;
 
@@ -144,6 +144,7 @@ public partial class Player_Script
         if (!IsPlaying(AnimStates.pass)) state = Player_State.MOVE_AUTOMATIC;
         if (NormalizedTime(AnimStates.pass) <= PassRelease || !HasBall || sphere is null) return;
         sphere.owner = null;
+        inGame?.PassPlayed(GameObject);
 
         var receiver = ChoosePassReceiver();
         if (receiver is null)
@@ -203,11 +204,12 @@ public partial class Player_Script
         if (NormalizedTime(AnimStates.shoot) <= ShotRelease || !HasBall || sphere is null) return;
         state = Player_State.MOVE_AUTOMATIC;
         sphere.owner = null;
+        inGame?.ShotTaken(GameObject);
         var forward = Transform.Forward;
         float rise;
         if (CompareTag(Tags.PlayerTeam1))
         {
-            rise = HumanShotRise;
+            rise = shotRise;
             barPosition = 0;
         }
         else rise = Random.Range(ComputerShotRiseMin, ComputerShotRiseMax);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Players;
 
 /// <summary>The head follows the ball while it is in front of him.</summary>
 public partial class Player_Script

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Rigs;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Players;
 
 /// <summary>
 /// A field footballer of either side and his state machine. His side is his tag: "PlayerTeam1"
@@ -65,9 +68,11 @@ public partial class Player_Script : Component
     public float Control = 1.0f;
     /// <summary>
     /// How quickly a footballer the game drives turns to what he is after (the ball, his place, the goal):
-    /// 1 as the game was tuned; the "Easy" difficulty lowers it for the computer's side (see InGameState_Script.EasyReaction).
+    /// 1 as the game was tuned; the "Easy" and "Hard" levels scale it for the computer's side (see InGameState_Script.DifficultyLevel).
     /// </summary>
     public float reaction = 1.0f;
+    /// <summary>The upward speed a shot of the human's side leaves with: 5 as the game was tuned; the easy level keeps shots lower, under the bar.</summary>
+    public float shotRise = 5.0f;
     public Vector3 actualVelocityPlayer;
     public Vector3 oldVelocityPlayer;
     public Sphere? sphere;

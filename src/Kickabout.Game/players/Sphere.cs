@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Joystick;
+using Kickabout.Game.Match;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Players;
 
 /// <summary>
 /// The match ball and the game's input hub: samples the controls for everyone, keeps the ball in
@@ -42,6 +45,8 @@ public class Sphere : Component
     public bool pressiPhoneShootButton;
     public bool pressiPhonePassButton;
     public bool pressiPhoneShootButtonEnded;
+    /// <summary>A touch joystick the scene may hand the ball; the ball never reads it (the match steers through the controls kit).</summary>
+    public Joystick_Script? joystick;
     public InGameState_Script? inGame;
     public float timeShootButtonPressed;
     public Rigidbody? myRigidbody;
@@ -94,9 +99,9 @@ public class Sphere : Component
         var controls = Input.Controls;
         fVertical = controls.GetAxis(VirtualControls.Vertical);
         fHorizontal = controls.GetAxis(VirtualControls.Horizontal);
-        bPassButton = Input.GetKey(Key.Space) || controls.GetButton(VirtualControls.Pass);
-        // Left Control fills the power bar only; the latch below is the shot, and only the button sets it.
-        bShootButton = Input.GetKey(Key.LeftControl) || controls.GetButton(VirtualControls.Shoot);
+        bPassButton = controls.GetButton(VirtualControls.Pass);
+        // Power (Left Control) fills the power bar only; the latch below is the shot, and only Shoot sets it.
+        bShootButton = controls.GetButton(VirtualControls.Power) || controls.GetButton(VirtualControls.Shoot);
         if (controls.GetButtonDown(VirtualControls.Shoot)) bShootButtonFinished = true;
         // A shot asked for is kept only through open play: a restart is taken with Pass, and a press made
         // before or during one must not fire the first time the steered footballer has the ball after it.

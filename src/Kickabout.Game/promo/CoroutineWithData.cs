@@ -1,7 +1,7 @@
 using System.Collections;
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Promo;
 
 /// <summary>
 /// Runs a routine on <c>owner</c> and keeps the last value it produced in <see cref="result"/>: a way for

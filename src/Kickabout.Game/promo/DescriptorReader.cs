@@ -1,8 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Promo;
 
 /// <summary>
 /// Reads a promotion descriptor and checks what in it can reach the player's machine: every "Id" becomes

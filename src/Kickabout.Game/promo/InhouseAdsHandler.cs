@@ -1,7 +1,7 @@
 using System.Collections;
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Promo;
 
 /// <summary>
 /// The promotion page of the maker's other apps: a banner group, a main group and a back group of

@@ -1,4 +1,4 @@
-namespace Kickabout.Game;
+namespace Kickabout.Game.Promo;
 
 /// <summary>
 /// The promotion page without a banner group: a main group and a back group. Its installed-app check

@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Promo;
 
 /// <summary>The promotion descriptor in memory: its version and the apps of this platform's list, in document order.</summary>
 public sealed class MoreAppsDescriptor

@@ -2,7 +2,7 @@ using System.Collections;
 using Kickabout.Engine;
 using Kickabout.Game.MyCustomCode;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Promo;
 
 /// <summary>
 /// Keeps the promotion's icons cached and shows the button that leads to the promotion page once
@@ -44,7 +44,7 @@ public sealed class MoreAppsHandler : PromoHandler
             if (response.Version > current)
             {
                 DeleteIcons(response.AppsCount, _currentDesc?.AppsCount ?? 0);
-                World.Files.WriteText(Utils.MORE_APPS_FILENAME, responseJson);
+                World.Services.Get<PersistentFiles>().WriteText(Utils.MORE_APPS_FILENAME, responseJson);
                 _currentDesc = response;
                 yield return StartCoroutine(updateUI(true));
             }
@@ -55,7 +55,7 @@ public sealed class MoreAppsHandler : PromoHandler
             yield break;
         }
         if (logOn) Log.Info("MoreAppsPage: First time file load");
-        World.Files.WriteText(Utils.MORE_APPS_FILENAME, responseJson);
+        World.Services.Get<PersistentFiles>().WriteText(Utils.MORE_APPS_FILENAME, responseJson);
         _currentDesc = response;
         yield return StartCoroutine(updateUI(false));
     }
@@ -69,7 +69,7 @@ public sealed class MoreAppsHandler : PromoHandler
         }
         for (int i = 0; i < (_currentDesc?.Items.Count ?? 0); i++)
         {
-            if (!forceReplace && World.Files.Exists(Utils.ImageFileName(i))) continue;
+            if (!forceReplace && World.Services.Get<PersistentFiles>().Exists(Utils.ImageFileName(i))) continue;
             var download = new CoroutineWithData(this, downloadImage(i));
             yield return download.coroutine;
             if (download.result is not true) Log.Error("MoreAppsPage: Failded to load image");
@@ -84,7 +84,7 @@ public sealed class MoreAppsHandler : PromoHandler
         int count = _currentDesc?.Items.Count ?? 0;
         for (int i = 0; i < count; i++)
         {
-            if (World.Files.Exists(Utils.ImageFileName(i))) return true;
+            if (World.Services.Get<PersistentFiles>().Exists(Utils.ImageFileName(i))) return true;
         }
         return false;
     }

@@ -1,4 +1,4 @@
-namespace Kickabout.Game;
+namespace Kickabout.Game.Promo;
 
 /// <summary>Where the promotion descriptor is fetched from, and the limits on what is downloaded.</summary>
 public static class PromoAddress

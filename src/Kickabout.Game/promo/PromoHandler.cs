@@ -2,7 +2,7 @@ using System.Collections;
 using Kickabout.Engine;
 using Kickabout.Game.MyCustomCode;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Promo;
 
 /// <summary>
 /// What every promotion handler shares: the descriptor's download, parsing and cache, and the icon
@@ -72,7 +72,7 @@ public abstract class PromoHandler : Component
 
     public void loadConfig()
     {
-        string? text = World.Files.ReadText(Utils.MORE_APPS_FILENAME);
+        string? text = World.Services.Get<PersistentFiles>().ReadText(Utils.MORE_APPS_FILENAME);
         _currentDesc = text is null ? null : parseResponse(text);
     }
 
@@ -126,12 +126,12 @@ public abstract class PromoHandler : Component
             yield return false;
             yield break;
         }
-        yield return World.Files.WriteBytes(Utils.ImageFileName(index), www.Bytes!);
+        yield return World.Services.Get<PersistentFiles>().WriteBytes(Utils.ImageFileName(index), www.Bytes!);
     }
 
     public IEnumerator WaitForImageToDownload(int id, bool forceReplace)
     {
-        if (!forceReplace && World.Files.Exists(Utils.ImageFileName(id))) yield break;
+        if (!forceReplace && World.Services.Get<PersistentFiles>().Exists(Utils.ImageFileName(id))) yield break;
         var download = new CoroutineWithData(this, downloadImage(id));
         yield return download.coroutine;
         if (download.result is not true) Log.Error("MoreAppsPage: Failed to load image");
@@ -140,7 +140,7 @@ public abstract class PromoHandler : Component
     /// <summary>Deletes the icon files of indices <paramref name="from"/> to <paramref name="to"/> − 1.</summary>
     protected void DeleteIcons(int from, int to)
     {
-        for (int i = Math.Max(0, from); i < to; i++) World.Files.Delete(Utils.ImageFileName(i));
+        for (int i = Math.Max(0, from); i < to; i++) World.Services.Get<PersistentFiles>().Delete(Utils.ImageFileName(i));
     }
 
     HttpService NewHttp(long maxBytes) => new(World.MainThread)

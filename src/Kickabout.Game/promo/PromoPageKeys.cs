@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Promo;
 
 /// <summary>
 /// The promotion page for keys and a gamepad: the featured slot takes the focus when a pass first fills

@@ -2,7 +2,7 @@ using System.Collections;
 using Kickabout.Engine;
 using Kickabout.Game.MyCustomCode;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Promo;
 
 /// <summary>
 /// A promotion page of image slots in groups. Each fill pass picks, per group, the next app of the
@@ -63,7 +63,7 @@ public abstract class PromoSlotsHandler : PromoHandler
     public void UiOpenAd()
     {
         if (LogOn) Log.Info("AppLink: " + appId);
-        World.Platform.OpenUrl(GetUrl(appId));
+        World.Services.Get<IPlatformBridge>().OpenUrl(GetUrl(appId));
     }
 
     /// <summary>Closes the confirmation panel (its "no" button, and after "yes").</summary>
@@ -94,7 +94,7 @@ public abstract class PromoSlotsHandler : PromoHandler
         else World.Scenes.LoadScene(id);
     }
 
-    public void UiQuitGame() => World.Application.Quit();
+    public void UiQuitGame() => World.Services.Get<ApplicationService>().Quit();
 
     // ───────────── descriptor replacement ─────────────
 
@@ -121,7 +121,7 @@ public abstract class PromoSlotsHandler : PromoHandler
             if (LogOn) Log.Info("MoreAppsPage: First time file load");
             force = false;
         }
-        World.Files.WriteText(Utils.MORE_APPS_FILENAME, responseJson);
+        World.Services.Get<PersistentFiles>().WriteText(Utils.MORE_APPS_FILENAME, responseJson);
         _currentDesc = response;
         yield return StartCoroutine(updateUI(force));
     }
@@ -156,7 +156,7 @@ public abstract class PromoSlotsHandler : PromoHandler
         }
         if (!forceReplace && !UpdatesChecked) yield return StartCoroutine(DownloadJsonDescriptor());
         if (!ShowAds) yield break;
-        var pass = new FillPass(World.Platform.PackageId, forceReplace);
+        var pass = new FillPass(World.Services.Get<IPlatformBridge>().PackageId, forceReplace);
         if (_currentDesc is { Version: > 0 })
         {
             yield return StartCoroutine(FillGroups(pass));
@@ -248,6 +248,8 @@ public abstract class PromoSlotsHandler : PromoHandler
         };
         targetImage.sprite = container.sprite;
         targetImage.color = container.sprite is null ? PlaceholderColor : Color.White;
+        // The game's title under its icon, where the page gives the slot a label.
+        if (targetImage.GameObject.GetComponentInChildren<UiText>() is { } title) title.text = container.appName;
         var button = targetImage.GetComponent<UiButton>();
         if (button is null) return;
         // One listener per slot: a later pass replaces the earlier one, so a click opens one store page.
@@ -262,7 +264,7 @@ public abstract class PromoSlotsHandler : PromoHandler
         for (int i = 0; i < backAds.Length; i++) backAds[i].color = Transparent;
     }
 
-    public Action getBtnAction(string id) => () => World.Platform.OpenUrl(GetUrl(id));
+    public Action getBtnAction(string id) => () => World.Services.Get<IPlatformBridge>().OpenUrl(GetUrl(id));
 
     public Action GetBtnActionShowCanvas(string id) => GetBtnActionShowCanvas(id, "");
 
@@ -294,7 +296,7 @@ public abstract class PromoSlotsHandler : PromoHandler
         Log.Info(" ********LaunchOtherApp ");
         try
         {
-            return World.Platform.HasLaunchIntent(package);
+            return World.Services.Get<IPlatformBridge>().HasLaunchIntent(package);
         }
         catch (Exception e)
         {

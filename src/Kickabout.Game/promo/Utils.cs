@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kickabout.Engine;
+using Kickabout.Game.Promo;
 
 namespace Kickabout.Game.MyCustomCode;
 
@@ -20,12 +21,12 @@ public static class Utils
     static readonly PngDecoder iconDecoder = new() { MaxSide = PromoAddress.IconMaxSide };
 
     /// <summary>The cached descriptor's full path.</summary>
-    public static string GetSettingsFilePath(World world) => Path.Combine(world.Files.Root, MORE_APPS_FILENAME);
+    public static string GetSettingsFilePath(World world) => Path.Combine(world.Services.Get<PersistentFiles>().Root, MORE_APPS_FILENAME);
 
-    public static bool ConfigFileExists(World world) => world.Files.Exists(MORE_APPS_FILENAME);
+    public static bool ConfigFileExists(World world) => world.Services.Get<PersistentFiles>().Exists(MORE_APPS_FILENAME);
 
     /// <summary>The full path of the icon of the app at <paramref name="index"/>.</summary>
-    public static string GetImagePath(World world, int index) => Path.Combine(world.Files.Root, ImageFileName(index));
+    public static string GetImagePath(World world, int index) => Path.Combine(world.Services.Get<PersistentFiles>().Root, ImageFileName(index));
 
     /// <summary>"MoreAppIcon_" + index + ".png", the index in decimal without leading zeros.</summary>
     public static string ImageFileName(int index)
@@ -42,14 +43,14 @@ public static class Utils
     public static Texture2D? LoadPNG(World world, string filePath)
     {
         string full = Path.GetFullPath(filePath);
-        if (!string.Equals(Path.GetDirectoryName(full), world.Files.Root, StringComparison.Ordinal))
+        if (!string.Equals(Path.GetDirectoryName(full), world.Services.Get<PersistentFiles>().Root, StringComparison.Ordinal))
         {
             world.Log.Error($"MoreAppsPage: refused to load \"{DescriptorReader.Printable(filePath)}\": icons are read from the data folder only");
             return null;
         }
         string name = Path.GetFileName(full);
-        if (!world.Files.Exists(name)) return null;
-        byte[]? bytes = world.Files.ReadBytes(name);
+        if (!world.Services.Get<PersistentFiles>().Exists(name)) return null;
+        byte[]? bytes = world.Services.Get<PersistentFiles>().ReadBytes(name);
         if (bytes is null) return null;
         var texture = iconDecoder.Decode(bytes, out string? error, name);
         if (texture is null) world.Log.Error($"MoreAppsPage: cached icon {name} is not usable: {error}");

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>
 /// One side's shield grid in the world: the shield under the held pointer is highlighted and marked by the arrow,

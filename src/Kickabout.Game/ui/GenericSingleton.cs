@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>
 /// A component that exists once per process. <see cref="Instance"/> finds the live one, or makes a bare one on

@@ -1,6 +1,8 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>
 /// The in-match menu: pauses and resumes the match, closes the half-time panel, restarts the match and
@@ -21,11 +23,24 @@ public class InGameMenu : Component
     /// <summary>The end-of-match panel, whose back key leaves for <see cref="BackScene"/>.</summary>
     public GameObject? GameEndsPanel;
 
+    /// <summary>The controls page, over the pause menu's box; the back key returns to the pause menu.</summary>
+    public GameObject? ControlsPanel;
+
+    /// <summary>The pause menu's own box, hidden while the controls page is up.</summary>
+    public GameObject? PauseBox;
+
+    /// <summary>The pause menu's button that opens the controls page; it has the focus again when the page closes.</summary>
+    public UiButton? ControlsButton;
+
     /// <summary>Where the back key goes from the end-of-match panel (the main menu).</summary>
     public string BackScene = Scenes.MainMenu;
 
-    /// <summary>True while the match is paused or over; one per thread (see <see cref="ClassWideState"/>).</summary>
-    [ThreadStatic] public static bool GameStoped;
+    /// <summary>True while the match is paused or over: the match's own pause flag, kept below the match (see <see cref="MatchPause"/>).</summary>
+    public static bool GameStoped
+    {
+        get => MatchPause.GameStoped;
+        set => MatchPause.GameStoped = value;
+    }
 
     protected override void Start()
     {
@@ -44,17 +59,24 @@ public class InGameMenu : Component
     protected override void Update()
     {
         bool start = Input.GetPadButtonDown(PadButton.Start);
-        if (PausePanel is not null && PausePanel.ActiveSelf)
+        // A panel's back key is held off as its buttons are: the gamepad's back button shoots in play.
+        bool back = World.Ui.PanelBackKeyDown;
+        if (ControlsPanel is not null && ControlsPanel.ActiveInHierarchy)
         {
-            if (Input.BackKeyDown || start) ResumeTheGame();
+            if (back) CloseControls();
+            else if (start) ResumeTheGame();
+        }
+        else if (PausePanel is not null && PausePanel.ActiveSelf)
+        {
+            if (back || start) ResumeTheGame();
         }
         else if (HalfTimePanel is not null && HalfTimePanel.ActiveSelf)
         {
-            if (Input.BackKeyDown) ResumeTheGame();
+            if (back) ResumeTheGame();
         }
         else if (GameEndsPanel is not null && GameEndsPanel.ActiveSelf)
         {
-            if (Input.BackKeyDown) LoadLevelFunc(BackScene);
+            if (back) LoadLevelFunc(BackScene);
         }
         else if (MainPanel is not null && MainPanel.ActiveSelf)
         {
@@ -68,9 +90,26 @@ public class InGameMenu : Component
         Time.TimeScale = 0f;
         if (adioSrc is not null) adioSrc.volume = PausedVolume;
         MainPanel?.SetActive(false);
+        CloseControls();
         PausePanel?.SetActive(true);
         AdsPanel?.SetActive(true);
         TimerClass?.StopResumeGame();
+    }
+
+    /// <summary>Shows the controls page over the pause menu.</summary>
+    public void OpenControls()
+    {
+        PauseBox?.SetActive(false);
+        ControlsPanel?.SetActive(true);
+    }
+
+    /// <summary>Back from the controls page to the pause menu.</summary>
+    public void CloseControls()
+    {
+        bool open = ControlsPanel is not null && ControlsPanel.ActiveSelf;
+        ControlsPanel?.SetActive(false);
+        PauseBox?.SetActive(true);
+        if (open) ControlsButton?.Select();
     }
 
     /// <summary>Closes the pause menu or the half-time panel and lets the match run again.</summary>

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Joystick;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>Shows what two joysticks read (deflection and taps), written only when a value changes.</summary>
 public class JoystickReadout : Component

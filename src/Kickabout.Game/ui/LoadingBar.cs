@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>A bar that fills over <see cref="seconds"/> of real time: the start scene's loading look.</summary>
 public class LoadingBar : Component

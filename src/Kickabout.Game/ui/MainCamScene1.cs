@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>The button of "Scene 1": over to "Scene 2" through the fader.</summary>
 public class MainCamScene1 : Component

@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>The main menu's panels: the main buttons, team selection and the quit confirmation, with the back key between them.</summary>
 public class MainMenu : Component
@@ -16,6 +16,12 @@ public class MainMenu : Component
     /// and so does the main panel coming back.
     /// </summary>
     public GameObject? OptionsPanel;
+
+    /// <summary>The controls page, opened from the options; the back key returns to the options.</summary>
+    public GameObject? ControlsPanel;
+
+    /// <summary>The options' button that opens the controls page; it has the focus again when the page closes.</summary>
+    public UiButton? ControlsButton;
 
     protected override void Update()
     {
@@ -34,7 +40,13 @@ public class MainMenu : Component
     public void ExitGamefunc()
     {
         if (LoadingScreen is null || !LoadingScreen.ActiveInHierarchy) ClickSound?.Play();
-        if (MainPanel is not null && MainPanel.ActiveSelf)
+        if (ControlsPanel is not null && ControlsPanel.ActiveSelf)
+        {
+            ControlsPanel.SetActive(false);
+            OptionsPanel?.SetActive(true);
+            ControlsButton?.Select();
+        }
+        else if (MainPanel is not null && MainPanel.ActiveSelf)
         {
             MainPanel.SetActive(false);
             SelectionPanel?.SetActive(false);
@@ -57,13 +69,21 @@ public class MainMenu : Component
         ClickSound?.Play();
     }
 
+    /// <summary>Opens the controls page in place of the options.</summary>
+    public void OpenControls()
+    {
+        OptionsPanel?.SetActive(false);
+        ControlsPanel?.SetActive(true);
+        ClickSound?.Play();
+    }
+
     /// <summary>Quits the game.</summary>
-    public void ExitGame() => World.Application.Quit();
+    public void ExitGame() => World.Services.Get<ApplicationService>().Quit();
 
     /// <summary>Opens <paramref name="url"/> with the system, then clicks.</summary>
     public void OpenUrlfunc(string url)
     {
-        World.Application.OpenUrl(url);
+        World.Services.Get<ApplicationService>().OpenUrl(url);
         ClickSound?.Play();
     }
 

@@ -1,25 +1,41 @@
 using System.Numerics;
 using Kickabout.Engine;
-using State = Kickabout.Game.InGameState_Script.InGameState;
+using Kickabout.Game.Content.Teams;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
+using Kickabout.Game.Players;
+using State = Kickabout.Game.Match.InGameState_Script.InGameState;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>
 /// Tells the player what is going on and what to do: whose restart it is and, when it is his, how to
-/// take it ("Pass to kick off", aiming a throw-in or a corner); the goal with the side that scored.
+/// take it with the keys of the device he plays with ("Space to kick off", "A to kick off", aiming a throw-in
+/// or a corner); the goal with the side that scored. The line lies on a dark strip as wide as its text, so it
+/// reads over the pitch's lines.
 /// While the human's side takes a kick-off, throw-in or corner, the selection ring stands under the
 /// taker with its arrow on his aim; at other restarts it stays under the footballer it marks. Texts are made at
 /// set-up and only swapped in a frame.
 /// </summary>
 public class MatchPrompts : Component
 {
-    public const string KickOffPrompt = "Pass to kick off";
-    public const string ThrowInPrompt = "Your throw-in: Left / Right to aim, Pass to throw";
-    public const string CornerPrompt = "Your corner: Left / Right to aim, Pass to kick";
+    /// <summary>"Space to kick off": the human's kick-off, with the name of the Pass key.</summary>
+    public static string KickOffPrompt(string pass) => pass + " to kick off";
+
+    /// <summary>"Your throw-in: Left / Right to aim, Space to throw".</summary>
+    public static string ThrowInPrompt(string aim, string pass) => $"Your throw-in: {aim} to aim, {pass} to throw";
+
+    /// <summary>"Your corner: Left / Right to aim, Space to kick".</summary>
+    public static string CornerPrompt(string aim, string pass) => $"Your corner: {aim} to aim, {pass} to kick";
+
+    /// <summary>The strip behind the prompt is this much wider than the text's estimated width, and a glyph is taken as this many font sizes wide.</summary>
+    const float StripPadding = 48f, GlyphWidth = 0.52f;
 
     public InGameState_Script? inGame;
     /// <summary>The line that says whose restart it is and how to take it.</summary>
     public UiText? prompt;
+    /// <summary>The dark strip behind the prompt, shown with it and sized to its text.</summary>
+    public UiImage? promptStrip;
     /// <summary>The big line that announces a goal.</summary>
     public UiText? announcement;
     /// <summary>The band behind the announcement, dark or light for the scoring side's colour; shown with it.</summary>
@@ -31,23 +47,39 @@ public class MatchPrompts : Component
     /// <summary>The computer plays both sides: restarts are named by team, never "yours".</summary>
     public bool demo;
 
-    enum Prompt { None, KickOff, ThrowIn, Corner, LocalThrowIn, VisitThrowIn, LocalCorner, VisitCorner, LocalGoalKick, VisitGoalKick }
+    enum Prompt { None, KickOff, ThrowIn, Corner, LocalThrowIn, VisitThrowIn, LocalCorner, VisitCorner, LocalGoalKick, VisitGoalKick, LocalKickOff, VisitKickOff }
 
-    string[] texts = [];
+    /// <summary>The prompts for each device (<see cref="InputDevice"/>), made at set-up.</summary>
+    string[][] texts = [];
+    InputDevice device;
     string localGoal = "", visitGoal = "";
     Color localColor = Color.White, visitColor = Color.White;
     Prompt shown = (Prompt)(-1);
+    State lastState = (State)(-1);
+    float computerKickOffShown;
+
+    /// <summary>Seconds of running game time the computer's kick-off stays named after it kicked.</summary>
+    public const float ComputerKickOffSeconds = 2.5f;
     int announced = -1;
 
     protected override void Start()
     {
         inGame ??= Lookup.Single<InGameState_Script>(World);
         string local = TeamOr(World.Prefs.GetString("Local"), "Home"), visit = TeamOr(World.Prefs.GetString("Visit"), "Away");
-        texts =
-        [
-            "", KickOffPrompt, ThrowInPrompt, CornerPrompt,
-            local + " throw-in", visit + " throw-in", local + " corner", visit + " corner", local + " goal kick", visit + " goal kick",
-        ];
+        var bindings = Input.Bindings;
+        texts = new string[3][];
+        for (int d = 0; d < texts.Length; d++)
+        {
+            var on = (InputDevice)d;
+            string pass = bindings.Name(ControlAction.Pass, on), aim = bindings.AimName(on);
+            texts[d] =
+            [
+                "", KickOffPrompt(pass), ThrowInPrompt(aim, pass), CornerPrompt(aim, pass),
+                local + " throw-in", visit + " throw-in", local + " corner", visit + " corner", local + " goal kick", visit + " goal kick",
+                local + " kick off", visit + " kick off",
+            ];
+        }
+        device = Input.LastDevice;
         localGoal = "GOAL! " + local;
         visitGoal = "GOAL! " + visit;
         localColor = TeamsContent.Find(local)?.Kit.Shirt ?? Color.White;
@@ -59,11 +91,14 @@ public class MatchPrompts : Component
     protected override void LateUpdate()
     {
         if (inGame is null) return;
+        WatchComputerKickOff();
         var now = Current(out var taker);
-        if (now != shown && prompt is not null)
+        if ((now != shown || Input.LastDevice != device) && prompt is not null)
         {
             shown = now;
-            prompt.text = texts[(int)now];
+            device = Input.LastDevice;
+            prompt.text = texts[(int)device][(int)now];
+            Strip(prompt.text);
         }
         // 1: the local side scored, 2: the visitors did, 0: no goal on.
         int goal = inGame.state != State.GOAL ? 0 : inGame.scoredbylocal ? 1 : 2;
@@ -82,6 +117,15 @@ public class MatchPrompts : Component
         if (marker is null) return;
         if (taker is not null) Ring(taker);
         else if (inGame.state != State.PLAYING) KeepUnderMarked();
+    }
+
+    /// <summary>The strip under a prompt, as wide as its text; hidden with no prompt.</summary>
+    void Strip(string text)
+    {
+        if (promptStrip is null) return;
+        promptStrip.GameObject.SetActive(text.Length > 0);
+        var rect = promptStrip.GetComponent<RectTransform>();
+        if (rect is not null && prompt is not null) rect.sizeDelta = new Vector2(text.Length * prompt.fontSize * GlyphWidth + StripPadding, rect.sizeDelta.Y);
     }
 
     /// <summary>
@@ -106,9 +150,13 @@ public class MatchPrompts : Component
         {
             case State.PREPARE_TO_KICK_OFF:
                 var passer = game.passer;
-                if (demo || passer is null || passer.state != Player_Script.Player_State.KICK_OFFER) return Prompt.None;
-                taker = passer.Transform;
-                return Prompt.KickOff;
+                if (passer is not null && passer.state == Player_Script.Player_State.KICK_OFFER)
+                {
+                    if (demo) return Prompt.LocalKickOff;
+                    taker = passer.Transform;
+                    return Prompt.KickOff;
+                }
+                return Prompt.None;
             case State.THROW_IN_CHASING:
                 if (humans && !demo)
                 {
@@ -132,8 +180,24 @@ public class MatchPrompts : Component
                 if (keeper is null) return Prompt.None;
                 return keeper.CompareTag(Tags.GoalKeeper) ? Prompt.LocalGoalKick : Prompt.VisitGoalKick;
             default:
-                return Prompt.None;
+                return computerKickOffShown > 0f ? Prompt.VisitKickOff : Prompt.None;
         }
+    }
+
+    /// <summary>
+    /// The computer kicks off the moment its taker is in place, so its prompt follows the kick for a moment: the
+    /// phase went from the kick-off to open play with the computer's taker passing. Behind the half-time panel the
+    /// count waits with the match.
+    /// </summary>
+    void WatchComputerKickOff()
+    {
+        var game = inGame!;
+        var now = game.state;
+        if (lastState == State.PREPARE_TO_KICK_OFF && now == State.PLAYING && game.passer_oponent is { state: Player_Script.Player_State.PASSING })
+            computerKickOffShown = ComputerKickOffSeconds;
+        else if (computerKickOffShown > 0f)
+            computerKickOffShown -= Time.DeltaTime;
+        lastState = now;
     }
 
     /// <summary>The ring under the taker, its arrow towards where he aims (the ball, at a kick-off).</summary>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>A free-running countdown label.</summary>
 public class MyTimer : Component

@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>
 /// Shows the on-screen stick and buttons once the mouse is moved or clicked or the screen touched, and hides

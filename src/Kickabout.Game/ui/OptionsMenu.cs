@@ -1,12 +1,13 @@
 using System.Globalization;
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>
-/// The options panel: match length, sound volume, fullscreen, difficulty and quality, each stored in the settings as
-/// soon as it changes ("MatchSeconds", "Volume", "Fullscreen", "Difficulty", "Quality"). The match length is used from
-/// the next match on; volume, fullscreen and quality apply at once. Labels are written when a value changes, not every frame.
+/// The options panel: match length, sound volume, fullscreen, difficulty, the match camera and the quality, each stored
+/// in the settings as soon as it changes ("MatchSeconds", "Volume", "Fullscreen", "Difficulty", "Camera", "Quality").
+/// The match length and the camera are used from the next match on; volume, fullscreen and quality apply at once. Labels are written when a value changes, not every frame.
 /// </summary>
 public class OptionsMenu : Component
 {
@@ -14,8 +15,15 @@ public class OptionsMenu : Component
     public UiText? volumeLabel;
     public UiText? fullscreenLabel;
     public UiText? difficultyLabel;
+    public UiText? cameraLabel;
     public UiText? qualityLabel;
     public AudioSource? ClickSound;
+
+    /// <summary>The − and + of the match length and the volume: one at its setting's limit looks disabled and takes no press.</summary>
+    public UiButton? shorterButton, longerButton, quieterButton, louderButton;
+
+    /// <summary>A disabled button's sign is this faint.</summary>
+    const float DisabledSignAlpha = 0.35f;
 
     protected override void OnEnable() => ShowAll();
 
@@ -35,18 +43,29 @@ public class OptionsMenu : Component
         Changed();
     }
 
+    /// <summary>The difficulty button's round: from the game as tuned to the beginner's level, then the hard one, and back.</summary>
+    static readonly string[] DifficultyRound = [GameOptions.Normal, GameOptions.Easy, GameOptions.Hard];
+
     public void ToggleDifficulty()
     {
-        string next = GameOptions.Difficulty(World) == GameOptions.Normal ? GameOptions.Easy : GameOptions.Normal;
+        int at = Array.IndexOf(DifficultyRound, GameOptions.Difficulty(World));
+        string next = DifficultyRound[(at + 1) % DifficultyRound.Length];
         World.Prefs.SetString(GameOptions.DifficultyKey, next);
         Changed();
     }
 
     public void ToggleQuality()
     {
-        string next = GameOptions.Quality(World) == GameOptions.Automatic ? GameOptions.High : GameOptions.Automatic;
+        string next = GameOptions.Quality(World) == GameOptions.QualityAutomatic ? GameOptions.QualityHigh : GameOptions.QualityAutomatic;
         World.Prefs.SetString(GameOptions.QualityKey, next);
         GameOptions.ApplyQuality(World);
+        Changed();
+    }
+
+    /// <summary>Near, Far, High, and round to Near again.</summary>
+    public void CycleCamera()
+    {
+        World.Prefs.SetInt(GameOptions.CameraKey, GameOptions.NextCamera(GameOptions.Camera(World)));
         Changed();
     }
 
@@ -88,53 +107,27 @@ public class OptionsMenu : Component
         if (volumeLabel is not null) volumeLabel.text = GameOptions.Volume(World).ToString(CultureInfo.InvariantCulture);
         if (fullscreenLabel is not null) fullscreenLabel.text = World.Screen.FullScreen ? "Fullscreen: On" : "Fullscreen: Off";
         if (difficultyLabel is not null) difficultyLabel.text = "Difficulty: " + GameOptions.Difficulty(World);
+        if (cameraLabel is not null) cameraLabel.text = "Camera: " + GameOptions.CameraName(GameOptions.Camera(World));
         if (qualityLabel is not null) qualityLabel.text = "Quality: " + GameOptions.Quality(World);
-    }
-}
-
-/// <summary>The stored options, read with their defaults; a stored value out of range is logged and the default used.</summary>
-public static class GameOptions
-{
-    public const string MatchSecondsKey = "MatchSeconds", VolumeKey = "Volume", FullscreenKey = "Fullscreen", DifficultyKey = "Difficulty", QualityKey = "Quality";
-    public const string Normal = "Normal", Easy = "Easy";
-
-    /// <summary>The quality choices: the 3D scene's resolution lowered while frames run late, or always the window's.</summary>
-    public const string Automatic = "Automatic", High = "High";
-    public const int VolumeStep = 10;
-
-    /// <summary>The match lengths the options offer, in seconds of clock.</summary>
-    public static readonly int[] MatchLengths = [60, 90, 120, 180, 240, 300, 420, 600];
-
-    /// <summary>The same bounds as the command line's --match-seconds.</summary>
-    const int ShortestMatch = 10, LongestMatch = 5400;
-
-    /// <summary>The stored match length, or the default three minutes.</summary>
-    public static float MatchSeconds(World world)
-    {
-        int stored = world.Prefs.GetInt(MatchSecondsKey, (int)FootballMatchScene.DefaultMatchSeconds);
-        if (stored is >= ShortestMatch and <= LongestMatch) return stored;
-        world.Log.Error($"The stored match length {stored} s is not from {ShortestMatch} to {LongestMatch}; playing {FootballMatchScene.DefaultMatchSeconds} s.");
-        return FootballMatchScene.DefaultMatchSeconds;
+        var lengths = GameOptions.MatchLengths;
+        int volume = GameOptions.Volume(World);
+        Limit(shorterButton, seconds > lengths[0], longerButton);
+        Limit(longerButton, seconds < lengths[^1], shorterButton);
+        Limit(quieterButton, volume > 0, louderButton);
+        Limit(louderButton, volume < 100, quieterButton);
     }
 
-    /// <summary>The stored sound volume, 0 to 100 (100 when unset).</summary>
-    public static int Volume(World world) => Math.Clamp(world.Prefs.GetInt(VolumeKey, 100), 0, 100);
-
-    /// <summary>"Normal" or "Easy"; anything else reads as "Normal".</summary>
-    public static string Difficulty(World world) => world.Prefs.GetString(DifficultyKey, Normal) == Easy ? Easy : Normal;
-
-    public static void ApplyVolume(World world) => world.Audio.MasterVolume = Volume(world) / 100f;
-
-    /// <summary>"Automatic" (the default) or "High"; anything else reads as "Automatic".</summary>
-    public static string Quality(World world) => world.Prefs.GetString(QualityKey, Automatic) == High ? High : Automatic;
-
-    public static void ApplyQuality(World world) => world.Screen.AutomaticQuality = Quality(world) == Automatic;
-
-    /// <summary>Applies what the settings say at start-up: the volume, fullscreen and quality.</summary>
-    public static void Apply(World world)
+    /// <summary>
+    /// Enables or disables a step button; the keys' focus on one that just reached its limit goes to the other
+    /// way's button of its row, so the next press still does something.
+    /// </summary>
+    static void Limit(UiButton? button, bool canStep, UiButton? otherWay)
     {
-        ApplyVolume(world);
-        ApplyQuality(world);
-        world.Screen.FullScreen = world.Prefs.GetInt(FullscreenKey, 0) == 1;
+        if (button is null) return;
+        bool focused = button.IsActiveAndEnabled && button.IsFocused;
+        button.interactable = canStep;
+        var sign = button.GameObject.GetComponentInChildren<UiText>();
+        if (sign is not null) sign.color = canStep ? Color.White : new Color(1f, 1f, 1f, DisabledSignAlpha);
+        if (!canStep && focused) otherWay?.Select();
     }
 }

@@ -1,6 +1,8 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>
 /// The score between both teams' names ("Blue", "2 - 1", "Chile") on three labels of a panel, written each time

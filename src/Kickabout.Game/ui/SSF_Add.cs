@@ -1,6 +1,7 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>Makes the scene fader from its template when the scene loads, unless one survived from an earlier scene.</summary>
 public class SSF_Add : Component

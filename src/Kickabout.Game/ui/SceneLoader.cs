@@ -1,5 +1,7 @@
 using System.Collections;
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.OstraScripts;
 

@@ -1,6 +1,7 @@
 using Kickabout.Engine;
+using Kickabout.Game.Content.Teams;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>
 /// The two teams beside the score, each as its three-letter code in its shirt colour, the local side
@@ -20,16 +21,19 @@ public class ScoreTeams : Component
 
     protected override void Start()
     {
-        Show(localLabel, localChip, World.Prefs.GetString("Local"));
-        Show(visitLabel, visitChip, World.Prefs.GetString("Visit"));
+        string local = World.Prefs.GetString("Local"), visit = World.Prefs.GetString("Visit");
+        // The colours the sides wear: visitors in their second kit show its shirt.
+        var (localShirt, visitShirt) = TeamsContent.Shirts(local, visit);
+        Show(localLabel, localChip, local, localShirt);
+        Show(visitLabel, visitChip, visit, visitShirt);
     }
 
-    static void Show(UiText? label, UiImage? chip, string team)
+    static void Show(UiText? label, UiImage? chip, string team, Color? shirt)
     {
         if (label is null) return;
         label.text = TeamsContent.ShortCode(team);
         // A team the game does not know keeps the label's own colour.
-        if (TeamsContent.Find(team) is { } known) label.color = known.Kit.Shirt;
+        if (shirt is Color worn) label.color = worn;
         if (chip is not null) chip.color = ChipFor(label.color);
     }
 

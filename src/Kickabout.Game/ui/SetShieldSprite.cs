@@ -1,6 +1,7 @@
 using Kickabout.Engine;
+using Kickabout.Game.Content.Teams;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>
 /// Shows a side's chosen shield ("Textures/Shield_" + the team stored under the side's key) on a user-interface

@@ -1,6 +1,7 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>
 /// The shield grid with the keyboard or a gamepad: up and down move the side's pick along its column, left and
@@ -13,12 +14,26 @@ public class ShieldGridKeys : Component
     public ChooseTeam? visit;
     public string backScene = Scenes.MainMenu;
 
-    ChooseTeam? side;
+    /// <summary>The column that up and down change: the home side's at first, then the one left or right chose, or the one last clicked.</summary>
+    public ChooseTeam? side;
+
+    string? localShown, visitShown;
 
     protected override void Update()
     {
         side ??= local;
         if (side is null) return;
+        // A shield clicked with the mouse moves the keys to its column too.
+        if (local is not null && !ReferenceEquals(localShown, local.Selected))
+        {
+            if (!string.IsNullOrEmpty(localShown)) side = local;
+            localShown = local.Selected;
+        }
+        if (visit is not null && !ReferenceEquals(visitShown, visit.Selected))
+        {
+            if (!string.IsNullOrEmpty(visitShown)) side = visit;
+            visitShown = visit.Selected;
+        }
         if (Input.BackKeyDown)
         {
             SimpleSceneFader.Instance(World).ChangeSceneWithFade(backScene);
@@ -28,7 +43,13 @@ public class ShieldGridKeys : Component
         if (Input.GetKeyDown(Key.Right) || Input.GetPadButtonDown(PadButton.DpadRight) || Input.GetKeyDown(Key.Tab)) side = visit ?? side;
         int by = Input.GetKeyDown(Key.Down) || Input.GetPadButtonDown(PadButton.DpadDown) ? 1
             : Input.GetKeyDown(Key.Up) || Input.GetPadButtonDown(PadButton.DpadUp) ? -1 : 0;
-        if (by != 0) Step(side, by);
+        if (by != 0)
+        {
+            Step(side, by);
+            // The keys' own pick, not a click: the column stays as it is.
+            if (ReferenceEquals(side, local)) localShown = local!.Selected;
+            else visitShown = visit?.Selected;
+        }
         if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetPadButtonDown(PadButton.South))
         {
             local?.Play();

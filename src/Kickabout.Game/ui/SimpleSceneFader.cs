@@ -1,6 +1,7 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>
 /// The scene fader: one per process, kept across scene loads. A change darkens a black image over the view

@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Ui;
 
 /// <summary>One side's list of team buttons: each button stores its team under the side's key at once and moves the arrow to its row.</summary>
 public class TesmSlectionCustom : Component

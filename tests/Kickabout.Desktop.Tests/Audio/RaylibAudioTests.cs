@@ -1,5 +1,5 @@
 using Kickabout.Engine;
-using Kickabout.Game;
+using Kickabout.Game.Content.Sounds;
 
 namespace Kickabout.Desktop.Tests.Audio;
 

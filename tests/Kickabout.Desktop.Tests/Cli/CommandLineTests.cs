@@ -1,4 +1,4 @@
-using Kickabout.Desktop;
+using System.Reflection;
 
 namespace Kickabout.Desktop.Tests.Cli;
 
@@ -24,6 +24,18 @@ public class CommandLineTests
         }
     }
 
+    [Fact]
+    public void VersionPrintsTheBuildsVersion()
+    {
+        var (status, output, error) = Run("--version");
+        Assert.Equal((0, ""), (status, error));
+        Assert.Equal("kickabout " + Game.Ads.ProductInfo.Version + Environment.NewLine, output);
+        // The game's constant is the build's own version, the one the assemblies and packages carry.
+        var built = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+        Assert.Equal(Game.Ads.ProductInfo.Version, built);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", built);
+    }
+
     [Theory]
     [InlineData("kick-off")]                             // unknown command
     [InlineData("bench-engine", "--fast")]               // unknown option
@@ -38,6 +50,8 @@ public class CommandLineTests
     [InlineData("--scene", "Nowhere")]                   // no such scene
     [InlineData("--scene")]
     [InlineData("scenes", "--all")]
+    [InlineData("simulate", "--difficulty", "impossible")] // no such level
+    [InlineData("simulate", "--autopilot", "expert")]      // no such autopilot
     public void ABadCommandLinePrintsOneUsageLineAndExits2(params string[] args)
     {
         var (status, output, error) = Run(args);

@@ -17,6 +17,27 @@ public class NoDisplayTests
         Assert.Equal("", result.Output);
     }
 
+    /// <summary>
+    /// A scene that does not exist is a malformed command line, refused before any window opens: without a
+    /// display the answer is still the usage error, naming the scenes there are, and nothing is written.
+    /// </summary>
+    [Theory]
+    [InlineData("screenshot", "--scene", "Nowhere", "--frames", "1", "--out", "/tmp/kickabout-unknown-scene.png")]
+    [InlineData("bench-render", "--scene", "Nowhere")]
+    [InlineData("bench-render", "--scene", "showroom")]
+    public void AnUnknownSceneIsRefusedWithStatus2BeforeAWindowOpens(params string[] args)
+    {
+        var result = Kickabout.Run(withoutDisplay: true, args);
+
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"kickabout: no scene named '{args[2]}'; the scenes are: ", line);
+        Assert.Contains("Football_match", line);
+        Assert.Contains("Showroom", line);
+        Assert.Equal("", result.Output);
+        Assert.False(File.Exists("/tmp/kickabout-unknown-scene.png"));
+    }
+
     [Fact]
     public void ADisplayThatDoesNotAnswerIsReportedInOneLineInsteadOfCrashing()
     {

@@ -53,7 +53,8 @@ public sealed class GameFlowTests : IDisposable
         game.Key("Escape");
         var paused = game.Screenshot();
         AssertColour(paused, 420, 200, PanelBox, "the pause menu's box");
-        AssertFocusNear(paused, 640, 268, "Resume has the focus in the pause menu");
+        // The pause box is taller than the others, upwards, for its five buttons.
+        AssertFocusNear(paused, 640, 176, "Resume has the focus in the pause menu");
         game.Key("Escape");
         var playing = game.Screenshot();
         AssertColour(playing, 420, 200, PanelBox, "the pause menu's box is gone", expected: false);
@@ -61,11 +62,12 @@ public sealed class GameFlowTests : IDisposable
         // ── Half time, Continue, full time ──
         game.WaitFor("half time: Celeste ", passing: true);
         var halfTime = game.Screenshot();
-        AssertFocusNear(halfTime, 640, 418, "Continue has the focus at half time");
+        // The score's box stands left of the middle at half and full time, the statistics' box right of it.
+        AssertFocusNear(halfTime, 350, 418, "Continue has the focus at half time");
         game.Key("Return");
         game.WaitFor("full time: Celeste ", passing: true);
         var fullTime = game.Screenshot();
-        AssertFocusNear(fullTime, 640, 388, "Restart has the focus at full time");
+        AssertFocusNear(fullTime, 350, 388, "Restart has the focus at full time");
         Assert.True(int.TryParse(game.StoredInt("ScoreLocal"), out _), "the final score is stored");
 
         // ── Restart, then leave from the pause menu for the main menu ──
@@ -81,7 +83,9 @@ public sealed class GameFlowTests : IDisposable
         // ── Out through the quit panel ──
         game.Key("Escape");
         var quit = game.Screenshot();
-        AssertFocusNear(quit, 640, 322, "Quit has the focus in the quit panel");
+        AssertFocusNear(quit, 640, 422, "Back, staying, has the focus in the quit panel");
+        AssertFocusNear(quit, 640, 322, "Quit has not", expected: false);
+        game.Key("Up");
         game.Key("Return");
         Assert.True(game.Process.WaitForExit(TimeSpan.FromSeconds(20)), "the game quits");
         Assert.Equal(0, game.Process.ExitCode);

@@ -5,7 +5,8 @@ using System.Text.Json;
 using Kickabout.Desktop.Tests.Input;
 using Kickabout.Engine;
 using Kickabout.Engine.Tests.Platform;
-using Kickabout.Game;
+using Kickabout.Game.Promo;
+using Kickabout.Game.SceneBuilders;
 using Kickabout.Game.Tests.Promo;
 
 namespace Kickabout.Desktop.Tests.Commands;

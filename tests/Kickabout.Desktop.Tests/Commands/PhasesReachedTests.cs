@@ -1,4 +1,6 @@
-using Kickabout.Game;
+using Kickabout.Game.Core;
+using Kickabout.Game.Headless;
+
 
 namespace Kickabout.Desktop.Tests;
 
@@ -9,7 +11,7 @@ public class PhasesReachedTests
     public void TheDefaultSeedsMatchReachesTheExamplesTheCommandNames()
     {
         var reached = new SimulateCommand.PhasesReached();
-        MatchSimulator.Play(0, 1, FootballMatchScene.DefaultMatchSeconds, stopAfterFrame: game =>
+        MatchSimulator.Play(0, 1, GameOptions.DefaultMatchSeconds, stopAfterFrame: game =>
         {
             reached.See(game);
             return false;

@@ -11,8 +11,7 @@ public sealed class PlayWindowTests : IDisposable
     [WindowFact]
     public void PlayingOpensA1280By720WindowAndWithoutASoundDeviceSaysSoOnlyInTheLog()
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "kickabout.dll"));
+        var start = Kickabout.StartInfo();
         start.Environment["KICKABOUT_DATA_DIR"] = dataFolder;
         // No sound server to reach (and, under CI, no sound card): the sound libraries' complaints stay off standard error.
         start.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(dataFolder, "no-sound-server");
@@ -48,6 +47,8 @@ public sealed class PlayWindowTests : IDisposable
         Assert.Equal("", errors.Result);
         string log = File.ReadAllText(Path.Combine(dataFolder, "kickabout.log"));
         Assert.Single(log.Split('\n'), line => line.Contains("audio: "));
+        // The run's first line says which version wrote it.
+        Assert.EndsWith(" INFO kickabout " + Game.Ads.ProductInfo.Version, log.Split('\n')[0]);
     }
 
     /// <summary>Runs xdotool; its output, or null when it found nothing.</summary>

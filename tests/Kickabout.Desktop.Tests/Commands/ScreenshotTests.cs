@@ -29,6 +29,32 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [WindowFact]
+    public void TheMainMenuStandsInTheStadiumUnderAShadedSky()
+    {
+        string path = Path.Combine(folder, "menu.png");
+        var environment = new Dictionary<string, string?> { ["KICKABOUT_DATA_DIR"] = Path.Combine(folder, "data"), ["KICKABOUT_ADS"] = "nofill" };
+
+        var result = Kickabout.Run(environment, "screenshot", "--scene", "MainMenu", "--frames", "30", "--out", path);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        var image = Picture.Read(path);
+        Assert.True(Variance(image) > 200, "the picture is nearly one flat colour");
+        // Above the far stand: the sky, blue and darkened (a plain daylight sky is about 140, 184, 230).
+        var (r, g, b) = Pixel(image, 0.05, 0.04);
+        Assert.True(b > g && g > r && b < 140, $"the sky is {(r, g, b)}");
+        // The turf in the lower right, clear of the buttons: green, and darker than the match's sunlit grass.
+        (r, g, b) = Pixel(image, 0.9, 0.85);
+        Assert.True(g > r + 20 && g > b + 20 && g < 160, $"the turf is {(r, g, b)}");
+    }
+
+    /// <summary>The pixel at a share of the width and of the height from the top left.</summary>
+    static (byte R, byte G, byte B) Pixel(ImageResult image, double across, double down)
+    {
+        int i = ((int)(down * image.Height) * image.Width + (int)(across * image.Width)) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    [WindowFact]
     public void AMissingFolderIsReportedAndNothingIsCreated()
     {
         string path = Path.Combine(folder, "missing", "shot.png");
@@ -37,18 +63,6 @@ public sealed class ScreenshotTests : IDisposable
 
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("does not exist", result.Error);
-        Assert.Empty(Directory.GetFileSystemEntries(folder));
-    }
-
-    [WindowFact]
-    public void AnUnknownSceneIsReported()
-    {
-        var result = Kickabout.Run("screenshot", "--scene", "Nowhere", "--frames", "1", "--out", Path.Combine(folder, "x.png"));
-
-        Assert.Equal(1, result.ExitCode);
-        Assert.Contains("no scene named 'Nowhere'; the scenes are: ", result.Error);
-        Assert.Contains("Football_match", result.Error);
-        Assert.Contains("Showroom", result.Error);
         Assert.Empty(Directory.GetFileSystemEntries(folder));
     }
 

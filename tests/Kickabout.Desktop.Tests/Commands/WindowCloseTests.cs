@@ -21,8 +21,7 @@ public sealed class WindowCloseTests : IDisposable
     public void ClosingTheWindowExitsWithZeroAndKeepsTheSettings(string? scene, string waitFor, int secondsMore)
     {
         File.WriteAllText(Path.Combine(dataFolder, "settings.json"), "{\"version\":1,\"ints\":{},\"strings\":{\"Local\":\"Green\"}}");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "kickabout.dll"));
+        var start = Kickabout.StartInfo();
         if (scene is not null)
         {
             start.ArgumentList.Add("--scene");

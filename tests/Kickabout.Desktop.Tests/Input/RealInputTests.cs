@@ -140,7 +140,7 @@ public sealed class RealInputTests : IClassFixture<TestWindow>
         Assert.NotEqual((0, 0, 255), (outside.R, outside.G, outside.B));
         Assert.Equal((255, 255, 0), (bar.R, bar.G, bar.B));
         Assert.True(white > 200, $"only {white} white pixels of the score label");
-        Assert.True(window.Renderer.HasTrueTypeFont || window.Lines.Lines.Exists(l => l.Message.Contains("built-in font")));
+        Assert.True(window.Renderer.HasTrueTypeFont, "the game's own font was not loaded");
     }
 
     sealed class YellowBar : Component

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kickabout.Engine;
 using Raylib_cs;
 
@@ -45,12 +46,9 @@ public sealed class TestWindow : IDisposable
         return World;
     }
 
-    /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="seconds"/> of real time passed.</summary>
-    public void RunUntil(Func<bool> done, double seconds)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done() && clock.Elapsed.TotalSeconds < seconds) World.Frame();
-    }
+    /// <summary>Runs frames until <paramref name="done"/> holds; fails when <paramref name="seconds"/> of real time pass first.</summary>
+    public void RunUntil(Func<bool> done, double seconds, [CallerArgumentExpression(nameof(done))] string waitingFor = "") =>
+        Steps.Until(World.Frame, done, TimeSpan.FromSeconds(seconds), () => Steps.Describe(World), waitingFor);
 
     /// <summary>Runs frames while xdotool plays <paramref name="arguments"/>, then a few more; fails if xdotool fails.</summary>
     public void WhileXdotool(Action afterEachFrame, params string[] arguments)

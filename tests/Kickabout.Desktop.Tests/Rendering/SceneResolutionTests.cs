@@ -18,8 +18,8 @@ public class SceneResolutionTests
 
     [Theory]
     [InlineData(new[] { 10.0, 10.0, 10.0, 10.0 }, 0)]  // frames with time to spare: the window's resolution
-    [InlineData(new[] { 10.0, 20.0, 10.0, 10.0 }, 0)]  // one late frame (a load, a collection) is not a reason
-    [InlineData(new[] { 20.0, 10.0, 20.0 }, 1)]        // two late among the last few: one level down
+    [InlineData(new[] { 10.0, 20.0, 10.0, 20.0 }, 0)]  // a late frame or two (a load, a collection) are not a reason
+    [InlineData(new[] { 20.0, 10.0, 20.0, 20.0 }, 1)]  // three late among the last few: one level down
     [InlineData(new[] { 20.0, 20.0, 20.0, 20.0, 20.0, 20.0, 20.0, 20.0, 20.0, 20.0 }, 3)]  // late at every level: down to the lowest (the fourth), and no further
     public void LateFramesLowerTheResolutionOneLevelAtATime(double[] frames, int level)
     {
@@ -48,7 +48,7 @@ public class SceneResolutionTests
         // Full resolution is late; one level down takes 10 ms, which scaled to the pixels above would be late.
         int late = Play(resolution, 3000, level => level == 0 ? 18.0 : 10.0);
         Assert.Equal(1, resolution.Level);
-        Assert.Equal(2, late);
+        Assert.Equal(3, late);
     }
 
     [Fact]
@@ -57,9 +57,9 @@ public class SceneResolutionTests
         var resolution = new SceneResolution();
         // Level 1 looks as if the window's resolution would fit, but it does not: the frames there are late.
         int late = Play(resolution, 6000, level => level == 0 ? 19.0 : 6.0);
-        // Each climb costs the two late frames that take it back; the waits between climbs double.
-        Assert.InRange(late, 2, 6000 / 100);
-        int climbs = (late - 2) / 2;
+        // Each climb costs the three late frames that take it back; the waits between climbs double.
+        Assert.InRange(late, 3, 6000 / 100);
+        int climbs = (late - 3) / 3;
         Assert.InRange(climbs, 1, 8);
         Assert.Equal(1, resolution.Level);
     }
@@ -68,12 +68,12 @@ public class SceneResolutionTests
     public void ALevelThatIsNoQuickerIsLeftAndNotGoneDownToAgain()
     {
         var resolution = new SceneResolution();
-        // A fast machine, now and then busy with other work for two frames: the lowered picture, which costs
+        // A fast machine, now and then busy with other work for three frames: the lowered picture, which costs
         // its stretching, is no quicker.
         int frame = 0, lowered = 0;
         for (int i = 0; i < 6000; i++)
         {
-            bool busy = frame++ % 200 < 2;
+            bool busy = frame++ % 200 < 3;
             double ms = busy ? 22.0 : resolution.Level == 0 ? 5.0 : 6.0;
             if (resolution.Level > 0) lowered++;
             resolution.Observe(ms);

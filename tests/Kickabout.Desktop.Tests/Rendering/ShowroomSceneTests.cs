@@ -1,6 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
-using Kickabout.Game;
+using Kickabout.Game.Content.Clips;
+using Kickabout.Game.Content.Props;
+using Kickabout.Game.Core;
+using Kickabout.Game.SceneBuilders;
 
 namespace Kickabout.Desktop.Tests.Rendering;
 

@@ -9,21 +9,19 @@ namespace Kickabout.Engine.Tests.Ads;
 /// </summary>
 internal sealed class AdScene
 {
-    readonly TouchTracker tracker = new();
-    readonly HashSet<Key> held = new();
-    double clock;
-
     public AdScene(AdFill fill = AdFill.Fill)
     {
         Log.AddSink(Lines);
-        World = new World(new WorldOptions { Backend = new HeadlessBackend { Script = Apply }, Log = Log, AdFill = fill });
+        World = new World(new WorldOptions { Backend = new HeadlessBackend { Script = Input.Apply }, Log = Log });
+        World.Services.Set(new StandInAds(World, fill));
+        Input.World = World;
         GameThread = Environment.CurrentManagedThreadId;
     }
 
     public World World { get; }
     public Log Log { get; } = new();
     public MemoryLogSink Lines { get; } = new();
-    public StandInAds Ads => World.Ads.StandIns;
+    public StandInAds Ads => World.Services.Get<StandInAds>();
     public int GameThread { get; }
 
     /// <summary>Every event received, as "name" or "name: detail".</summary>
@@ -32,14 +30,8 @@ internal sealed class AdScene
     /// <summary>Threads the events arrived on.</summary>
     public HashSet<int> EventThreads { get; } = new();
 
-    public Vector2 Mouse { get; set; }
-    public bool MouseDown { get; set; }
-
-    public void Hold(Key key) => held.Add(key);
-    public void Release(Key key) => held.Remove(key);
-
-    /// <summary>Frames for <paramref name="seconds"/> of real time (1/60 s each).</summary>
-    public void Run(float seconds) => World.RunFrames((int)MathF.Ceiling(seconds * 60f - 1e-3f));
+    /// <summary>The keys and the mouse (as finger 0) that the frames read.</summary>
+    public ScriptedInput Input { get; } = new();
 
     /// <summary>Ends every load now and delivers what it raised (one frame).</summary>
     public void LoadAll()
@@ -56,7 +48,7 @@ internal sealed class AdScene
 
     public IAdmobInterstitial Interstitial()
     {
-        var ad = World.Ads.Admob.CreateInterstitial("unit/interstitial");
+        var ad = World.Services.Get<IAdmobSdk>().CreateInterstitial("unit/interstitial");
         ad.Loaded += (_, _) => Record("loaded");
         ad.FailedToLoad += (_, e) => Record("failed to load", e.Message);
         ad.Opening += (_, _) => Record("opening");
@@ -67,7 +59,7 @@ internal sealed class AdScene
 
     public IAdmobRewardedAd Rewarded()
     {
-        var ad = World.Ads.Admob.CreateRewardedAd("unit/rewarded");
+        var ad = World.Services.Get<IAdmobSdk>().CreateRewardedAd("unit/rewarded");
         ad.Loaded += (_, _) => Record("loaded");
         ad.FailedToLoad += (_, e) => Record("failed to load", e.Message);
         ad.Opening += (_, _) => Record("opening");
@@ -79,7 +71,7 @@ internal sealed class AdScene
 
     public IAdmobBannerView Banner(AdSize size, int anchor)
     {
-        var banner = World.Ads.Admob.CreateBannerView("unit/banner", size, anchor);
+        var banner = World.Services.Get<IAdmobSdk>().CreateBannerView("unit/banner", size, anchor);
         banner.Loaded += (_, _) => Record("loaded");
         banner.FailedToLoad += (_, e) => Record("failed to load", e.Message);
         banner.Opening += (_, _) => Record("opening");
@@ -90,26 +82,4 @@ internal sealed class AdScene
 
     /// <summary>The window rectangle (origin lower left) of the object <paramref name="name"/> on the ad canvas.</summary>
     public Rect ScreenRect(string name) => World.Find(name)!.GetComponent<RectTransform>()!.ScreenRect;
-
-    /// <summary>Presses and lets go of the mouse at <paramref name="at"/>.</summary>
-    public void Click(Vector2 at)
-    {
-        Mouse = at;
-        MouseDown = true;
-        World.RunFrames(2);
-        MouseDown = false;
-        World.RunFrames(2);
-    }
-
-    void Apply(int frame, InputState state)
-    {
-        clock += HeadlessBackend.FrameSeconds;
-        Array.Clear(state.Keys);
-        foreach (var key in held) state.Keys[(int)key] = true;
-        state.MousePosition = Mouse;
-        state.MouseButtons[0] = MouseDown;
-        tracker.BeginFrame(clock);
-        if (MouseDown) tracker.Down(0, Mouse);
-        tracker.EndFrame(state.Touches);
-    }
 }

@@ -11,10 +11,10 @@ public sealed class StandInAdmobTests
         var scene = new AdScene();
         scene.World.Time.TimeScale = 0f;
         var ad = Loading(scene, scene.Interstitial());
-        scene.Run(scene.Ads.LoadSeconds - 0.1f);
+        scene.World.RunSeconds(scene.Ads.LoadSeconds - 0.1f);
         Assert.False(ad.IsLoaded());
         Assert.Empty(scene.Events);
-        scene.Run(0.12f);
+        scene.World.RunSeconds(0.12f);
         Assert.True(ad.IsLoaded());
         Assert.Equal(new[] { "loaded" }, scene.Events);
     }
@@ -39,7 +39,7 @@ public sealed class StandInAdmobTests
     public void EachBehaviourEndsEveryKindOfLoadItsOwnWay(AdFill fill, string expected)
     {
         var scene = new AdScene(fill);
-        scene.World.Ads.Admob.Initialize("app");
+        scene.World.Services.Get<IAdmobSdk>().Initialize("app");
         var interstitial = scene.Interstitial();
         var rewarded = scene.Rewarded();
         var banner = scene.Banner(AdSize.Banner, 0);
@@ -70,7 +70,7 @@ public sealed class StandInAdmobTests
         var scene = new AdScene();
         var game = scene.World.CreateObject("Menu").AddComponent<Canvas>();
         var ad = Loaded(scene, scene.Interstitial());
-        scene.Hold(Key.Space);
+        scene.Input.Hold(Key.Space);
         scene.World.Frame();
         Assert.True(scene.World.Input.GetKey(Key.Space));
         Assert.True(scene.World.Input.Controls.GetButton(VirtualControls.Pass));
@@ -84,7 +84,7 @@ public sealed class StandInAdmobTests
         Assert.Equal(0, scene.World.Input.TouchCount);
         Assert.Equal("Close", scene.World.Find("Close")!.GetComponentInChildren<UiText>()!.text);
 
-        scene.Click(scene.ScreenRect("Close").Center);
+        scene.Input.Click(scene.ScreenRect("Close").Center);
         Assert.Null(scene.Ads.Shown);
         Assert.Equal(new[] { "loaded", "opening", "closed" }, scene.Events);
         Assert.True(scene.World.Input.GetKey(Key.Space));
@@ -99,15 +99,15 @@ public sealed class StandInAdmobTests
         ad.Show();
         scene.World.Frame();
         var seen = scene.World.CreateObject("BackKeyWatcher").AddComponent<BackKeyWatcher>();
-        scene.Hold(Key.Escape);
+        scene.Input.Hold(Key.Escape);
         scene.World.RunFrames(3);
-        scene.Release(Key.Escape);
+        scene.Input.Release(Key.Escape);
         scene.World.RunFrames(2);
         Assert.Null(scene.Ads.Shown);
         Assert.Equal(0, seen.Presses);
         Assert.Equal(new[] { "loaded", "opening", "closed" }, scene.Events);
         // Once the ad is gone the back key is the game's again.
-        scene.Hold(Key.Escape);
+        scene.Input.Hold(Key.Escape);
         scene.World.Frame();
         Assert.Equal(1, seen.Presses);
     }
@@ -119,14 +119,14 @@ public sealed class StandInAdmobTests
         scene.World.Time.TimeScale = 0f;
         var ad = Loaded(scene, scene.Rewarded());
         ad.Show();
-        scene.Run(1f);
+        scene.World.RunSeconds(1f);
         var countdown = scene.World.Find("Countdown")!.GetComponent<UiText>()!;
         var close = scene.World.Find("Close")!.GetComponentInChildren<UiText>()!;
         Assert.Equal($"Reward in {(int)scene.Ads.RewardedSeconds - 1}", countdown.text);
         Assert.Equal("Skip", close.text);
         Assert.Equal(new[] { "loaded", "opening" }, scene.Events);
 
-        scene.Run(scene.Ads.RewardedSeconds - 1f + 0.1f);
+        scene.World.RunSeconds(scene.Ads.RewardedSeconds - 1f + 0.1f);
         Assert.Equal(new[] { "loaded", "opening", "reward: 10 coins" }, scene.Events);
         Assert.Equal("Reward earned", countdown.text);
         Assert.Equal("Close", close.text);
@@ -144,9 +144,9 @@ public sealed class StandInAdmobTests
         var scene = new AdScene();
         var ad = Loaded(scene, scene.Rewarded());
         ad.Show();
-        scene.Run(1f);
-        scene.Click(scene.ScreenRect("Close").Center);
-        scene.Run(scene.Ads.RewardedSeconds);
+        scene.World.RunSeconds(1f);
+        scene.Input.Click(scene.ScreenRect("Close").Center);
+        scene.World.RunSeconds(scene.Ads.RewardedSeconds);
         Assert.Equal(new[] { "loaded", "opening", "closed" }, scene.Events);
     }
 
@@ -236,7 +236,7 @@ public sealed class StandInAdmobTests
     public void ABannerShowsItselfWhenLoadedHidesKeepsItAndDestroyEndsIt()
     {
         var scene = new AdScene();
-        scene.World.Ads.Admob.Initialize("app");
+        scene.World.Services.Get<IAdmobSdk>().Initialize("app");
         var banner = scene.Banner(AdSize.Banner, 1);
         banner.LoadAd(new AdRequest());
         scene.World.Frame();
@@ -251,7 +251,7 @@ public sealed class StandInAdmobTests
         banner.Destroy();
         scene.World.Frame();
         Assert.Null(scene.World.Find("Banner"));
-        Assert.Empty(scene.World.Ads.StandIns.Admob.Banners);
+        Assert.Empty(scene.World.Services.Get<StandInAds>().Admob.Banners);
         Assert.Equal(new[] { "loaded" }, scene.Events);
     }
 
@@ -261,7 +261,7 @@ public sealed class StandInAdmobTests
         var scene = new AdScene();
         var banner = Loaded(scene, scene.Banner(AdSize.Banner, 4));
         scene.World.Frame();
-        scene.Click(scene.ScreenRect("Banner").Center);
+        scene.Input.Click(scene.ScreenRect("Banner").Center);
         Assert.Equal(new[] { "loaded", "opening", "leaving" }, scene.Events);
         Assert.False(scene.World.Input.GameInputBlocked);
         Assert.True(banner.GetHeightInPixels() > 0f);
@@ -308,7 +308,7 @@ public sealed class StandInAdmobTests
     /// <summary>Starts the SDK and the ad's load, which is left on its way.</summary>
     static T Loading<T>(AdScene scene, T ad)
     {
-        scene.World.Ads.Admob.Initialize("app");
+        scene.World.Services.Get<IAdmobSdk>().Initialize("app");
         switch (ad)
         {
             case IAdmobInterstitial interstitial: interstitial.LoadAd(new AdRequest()); break;

@@ -8,11 +8,11 @@ public sealed class StandInKestrelTests
     public void PlacementsGetReadyAfterInitialisationAndAgainAfterEveryShow()
     {
         var scene = new AdScene();
-        var sdk = scene.World.Ads.Kestrel;
+        var sdk = scene.World.Services.Get<IKestrelSdk>();
         Assert.False(sdk.IsReady());
         sdk.Initialize("game", testMode: true);
         Assert.False(sdk.IsReady(StandInKestrel.RewardedPlacement));
-        scene.Run(scene.Ads.LoadSeconds + 0.05f);
+        scene.World.RunSeconds(scene.Ads.LoadSeconds + 0.05f);
         Assert.True(sdk.IsReady());
         Assert.True(sdk.IsReady(""));
         Assert.True(sdk.IsReady(StandInKestrel.RewardedPlacement));
@@ -35,7 +35,7 @@ public sealed class StandInKestrelTests
         var sdk = Started(scene);
         sdk.Show(StandInKestrel.RewardedPlacement, Options(scene));
         Assert.Equal("Test rewarded video", scene.Ads.Shown!.Title);
-        scene.Run(skip ? 1f : scene.Ads.RewardedSeconds + 0.1f);
+        scene.World.RunSeconds(skip ? 1f : scene.Ads.RewardedSeconds + 0.1f);
         Assert.Empty(scene.Events);
         Assert.Equal(skip ? "Skip" : "Close", scene.Ads.Shown.CloseLabel);
         scene.Ads.PressClose();
@@ -92,7 +92,7 @@ public sealed class StandInKestrelTests
 
     static IKestrelSdk Started(AdScene scene)
     {
-        var sdk = scene.World.Ads.Kestrel;
+        var sdk = scene.World.Services.Get<IKestrelSdk>();
         sdk.Initialize("game", testMode: true);
         scene.LoadAll();
         return sdk;

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Engine.Tests.Ui;
 
 namespace Kickabout.Engine.Tests.Core;
 
@@ -65,6 +67,48 @@ public class FrameOrderTests
             "a.LateUpdate", "b.LateUpdate",
             "a.OnGUI:Layout", "b.OnGUI:Layout", "a.OnGUI:Repaint", "b.OnGUI:Repaint",
         }, journal);
+    }
+
+    [Fact]
+    public void TheUisPointerThenNavigationStepsActOnTheFramesInputBeforeMainThreadWorkStartAndUpdate()
+    {
+        // The pointer rests on Right from the start, so the focus stays on Left (the first button) for Enter.
+        var scene = new UiScene();
+        scene.Input.Mouse = new Vector2(450, 125);
+        var world = scene.World;
+        var journal = new List<string>();
+        var canvas = scene.Canvas("Canvas");
+        var left = scene.Button("Left", canvas.Transform, new Vector2(100, 100), new Vector2(100, 50), new Counter());
+        var right = scene.Button("Right", canvas.Transform, new Vector2(400, 100), new Vector2(100, 50), new Counter());
+        left.onClick.AddListener(() => journal.Add("navigation click"));
+        right.onClick.AddListener(() =>
+        {
+            journal.Add("pointer click");
+            world.MainThread.Post(() => journal.Add("posted work"));
+            using (world.Building())
+            {
+                var made = world.CreateObject("made").AddComponent<Recorder>();
+                made.label = "made";
+                made.journal = journal;
+            }
+        });
+        scene.Input.MouseDown = true;
+        world.RunFrames(3);
+        Assert.Empty(journal);
+
+        // One frame: the mouse lets go over Right and Enter goes down for Left.
+        scene.Input.MouseDown = false;
+        scene.Input.Hold(Key.Enter);
+        world.Frame();
+
+        // Whether this frame holds a fixed step depends on the time gathered; it is not what this test is about.
+        Assert.Equal(new[]
+        {
+            "pointer click", "made.Awake", "made.OnEnable",
+            "navigation click",
+            "posted work",
+            "made.Start", "made.Update", "made.LateUpdate", "made.OnGUI:Layout", "made.OnGUI:Repaint",
+        }, journal.Where(entry => entry != "made.FixedUpdate"));
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public class ControlsFeedTests
     public void TypedCharactersAreSeenForOneFrameOnly()
     {
         var scene = new UiScene();
-        scene.Typing.AddRange("ab");
+        scene.Input.Typing.AddRange("ab");
         scene.World.Frame();
         Assert.Equal("ab", string.Concat(scene.World.Input.TypedCharacters));
         scene.World.Frame();

@@ -38,9 +38,9 @@ public class OnScreenControlsTests
     public void TheStickGivesADeflectionOfLengthAtMostOne(float dx, float dy, float deadZone, float x, float y)
     {
         var (scene, stick, _) = Controls(deadZone);
-        scene.Finger(1, StickCentre);
+        scene.Input.Finger(1, StickCentre);
         scene.World.Frame();
-        scene.Finger(1, StickCentre + new Vector2(dx, dy));
+        scene.Input.Finger(1, StickCentre + new Vector2(dx, dy));
         scene.World.Frame();
 
         var controls = scene.World.Input.Controls;
@@ -53,14 +53,14 @@ public class OnScreenControlsTests
     public void TheKnobFollowsTheFingerAndEverythingCentresOnRelease()
     {
         var (scene, stick, _) = Controls();
-        scene.Mouse = StickCentre;
-        scene.MouseDown = true;
+        scene.Input.Mouse = StickCentre;
+        scene.Input.MouseDown = true;
         scene.World.Frame();
-        scene.Mouse = StickCentre + new Vector2(0, 250);
+        scene.Input.Mouse = StickCentre + new Vector2(0, 250);
         scene.World.Frame();
         Assert.Equal(new Vector2(0, 100), stick.knob!.anchoredPosition);
 
-        scene.MouseDown = false;
+        scene.Input.MouseDown = false;
         scene.World.Frame();
         Assert.Equal((Vector2.Zero, Vector2.Zero, -1), (stick.Value, stick.knob.anchoredPosition, stick.FingerId));
         Assert.Equal(0f, scene.World.Input.Controls.GetAxis(VirtualControls.Vertical));
@@ -70,9 +70,9 @@ public class OnScreenControlsTests
     public void AFingerThatLandsElsewhereAndSlidesOntoTheStickDoesNotTakeIt()
     {
         var (scene, stick, _) = Controls();
-        scene.Finger(1, new Vector2(640, 360));
+        scene.Input.Finger(1, new Vector2(640, 360));
         scene.World.Frame();
-        scene.Finger(1, StickCentre + new Vector2(50, 0));
+        scene.Input.Finger(1, StickCentre + new Vector2(50, 0));
         scene.World.Frame();
         Assert.Equal((-1, 0f), (stick.FingerId, scene.World.Input.Controls.GetAxis(VirtualControls.Horizontal)));
     }
@@ -82,10 +82,10 @@ public class OnScreenControlsTests
     {
         var (scene, _, pass) = Controls();
         var controls = scene.World.Input.Controls;
-        scene.Finger(1, StickCentre);
+        scene.Input.Finger(1, StickCentre);
         scene.World.Frame();
-        scene.Finger(1, StickCentre + new Vector2(-100, 0));
-        scene.Finger(2, new Vector2(1180, 100)); // on the button in the lower-right corner
+        scene.Input.Finger(1, StickCentre + new Vector2(-100, 0));
+        scene.Input.Finger(2, new Vector2(1180, 100)); // on the button in the lower-right corner
         scene.World.Frame();
 
         Assert.Equal(-1f, controls.GetAxis(VirtualControls.Horizontal));
@@ -96,7 +96,7 @@ public class OnScreenControlsTests
         Assert.True(controls.GetButton(VirtualControls.Pass));
         Assert.False(controls.GetButtonDown(VirtualControls.Pass));
 
-        scene.Lift(2);
+        scene.Input.Lift(2);
         scene.World.Frame();
         Assert.True(controls.GetButtonUp(VirtualControls.Pass));
         Assert.Equal(-1f, controls.GetAxis(VirtualControls.Horizontal));
@@ -107,9 +107,9 @@ public class OnScreenControlsTests
     {
         var (scene, stick, _) = Controls();
         stick.GameObject.SetActive(false);
-        scene.Finger(1, StickCentre);
+        scene.Input.Finger(1, StickCentre);
         scene.World.Frame();
-        scene.Finger(1, StickCentre + new Vector2(100, 0));
+        scene.Input.Finger(1, StickCentre + new Vector2(100, 0));
         scene.World.Frame();
         Assert.Equal(0f, scene.World.Input.Controls.GetAxis(VirtualControls.Horizontal));
     }

@@ -23,7 +23,7 @@ internal sealed class PhysicsScene
     public void RunSteps(int steps)
     {
         int target = Clock.Count + steps;
-        while (Clock.Count < target) World.Frame();
+        World.RunUntil(() => Clock.Count >= target, steps * 3 + 3);
     }
 
     public Rigidbody Ball(Vector3 position, float radius = 0.2f, float mass = 1f, string name = "ball")

@@ -9,11 +9,12 @@ public sealed class DesktopPlatformBridgeTests : IDisposable
 
     public DesktopPlatformBridgeTests()
     {
-        var world = new World(new WorldOptions { UrlLauncher = launcher, PackageId = "com.kickabout.game" });
+        var world = new World();
+        world.Services.Set<IUrlLauncher>(launcher);
         variables["HOME"] = folder.File("home");
         variables["XDG_DATA_HOME"] = folder.File("data-home");
         variables["XDG_DATA_DIRS"] = folder.File("system-a") + ":" + folder.File("system-b");
-        bridge = new DesktopPlatformBridge(world.Application, name => variables.GetValueOrDefault(name));
+        bridge = new DesktopPlatformBridge(world.Services.Get<ApplicationService>(), name => variables.GetValueOrDefault(name));
     }
 
     public void Dispose() => folder.Dispose();

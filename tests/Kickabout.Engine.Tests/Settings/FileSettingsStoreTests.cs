@@ -92,10 +92,6 @@ public sealed class FileSettingsStoreTests : IDisposable
             { "not JSON", Encoding.UTF8.GetBytes("Local=Brazil") },
             { "an array", Encoding.UTF8.GetBytes("[1,2,3]") },
             { "ints not an object", Encoding.UTF8.GetBytes("{\"ints\":[1]}") },
-            { "an int that is text", Encoding.UTF8.GetBytes("{\"ints\":{\"a\":\"1\"}}") },
-            { "an int with a fraction", Encoding.UTF8.GetBytes("{\"ints\":{\"a\":1.5}}") },
-            { "an int out of range", Encoding.UTF8.GetBytes("{\"ints\":{\"a\":4294967296}}") },
-            { "a string that is a number", Encoding.UTF8.GetBytes("{\"strings\":{\"a\":1}}") },
             { "a future format", Encoding.UTF8.GetBytes("{\"version\":2,\"ints\":{}}") },
             { "invalid UTF-8 in a key", [.. "{\"ints\":{\""u8, 0xFF, 0xFE, .. "\":1}}"u8] },
             { "invalid UTF-8 in a value", [.. "{\"strings\":{\"a\":\""u8, 0xC3, .. "\"}}"u8] },
@@ -122,6 +118,38 @@ public sealed class FileSettingsStoreTests : IDisposable
         world.Prefs.Save();
         Assert.Equal(7, new FileSettingsStore(temp.Path).Load(log.Log).Ints["Local"]);
         Assert.Single(log.Errors);
+    }
+
+    /// <summary>One entry of the wrong kind in a sound file: that entry alone is left out, named in one error line, and the file stays where it is.</summary>
+    [Theory]
+    [InlineData("ints", "MatchSeconds", "1e308")]
+    [InlineData("ints", "MatchSeconds", "\"abc\"")]
+    [InlineData("ints", "Volume", "1.5")]
+    [InlineData("ints", "Volume", "4294967296")]
+    [InlineData("ints", "Fullscreen", "true")]
+    [InlineData("ints", "Difficulty", "null")]
+    [InlineData("ints", "line\nbreak", "[1,\n2]")]
+    [InlineData("strings", "Difficulty", "3")]
+    [InlineData("strings", "Visit", "{\"team\":\"Red\"}")]
+    public void AnEntryOfTheWrongKindIsLeftOutWithOneLineNamingItsKeyAndTheRestIsKept(string table, string key, string value)
+    {
+        string escapedKey = key.Replace("\n", "\\n");
+        string ints = "\"ScoreLocal\":2" + (table == "ints" ? $",\"{escapedKey}\":{value}" : "");
+        string strings = "\"Local\":\"Brazil\"" + (table == "strings" ? $",\"{escapedKey}\":{value}" : "");
+        string json = $"{{\"version\":1,\"ints\":{{{ints}}},\"strings\":{{{strings}}}}}";
+        File.WriteAllText(temp.File("settings.json"), json);
+
+        var world = new World(new WorldOptions { Settings = new FileSettingsStore(temp.Path), Log = log.Log });
+
+        Assert.False(world.Prefs.HasKey(key));
+        Assert.Equal(2, world.Prefs.GetInt("ScoreLocal"));
+        Assert.Equal("Brazil", world.Prefs.GetString("Local"));
+        string error = Assert.Single(log.Errors);
+        Assert.Contains($"\"{table}\" entry \"{key.Replace("\n", "\\u000a")}\"", error);
+        Assert.Contains("takes its default", error);
+        Assert.DoesNotContain(error, c => char.IsControl(c));
+        Assert.Equal(["settings.json"], temp.FileNames());
+        Assert.Equal(json, File.ReadAllText(temp.File("settings.json")));
     }
 
     [Fact]

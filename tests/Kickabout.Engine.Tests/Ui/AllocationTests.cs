@@ -29,9 +29,9 @@ public class AllocationTests
         {
             for (int i = 0; i < frames; i++)
             {
-                scene.Finger(1, new Vector2(160 + i % 40, 160));
-                scene.Mouse = new Vector2(620 + i % 30, 620);
-                scene.MouseDown = i % 20 < 10;
+                scene.Input.Finger(1, new Vector2(160 + i % 40, 160));
+                scene.Input.Mouse = new Vector2(620 + i % 30, 620);
+                scene.Input.MouseDown = i % 20 < 10;
                 scene.World.Frame();
                 scene.World.Ui.CollectDrawList();
             }

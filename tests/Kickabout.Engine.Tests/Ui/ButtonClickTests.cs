@@ -21,7 +21,7 @@ public class ButtonClickTests
         var canvas = scene.Canvas("Canvas");
         scene.Button("Play", canvas.Transform, new Vector2(100, 100), new Vector2(100, 50), clicks);
 
-        scene.Click(new Vector2(pressX, pressY), new Vector2(releaseX, releaseY));
+        scene.Input.Click(new Vector2(pressX, pressY), new Vector2(releaseX, releaseY));
 
         Assert.Equal(expected, clicks.Count);
     }
@@ -33,11 +33,11 @@ public class ButtonClickTests
         var clicks = new Counter();
         scene.Button("Play", scene.Canvas("Canvas").Transform, new Vector2(100, 100), new Vector2(100, 50), clicks);
 
-        scene.Mouse = OnButton;
-        scene.MouseDown = true;
+        scene.Input.Mouse = OnButton;
+        scene.Input.MouseDown = true;
         scene.World.RunFrames(30);
         Assert.Equal(0, clicks.Count);
-        scene.MouseDown = false;
+        scene.Input.MouseDown = false;
         scene.World.RunFrames(5);
         Assert.Equal(1, clicks.Count);
     }
@@ -54,7 +54,7 @@ public class ButtonClickTests
         scene.Button("LowerButton", scene.Canvas("Lower", lowerOrder).Transform, new Vector2(100, 100), new Vector2(100, 50), lowerClicks);
         scene.Button("UpperButton", scene.Canvas("Upper", upperOrder).Transform, new Vector2(120, 110), new Vector2(100, 50), upperClicks);
 
-        scene.Click(OnButton);
+        scene.Input.Click(OnButton);
 
         Assert.Equal(winner == "Upper" ? (0, 1) : (1, 0), (lowerClicks.Count, upperClicks.Count));
     }
@@ -70,9 +70,9 @@ public class ButtonClickTests
         var panel = scene.World.CreateObject("PausePanel", menu.Transform);
         scene.Button("Resume", panel.Transform, new Vector2(100, 100), new Vector2(100, 50), onPanel);
 
-        scene.Click(OnButton);
+        scene.Input.Click(OnButton);
         panel.SetActive(false);
-        scene.Click(OnButton);
+        scene.Input.Click(OnButton);
 
         Assert.Equal((1, 1), (below.Count, onPanel.Count));
     }
@@ -87,16 +87,16 @@ public class ButtonClickTests
         var cover = scene.Element("Cover", canvas.Transform, new Vector2(0, 0), new Vector2(400, 400));
         var image = cover.AddComponent<UiImage>();
 
-        scene.Click(OnButton);
+        scene.Input.Click(OnButton);
         Assert.Equal(0, clicks.Count);
 
         image.raycastTarget = false;
         button.interactable = false;
-        scene.Click(OnButton);
+        scene.Input.Click(OnButton);
         Assert.Equal(0, clicks.Count);
 
         button.interactable = true;
-        scene.Click(OnButton);
+        scene.Input.Click(OnButton);
         Assert.Equal(1, clicks.Count);
     }
 
@@ -110,7 +110,7 @@ public class ButtonClickTests
         label.AddComponent<UiText>().raycastTarget = true;
         var handler = button.GameObject.AddComponent<ClickProbe>();
 
-        scene.Click(OnButton);
+        scene.Input.Click(OnButton);
 
         Assert.Equal((1, 1), (clicks.Count, handler.Clicks));
     }
@@ -122,15 +122,15 @@ public class ButtonClickTests
         var button = scene.Button("Play", scene.Canvas("Canvas").Transform, new Vector2(100, 100), new Vector2(100, 50), new Counter());
         var image = button.GetComponent<UiImage>()!;
 
-        scene.Mouse = OnButton;
+        scene.Input.Mouse = OnButton;
         scene.World.Frame();
         Assert.Equal((true, false, button.highlightedColor), (button.IsHovered, button.IsPressed, image.FeedbackTint));
 
-        scene.MouseDown = true;
+        scene.Input.MouseDown = true;
         scene.World.Frame();
         Assert.Equal((true, button.pressedColor), (button.IsPressed, image.FeedbackTint));
 
-        scene.Mouse = OffButton;
+        scene.Input.Mouse = OffButton;
         scene.World.Frame();
         Assert.Equal((false, false, button.normalColor), (button.IsHovered, button.IsPressed, image.FeedbackTint));
     }
@@ -145,14 +145,14 @@ public class ButtonClickTests
         scene.Button("Left", canvas.Transform, new Vector2(0, 0), new Vector2(100, 100), left);
         scene.Button("Right", canvas.Transform, new Vector2(1000, 0), new Vector2(100, 100), right);
 
-        scene.Finger(1, new Vector2(50, 50));
+        scene.Input.Finger(1, new Vector2(50, 50));
         scene.World.RunFrames(2);
-        scene.Finger(2, new Vector2(1050, 50));
+        scene.Input.Finger(2, new Vector2(1050, 50));
         scene.World.RunFrames(2);
-        scene.Lift(1);
+        scene.Input.Lift(1);
         scene.World.RunFrames(2);
         Assert.Equal((1, 0), (left.Count, right.Count));
-        scene.Lift(2);
+        scene.Input.Lift(2);
         scene.World.RunFrames(2);
         Assert.Equal((1, 1), (left.Count, right.Count));
     }
@@ -166,8 +166,8 @@ public class ButtonClickTests
         button.onClick.AddListener(() => throw new InvalidOperationException("broken"));
         button.onClick.AddListener(clicks.Add);
 
-        scene.Click(OnButton);
-        scene.Click(OnButton);
+        scene.Input.Click(OnButton);
+        scene.Input.Click(OnButton);
 
         Assert.Equal(2, clicks.Count);
         Assert.Equal(2, scene.World.ErrorCount);
@@ -182,10 +182,10 @@ public class ButtonClickTests
         var button = scene.Button("Play", scene.Canvas("Canvas").Transform, new Vector2(100, 100), new Vector2(100, 50), new Counter());
         button.onClick.AddListener(() => probe.ClickedAtFrame = scene.World.Time.FrameCount);
 
-        scene.Mouse = OnButton;
-        scene.MouseDown = true;
+        scene.Input.Mouse = OnButton;
+        scene.Input.MouseDown = true;
         scene.World.RunFrames(2);
-        scene.MouseDown = false;
+        scene.Input.MouseDown = false;
         scene.World.Frame();
 
         Assert.Equal(scene.World.Time.FrameCount, probe.ClickSeenInUpdateOfFrame);

@@ -28,7 +28,7 @@ public class InputFieldTests
 
     static void Type(UiScene scene, string keys)
     {
-        scene.Typing.AddRange(keys);
+        scene.Input.Typing.AddRange(keys);
         scene.World.Frame();
     }
 
@@ -40,7 +40,7 @@ public class InputFieldTests
         Assert.Equal("", field.text);
         Assert.True(hint.Enabled);
 
-        scene.Click(OnField);
+        scene.Input.Click(OnField);
         Type(scene, "com.maker.app");
 
         Assert.True(field.isFocused);
@@ -65,7 +65,7 @@ public class InputFieldTests
     public void TypingEditsAtTheCaret(string keys, int limit, string expected)
     {
         var (scene, field, _, _, _) = Form(limit);
-        scene.Click(OnField);
+        scene.Input.Click(OnField);
         Type(scene, keys);
         Assert.Equal(expected, field.text);
     }
@@ -74,7 +74,7 @@ public class InputFieldTests
     public void LeftMovesTheCaretSoTypingInsertsBeforeIt()
     {
         var (scene, field, _, _, _) = Form();
-        scene.Click(OnField);
+        scene.Input.Click(OnField);
         Type(scene, "ac");
         Action<int, InputState> holdLeft = (_, state) => state.Keys[(int)Key.Left] = true;
         scene.Backend.Script += holdLeft;
@@ -89,14 +89,14 @@ public class InputFieldTests
     public void EnterOrAPressElsewhereEndsTheEntryOnce()
     {
         var (scene, field, _, _, ended) = Form();
-        scene.Click(OnField);
+        scene.Input.Click(OnField);
         Type(scene, "one\nignored");
         Assert.False(field.isFocused);
         Assert.Equal(new[] { "one" }, ended);
 
-        scene.Click(OnField);
+        scene.Input.Click(OnField);
         Type(scene, "!");
-        scene.Click(new Vector2(900, 600));
+        scene.Input.Click(new Vector2(900, 600));
         Assert.False(field.isFocused);
         Assert.Equal(new[] { "one", "one!" }, ended);
     }

@@ -62,8 +62,8 @@ public class LayoutTests
         var clicks = new Counter();
         scene.Button("Play", scene.Canvas("Canvas").Transform, new Vector2(100, 100), new Vector2(100, 50), clicks);
 
-        scene.Click(new Vector2(150, 125)); // inside the reference rectangle but outside the scaled one
-        scene.Click(new Vector2(350, 250));
+        scene.Input.Click(new Vector2(150, 125)); // inside the reference rectangle but outside the scaled one
+        scene.Input.Click(new Vector2(350, 250));
 
         Assert.Equal(1, clicks.Count);
     }
@@ -104,7 +104,7 @@ public class LayoutTests
         scene.Button("Yes", canvas.Transform, new Vector2(100, 100), new Vector2(100, 50), clicks);
 
         canvas.Enabled = false;
-        scene.Click(new Vector2(150, 125));
+        scene.Input.Click(new Vector2(150, 125));
 
         Assert.Equal(0, scene.World.Ui.CollectDrawList().Length);
         Assert.Equal(0, clicks.Count);

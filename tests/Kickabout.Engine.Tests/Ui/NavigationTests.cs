@@ -5,6 +5,9 @@ namespace Kickabout.Engine.Tests.Ui;
 
 public class NavigationTests
 {
+    /// <summary>Frames (1/60 s each) past a new panel's hold-off for the match keys.</summary>
+    const int PastHoldOff = (int)(UiSystem.PlayKeysHoldOff * 60f) + 1;
+
     /// <summary>
     /// A menu of two panels on one canvas. The main panel holds a column of three buttons (made bottom first,
     /// so hierarchy order and screen order differ) and one to the right of the middle one.
@@ -19,7 +22,7 @@ public class NavigationTests
 
         public Menu(Vector2 mouse = default)
         {
-            Scene.Mouse = mouse;
+            Scene.Input.Mouse = mouse;
             Canvas = Scene.Canvas("Canvas");
             MainPanel = Scene.World.CreateObject("MainPanel", Canvas.Transform);
             OtherPanel = Scene.World.CreateObject("OtherPanel", Canvas.Transform);
@@ -49,7 +52,7 @@ public class NavigationTests
         Assert.Equal("Low", menu.Focused);
         Assert.True(menu.Buttons["Low"].IsFocused);
 
-        menu.Scene.Tap(Key.Up);
+        menu.Scene.Input.Tap(Key.Up);
         Assert.Equal("Middle", menu.Focused);
         menu.MainPanel.SetActive(false);
         menu.OtherPanel.SetActive(true);
@@ -70,7 +73,7 @@ public class NavigationTests
         var menu = new Menu();
         menu.MainPanel.SetActive(false);
         menu.Scene.World.RunFrames(2);
-        menu.Scene.Mouse = new Vector2(460, 235); // where "Side" will be
+        menu.Scene.Input.Mouse = new Vector2(460, 235); // where "Side" will be
         menu.Scene.World.RunFrames(2);
         menu.MainPanel.SetActive(true);
         menu.Scene.World.RunFrames(2);
@@ -92,7 +95,7 @@ public class NavigationTests
     {
         var menu = new Menu();
         menu.Buttons[from].Select();
-        menu.Scene.Tap(key);
+        menu.Scene.Input.Tap(key);
         Assert.Equal(expected, menu.Focused);
     }
 
@@ -100,8 +103,8 @@ public class NavigationTests
     public void ShiftTabGoesBack()
     {
         var menu = new Menu();
-        menu.Scene.Keys.Add(Key.LeftShift);
-        menu.Scene.Tap(Key.Tab);
+        menu.Scene.Input.Keys.Add(Key.LeftShift);
+        menu.Scene.Input.Tap(Key.Tab);
         Assert.Equal("Side", menu.Focused);
     }
 
@@ -113,19 +116,21 @@ public class NavigationTests
     {
         var menu = new Menu();
         menu.Buttons["Middle"].Select();
+        // Past the hold-off in which Space and the bottom face button, the match's Pass, press nothing of a new panel.
+        menu.Scene.World.RunFrames(PastHoldOff);
         if (how == "pad")
         {
-            menu.Scene.PadButtons.Add(0);
+            menu.Scene.Input.PadButtons.Add(0);
             menu.Scene.World.RunFrames(10);
-            menu.Scene.PadButtons.Remove(0);
+            menu.Scene.Input.PadButtons.Remove(0);
             menu.Scene.World.RunFrames(1);
         }
         else
         {
             var key = how == "enter" ? Key.Enter : Key.Space;
-            menu.Scene.Keys.Add(key);
+            menu.Scene.Input.Keys.Add(key);
             menu.Scene.World.RunFrames(10); // held: still one press
-            menu.Scene.Keys.Remove(key);
+            menu.Scene.Input.Keys.Remove(key);
             menu.Scene.World.RunFrames(1);
         }
         Assert.Equal(1, menu.Clicks["Middle"].Count);
@@ -141,12 +146,13 @@ public class NavigationTests
         var controls = menu.Scene.World.Input.Controls;
         void Hold(bool down)
         {
-            if (how == "pad" && down) menu.Scene.PadButtons.Add(0);
-            else if (how == "pad") menu.Scene.PadButtons.Remove(0);
-            else if (down) menu.Scene.Keys.Add(Key.Space);
-            else menu.Scene.Keys.Remove(Key.Space);
+            if (how == "pad" && down) menu.Scene.Input.PadButtons.Add(0);
+            else if (how == "pad") menu.Scene.Input.PadButtons.Remove(0);
+            else if (down) menu.Scene.Input.Keys.Add(Key.Space);
+            else menu.Scene.Input.Keys.Remove(Key.Space);
         }
 
+        menu.Scene.World.RunFrames(PastHoldOff);
         Hold(true);
         menu.Scene.World.RunFrames(1);
         Assert.Equal(1, menu.Clicks["Low"].Count);
@@ -175,12 +181,12 @@ public class NavigationTests
         var pause = scene.Button("Pause", scene.Canvas("Hud").Transform, new Vector2(10, 10), new Vector2(50, 50), clicks);
         pause.navigable = false;
         scene.World.RunFrames(1);
-        scene.Tap(Key.Space);
-        scene.Tap(Key.Enter);
+        scene.Input.Tap(Key.Space);
+        scene.Input.Tap(Key.Enter);
         Assert.Null(scene.World.Ui.FocusedButton);
         Assert.Equal(0, clicks.Count);
         // The mouse still clicks it.
-        scene.Click(new Vector2(30, 30));
+        scene.Input.Click(new Vector2(30, 30));
         Assert.Equal(1, clicks.Count);
     }
 
@@ -192,11 +198,11 @@ public class NavigationTests
         var dialog = menu.Scene.Button("Dialog", menu.Scene.Canvas("Dialog", 5).Transform, new Vector2(800, 100), new Vector2(100, 50), upper);
         menu.Scene.World.RunFrames(1);
         Assert.Equal("Dialog", menu.Focused);
-        menu.Scene.Tap(Key.Enter);
+        menu.Scene.Input.Tap(Key.Enter);
         Assert.Equal((1, 0), (upper.Count, menu.Clicks["Low"].Count));
 
         dialog.GameObject.SetActive(false);
-        menu.Scene.Mouse = new Vector2(460, 235); // over "Side"
+        menu.Scene.Input.Mouse = new Vector2(460, 235); // over "Side"
         menu.Scene.World.RunFrames(1);
         Assert.Equal("Side", menu.Focused);
     }
@@ -211,8 +217,8 @@ public class NavigationTests
         bool seen = false;
         scene.World.CreateObject("Watcher").AddComponent<BackWatcher>().Seen = () => seen = true;
         scene.World.RunFrames(1);
-        if (what == "escape") scene.Keys.Add(Key.Escape);
-        else scene.PadButtons.Add(what == "pad right" ? 1 : 0);
+        if (what == "escape") scene.Input.Keys.Add(Key.Escape);
+        else scene.Input.PadButtons.Add(what == "pad right" ? 1 : 0);
         scene.World.RunFrames(3);
         Assert.Equal(back, seen);
     }

@@ -18,10 +18,10 @@ public class OnScreenControlsKitTests
         Assert.True(stickRect.XMax < 640 && stickRect.YMax < 360, $"stick at {stickRect}");
         Assert.True(shoot.X > 640 && pass.X > 640 && shoot.Y < 360 && pass.Y < 360, $"buttons at {shoot} and {pass}");
 
-        scene.Finger(1, stickRect.Center);
-        scene.Finger(2, shoot.Center);
+        scene.Input.Finger(1, stickRect.Center);
+        scene.Input.Finger(2, shoot.Center);
         scene.World.Frame();
-        scene.Finger(1, stickRect.Center + new Vector2(0, 500));
+        scene.Input.Finger(1, stickRect.Center + new Vector2(0, 500));
         scene.World.Frame();
 
         var controls = scene.World.Input.Controls;

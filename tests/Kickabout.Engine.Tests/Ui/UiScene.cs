@@ -9,17 +9,14 @@ namespace Kickabout.Engine.Tests.Ui;
 /// </summary>
 internal sealed class UiScene
 {
-    readonly TouchTracker tracker = new();
-    readonly Dictionary<int, Vector2> fingers = new();
-    double clock;
-
     /// <param name="unwatched">A world nobody watches (as headless matches are), which may leave out looks-only work.</param>
     public UiScene(bool unwatched = false)
     {
-        Backend = new HeadlessBackend { Script = Apply };
+        Backend = new HeadlessBackend { Script = Input.Apply };
         Log = new Log();
         Log.AddSink(Lines);
         World = new World(new WorldOptions { Backend = Backend, Log = Log, Unwatched = unwatched });
+        Input.World = World;
     }
 
     public HeadlessBackend Backend { get; }
@@ -27,61 +24,8 @@ internal sealed class UiScene
     public Log Log { get; }
     public MemoryLogSink Lines { get; } = new();
 
-    /// <summary>Mouse position in window pixels, origin lower left.</summary>
-    public Vector2 Mouse { get; set; }
-    public bool MouseDown { get; set; }
-
-    /// <summary>Keys held, as the keyboard reports them.</summary>
-    public HashSet<Key> Keys { get; } = new();
-
-    /// <summary>Gamepad face buttons held (0 bottom, 1 right, 2 left, 3 top); a gamepad is connected while any is listed.</summary>
-    public HashSet<int> PadButtons { get; } = new();
-
-    /// <summary>Holds <paramref name="key"/> for one frame, then lets go for one.</summary>
-    public void Tap(Key key)
-    {
-        Keys.Add(key);
-        World.RunFrames(1);
-        Keys.Remove(key);
-        World.RunFrames(1);
-    }
-
-    /// <summary>Characters to type at the next frame.</summary>
-    public List<char> Typing { get; } = new();
-
-    public void Finger(int id, Vector2 position) => fingers[id] = position;
-    public void Lift(int id) => fingers.Remove(id);
-
-    void Apply(int frame, InputState state)
-    {
-        clock += HeadlessBackend.FrameSeconds;
-        state.MousePosition = Mouse;
-        state.MouseButtons[0] = MouseDown;
-        Array.Clear(state.Keys);
-        foreach (var key in Keys) state.Keys[(int)key] = true;
-        state.GamepadConnected = PadButtons.Count > 0;
-        for (int i = 0; i < state.GamepadButtons.Length; i++) state.GamepadButtons[i] = PadButtons.Contains(i);
-        state.TypedCharacters.AddRange(Typing);
-        Typing.Clear();
-        tracker.BeginFrame(clock);
-        if (MouseDown) tracker.Down(0, Mouse);
-        foreach (var (id, position) in fingers) tracker.Down(id, position);
-        tracker.EndFrame(state.Touches);
-    }
-
-    /// <summary>Holds the mouse at <paramref name="press"/> for a few frames, then lets go at <paramref name="release"/>.</summary>
-    public void Click(Vector2 press, Vector2 release)
-    {
-        Mouse = press;
-        MouseDown = true;
-        World.RunFrames(3);
-        Mouse = release;
-        World.RunFrames(2);
-        MouseDown = false;
-        World.RunFrames(2);
-    }
-
-    public void Click(Vector2 at) => Click(at, at);
+    /// <summary>The keys, gamepad, mouse (as finger 0), more fingers and typing that the frames read.</summary>
+    public ScriptedInput Input { get; } = new();
 
     public Canvas Canvas(string name, int sortingOrder = 0)
     {

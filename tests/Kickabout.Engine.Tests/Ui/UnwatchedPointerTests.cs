@@ -23,16 +23,16 @@ public class UnwatchedPointerTests
         var panel = scene.World.CreateObject("PausePanel", scene.Canvas("Menu", 10).Transform);
         scene.Button("Resume", panel.Transform, new Vector2(100, 100), new Vector2(100, 50), onPanel);
         panel.SetActive(false);
-        scene.Mouse = OnButton;
+        scene.Input.Mouse = OnButton;
         scene.World.RunFrames(5);
 
-        scene.Click(OnButton);
+        scene.Input.Click(OnButton);
         panel.SetActive(true);
         scene.World.RunFrames(5);
-        scene.Click(OnButton);
+        scene.Input.Click(OnButton);
         panel.SetActive(false);
         scene.World.RunFrames(5);
-        scene.Click(OnButton, new Vector2(600, 600));
+        scene.Input.Click(OnButton, new Vector2(600, 600));
 
         Assert.Equal((1, 1), (below.Count, onPanel.Count));
     }
@@ -50,11 +50,11 @@ public class UnwatchedPointerTests
         scene.World.RunFrames(3);
         Assert.Equal("First", scene.World.Ui.FocusedButton?.Name);
 
-        scene.Mouse = new Vector2(450, 125);
+        scene.Input.Mouse = new Vector2(450, 125);
         scene.World.RunFrames(1);
         Assert.Equal("Second", scene.World.Ui.FocusedButton?.Name);
         // Resting there, the keys move the focus away, and it stays where they put it.
-        scene.Tap(Key.Left);
+        scene.Input.Tap(Key.Left);
         scene.World.RunFrames(3);
         Assert.Equal("First", scene.World.Ui.FocusedButton?.Name);
     }

@@ -1,5 +1,10 @@
 using Kickabout.Engine;
+using Kickabout.Game.Ads;
+using Kickabout.Game.Content.Teams;
+using Kickabout.Game.Core;
 using Kickabout.Game.OstraScripts;
+using Kickabout.Game.SceneBuilders;
+using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.Tests;
 
@@ -10,12 +15,12 @@ public sealed class AdPlacementTests
     public void TheStartSceneShowsTheSplashWhichStaysOverTheMainMenuUntilClosed()
     {
         var game = new GameWorld(ads: AdFill.Fill).Open(Scenes.Start);
-        Assert.True(game.RunUntil(() => game.World.Ads.StandIns.Shown is not null, 200));
+        game.World.RunUntil(() => game.World.Services.Get<StandInAds>().Shown is not null, 200);
         Assert.Contains(game.Lines.Lines, l => l.Message == "delegateShowInterstitialSplash = ShowAdmobInterstitialSplash");
-        Assert.True(game.RunUntil(() => game.Scene == Scenes.MainMenu, 600));
-        Assert.NotNull(game.World.Ads.StandIns.Shown);
-        game.Tap(Key.Escape);
-        Assert.Null(game.World.Ads.StandIns.Shown);
+        game.World.RunUntil(() => game.Scene == Scenes.MainMenu, 600);
+        Assert.NotNull(game.World.Services.Get<StandInAds>().Shown);
+        game.Input.Tap(Key.Escape);
+        Assert.Null(game.World.Services.Get<StandInAds>().Shown);
         Assert.True(game.Shown("MainPanel"));
     }
 
@@ -28,10 +33,10 @@ public sealed class AdPlacementTests
         game.World.Frame();
         game.Open(Scenes.MainMenu);
         var panel = game.Panel("MainPanel")!.GetComponent<PanelAnimator>()!;
-        var banner = game.World.Ads.StandIns.Admob.Banners[0];
+        var banner = game.World.Services.Get<StandInAds>().Admob.Banners[0];
         // The panel moves once the banner has loaded, not when it is asked for.
         Assert.Null(panel.CurrentState);
-        Assert.True(game.RunUntil(() => panel.CurrentState == "BottomBannerShow", 120));
+        game.World.RunUntil(() => panel.CurrentState == "BottomBannerShow", 120);
         Assert.True(banner.IsVisible);
         Assert.Equal((1280f, 50f), (banner.WidthPixels, banner.HeightPixels));
         Assert.Equal(1, banner.Anchor);
@@ -44,16 +49,16 @@ public sealed class AdPlacementTests
     {
         var settings = new MemorySettingsStore();
         var game = new GameWorld(settings: settings, ads: AdFill.Fill).Open(Scenes.Start);
-        Assert.True(game.RunUntil(() => game.World.Ads.StandIns.Shown is not null, 200));
-        game.World.Ads.StandIns.PressClose();
-        Assert.True(game.RunUntil(() => game.Scene == Scenes.MainMenu, 600));
+        game.World.RunUntil(() => game.World.Services.Get<StandInAds>().Shown is not null, 200);
+        game.World.Services.Get<StandInAds>().PressClose();
+        game.World.RunUntil(() => game.Scene == Scenes.MainMenu, 600);
         game.World.RunFrames(2);
         Assert.True(game.Shown("WatchAd"));
         Assert.Equal(TeamReward.LockedText, game.Panel("RewardText")!.GetComponent<UiText>()!.text);
         ((IPointerClickHandler)game.Panel("WatchAd")!.GetComponent<AdHandler>()!).OnPointerClick();
-        Assert.Equal("Test rewarded video", game.World.Ads.StandIns.Shown?.Title);
-        game.World.Ads.StandIns.EndCountdown();
-        game.World.Ads.StandIns.PressClose();
+        Assert.Equal("Test rewarded video", game.World.Services.Get<StandInAds>().Shown?.Title);
+        game.World.Services.Get<StandInAds>().EndCountdown();
+        game.World.Services.Get<StandInAds>().PressClose();
         game.World.RunFrames(2);
         Assert.True(TeamsContent.IsRewardTeamUnlocked(game.World.Prefs));
         Assert.Equal("Gold", game.World.Prefs.GetString("Local"));
@@ -65,32 +70,35 @@ public sealed class AdPlacementTests
     }
 
     [Fact]
-    public void HalfTimeOpensAnInterstitialAndThePauseMenuATopBannerThatGoesWithIt()
+    public void HalfTimeOpensAnInterstitialAndThePauseMenuABottomBannerThatGoesWithIt()
     {
         var game = new GameWorld(new GameSetupOptions { MatchSeconds = 20f }, ads: AdFill.Fill);
         // The manager as the start scene leaves it: made and started.
         AdsManager.InstanceIn(game.World);
         game.World.Frame();
         game.Open(Scenes.Football_match);
-        var ads = game.World.Ads.StandIns;
+        var ads = game.World.Services.Get<StandInAds>();
         ads.CompleteLoads();
         game.World.RunFrames(2);
-        game.Tap(Key.Escape);
+        game.Input.Tap(Key.Escape);
         Assert.True(game.Shown("PausePanel"));
         ads.CompleteLoads();
         game.World.RunFrames(2);
         Assert.True(ads.Admob.Banners[0].IsVisible);
-        Assert.Equal(0, ads.Admob.Banners[0].Anchor);
-        game.Tap(Key.Escape);
+        // At the bottom, under the menu's box: the score and clock keep the top.
+        Assert.Equal(1, ads.Admob.Banners[0].Anchor);
+        var box = game.Panel("PausePanel")!.Transform.Find("Box")!.GameObject.GetComponent<RectTransform>()!.rect;
+        Assert.True(box.Y >= AdPlacements.BannerRoom, $"the pause box {box} reaches into the bottom banner's {AdPlacements.BannerRoom} pixels");
+        game.Input.Tap(Key.Escape);
         Assert.False(game.Shown("PausePanel"));
         Assert.False(ads.Admob.Banners[0].IsVisible);
 
         var clock = Lookup.Single<InGameMenu>(game.World)!.TimerClass!;
-        game.Keys.Add(Key.Space);
+        game.Input.Hold(Key.Space);
         game.World.RunFrames(2);
-        game.Keys.Remove(Key.Space);
+        game.Input.Release(Key.Space);
         clock.timeMatch = clock.TimeAtStart / 2 + 1.01f;
-        Assert.True(game.RunUntil(() => game.Shown("HalfTimePanel"), 3000));
+        game.World.RunUntil(() => game.Shown("HalfTimePanel"), 3000);
         Assert.Equal("Test interstitial", ads.Shown?.Title);
         Assert.True(game.World.Input.GameInputBlocked);
     }

@@ -13,14 +13,15 @@ internal sealed class AdsFixture
     {
         ClassWideState.Reset();
         Log.AddSink(Lines);
-        World = new World(new WorldOptions { Log = Log, AdFill = fill, RethrowFailures = true });
+        World = new World(new WorldOptions { Log = Log, RethrowFailures = true });
+        World.Services.Set(new StandInAds(World, fill));
         AdsManager.Install(World);
     }
 
     public World World { get; }
     public Log Log { get; } = new();
     public MemoryLogSink Lines { get; } = new();
-    public StandInAds Ads => World.Ads.StandIns;
+    public StandInAds Ads => World.Services.Get<StandInAds>();
 
     /// <summary>Every log line's text, in order.</summary>
     public List<string> Messages => Lines.Lines.ConvertAll(l => l.Message);

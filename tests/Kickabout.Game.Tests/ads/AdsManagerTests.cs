@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.Ads;
 using Kickabout.Game.OstraScripts;
 
 namespace Kickabout.Game.Tests;
@@ -55,7 +56,7 @@ public sealed class AdsManagerTests
         var holder = ads.World.Find(AdsManager.HolderName)!;
         Assert.Equal(1, holder.Transform.ChildCount);
         Assert.Same(AdsManager.instance, holder.Transform.GetChild(0).GameObject.GetComponent<AdsManager>());
-        Assert.Equal(1, ads.World.Ads.StandIns.Kestrel.InitializeCount);
+        Assert.Equal(1, ads.World.Services.Get<StandInAds>().Kestrel.InitializeCount);
     }
 
     [Fact]
@@ -75,7 +76,7 @@ public sealed class AdsManagerTests
         ads.World.RunFrames(2);
         Assert.True(inScene.GameObject.IsDestroyed);
         Assert.Same(first, AdsManager.Instance);
-        Assert.Equal(1, ads.World.Ads.StandIns.Kestrel.InitializeCount);
+        Assert.Equal(1, ads.World.Services.Get<StandInAds>().Kestrel.InitializeCount);
     }
 
     [Fact]
@@ -87,7 +88,7 @@ public sealed class AdsManagerTests
         manager.FncInitializeAdNetworks();
         manager.InitializeAdNetworks();
         Assert.Same(interstitial, manager.admobInterstitial);
-        Assert.Equal(1, ads.World.Ads.StandIns.Kestrel.InitializeCount);
+        Assert.Equal(1, ads.World.Services.Get<StandInAds>().Kestrel.InitializeCount);
     }
 
     [Fact]
@@ -95,7 +96,7 @@ public sealed class AdsManagerTests
     {
         var ads = new AdsFixture();
         ads.StartedManager(AdNetworks.Kestrel, AdNetworks.None, AdNetworks.Kestrel);
-        Assert.Equal(2, ads.World.Ads.StandIns.Kestrel.InitializeCount);
+        Assert.Equal(2, ads.World.Services.Get<StandInAds>().Kestrel.InitializeCount);
     }
 
     [Fact]
@@ -116,8 +117,8 @@ public sealed class AdsManagerTests
             RewardedVideoId = "ca-app-pub-3940256099942544/5224354917",
         }, manager.ClsAdmob);
         Assert.Equal(new ClassKestrel { IsTest = true, AppId = "4242", RewardedZone = "rewardedVideo" }, manager.ClsKestrel);
-        Assert.Equal("4242", ads.World.Ads.StandIns.Kestrel.GameId);
-        Assert.Equal(ProductInfo.TestAdmobAppId, ads.World.Ads.StandIns.Admob.AppId);
+        Assert.Equal("4242", ads.World.Services.Get<StandInAds>().Kestrel.GameId);
+        Assert.Equal(ProductInfo.TestAdmobAppId, ads.World.Services.Get<StandInAds>().Admob.AppId);
     }
 
     [Fact]

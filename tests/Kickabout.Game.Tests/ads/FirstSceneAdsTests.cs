@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
 namespace Kickabout.Game.Tests;
 
@@ -9,10 +10,10 @@ public sealed class FirstSceneAdsTests
     public void TheMainMenuAsTheFirstSceneShowsItsBannerWithTheTestId()
     {
         var game = new GameWorld(ads: AdFill.Fill).Open(Scenes.MainMenu);
-        game.World.Ads.StandIns.CompleteLoads();
+        game.World.Services.Get<StandInAds>().CompleteLoads();
         game.World.RunFrames(2);
         Assert.DoesNotContain(game.Lines.Lines, l => l.Message.Contains("Invalid ad unit id.", StringComparison.Ordinal));
-        var banner = Assert.Single(game.World.Ads.StandIns.Admob.Banners);
+        var banner = Assert.Single(game.World.Services.Get<StandInAds>().Admob.Banners);
         Assert.True(banner.IsVisible);
         Assert.Equal("BottomBannerShow", game.Panel("MainPanel")!.GetComponent<PanelAnimator>()!.CurrentState);
     }

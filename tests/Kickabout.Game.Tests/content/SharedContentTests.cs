@@ -1,4 +1,7 @@
 using Kickabout.Engine;
+using Kickabout.Game.Content.Teams;
+using Kickabout.Game.Core;
+using Kickabout.Game.SceneBuilders;
 
 namespace Kickabout.Game.Tests;
 

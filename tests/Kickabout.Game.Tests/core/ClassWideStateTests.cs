@@ -1,6 +1,9 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Stadium;
+using Kickabout.Game.Joystick;
+using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.Tests;
 

@@ -1,4 +1,8 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Headless;
+using Kickabout.Game.Match;
+using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.Tests;
 
@@ -12,7 +16,7 @@ public sealed class AttractModeAdsTests
         DemoFeeds.Install(game.World);
         var attract = AttractMode.Install(game.World);
         game.Open(Scenes.Football_match);
-        var ads = game.World.Ads.StandIns;
+        var ads = game.World.Services.Get<StandInAds>();
         var first = Lookup.Single<InGameState_Script>(game.World)!;
         var clock = Lookup.Single<InGameMenu>(game.World)!.TimerClass!;
 
@@ -30,15 +34,14 @@ public sealed class AttractModeAdsTests
         }
 
         clock.timeMatch = clock.TimeAtStart / 2 + 1.01f;
-        Assert.True(game.RunUntil(() => Step(() => game.Shown("HalfTimePanel")), 6000));
-        Assert.True(game.RunUntil(() => Step(() => game.Shown("MainPanel")), 10 * 60));
+        game.World.RunUntil(() => Step(() => game.Shown("HalfTimePanel")), 6000);
+        game.World.RunUntil(() => Step(() => game.Shown("MainPanel")), 10 * 60);
         clock.timeMatch = 1.01f;
-        Assert.True(game.RunUntil(() => Step(() => game.Shown("GameEndsPanel")), 6000));
-        Assert.True(game.RunUntil(() => Step(() => first.IsDestroyed), 10 * 60));
+        game.World.RunUntil(() => Step(() => game.Shown("GameEndsPanel")), 6000);
+        game.World.RunUntil(() => Step(() => first.IsDestroyed), 10 * 60);
         var second = Lookup.Single<InGameState_Script>(game.World);
-        Assert.True(game.RunUntil(() => Step(() => second?.IsDestroyed == false && second.state == InGameState_Script.InGameState.PLAYING), 10 * 60),
-            "the next match did not start");
-        game.RunUntil(() => Step(() => false), 3 * 60);
+        game.World.RunUntil(() => Step(() => second?.IsDestroyed == false && second.state == InGameState_Script.InGameState.PLAYING), 10 * 60, () => "the next match did not start");
+        game.World.RunFrames(3 * 60, () => Step(() => true));
 
         Assert.Contains("Test interstitial", titles);
         Assert.Null(ads.Shown);

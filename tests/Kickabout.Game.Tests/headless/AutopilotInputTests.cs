@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
-using PlayerState = Kickabout.Game.Player_Script.Player_State;
+using Kickabout.Game.Core;
+using Kickabout.Game.Headless;
+using Kickabout.Game.Players;
+using static Kickabout.Game.Match.InGameState_Script;
+using PlayerState = Kickabout.Game.Players.Player_Script.Player_State;
 
 namespace Kickabout.Game.Tests;
 

@@ -1,3 +1,5 @@
+using Kickabout.Game.Headless;
+
 namespace Kickabout.Game.Tests;
 
 public class MatchBenchTests

@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.Headless;
 
 namespace Kickabout.Game.Tests;
 

@@ -1,4 +1,9 @@
 using Kickabout.Engine;
+using Kickabout.Game.Content.Pitch;
+using Kickabout.Game.Core;
+using Kickabout.Game.Headless;
+using Kickabout.Game.Match;
+using Kickabout.Game.Players;
 
 namespace Kickabout.Game.Tests;
 
@@ -17,7 +22,7 @@ public class OffThePitchTests
         var offSince = new Dictionary<GameObject, int>();
         string? found = null;
         int frame = 0;
-        var report = MatchSimulator.Play(0, seed, FootballMatchScene.DefaultMatchSeconds, stopAfterFrame: game =>
+        var report = MatchSimulator.Play(0, seed, GameOptions.DefaultMatchSeconds, stopAfterFrame: game =>
         {
             frame++;
             if (game.state != InGameState_Script.InGameState.PLAYING || game.World.Time.TimeScale == 0f) return false;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
-using PlayerState = Kickabout.Game.Player_Script.Player_State;
+using Kickabout.Game.Core;
+using Kickabout.Game.Headless;
+using static Kickabout.Game.Match.InGameState_Script;
+using PlayerState = Kickabout.Game.Players.Player_Script.Player_State;
 
 namespace Kickabout.Game.Tests;
 
@@ -15,7 +17,7 @@ public class RestartAutopilotTests
         var controls = match.World.Input.Controls;
         for (int i = 0; i < frames; i++)
         {
-            match.Frames(1);
+            match.World.RunFrames(1);
             stick[i] = controls.GetAxis(VirtualControls.Horizontal);
             pass[i] = controls.GetButton(VirtualControls.Pass);
         }
@@ -31,7 +33,7 @@ public class RestartAutopilotTests
         match.Start(InGameState.THROW_IN);
         match.Game.positionSide = new Vector3(32.2f, 0.11f, 10f);
         match.Game.lastTouched = lastTouchTag == Tags.PlayerTeam1 ? match.Home[0].GameObject : match.Away[0].GameObject;
-        match.Frames(1);
+        match.World.RunFrames(1);
         return match;
     }
 

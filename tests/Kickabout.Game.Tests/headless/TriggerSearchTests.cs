@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.Headless;
 
 namespace Kickabout.Game.Tests;
 
@@ -34,15 +35,15 @@ public class TriggerSearchTests
             if (colliders.Count > 0) gameObject.AddComponent<Recorder>().Calls = calls;
         }
         bool resumed = false;
-        for (int frame = 0; frame < 20_000 && !MatchSimulator.Ended(game); frame++)
+        world.RunUntil(() =>
         {
-            world.Frame();
             if (game.FirstHalf == 2 && !resumed)
             {
                 resumed = true;
                 MatchSimulator.ResumeAfterHalfTime(game);
             }
-        }
+            return MatchSimulator.Ended(game);
+        }, 20_000);
         return (calls, $"{game.score_local}-{game.score_visiting} at frame {world.Time.FrameCount}, {world.ErrorCount} errors");
     }
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
+using Kickabout.Game.Content.Pitch;
+using Kickabout.Game.Content.Props;
+using Kickabout.Game.Core;
+using static Kickabout.Game.Match.InGameState_Script;
 
 namespace Kickabout.Game.Tests;
 
@@ -60,9 +63,9 @@ public class HalfTimeClockTests
         scene.Ball.owner = null;
         (game.lastTouched, body.position, body.velocity) = restart switch
         {
-            "throw-in" => (scene.Side(Tags.OponentTeam)[0].GameObject, new Vector3(PitchContent.HalfWidth - 0.5f, Props.BallRadius, 10f), new Vector3(8f, 0f, 0f)),
-            "corner" => (scene.Side(Tags.OponentTeam)[0].GameObject, new Vector3(20f, Props.BallRadius, PitchContent.HalfLength - 0.5f), new Vector3(0f, 0f, 8f)),
-            _ => (scene.Side(Tags.PlayerTeam1)[0].GameObject, new Vector3(20f, Props.BallRadius, PitchContent.HalfLength - 0.5f), new Vector3(0f, 0f, 8f)),
+            "throw-in" => (scene.Side(Tags.OponentTeam)[0].GameObject, new Vector3(PitchContent.HalfWidth - 0.5f, PitchProps.BallRadius, 10f), new Vector3(8f, 0f, 0f)),
+            "corner" => (scene.Side(Tags.OponentTeam)[0].GameObject, new Vector3(20f, PitchProps.BallRadius, PitchContent.HalfLength - 0.5f), new Vector3(0f, 0f, 8f)),
+            _ => (scene.Side(Tags.PlayerTeam1)[0].GameObject, new Vector3(20f, PitchProps.BallRadius, PitchContent.HalfLength - 0.5f), new Vector3(0f, 0f, 8f)),
         };
         // The human's restarts wait for Pass; press it now and then.
         scene.Keys = f => f % 60 < 5 ? [Key.Space] : [];

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
-using PlayerState = Kickabout.Game.Player_Script.Player_State;
+using Kickabout.Game.Content.Teams;
+using Kickabout.Game.Players;
+using Kickabout.Game.Ui;
+using static Kickabout.Game.Match.InGameState_Script;
+using PlayerState = Kickabout.Game.Players.Player_Script.Player_State;
 
 namespace Kickabout.Game.Tests;
 
@@ -22,7 +25,7 @@ public class FrameGateTests
         match.Game.timeToChangeState = 2f;
         match.World.Time.TimeScale = timeScale;
 
-        match.Frames(frames);
+        match.World.RunFrames(frames);
 
         Assert.Equal(stepRan ? PlayerState.THROW_IN : PlayerState.MOVE_AUTOMATIC, match.Home[2].state);
     }
@@ -31,10 +34,10 @@ public class FrameGateTests
     public void InOpenPlayTheGateKeepsFallingAndNeverHoldsTheStep()
     {
         var match = new MatchFixture().InPlay();
-        match.Frames(30);
+        match.World.RunFrames(30);
         Assert.True(match.Game.timeToChangeState < -0.4f);
         match.Clock.timeMatch = 10f; // below half time: the step must run in this very frame
-        match.Frames(1);
+        match.World.RunFrames(1);
         Assert.Equal(2, match.Game.FirstHalf);
     }
 }
@@ -53,7 +56,7 @@ public class HalvesTests
         var match = new MatchFixture(matchSeconds: timeAtStart).InPlay();
         match.Clock.timeMatch = timeLeft;
 
-        match.Frames(1);
+        match.World.RunFrames(1);
 
         Assert.Equal(halfTime ? 2 : 0, match.Game.FirstHalf);
         Assert.Equal(halfTime, match.HalfTimePanel.ActiveSelf);
@@ -68,7 +71,7 @@ public class HalvesTests
         match.Ball.Transform.Position = new Vector3(20f, 0.1f, 30f);
         match.Clock.timeMatch = 90.5f;
 
-        match.Frames(1);
+        match.World.RunFrames(1);
 
         Assert.True(match.HalfTimePanel.ActiveSelf);
         Assert.True(match.AdsPanel.ActiveSelf);
@@ -82,7 +85,7 @@ public class HalvesTests
         Assert.Equal(match.Center.Position, match.Ball.Transform.Position);
         foreach (var player in match.Home.Concat(match.Away)) Assert.Equal(player.resetPosition, player.Transform.Position);
 
-        match.Frames(1); // still paused: the kick-off is placed all the same
+        match.World.RunFrames(1); // still paused: the kick-off is placed all the same
 
         Assert.Equal(new Vector3(0f, 0f, -1f), match.Away[0].Transform.Position);
         AssertNear(new Vector3(0f, 0f, 4f), match.Away[1].Transform.Position);
@@ -103,7 +106,7 @@ public class HalvesTests
         match.Game.score_visiting = 1;
         match.Clock.timeMatch = timeLeft;
 
-        match.Frames(2);
+        match.World.RunFrames(2);
 
         Assert.Equal(fullTime, match.GameEndsPanel.ActiveSelf);
         Assert.Equal(fullTime, match.AdsPanel.ActiveSelf);
@@ -119,7 +122,7 @@ public class HalvesTests
     {
         var match = new MatchFixture(matchSeconds: 0.5f).InPlay();
 
-        match.Frames(1);
+        match.World.RunFrames(1);
 
         Assert.Equal(2, match.Game.FirstHalf);
         Assert.True(match.HalfTimePanel.ActiveSelf);
@@ -137,7 +140,7 @@ public class HalvesTests
         match.Game.state = InGameState.THROW_IN_DOING;
         match.Clock.timeMatch = 0.5f;
 
-        match.Frames(3);
+        match.World.RunFrames(3);
 
         Assert.False(match.GameEndsPanel.ActiveSelf);
         Assert.Equal(1f, match.World.Time.TimeScale);
@@ -164,7 +167,7 @@ public class KickOffTests
             match.Game.scoredbylocal = true;
             match.Game.scoredbyvisiting = false;
         }
-        match.Frames(1);
+        match.World.RunFrames(1);
 
         var taker = opponents ? match.Away[0] : match.Home[0];
         var receiver = opponents ? match.Away[1] : match.Home[1];
@@ -180,7 +183,7 @@ public class KickOffTests
         // Later frames only hold the ball on the spot and keep everyone facing it.
         taker.Transform.Position += new Vector3(0f, 0f, 2f);
         match.Ball.Transform.Position = new Vector3(9f, 0f, 9f);
-        match.Frames(1);
+        match.World.RunFrames(1);
         Assert.Equal(match.Center.Position, match.Ball.Transform.Position);
         HalvesTests.AssertNear(new Vector3(cx, cy, takerZ + 2f), taker.Transform.Position);
         foreach (var player in match.Home.Concat(match.Away))
@@ -196,15 +199,15 @@ public class KickOffTests
         match.Game.timeToChangeState = 2f;
         match.Game.scoredbylocal = true;
 
-        match.Frames(125);
+        match.World.RunFrames(125);
         Assert.Equal(InGameState.GOAL, match.Game.state);
         Assert.All(match.Home.Concat(match.Away), p => Assert.Equal(PlayerState.THROW_IN, p.state));
         Assert.Equal(GoalKeeper_Script.GoalKeeper_State.RESTING, match.Keeper.state);
         Assert.Equal(GoalKeeper_Script.GoalKeeper_State.RESTING, match.KeeperOponent.state);
 
-        match.Frames(230); // 2 s hold + 4 s of rest ≈ 360 frames
+        match.World.RunFrames(230); // 2 s hold + 4 s of rest ≈ 360 frames
         Assert.Equal(InGameState.GOAL, match.Game.state);
-        match.Frames(10);
+        match.World.RunFrames(10);
         Assert.Equal(4f, match.Game.timeToKickOff);
         Assert.Equal(PlayerState.KICK_OFFER, match.Away[0].state);
     }
@@ -231,7 +234,7 @@ public class SearchPlayerNearBallTests
     public void FindsTheNearestSelectableFootballerInRangeWithTiesToTheEarlier(float[] distances, bool[] unselectable, float ballScale, int expected)
     {
         var match = new MatchFixture();
-        match.Frames(1);
+        match.World.RunFrames(1);
         match.Ball.Transform.Position = new Vector3(2f, 0.1f, 3f);
         match.Ball.Transform.LocalScale = new Vector3(ballScale);
         match.Ball.Transform.Rotation = Rotations.Euler(0f, 37f, 0f);
@@ -273,11 +276,14 @@ public class LoadTeamsTests
         match.Game.localMaterial = new Material();
         match.Game.visitMaterial = new Material();
 
-        match.Frames(1);
+        match.World.RunFrames(1);
 
         var resources = match.World.Resources;
-        Assert.Same(resources.Load<Texture2D>(InGameState_Script.KitTexturePath(localWorn)), match.Game.localMaterial.mainTexture);
-        Assert.Same(resources.Load<Texture2D>(InGameState_Script.KitTexturePath(visitWorn)), match.Game.visitMaterial.mainTexture);
+        Assert.Same(resources.Load<Texture2D>(TeamsContent.KitPath(localWorn)), match.Game.localMaterial.mainTexture);
+        // Red against Chile's red wears its second kit.
+        string visitKit = match.Game.VisitInSecondKit ? TeamsContent.SecondKitPath(visitWorn) : TeamsContent.KitPath(visitWorn);
+        Assert.Equal(visitWorn == "Red" && localWorn == "Chile", match.Game.VisitInSecondKit);
+        Assert.Same(resources.Load<Texture2D>(visitKit), match.Game.visitMaterial.mainTexture);
         Assert.NotNull(match.Game.localMaterial.mainTexture);
         Assert.NotSame(match.Game.localMaterial.mainTexture, match.Game.visitMaterial.mainTexture);
         // The replacement is what the labels and the next match read.
@@ -293,7 +299,7 @@ public class LoadTeamsTests
     public void SetUpFindsBothSidesAndKeepersByTagAndStartsWithTheKickOff()
     {
         var match = new MatchFixture(perSide: 4);
-        match.Frames(1);
+        match.World.RunFrames(1);
         Assert.Equal(match.Home.Select(p => p.GameObject), match.Game.players);
         Assert.Equal(match.Away.Select(p => p.GameObject), match.Game.oponents);
         Assert.Same(match.Keeper.GameObject, match.Game.keeper);
@@ -316,7 +322,7 @@ public class PutPlayersInCornerAreaTests
         var box = area.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = new Vector3(40.3f, 2f, 16.5f);
-        match.Frames(1);
+        match.World.RunFrames(1);
         match.Game.areaCorner = area;
         var roles = new[] { Player_Script.TypePlayer.DEFENDER, Player_Script.TypePlayer.ATTACKER, Player_Script.TypePlayer.DEFENDER, Player_Script.TypePlayer.MIDDLER };
         for (int i = 0; i < 4; i++)

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
+using Kickabout.Game.Players;
 
 namespace Kickabout.Game.Tests;
 
@@ -103,13 +106,10 @@ internal sealed class MatchFixture
         return panel;
     }
 
-    /// <summary>Runs headless frames of 1/60 s.</summary>
-    public void Frames(int count) => World.RunFrames(count);
-
     /// <summary>The fixture after its first frame (set-up and the first kick-off placement done), in open play.</summary>
     public MatchFixture InPlay()
     {
-        Frames(1);
+        World.RunFrames(1);
         Game.state = InGameState_Script.InGameState.PLAYING;
         return this;
     }

@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
+using Kickabout.Game.Content.Pitch;
+using Kickabout.Game.Core;
+using Kickabout.Game.Headless;
+using static Kickabout.Game.Match.InGameState_Script;
 
 namespace Kickabout.Game.Tests;
 
@@ -73,7 +76,7 @@ public class MatchStoryTests
         var log = new Log();
         log.AddSink(lines);
         // Seed 4 plays a match of six goals.
-        var report = MatchSimulator.Play(0, 4, FootballMatchScene.DefaultMatchSeconds, log);
+        var report = MatchSimulator.Play(0, 4, GameOptions.DefaultMatchSeconds, log);
         // The match's own lines, among what the scene and its other parts report.
         string[] told = ["kick-off: ", "goal: ", "half time: ", "full time: "];
         var story = lines.Lines.Where(l => l.Level == LogLevel.Info && told.Any(t => l.Message.StartsWith(t, StringComparison.Ordinal)))
@@ -105,7 +108,13 @@ public class MatchStoryTests
         int half = story.FindIndex(l => l.StartsWith("half time: ", StringComparison.Ordinal));
         Assert.True(half > 0);
         Assert.Equal("kick-off: Red (away)", story[half + 1]);
-        Assert.Equal($"full time: Blue {report.ScoreLocal} - {report.ScoreVisiting} Red", Assert.Single(story, l => l.StartsWith("full time", StringComparison.Ordinal)));
+        // The full-time line carries the match's statistics after the score, as the report has them.
+        string fullTime = Assert.Single(story, l => l.StartsWith("full time", StringComparison.Ordinal));
+        var (home, away) = (report.LocalStatistics, report.VisitStatistics);
+        Assert.Equal($"full time: Blue {report.ScoreLocal} - {report.ScoreVisiting} Red; possession {home.Possession}-{away.Possession}, " +
+            $"shots {home.Shots}-{away.Shots}, on target {home.ShotsOnTarget}-{away.ShotsOnTarget}, corners {home.Corners}-{away.Corners}, " +
+            $"throw-ins {home.ThrowIns}-{away.ThrowIns}, goal kicks {home.GoalKicks}-{away.GoalKicks}, " +
+            $"passes {home.PassesCompleted}/{home.PassesAttempted}-{away.PassesCompleted}/{away.PassesAttempted}", fullTime);
         Assert.Equal(story.Count - 1, story.FindIndex(l => l.StartsWith("full time", StringComparison.Ordinal)));
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
-using Kickabout.Game;
-using static Kickabout.Game.Player_Script;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
+using Kickabout.Game.Players;
+using static Kickabout.Game.Players.Player_Script;
 
 namespace Kickabout.Game.Tests;
 
@@ -30,7 +32,7 @@ public class BallContactTests
     {
         var (pitch, toucher) = Touching(tag, ballHeight, Player_State.THROW_IN);
 
-        pitch.Run(2);
+        pitch.World.RunFrames(2);
 
         Assert.Equal(toucher.GameObject, pitch.Controller.lastTouched);
         Assert.Equal(takes ? toucher.GameObject : null, pitch.Ball.owner);
@@ -46,7 +48,7 @@ public class BallContactTests
         toucher.temporallyUnselectable = true;
         toucher.timeToBeSelectable = 2f;
 
-        pitch.Run(2);
+        pitch.World.RunFrames(2);
 
         Assert.Null(pitch.Controller.lastTouched);
         Assert.Null(pitch.Ball.owner);
@@ -61,7 +63,7 @@ public class BallContactTests
         pitch.Begin();
         pitch.GiveBall(carrier);
 
-        pitch.Run(3);
+        pitch.World.RunFrames(3);
 
         Assert.Equal(thief.GameObject, pitch.Ball.owner);
         Assert.Equal(thief.GameObject, pitch.Controller.lastTouched);
@@ -77,11 +79,11 @@ public class BallContactTests
         pitch.Ball.inputPlayer = tackler.GameObject;
         tackler.state = Player_State.CONTROLLING;
         pitch.Controls.Pass = true;
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
         pitch.Controls.Pass = false;
         Assert.Equal(Player_State.TACKLE, tackler.state);
 
-        for (int frame = 0; frame < 30 && pitch.Ball.owner is null; frame++) pitch.Run(1);
+        for (int frame = 0; frame < 30 && pitch.Ball.owner is null; frame++) pitch.World.RunFrames(1);
 
         Assert.Equal(tackler.GameObject, pitch.Ball.owner);
         Assert.Equal(tackler.GameObject, pitch.Controller.lastTouched);
@@ -103,7 +105,7 @@ public class BallCarryTests
         pitch.Ball.owner = owner.GameObject;
         pitch.BallBody.velocity = new Vector3(12f, 0f, 0f);
 
-        pitch.Run(3);
+        pitch.World.RunFrames(3);
 
         var holder = owner.Transform;
         var expected = holder.Position + holder.Forward / 1.5f + new Vector3(0f, 0.2f, 0f);
@@ -127,7 +129,7 @@ public class BallCarryTests
         owner.actualVelocityPlayer = new Vector3(0f, 0f, 0.1f);
         pitch.Controls.Vertical = stick;
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Equal(degrees, Rotations.Angle(Quaternion.Identity, pitch.Ball.Transform.Rotation), 0.01f);
     }
@@ -143,7 +145,7 @@ public class BallCarryTests
         pitch.GiveBall(owner);
         pitch.BallBody.angularVelocity = new Vector3(3f, 0f, 0f);
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Equal(stops, pitch.BallBody.angularVelocity == Vector3.Zero);
     }
@@ -157,7 +159,7 @@ public class BallCarryTests
         pitch.Ball.Transform.Position = new Vector3(3f, 2f, -4f);
         pitch.BallBody.isKinematic = true;
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Equal(new Vector3(3f, 0.35f, -4f), pitch.Shadow.Transform.Position);
         Assert.Equal(Quaternion.Identity, pitch.Shadow.Transform.Rotation);
@@ -172,7 +174,7 @@ public class BallCarryTests
         keys[(int)Engine.Key.Space] = true;
         keys[(int)Engine.Key.LeftControl] = true;
 
-        pitch.RunSeconds(1f);
+        pitch.World.RunSeconds(1f);
 
         Assert.True(pitch.Ball.bPassButton);
         Assert.True(pitch.Ball.bShootButton);
@@ -181,7 +183,7 @@ public class BallCarryTests
 
         keys[(int)Engine.Key.Space] = false;
         keys[(int)Engine.Key.LeftControl] = false;
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
         Assert.False(pitch.Ball.bPassButton);
         Assert.Equal(0f, pitch.Ball.timeShootButtonPressed);
     }
@@ -193,10 +195,10 @@ public class BallCarryTests
         var pitch = new PitchFixture(InGameState_Script.InGameState.PLAYING);
         pitch.Begin();
         pitch.Controls.Shoot = true;
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
         pitch.Controls.Shoot = false;
 
-        pitch.RunSeconds(2f);
+        pitch.World.RunSeconds(2f);
 
         Assert.True(pitch.Ball.bShootButtonFinished);
         Assert.False(pitch.Ball.bShootButton);

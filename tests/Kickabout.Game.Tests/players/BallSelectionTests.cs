@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
-using Kickabout.Game;
-using static Kickabout.Game.Player_Script;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
+using Kickabout.Game.Players;
+using static Kickabout.Game.Players.Player_Script;
 
 namespace Kickabout.Game.Tests;
 
@@ -19,7 +21,7 @@ public class BallSelectionTests
         pitch.Human(0f, 10f);
         pitch.Begin();
 
-        pitch.Run(frames);
+        pitch.World.RunFrames(frames);
 
         Assert.Equal(chosen ? near.GameObject : null, pitch.Ball.inputPlayer);
         Assert.Equal(chosen ? near.GameObject : null, pitch.Ball.lastCandidatePlayer);
@@ -32,14 +34,14 @@ public class BallSelectionTests
         var first = pitch.Human(0f, 3f);
         var second = pitch.Human(0f, 10f);
         pitch.Begin();
-        pitch.Run(32);
+        pitch.World.RunFrames(32);
         Assert.Equal(first.GameObject, pitch.Ball.inputPlayer);
 
         second.Transform.Position = new Vector3(0f, 0f, 1f);
-        pitch.Run(20);
+        pitch.World.RunFrames(20);
         Assert.Equal(first.GameObject, pitch.Ball.inputPlayer);
 
-        pitch.Run(12);
+        pitch.World.RunFrames(12);
         Assert.Equal(second.GameObject, pitch.Ball.inputPlayer);
     }
 
@@ -53,7 +55,7 @@ public class BallSelectionTests
         pitch.Human(-firstX, 0f);
         pitch.Begin();
 
-        pitch.Run(32);
+        pitch.World.RunFrames(32);
 
         Assert.Equal(first.GameObject, pitch.Ball.inputPlayer);
     }
@@ -67,7 +69,7 @@ public class BallSelectionTests
         pitch.Begin();
         passer.timeToBeSelectable = 2f;
 
-        pitch.Run(32);
+        pitch.World.RunFrames(32);
 
         Assert.Equal(mate.GameObject, pitch.Ball.inputPlayer);
     }
@@ -78,16 +80,16 @@ public class BallSelectionTests
         var pitch = new PitchFixture();
         var only = pitch.Human(0f, 3f);
         pitch.Begin();
-        pitch.Run(32);
+        pitch.World.RunFrames(32);
         Assert.Equal(only.GameObject, pitch.Ball.inputPlayer);
 
         only.timeToBeSelectable = 5f;
-        pitch.Run(32);
+        pitch.World.RunFrames(32);
         Assert.Null(pitch.Ball.inputPlayer);
         var markerAt = pitch.Marker.Transform.Position;
 
         only.Transform.Position = new Vector3(6f, 0f, 6f);
-        pitch.Run(10);
+        pitch.World.RunFrames(10);
         Assert.Equal(markerAt, pitch.Marker.Transform.Position);
     }
 
@@ -100,16 +102,16 @@ public class BallSelectionTests
         var pitch = new PitchFixture();
         var near = pitch.Human(0f, 3f);
         pitch.Begin();
-        pitch.Run(20);
+        pitch.World.RunFrames(20);
         float timer = pitch.Ball.timeToSelectAgain;
 
         pitch.Controller.state = phase;
-        pitch.Run(120);
+        pitch.World.RunFrames(120);
         Assert.Null(pitch.Ball.inputPlayer);
         Assert.Equal(timer, pitch.Ball.timeToSelectAgain);
 
         pitch.Controller.state = InGameState_Script.InGameState.PLAYING;
-        pitch.Run(12);
+        pitch.World.RunFrames(12);
         Assert.Equal(near.GameObject, pitch.Ball.inputPlayer);
     }
 
@@ -119,10 +121,10 @@ public class BallSelectionTests
         var pitch = new PitchFixture();
         var near = pitch.Human(2f, 3f);
         pitch.Begin();
-        pitch.Run(32);
+        pitch.World.RunFrames(32);
         pitch.Controls.Horizontal = 1f;
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         // The footballer's own step may move him after the marker was placed this frame: one step at most.
         var marker = pitch.Marker.Transform;
@@ -145,11 +147,11 @@ public class BallSelectionTests
         var pitch = new PitchFixture();
         var steered = pitch.Human(0f, 3f);
         pitch.Begin();
-        pitch.Run(32);
+        pitch.World.RunFrames(32);
 
         steered.state = before;
         if (clip is not null) PitchFixture.Midway(steered, before, clip, 0.1f);
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Equal(after, steered.state);
     }
@@ -161,11 +163,11 @@ public class BallSelectionTests
         var first = pitch.Human(0f, 3f);
         var second = pitch.Human(0f, 10f);
         pitch.Begin();
-        pitch.Run(32);
+        pitch.World.RunFrames(32);
         Assert.Equal(Player_State.CONTROLLING, first.state);
 
         first.Transform.Position = new Vector3(0f, 0f, 30f);
-        pitch.Run(32);
+        pitch.World.RunFrames(32);
 
         Assert.Equal(second.GameObject, pitch.Ball.inputPlayer);
         Assert.Equal(Player_State.CONTROLLING, second.state);
@@ -189,7 +191,7 @@ public class BallChaserTests
     {
         var pitch = ThreeOpponents(out var opponents);
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Equal(Player_State.MOVE_AUTOMATIC, opponents[0].state);
         Assert.Equal(Player_State.STOLE_BALL, opponents[1].state);
@@ -203,7 +205,7 @@ public class BallChaserTests
         opponents[1].temporallyUnselectable = true;
         opponents[1].timeToBeSelectable = 1f;
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Equal(Player_State.RESTING, opponents[1].state);
         Assert.Equal(Player_State.STOLE_BALL, opponents[0].state);
@@ -228,7 +230,7 @@ public class BallChaserTests
         var owner = ownerTag switch { Tags.PlayerTeam1 => human, Tags.OponentTeam => far, _ => null };
         pitch.Ball.owner = owner?.GameObject;
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         if (chase)
         {
@@ -248,7 +250,7 @@ public class BallChaserTests
         var pitch = ThreeOpponents(out var opponents);
         pitch.Controller.state = InGameState_Script.InGameState.THROW_IN;
 
-        pitch.Run(5);
+        pitch.World.RunFrames(5);
 
         foreach (var opponent in opponents) Assert.Equal(Player_State.RESTING, opponent.state);
     }
@@ -261,7 +263,7 @@ public class BallChaserTests
         pitch.Begin();
         chaser.state = Player_State.RESTING;
 
-        pitch.Run(60);
+        pitch.World.RunFrames(60);
 
         Assert.Equal(Player_State.STOLE_BALL, chaser.state);
         var toBall = Vector3.Normalize(pitch.Ball.Transform.Position.Flat() - chaser.Transform.Position.Flat());

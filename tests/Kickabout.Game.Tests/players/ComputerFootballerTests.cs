@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
-using Kickabout.Game;
-using static Kickabout.Game.Player_Script;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
+using Kickabout.Game.Players;
+using static Kickabout.Game.Players.Player_Script;
 
 namespace Kickabout.Game.Tests;
 
@@ -26,7 +28,7 @@ public class ComputerFootballerTests
     {
         var (pitch, footballer) = Positioned(tag, Vector3.Zero, Vector3.Zero, new Vector3(0f, 0.11f, 3.5f), yaw: 90f);
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Equal(Vector3.Zero, footballer.Transform.Position);
         Assert.True(Vector3.Dot(footballer.Transform.Forward, Vector3.UnitZ) > 0.9999f, $"faces {footballer.Transform.Forward}");
@@ -41,15 +43,15 @@ public class ComputerFootballerTests
     {
         var (pitch, footballer) = Positioned(tag, Vector3.Zero, Vector3.Zero, new Vector3(0f, 0.11f, 1.9f));
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
         Assert.Equal(Player_State.ONE_STEP_BACK, footballer.state);
 
         // The hop lasts 0.4 s at its playback speed; he backs off all of it, also in the frame it ends.
-        pitch.RunSeconds(0.3f);
+        pitch.World.RunSeconds(0.3f);
         Assert.Equal(Player_State.ONE_STEP_BACK, footballer.state);
         Assert.Equal(-4f * 0.3f, footballer.Transform.Position.Z, 0.02f);
 
-        pitch.RunSeconds(0.2f);
+        pitch.World.RunSeconds(0.2f);
         Assert.NotEqual(Player_State.ONE_STEP_BACK, footballer.state);
         Assert.InRange(footballer.Transform.Position.Z, -1.75f, -1.55f);
     }
@@ -59,12 +61,12 @@ public class ComputerFootballerTests
     {
         var (pitch, footballer) = Positioned(Tags.OponentTeam, new Vector3(0f, 0f, -10f), Vector3.Zero, new Vector3(0f, 0.11f, 40f));
 
-        pitch.RunSeconds(2f);
+        pitch.World.RunSeconds(2f);
         Assert.True(footballer.myAnimation!.IsPlaying(AnimStates.running));
         // 5.5 units a second.
         Assert.Equal(1f, footballer.Transform.Position.Z, 0.05f);
 
-        pitch.RunSeconds(6f);
+        pitch.World.RunSeconds(6f);
         Assert.Equal(Player_State.MOVE_AUTOMATIC, footballer.state);
         Assert.InRange(footballer.Transform.Position.Z, 18.4f, 18.6f);
         Assert.True(footballer.myAnimation.IsPlaying(AnimStates.rest));
@@ -75,7 +77,7 @@ public class ComputerFootballerTests
     {
         var (pitch, footballer) = Positioned(Tags.OponentTeam, new Vector3(30f, 0f, 0f), Vector3.Zero, new Vector3(31f, 0.11f, 0f));
 
-        pitch.RunSeconds(1f);
+        pitch.World.RunSeconds(1f);
 
         Assert.True(footballer.Transform.Position.X < 27f, $"at {footballer.Transform.Position}");
         Assert.Equal(Player_State.MOVE_AUTOMATIC, footballer.state);
@@ -86,7 +88,7 @@ public class ComputerFootballerTests
     {
         var (pitch, footballer) = Positioned(Tags.OponentTeam, new Vector3(0f, 0f, 25f), Vector3.Zero, new Vector3(40f, 0.11f, 40f));
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         // 200 degrees to the right of +z faces 20 degrees left of −z.
         var expected = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, 200f, 0f));
@@ -120,7 +122,7 @@ public class ComputerFootballerTests
     {
         var (pitch, carrier) = Attacking(goalAhead, mateZ, timeToPass);
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Equal(expected, carrier.state);
         if (expected == Player_State.OPONENT_ATTACK) return;
@@ -133,7 +135,7 @@ public class ComputerFootballerTests
     {
         var (pitch, carrier) = Attacking(60f, 8f, -1f);
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Equal(Player_State.PASSING, carrier.state);
         Assert.InRange(carrier.timeToPass, 1f, 5f);
@@ -145,7 +147,7 @@ public class ComputerFootballerTests
         var (pitch, carrier) = Attacking(60f, -3f, 10f);
         carrier.goalPosition!.Position = new Vector3(-60f, 0f, 0f);
 
-        pitch.RunSeconds(2f);
+        pitch.World.RunSeconds(2f);
 
         Assert.Equal(Player_State.OPONENT_ATTACK, carrier.state);
         Assert.True(Vector3.Dot(carrier.Transform.Forward, -Vector3.UnitX) > 0.99f, $"faces {carrier.Transform.Forward}");
@@ -186,7 +188,7 @@ public class RestartStateTests
         pitch.Begin();
         footballer.state = state;
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Equal(new Vector3(5f, 0f, -5f), footballer.Transform.Position);
         var towards = Vector3.Normalize(new Vector3(-5f, 0f, 5f));
@@ -209,7 +211,7 @@ public class RestartStateTests
         pitch.Controls.Vertical = 1f;
         var rotation = footballer.Transform.Rotation;
 
-        pitch.RunSeconds(1f);
+        pitch.World.RunSeconds(1f);
 
         Assert.Equal(new Vector3(5f, 0f, -5f), footballer.Transform.Position);
         Assert.Equal(rotation, footballer.Transform.Rotation);
@@ -238,7 +240,7 @@ public class StaminaAndWalkHomeTests
         chaser.stamina = stamina;
         chaser.Speed = speed;
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         // The frame step's recovery comes first, so stamina reads 2/60 higher when the run is scaled.
         Assert.Equal(4.5f / 60f * scale, chaser.Transform.Position.Z, 1e-5f);
@@ -257,7 +259,7 @@ public class StaminaAndWalkHomeTests
         pitch.Begin();
         footballer.stamina = before;
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Equal(after, footballer.stamina, 1e-4f);
         Assert.Equal(Math.Clamp(after / 64f, 0.5f, 1f), footballer.StaminaFactor, 1e-5f);
@@ -292,12 +294,12 @@ public class StaminaAndWalkHomeTests
         walker.stamina = stamina;
         walker.Speed = speed;
 
-        pitch.RunSeconds(1f);
+        pitch.World.RunSeconds(1f);
         Assert.Equal(pace, walker.Transform.Position.Z, 0.05f);
         Assert.Equal(Player_State.GO_ORIGIN, walker.state);
         Assert.True(walker.myAnimation!.IsPlaying(AnimStates.running));
 
-        for (int frame = 0; frame < 600 && walker.state == Player_State.GO_ORIGIN; frame++) pitch.Run(1);
+        for (int frame = 0; frame < 600 && walker.state == Player_State.GO_ORIGIN; frame++) pitch.World.RunFrames(1);
         Assert.Equal(Player_State.MOVE_AUTOMATIC, walker.state);
         // Home is checked before the frame's moves, so he stops within one step past a unit short of it.
         Assert.InRange(walker.Transform.Position.Z, 29f, 29f + 2f * pace / 60f);
@@ -323,11 +325,11 @@ public class StaminaAndWalkHomeTests
         standing.state = Player_State.RESTING;
         pitch.Controller.state = phase;
 
-        pitch.Run(2);
+        pitch.World.RunFrames(2);
 
         Assert.Equal(expected, standing.state);
         if (expected != Player_State.GO_ORIGIN) return;
-        for (int frame = 0; frame < 900 && standing.state == Player_State.GO_ORIGIN; frame++) pitch.Run(1);
+        for (int frame = 0; frame < 900 && standing.state == Player_State.GO_ORIGIN; frame++) pitch.World.RunFrames(1);
         Assert.True(Vector3.Distance(standing.Transform.Position, standing.initialPosition) < 1.5f, $"he stands at {standing.Transform.Position}");
     }
 
@@ -344,7 +346,7 @@ public class StaminaAndWalkHomeTests
         walker.initialPosition = new Vector3(homeX, 0f, homeZ);
         walker.state = Player_State.GO_ORIGIN;
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         var expected = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, degrees, 0f));
         Assert.True(Vector3.Dot(walker.Transform.Forward, expected) > 0.9999f, $"faces {walker.Transform.Forward}");
@@ -359,7 +361,7 @@ public class StaminaAndWalkHomeTests
         walker.initialPosition = walker.Transform.Position;
         walker.state = Player_State.GO_ORIGIN;
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Equal(Player_State.MOVE_AUTOMATIC, walker.state);
         var forward = walker.Transform.Forward;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
-using Kickabout.Game;
-using static Kickabout.Game.Player_Script;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
+using Kickabout.Game.Players;
+using static Kickabout.Game.Players.Player_Script;
 
 namespace Kickabout.Game.Tests;
 
@@ -35,10 +37,10 @@ public class ControlledFootballerTests
         var (pitch, steered) = Steered(withBall: false, cameraYaw, cameraPitch);
         pitch.Controls.Horizontal = h;
         pitch.Controls.Vertical = v;
-        pitch.Run(2);
+        pitch.World.RunFrames(2);
         var from = steered.Transform.Position;
 
-        pitch.Run(30);
+        pitch.World.RunFrames(30);
 
         var moved = steered.Transform.Position - from;
         Assert.True(MathF.Abs(moved.Y) < 1e-5f, $"moved {moved}");
@@ -50,16 +52,16 @@ public class ControlledFootballerTests
     public void HisFirstStepOutOfRestIsAFifthOfHisRun()
     {
         var (pitch, steered) = Steered(withBall: true);
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
         Assert.True(steered.myAnimation!.IsPlaying(AnimStates.rest));
         var start = steered.Transform.Position;
         pitch.Controls.Vertical = 1f;
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
         float first = Vector3.Distance(start, steered.Transform.Position);
         Assert.True(steered.myAnimation.IsPlaying(AnimStates.starting_ball));
         var second = steered.Transform.Position;
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         // The owner's stamina bar drains a little each frame, hence the tolerance.
         Assert.Equal(1f / 60f, first, 1e-4f);
@@ -71,13 +73,13 @@ public class ControlledFootballerTests
     {
         var (pitch, steered) = Steered(withBall: false);
         pitch.Controls.Vertical = 1f;
-        pitch.Run(10);
+        pitch.World.RunFrames(10);
         var step = steered.actualVelocityPlayer;
         pitch.Controls.Release();
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
         var stopped = steered.Transform.Position;
 
-        pitch.Run(10);
+        pitch.World.RunFrames(10);
 
         Assert.Equal(stopped, steered.Transform.Position);
         Assert.Equal(step, steered.actualVelocityPlayer);
@@ -89,11 +91,11 @@ public class ControlledFootballerTests
     {
         var (pitch, steered) = Steered(withBall: true);
         pitch.Controls.Vertical = 1f;
-        pitch.Run(20);
+        pitch.World.RunFrames(20);
         Assert.Equal(Player_State.CONTROLLING, steered.state);
 
         pitch.Controls.Vertical = -1f;
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Equal(Player_State.CHANGE_DIRECTION, steered.state);
         Assert.Null(pitch.Ball.owner);
@@ -102,10 +104,10 @@ public class ControlledFootballerTests
         // While turning he faces back along his old run.
         Assert.True(Vector3.Dot(steered.Transform.Forward, Vector3.UnitZ) > 0.9999f, $"faces {steered.Transform.Forward}");
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
         Assert.True(pitch.BallBody.velocity.Z < -1f, $"ball knocked at {pitch.BallBody.velocity}");
 
-        pitch.RunSeconds(0.5f);
+        pitch.World.RunSeconds(0.5f);
         Assert.Equal(Player_State.CONTROLLING, steered.state);
         Assert.True(steered.capsuleCol.Enabled);
         Assert.True(Vector3.Dot(steered.Transform.Forward, -Vector3.UnitZ) > 0.9999f, $"faces {steered.Transform.Forward}");
@@ -116,11 +118,11 @@ public class ControlledFootballerTests
     {
         var (pitch, steered) = Steered(withBall: false);
         pitch.Controls.Vertical = 1f;
-        pitch.Run(20);
+        pitch.World.RunFrames(20);
         pitch.Controls.Vertical = -1f;
         var from = steered.Transform.Position;
 
-        pitch.Run(2);
+        pitch.World.RunFrames(2);
 
         Assert.Equal(Player_State.CONTROLLING, steered.state);
         Assert.True(steered.capsuleCol!.Enabled);
@@ -132,15 +134,15 @@ public class ControlledFootballerTests
     {
         var (pitch, steered) = Steered(withBall: true);
         pitch.Controls.Vertical = 1f;
-        pitch.Run(20);
+        pitch.World.RunFrames(20);
 
         pitch.Controls.Vertical = -1f;
         pitch.Controls.Pass = true;
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
         pitch.Controls.Pass = false;
 
         Assert.Equal(Player_State.CHANGE_DIRECTION, steered.state);
-        pitch.RunSeconds(0.5f);
+        pitch.World.RunSeconds(0.5f);
         Assert.Equal(Player_State.CONTROLLING, steered.state);
         Assert.True(steered.capsuleCol!.Enabled);
     }
@@ -153,15 +155,15 @@ public class ControlledFootballerTests
     {
         var (pitch, steered) = Steered(withBall: true);
         pitch.Controls.Vertical = 1f;
-        pitch.Run(20);
+        pitch.World.RunFrames(20);
         pitch.Controls.Vertical = -1f;
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
         Assert.False(steered.capsuleCol!.Enabled);
 
         // What a restart, a pitch-edge volume or the old tackle-in-the-turn-frame path would write.
         pitch.Controller.state = InGameState_Script.InGameState.THROW_IN;
         steered.state = interruption;
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.True(steered.capsuleCol.Enabled);
     }
@@ -172,12 +174,12 @@ public class ControlledFootballerTests
         var (pitch, steered) = Steered(withBall: false);
         var from = steered.Transform.Position;
         pitch.Controls.Pass = true;
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
         pitch.Controls.Pass = false;
         Assert.Equal(Player_State.TACKLE, steered.state);
 
         // "tackle" lasts 0.6 s at its playback speed: the slide starts at 10 units a second and slows to 0.
-        pitch.RunSeconds(0.7f);
+        pitch.World.RunSeconds(0.7f);
 
         float slid = Vector3.Distance(from, steered.Transform.Position);
         Assert.InRange(slid, 2.8f, 3.2f);
@@ -196,7 +198,7 @@ public class ControlledFootballerTests
         pitch.Controls.Pass = pass;
         pitch.Controls.Shoot = shoot;
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Equal(expected, steered.state);
         Assert.True(steered.timeToBeSelectable > 1.9f);
@@ -208,15 +210,15 @@ public class ControlledFootballerTests
     {
         var (pitch, steered) = Steered(withBall: false);
         pitch.Controls.Shoot = true;
-        pitch.RunSeconds(1f);
+        pitch.World.RunSeconds(1f);
         pitch.Controls.Shoot = false;
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
         Assert.Equal(0f, pitch.Ball.timeShootButtonPressed);
         Assert.True(pitch.Ball.bShootButtonFinished);
         Assert.Equal(Player_State.CONTROLLING, steered.state);
 
         pitch.GiveBall(steered);
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Equal(Player_State.SHOOTING, steered.state);
     }
@@ -235,17 +237,17 @@ public class ControlledFootballerTests
         var (pitch, steered) = Steered(withBall: false);
         if (!pressedInOpenPlay) pitch.Controller.state = restart;
         pitch.Controls.Shoot = true;
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
         pitch.Controls.Shoot = false;
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
         pitch.Controller.state = restart;
-        pitch.RunSeconds(1f);
+        pitch.World.RunSeconds(1f);
 
         pitch.Controller.state = InGameState_Script.InGameState.PLAYING;
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
         Assert.False(pitch.Ball.bShootButtonFinished);
         pitch.GiveBall(steered);
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Equal(Player_State.CONTROLLING, steered.state);
     }
@@ -257,14 +259,14 @@ public class ControlledFootballerTests
         var passer = pitch.Human(0f, -3f);
         var receiver = pitch.Human(1f, 7f);
         pitch.Begin();
-        pitch.Run(32);
+        pitch.World.RunFrames(32);
         Assert.Equal(passer.GameObject, pitch.Ball.inputPlayer);
         pitch.GiveBall(passer);
         pitch.Controls.Pass = true;
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
         pitch.Controls.Pass = false;
 
-        pitch.RunSeconds(0.15f);
+        pitch.World.RunSeconds(0.15f);
 
         Assert.Null(pitch.Ball.owner);
         Assert.Equal(receiver.GameObject, pitch.Ball.inputPlayer);
@@ -282,17 +284,17 @@ public class ControlledFootballerTests
         footballer.state = Player_State.CONTROLLING;
         pitch.Ball.inputPlayer = footballer.GameObject;
         pitch.Controls.Vertical = 1f;
-        pitch.Run(20);
+        pitch.World.RunFrames(20);
 
         // The selection moves on; later it comes back to him with the ball at his feet and the stick the other way.
         pitch.Ball.inputPlayer = null;
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
         Assert.Equal(Player_State.MOVE_AUTOMATIC, footballer.state);
         footballer.state = Player_State.CONTROLLING;
         pitch.Ball.inputPlayer = footballer.GameObject;
         pitch.GiveBall(footballer);
         pitch.Controls.Vertical = -1f;
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Equal(Player_State.CONTROLLING, footballer.state);
         Assert.Equal(footballer.GameObject, pitch.Ball.owner);

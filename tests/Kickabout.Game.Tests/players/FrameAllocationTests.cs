@@ -1,5 +1,4 @@
 using Kickabout.Engine;
-using Kickabout.Game;
 
 namespace Kickabout.Game.Tests;
 
@@ -22,10 +21,10 @@ public class FrameAllocationTests
         pitch.Controls.Vertical = 1f;
         pitch.Controls.Horizontal = 0.3f;
         pitch.World.Input.State.Keys[(int)Engine.Key.LeftControl] = true;
-        pitch.Run(240);
+        pitch.World.RunFrames(240);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        pitch.Run(240);
+        pitch.World.RunFrames(240);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
-using Kickabout.Game;
-using static Kickabout.Game.Player_Script;
+using Kickabout.Game.Match;
+using Kickabout.Game.Players;
+using Kickabout.Game.Ui;
+using static Kickabout.Game.Players.Player_Script;
 
 namespace Kickabout.Game.Tests;
 
@@ -21,7 +23,7 @@ public class HeadFollowTests
         var ball = new Vector3(ballX, 0.11f, ballZ);
         pitch.Ball.Transform.Position = ball;
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         var head = watcher.headTransform!;
         var towards = Vector3.Normalize(ball + Vector3.UnitY - head.Position);
@@ -37,10 +39,10 @@ public class HeadFollowTests
         var watcher = pitch.Human(0f, 0f);
         pitch.Begin();
         pitch.Ball.Transform.Position = new Vector3(0f, 0.11f, 8f);
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
         pitch.Ball.Transform.Position = new Vector3(1f, 0.11f, -8f);
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         var head = watcher.headTransform!;
         Assert.True(Vector3.Dot(head.Forward, Vector3.UnitZ) > 0.9f, $"head looks along {head.Forward}");
@@ -62,7 +64,7 @@ public class OverlayBarTests
         pitch.Controller.Transform.Position = new Vector3(0f, 8f, -20f);
         pitch.Controller.Transform.LookAt(new Vector3(0f, 0f, 0f));
         pitch.Begin();
-        pitch.Run(32);
+        pitch.World.RunFrames(32);
         Assert.Equal(steered.GameObject, pitch.Ball.inputPlayer);
         return (pitch, steered);
     }
@@ -85,7 +87,7 @@ public class OverlayBarTests
         var (pitch, steered) = Steered();
         pitch.Controls.Shoot = true;
 
-        pitch.RunSeconds(seconds);
+        pitch.World.RunSeconds(seconds);
 
         Assert.InRange(steered.barPosition, width - 1, width + 1);
         var bar = Bar(pitch.World, PowerBar);
@@ -109,7 +111,7 @@ public class OverlayBarTests
         steered.state = restart;
         pitch.Controls.Shoot = true;
 
-        pitch.RunSeconds(0.5f);
+        pitch.World.RunSeconds(0.5f);
 
         Assert.Equal(restart, steered.state);
         Assert.True(pitch.Ball.timeShootButtonPressed > 0f);
@@ -123,7 +125,7 @@ public class OverlayBarTests
         var (pitch, steered) = Steered();
         pitch.GiveBall(steered);
 
-        pitch.RunSeconds(2f);
+        pitch.World.RunSeconds(2f);
 
         // Recovery of 2 a second against 1.5 per pass, two passes a frame: a net loss of 1 a second.
         Assert.InRange(steered.stamina, 61.9f, 62.1f);
@@ -143,7 +145,7 @@ public class OverlayBarTests
         InGameMenu.GameStoped = true;
         try
         {
-            pitch.RunSeconds(1f);
+            pitch.World.RunSeconds(1f);
 
             Assert.Equal(64f, steered.stamina);
             Assert.Equal(0, steered.barPosition);

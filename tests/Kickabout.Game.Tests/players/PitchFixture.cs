@@ -1,6 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
-using Kickabout.Game;
+using Kickabout.Game.Content.Rigs;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
+using Kickabout.Game.Players;
 
 namespace Kickabout.Game.Tests;
 
@@ -124,10 +127,6 @@ sealed class PitchFixture
         Ball.owner = player.GameObject;
         Ball.Transform.Position = holder.Position + holder.Forward / 1.5f + holder.Up / 5f;
     }
-
-    public void Run(int frames) => World.RunFrames(frames);
-
-    public void RunSeconds(float seconds) => World.RunFrames((int)MathF.Round(seconds * 60f));
 
     /// <summary>Holds <paramref name="player"/> in <paramref name="state"/> with <paramref name="clip"/> already at <paramref name="normalizedTime"/>.</summary>
     public static void Midway(Player_Script player, Player_Script.Player_State state, string clip, float normalizedTime)

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
-using Kickabout.Game;
-using static Kickabout.Game.Player_Script;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
+using Kickabout.Game.Players;
+using static Kickabout.Game.Players.Player_Script;
 
 namespace Kickabout.Game.Tests;
 
@@ -44,7 +46,7 @@ public class ReleaseTests
     {
         var (pitch, passer, mates) = PassFrom(Tags.PlayerTeam1, mateXz);
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Null(pitch.Ball.owner);
         if (expected < 0)
@@ -68,7 +70,7 @@ public class ReleaseTests
     {
         var (pitch, passer, mates) = PassFrom(Tags.OponentTeam, mateXz);
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Null(pitch.Ball.owner);
         Assert.Null(pitch.Ball.inputPlayer);
@@ -88,7 +90,7 @@ public class ReleaseTests
     {
         var (pitch, _, _) = PassFrom(Tags.OponentTeam, [0f, distance]);
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         AssertVelocity(new Vector3(0f, up, ground), pitch.BallBody.velocity);
     }
@@ -99,16 +101,16 @@ public class ReleaseTests
         var (pitch, passer, _) = PassFrom(Tags.OponentTeam, [0f, 10f]);
         passer.myAnimation![AnimStates.pass].normalizedTime = 0.28f;
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
         Assert.Equal(passer.GameObject, pitch.Ball.owner);
         Assert.Equal(Player_State.PASSING, passer.state);
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
         Assert.Null(pitch.Ball.owner);
 
         // Out of his reach, so that positioning afterwards does not back him off it.
         pitch.Ball.Transform.Position = new Vector3(40f, 0.11f, 40f);
-        pitch.RunSeconds(0.5f);
+        pitch.World.RunSeconds(0.5f);
         Assert.Equal(Player_State.MOVE_AUTOMATIC, passer.state);
     }
 
@@ -118,7 +120,7 @@ public class ReleaseTests
         var (pitch, passer, mates) = PassFrom(Tags.PlayerTeam1, [0f, 10f]);
         pitch.GiveBall(mates[0]);
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Equal(mates[0].GameObject, pitch.Ball.owner);
         Assert.Equal(Vector3.Zero, pitch.BallBody.velocity);
@@ -138,7 +140,7 @@ public class ReleaseTests
         shooter.barPosition = 40;
         PitchFixture.Midway(shooter, Player_State.SHOOTING, AnimStates.shoot, 0.21f);
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         var forward = shooter.Transform.Forward;
         AssertVelocity(new Vector3(forward.X * 30f, 5f, forward.Z * 30f), pitch.BallBody.velocity);
@@ -158,7 +160,7 @@ public class ReleaseTests
         {
             pitch.GiveBall(shooter);
             PitchFixture.Midway(shooter, Player_State.SHOOTING, AnimStates.shoot, 0.21f);
-            pitch.Run(1);
+            pitch.World.RunFrames(1);
             var velocity = pitch.BallBody.velocity;
             Assert.True(MathF.Abs(velocity.X) < 1e-3f && MathF.Abs(velocity.Z + 30f) < 1e-3f, $"shot velocity {velocity}");
             rises.Add(velocity.Y);
@@ -176,7 +178,7 @@ public class ReleaseTests
         pitch.GiveBall(shooter);
         PitchFixture.Midway(shooter, Player_State.SHOOTING, AnimStates.shoot, 0.15f);
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Equal(shooter.GameObject, pitch.Ball.owner);
         Assert.Equal(Player_State.SHOOTING, shooter.state);
@@ -199,7 +201,7 @@ public class KickOffTakerTests
         pitch.GiveBall(taker);
         pitch.Controls.Pass = pressPass;
 
-        pitch.Run(1);
+        pitch.World.RunFrames(1);
 
         Assert.Equal(kicks ? Player_State.PASSING : Player_State.KICK_OFFER, taker.state);
         Assert.Equal(kicks ? InGameState_Script.InGameState.PLAYING : InGameState_Script.InGameState.PREPARE_TO_KICK_OFF, pitch.Controller.state);
@@ -207,7 +209,7 @@ public class KickOffTakerTests
         Assert.True(taker.temporallyUnselectable);
 
         pitch.Controls.Release();
-        pitch.RunSeconds(0.2f);
+        pitch.World.RunSeconds(0.2f);
         Assert.Null(pitch.Ball.owner);
         var velocity = pitch.BallBody.velocity;
         var towardsReceiver = Vector3.Normalize((receiver.Transform.Position - taker.Transform.Position).Flat());

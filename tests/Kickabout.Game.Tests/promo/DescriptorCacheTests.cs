@@ -1,6 +1,7 @@
 using Kickabout.Engine;
 using Kickabout.Game.MyCustomCode;
-using Keys = Kickabout.Game.InhouseAdsHandler.Prefs;
+using Kickabout.Game.Promo;
+using Keys = Kickabout.Game.Promo.InhouseAdsHandler.Prefs;
 
 namespace Kickabout.Game.Tests.Promo;
 

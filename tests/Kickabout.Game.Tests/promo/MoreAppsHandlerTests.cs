@@ -1,5 +1,6 @@
 using Kickabout.Engine;
 using Kickabout.Game.MyCustomCode;
+using Kickabout.Game.Promo;
 
 namespace Kickabout.Game.Tests.Promo;
 

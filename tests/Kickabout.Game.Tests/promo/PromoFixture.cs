@@ -3,6 +3,7 @@ using System.Text.Json;
 using Kickabout.Engine;
 using Kickabout.Engine.Tests.Platform;
 using Kickabout.Game.MyCustomCode;
+using Kickabout.Game.Promo;
 
 namespace Kickabout.Game.Tests.Promo;
 
@@ -114,16 +115,11 @@ public sealed class PromoFixture : IDisposable
             ["XDG_DATA_HOME"] = Path.Combine(root, "xdg-data"),
             ["XDG_DATA_DIRS"] = Path.Combine(root, "xdg-system"),
         };
-        World = new World(new WorldOptions
-        {
-            Log = log,
-            Settings = settings,
-            DataFolder = DataFolder,
-            UrlLauncher = opener,
-            PackageId = OwnPackage,
-            PlatformBridge = application => new DesktopPlatformBridge(application, name => environment.GetValueOrDefault(name)),
-            RethrowFailures = true,
-        });
+        World = new World(new WorldOptions { Log = log, Settings = settings, RethrowFailures = true });
+        var application = new ApplicationService(World, opener, OwnPackage);
+        World.Services.Set(new PersistentFiles(DataFolder, log));
+        World.Services.Set(application);
+        World.Services.Set<IPlatformBridge>(new DesktopPlatformBridge(application, name => environment.GetValueOrDefault(name)));
         return World;
     }
 
@@ -185,16 +181,14 @@ public sealed class PromoFixture : IDisposable
     /// <summary>Runs frames until no routine is left (every download answered or timed out).</summary>
     public void Settle(double seconds = 20)
     {
-        var clock = Stopwatch.StartNew();
         // A scene asked for is built at the end of a frame, and its handler starts in the next.
-        World.Frame();
-        World.Frame();
-        while (World.Routines.RunningCount > 0)
+        World.RunFrames(2);
+        // Downloads answer on other threads, in real time: a millisecond between frames lets them.
+        Steps.Until(() =>
         {
-            if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException("the promotion's routines did not end");
             Thread.Sleep(1);
             World.Frame();
-        }
+        }, () => World.Routines.RunningCount == 0, TimeSpan.FromSeconds(seconds), () => $"{World.Routines.RunningCount} routines still running");
         World.Frame();
     }
 

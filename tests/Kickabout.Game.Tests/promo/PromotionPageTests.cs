@@ -1,5 +1,6 @@
 using Kickabout.Engine;
-using Keys = Kickabout.Game.InhouseAdsHandler.Prefs;
+using Kickabout.Game.Promo;
+using Keys = Kickabout.Game.Promo.InhouseAdsHandler.Prefs;
 
 namespace Kickabout.Game.Tests.Promo;
 

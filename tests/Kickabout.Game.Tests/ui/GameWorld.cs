@@ -8,33 +8,18 @@ internal sealed class GameWorld
     public readonly World World;
     public readonly MemoryLogSink Lines = new();
 
-    /// <summary>The mouse, in window pixels from the lower left, and whether its button is held.</summary>
-    public System.Numerics.Vector2 Mouse;
-    public bool MouseDown;
-
-    /// <summary>Whether the window has the focus.</summary>
-    public bool Focused = true;
-
-    /// <summary>Keys held now.</summary>
-    public readonly HashSet<Key> Keys = new();
+    /// <summary>The player's keys, mouse and the window's focus.</summary>
+    public readonly ScriptedInput Input = new();
 
     /// <param name="ads">How the test ads answer; by default they never fill, so no ad covers the menus a test presses.</param>
     public GameWorld(GameSetupOptions? options = null, ISettingsStore? settings = null, AdFill ads = AdFill.NoFill)
     {
-        var backend = new HeadlessBackend
-        {
-            Script = (_, state) =>
-            {
-                Array.Clear(state.Keys);
-                foreach (var key in Keys) state.Keys[(int)key] = true;
-                state.WindowFocused = Focused;
-                state.MousePosition = Mouse;
-                state.MouseButtons[0] = MouseDown;
-            },
-        };
+        var backend = new HeadlessBackend { Script = Input.Apply };
         var log = new Log();
         log.AddSink(Lines);
-        World = new World(new WorldOptions { Backend = backend, Log = log, Settings = settings, RethrowFailures = true, AdFill = ads });
+        World = new World(new WorldOptions { Backend = backend, Log = log, Settings = settings, RethrowFailures = true });
+        World.Services.Set(new StandInAds(World, ads));
+        Input.World = World;
         GameSetup.Install(World, options ?? new GameSetupOptions());
     }
 
@@ -44,22 +29,6 @@ internal sealed class GameWorld
         World.Scenes.LoadScene(scene);
         World.RunFrames(2);
         return this;
-    }
-
-    /// <summary>Holds <paramref name="key"/> for one frame, then lets go for one.</summary>
-    public void Tap(Key key)
-    {
-        Keys.Add(key);
-        World.RunFrames(1);
-        Keys.Remove(key);
-        World.RunFrames(1);
-    }
-
-    /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="frames"/>; false if it never did.</summary>
-    public bool RunUntil(Func<bool> done, int frames = 2000)
-    {
-        for (int i = 0; i < frames && !done(); i++) World.Frame();
-        return done();
     }
 
     public string Scene => World.Scenes.ActiveSceneName;

@@ -1,4 +1,9 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Headless;
+using Kickabout.Game.Match;
+using Kickabout.Game.Players;
+using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.Tests;
 
@@ -30,11 +35,11 @@ public class InGameMenuTests
         /// <summary>Takes the kick-off and plays until the half-time panel is up.</summary>
         public void PlayToHalfTime()
         {
-            Game.Keys.Add(Key.Space);
+            Game.Input.Hold(Key.Space);
             Game.World.RunFrames(2);
-            Game.Keys.Remove(Key.Space);
+            Game.Input.Release(Key.Space);
             Clock.timeMatch = Clock.TimeAtStart / 2 + 1.01f;
-            Assert.True(Game.RunUntil(() => Game.Shown("HalfTimePanel"), 3000), $"no half time: {Controller.state} {Clock.timeMatch}");
+            Game.World.RunUntil(() => Game.Shown("HalfTimePanel"), 3000, () => $"{Controller.state}, clock {Clock.timeMatch}");
             Game.World.RunFrames(1);
         }
     }
@@ -46,7 +51,7 @@ public class InGameMenuTests
         Assert.Equal("MainPanel", match.Panels);
         Assert.False(InGameMenu.GameStoped);
 
-        match.Game.Tap(Key.Escape);
+        match.Game.Input.Tap(Key.Escape);
         Assert.Equal("PausePanel,AdsPanel", match.Panels);
         Assert.Equal((0f, 0.2f, true, true), (match.TimeScale, match.Volume, match.Clock.GamePaused, InGameMenu.GameStoped));
         Assert.Equal("Resume", match.Game.World.Ui.FocusedButton?.Name);
@@ -54,7 +59,7 @@ public class InGameMenuTests
         match.Game.World.RunFrames(30);
         Assert.Equal(frozen, match.Clock.timeMatch);
 
-        match.Game.Tap(Key.Escape);
+        match.Game.Input.Tap(Key.Escape);
         Assert.Equal("MainPanel", match.Panels);
         Assert.Equal((1f, 1f, false, false), (match.TimeScale, match.Volume, match.Clock.GamePaused, InGameMenu.GameStoped));
     }
@@ -65,7 +70,7 @@ public class InGameMenuTests
     public void ThePauseButtonAndResumeAreTheMenusOwnWayInAndOut(string first)
     {
         var match = new Match();
-        if (first == "Resume") match.Game.Tap(Key.Escape);
+        if (first == "Resume") match.Game.Input.Tap(Key.Escape);
         match.Game.Press(first);
         Assert.Equal(first == "Resume" ? "MainPanel" : "PausePanel,AdsPanel", match.Panels);
     }
@@ -74,13 +79,13 @@ public class InGameMenuTests
     public void LosingTheWindowsFocusPausesARunningMatch()
     {
         var match = new Match();
-        match.Game.Focused = false;
+        match.Game.Input.Focused = false;
         match.Game.World.RunFrames(2);
         Assert.Equal("PausePanel,AdsPanel", match.Panels);
         // Coming back does not resume by itself, and losing the focus again does not toggle the clock back.
-        match.Game.Focused = true;
+        match.Game.Input.Focused = true;
         match.Game.World.RunFrames(2);
-        match.Game.Focused = false;
+        match.Game.Input.Focused = false;
         match.Game.World.RunFrames(2);
         Assert.True(match.Clock.GamePaused);
         Assert.Equal(0f, match.TimeScale);
@@ -95,7 +100,7 @@ public class InGameMenuTests
         Assert.Equal("Continue", match.Game.World.Ui.FocusedButton?.Name);
         Assert.Equal("Blue 0 - 0 Red", match.Game.Panel("HalfTimePanel")!.GetComponentInChildren<PanelScore>()!.Text);
 
-        match.Game.Tap(Key.Enter);
+        match.Game.Input.Tap(Key.Enter);
         Assert.Equal("MainPanel", match.Panels);
         Assert.Equal((1f, 1f, false, false), (match.TimeScale, match.Volume, match.Clock.GamePaused, InGameMenu.GameStoped));
         Assert.Equal(2, match.Controller.FirstHalf);
@@ -114,7 +119,7 @@ public class InGameMenuTests
         Assert.Equal(Player_Script.Player_State.PASSING, match.Controller.passer_oponent!.state);
         Assert.Equal(["kick-off: Blue (home)", "half time: Blue 0 - 0 Red"], Story());
 
-        match.Game.Tap(Key.Enter); // Continue
+        match.Game.Input.Tap(Key.Enter); // Continue
         Assert.Equal(InGameState_Script.InGameState.PLAYING, match.Controller.state);
         Assert.Equal(["kick-off: Blue (home)", "half time: Blue 0 - 0 Red", "kick-off: Red (away)"], Story());
     }
@@ -125,14 +130,16 @@ public class InGameMenuTests
     public void TheSpaceThatPressesResumeOrContinueIsNoPassUntilLetGo(string panel)
     {
         var match = new Match();
-        if (panel == "PausePanel") match.Game.Tap(Key.Escape);
+        if (panel == "PausePanel") match.Game.Input.Tap(Key.Escape);
         else match.PlayToHalfTime();
         Assert.True(match.Game.Shown(panel));
         var input = match.Game.World.Input;
         string Pass() => $"held {input.Controls.GetButton(VirtualControls.Pass)} down {input.Controls.GetButtonDown(VirtualControls.Pass)} key {input.GetKey(Key.Space)}";
         const string Released = "held False down False key False";
 
-        match.Game.Keys.Add(Key.Space);
+        // Past the hold-off in which Space, the match's Pass, presses nothing of a panel that just opened.
+        match.Game.World.RunSeconds(UiSystem.PlayKeysHoldOff);
+        match.Game.Input.Hold(Key.Space);
         match.Game.World.RunFrames(1);
         Assert.Equal("MainPanel", match.Panels);
         Assert.Equal(Released, Pass());
@@ -142,9 +149,9 @@ public class InGameMenuTests
             Assert.Equal(Released, Pass());
         }
 
-        match.Game.Keys.Remove(Key.Space);
+        match.Game.Input.Release(Key.Space);
         match.Game.World.RunFrames(1);
-        match.Game.Keys.Add(Key.Space);
+        match.Game.Input.Hold(Key.Space);
         match.Game.World.RunFrames(1);
         Assert.Equal("held True down True key True", Pass());
         Assert.Equal("MainPanel", match.Panels);
@@ -154,11 +161,11 @@ public class InGameMenuTests
     public void RestartFromThePausedMenuGivesAFreshUnpausedClockAtTimeScaleOne()
     {
         var match = new Match();
-        match.Game.Keys.Add(Key.Space);
+        match.Game.Input.Hold(Key.Space);
         match.Game.World.RunFrames(60);
-        match.Game.Keys.Remove(Key.Space);
+        match.Game.Input.Release(Key.Space);
         var before = match.Controller;
-        match.Game.Tap(Key.Escape);
+        match.Game.Input.Tap(Key.Escape);
         match.Game.Press("Restart");
         match.Game.World.RunFrames(1);
 
@@ -173,7 +180,7 @@ public class InGameMenuTests
     public void MainMenuFromThePauseLowersTheSoundAndUnfreezesTimeBeforeTheFade()
     {
         var match = new Match();
-        match.Game.Tap(Key.Escape);
+        match.Game.Input.Tap(Key.Escape);
         var audio = match.Menu.adioSrc!;
         match.Menu.LoadLevelFunc(Scenes.MainMenu);
         Assert.Equal((0.2f, 1f), (audio.volume, match.TimeScale));
@@ -187,9 +194,9 @@ public class InGameMenuTests
     {
         var match = new Match();
         match.PlayToHalfTime();
-        match.Game.Tap(Key.Enter);
+        match.Game.Input.Tap(Key.Enter);
         match.Clock.timeMatch = 1.01f;
-        Assert.True(match.Game.RunUntil(() => match.Game.Shown("GameEndsPanel"), 3000));
+        match.Game.World.RunUntil(() => match.Game.Shown("GameEndsPanel"), 3000);
         match.Game.World.RunFrames(1);
         // The score and clock stay on the main panel behind the end-of-match panel, whose backdrop keeps the pause button from the pointer.
         Assert.Equal("MainPanel,GameEndsPanel,AdsPanel", match.Panels);
@@ -199,7 +206,7 @@ public class InGameMenuTests
         Assert.Equal("Blue 0 - 0 Red", match.Game.Panel("GameEndsPanel")!.GetComponentInChildren<PanelScore>()!.Text);
         Assert.Equal("Restart", match.Game.World.Ui.FocusedButton?.Name);
 
-        match.Game.Tap(Key.Escape);
+        match.Game.Input.Tap(Key.Escape);
         match.Game.World.RunFrames(1);
         Assert.Equal(Scenes.MainMenu, match.Game.Scene);
     }
@@ -209,12 +216,12 @@ public class InGameMenuTests
     {
         var match = new Match(demo: true);
         match.Clock.timeMatch = match.Clock.TimeAtStart / 2 + 1.01f;
-        Assert.True(match.Game.RunUntil(() => match.Game.Shown("HalfTimePanel"), 6000));
-        Assert.True(match.Game.RunUntil(() => match.Game.Shown("MainPanel"), 4 * 60));
+        match.Game.World.RunUntil(() => match.Game.Shown("HalfTimePanel"), 6000);
+        match.Game.World.RunUntil(() => match.Game.Shown("MainPanel"), 4 * 60);
         match.Clock.timeMatch = 1.01f;
-        Assert.True(match.Game.RunUntil(() => match.Game.Shown("GameEndsPanel"), 6000));
+        match.Game.World.RunUntil(() => match.Game.Shown("GameEndsPanel"), 6000);
         var finished = match.Controller;
-        Assert.True(match.Game.RunUntil(() => finished.IsDestroyed, 8 * 60));
+        match.Game.World.RunUntil(() => finished.IsDestroyed, 8 * 60);
         match.Game.World.RunFrames(2);
         Assert.Equal((1f, false), (match.TimeScale, InGameMenu.GameStoped));
         Assert.Equal(Scenes.Football_match, match.Game.Scene);

@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
 namespace Kickabout.Game.Tests;
 
@@ -12,13 +13,13 @@ public class MainMenuTests
     {
         var game = new GameWorld().Open(Scenes.MainMenu);
         Assert.Equal("MainPanel", Panels(game));
-        game.Tap(Key.Escape);
+        game.Input.Tap(Key.Escape);
         Assert.Equal("QuitPanel", Panels(game));
-        game.Tap(Key.Escape);
+        game.Input.Tap(Key.Escape);
         Assert.Equal("MainPanel", Panels(game));
         game.Press("Play");
         Assert.Equal("SelectionPanel", Panels(game));
-        game.Tap(Key.Escape);
+        game.Input.Tap(Key.Escape);
         Assert.Equal("MainPanel", Panels(game));
     }
 
@@ -27,8 +28,15 @@ public class MainMenuTests
     {
         var game = new GameWorld().Open(Scenes.MainMenu);
         Assert.Equal("Play", game.World.Ui.FocusedButton?.Name);
-        game.Tap(Key.Escape);
-        game.Tap(Key.Enter);
+        // The quit panel opens on staying: a stray Enter keeps the game.
+        game.Input.Tap(Key.Escape);
+        Assert.Equal("No", game.World.Ui.FocusedButton?.Name);
+        game.Input.Tap(Key.Enter);
+        Assert.False(game.World.QuitRequested);
+        Assert.Equal("MainPanel", Panels(game));
+        game.Input.Tap(Key.Escape);
+        game.Input.Tap(Key.Up);
+        game.Input.Tap(Key.Enter);
         Assert.True(game.World.QuitRequested);
     }
 }

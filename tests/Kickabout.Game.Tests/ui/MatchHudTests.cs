@@ -1,6 +1,11 @@
 using System.Numerics;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
+using Kickabout.Game.Content.Pitch;
+using Kickabout.Game.Content.Props;
+using Kickabout.Game.Content.Teams;
+using Kickabout.Game.Core;
+using Kickabout.Game.Ui;
+using static Kickabout.Game.Match.InGameState_Script;
 
 namespace Kickabout.Game.Tests;
 
@@ -133,6 +138,7 @@ public class MatchHudTests
     public void EveryTeamsCodeReadsOnTheChipBehindIt()
     {
         // Large bold text wants a contrast ratio of 3 at least; dark blue on the dark strip had under that.
+        // A team against itself: the home side's first kit and the visitors' second, so both kits are read.
         foreach (var team in TeamsContent.All.Append(TeamsContent.RewardTeam))
         {
             var scene = new MatchScene(local: team.Name, visit: team.Name);
@@ -141,7 +147,7 @@ public class MatchHudTests
             {
                 var code = Text(scene, side);
                 var chip = scene.World.Find(side + " chip")!.GetComponent<UiImage>()!;
-                Assert.Equal(team.Kit.Shirt, code.color);
+                Assert.Equal(side == "Local team" ? team.Kit.Shirt : team.SecondKit.Shirt, code.color);
                 float ratio = ScoreTeams.Contrast(ScoreTeams.Luminance(code.color), ScoreTeams.Luminance(chip.color));
                 Assert.True(ratio >= 3f, $"{team.Name}'s code on its chip: contrast {ratio:0.00}");
             }
@@ -153,7 +159,7 @@ public class MatchHudTests
     {
         var scene = new MatchScene();
         scene.World.RunFrames(2);
-        Assert.Equal(MatchPrompts.KickOffPrompt, Text(scene, "Prompt").text);
+        Assert.Equal("Space to kick off", Text(scene, "Prompt").text);
         var ring = scene.World.FindWithTag(Tags.PlayerSelected)!.Transform;
         var taker = scene.Game.passer!.Transform;
         Assert.True(Vector2.Distance(new Vector2(ring.Position.X, ring.Position.Z), new Vector2(taker.Position.X, taker.Position.Z)) < 1e-3f);
@@ -190,7 +196,7 @@ public class MatchHudTests
 
     [Theory]
     // Touched last by the computer's side: the throw-in is the human's, with the ring on his aim.
-    [InlineData(Tags.OponentTeam, MatchPrompts.ThrowInPrompt, true)]
+    [InlineData(Tags.OponentTeam, "Your throw-in: Left / Right to aim, Space to throw", true)]
     // Touched last by the human's side: the computer throws, and the prompt names its team.
     [InlineData(Tags.PlayerTeam1, "Chile throw-in", false)]
     public void AThrowInSaysWhoseItIsAndHowToTakeIt(string lastTouch, string expected, bool ringed)
@@ -202,7 +208,7 @@ public class MatchHudTests
         scene.Game.lastTouched = scene.Side(lastTouch)[0].GameObject;
         scene.Ball.owner = null;
         var body = scene.Ball.GetComponent<Rigidbody>()!;
-        body.position = new Vector3(PitchContent.HalfWidth - 0.5f, Props.BallRadius, 10f);
+        body.position = new Vector3(PitchContent.HalfWidth - 0.5f, PitchProps.BallRadius, 10f);
         body.velocity = new Vector3(8f, 0f, 0f);
         int frames = 0;
         while (scene.Game.state != InGameState.THROW_IN_CHASING && frames++ < 600) scene.World.RunFrames(1);

@@ -1,4 +1,6 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
 
 namespace Kickabout.Game.Tests;
 
@@ -70,6 +72,21 @@ public class OptionsTests
         Assert.Equal(automatic, new GameWorld(settings: store).World.Screen.AutomaticQuality);
     }
 
+    [Fact]
+    public void TheDifficultyButtonGoesRoundNormalEasyHardAndBack()
+    {
+        var store = new MemorySettingsStore();
+        var game = Options(store: store);
+        var seen = new List<string> { Label(game, "Difficulty") };
+        for (int i = 0; i < 3; i++)
+        {
+            game.Press("Difficulty");
+            seen.Add(Label(game, "Difficulty"));
+            Assert.Equal(seen[^1]["Difficulty: ".Length..], store.Load(new Log()).Strings["Difficulty"]);
+        }
+        Assert.Equal(["Difficulty: Normal", "Difficulty: Easy", "Difficulty: Hard", "Difficulty: Normal"], seen);
+    }
+
     [Theory]
     [InlineData(null, 240f)]  // the stored length
     [InlineData(45f, 45f)]    // the command line's wins
@@ -77,7 +94,7 @@ public class OptionsTests
     {
         var game = Options(new GameSetupOptions { MatchSeconds = commandLine });
         game.Press("MatchLengthUp");
-        game.Tap(Key.Escape);
+        game.Input.Tap(Key.Escape);
         Assert.True(game.Shown("MainPanel"));
         game.Open(Scenes.Football_match);
         Assert.Equal(clock, Lookup.Single<ScorerTimeHUD>(game.World)!.timeMatch, 1);
@@ -97,12 +114,34 @@ public class OptionsTests
         if (stored is < 10 or > 5400)
         {
             Assert.Equal("3:00", Label(game, "MatchLengthValue"));
-            Assert.Contains(game.Lines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("stored match length"));
+            Assert.Contains(game.Lines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("\"MatchSeconds\" is " + stored));
             game.Press("MatchLengthDown");
             game.Press("MatchLengthDown");
             game.Press("MatchLengthDown");
         }
         else game.Press("MatchLengthUp");
         Assert.Equal(afterPlus, Label(game, "MatchLengthValue"));
+    }
+
+    [Fact]
+    public void AStepButtonAtItsSettingsLimitLooksDisabledAndTheFocusGoesToTheOtherWay()
+    {
+        var game = Options();
+        UiButton Button(string name) => game.Panel(name)!.GetComponent<UiButton>()!;
+        // The volume starts at 100: its + can go no further.
+        Assert.False(Button("VolumeUp").interactable);
+        Assert.True(Button("VolumeDown").interactable);
+        Assert.True(game.Panel("VolumeUp")!.GetComponentInChildren<UiText>()!.color.A < 0.5f);
+
+        // Down to the shortest match with Enter on the focused −: at the limit the focus moves to + beside it.
+        Button("MatchLengthDown").Select();
+        for (int i = 0; i < Array.IndexOf(GameOptions.MatchLengths, 180); i++) game.Input.Tap(Key.Enter);
+        Assert.Equal("1:00", Label(game, "MatchLengthValue"));
+        Assert.False(Button("MatchLengthDown").interactable);
+        Assert.Equal("MatchLengthUp", game.World.Ui.FocusedButton?.Name);
+        game.Input.Tap(Key.Enter);
+        Assert.Equal("1:30", Label(game, "MatchLengthValue"));
+        Assert.True(Button("MatchLengthDown").interactable);
+        Assert.Equal(Color.White, game.Panel("MatchLengthDown")!.GetComponentInChildren<UiText>()!.color);
     }
 }

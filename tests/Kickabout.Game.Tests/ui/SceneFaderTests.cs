@@ -1,5 +1,8 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 using Kickabout.Game.OstraScripts;
+using Kickabout.Game.SceneBuilders;
+using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.Tests;
 
@@ -144,7 +147,7 @@ public class SceneFaderTests
         game.World.Scenes.LoadScene(0);
         game.World.RunFrames(2);
         Assert.True(game.Shown("StartPanel"));
-        Assert.True(game.RunUntil(() => game.Scene == Game.Scenes.MainMenu, 200));
+        game.World.RunUntil(() => game.Scene == Game.Core.Scenes.MainMenu, 200);
         Assert.Equal(["scene: Start", "scene: MainMenu"], game.SceneLines);
         Assert.True(SimpleSceneFader.isSceneChanging);
     }

@@ -1,5 +1,6 @@
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
+using Kickabout.Game.Ui;
+using static Kickabout.Game.Match.InGameState_Script;
 
 namespace Kickabout.Game.Tests;
 
@@ -19,7 +20,7 @@ public class ScorerTimeHUDTests
         var match = new MatchFixture(matchSeconds: timeLeft, liveClock: true);
         match.Game.state = InGameState.GOAL; // a stopped clock, so the first frame shows the starting value
 
-        match.Frames(1);
+        match.World.RunFrames(1);
 
         Assert.Equal(timeAtStart, match.Clock.TimeAtStart);
         Assert.Equal(shown, match.Clock.myText!.text);
@@ -36,14 +37,14 @@ public class ScorerTimeHUDTests
     public void TheClockCountsDownOnlyInOpenPlayAndNotWhilePaused(InGameState state, bool paused, float clockRate, float after)
     {
         var match = new MatchFixture(liveClock: true);
-        match.Frames(1);
+        match.World.RunFrames(1);
         match.Clock.timeMatch = 180f;
         match.Clock.GamePaused = paused;
         match.Clock.TRANSFORM_TIME = clockRate;
         match.Game.state = state;
         match.Game.timeToChangeState = 100f; // keep the controller out of it
 
-        match.Frames(120);
+        match.World.RunFrames(120);
 
         Assert.Equal(after, match.Clock.timeMatch, 0.01f);
     }
@@ -52,7 +53,7 @@ public class ScorerTimeHUDTests
     public void ThePauseToggleStopsGameTimeAndASecondCallResumesItLeavingTheStoppedFlagSet()
     {
         var match = new MatchFixture(liveClock: true);
-        match.Frames(1);
+        match.World.RunFrames(1);
 
         match.Clock.StopResumeGame();
         Assert.True(match.Clock.GamePaused);
@@ -75,17 +76,17 @@ public class ScorerTimeHUDTests
         var gui = match.World.CreateObject("Score GUI");
         var guiLabel = gui.AddComponent<UiText>();
         gui.AddComponent<ScoreGUI>();
-        match.Frames(1);
+        match.World.RunFrames(1);
         Assert.Equal("0 - 0", hudLabel.text);
 
         match.Game.score_local = 10;
-        match.Frames(1);
+        match.World.RunFrames(1);
         Assert.Equal("10 - 0", hudLabel.text);
         Assert.Equal("10 - 0", guiLabel.text);
 
         match.Game.score_local = 2;
         match.Game.score_visiting = 1;
-        match.Frames(1);
+        match.World.RunFrames(1);
         Assert.Equal("2 - 1", hudLabel.text);
     }
 
@@ -101,11 +102,11 @@ public class ScorerTimeHUDTests
         clock.timeMatch = played;
         match.Game.state = InGameState.GOAL;
         match.Game.timeToChangeState = 100f;
-        match.Frames(1);
+        match.World.RunFrames(1);
         Assert.Equal(shown, label.text);
 
         match.Game.state = InGameState.PLAYING;
-        match.Frames(60);
+        match.World.RunFrames(60);
         Assert.Equal(played + 1f, clock.timeMatch, 0.01f);
     }
 
@@ -130,7 +131,7 @@ public class ScorerTimeHUDTests
         var match = new MatchFixture(liveClock: true).InPlay();
         match.Clock.StopResumeGame();
         float before = match.Clock.timeMatch;
-        match.Frames(300);
+        match.World.RunFrames(300);
         Assert.Equal(before, match.Clock.timeMatch);
         Assert.Equal(InGameState.PLAYING, match.Game.state);
     }

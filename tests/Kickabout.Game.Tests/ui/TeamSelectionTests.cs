@@ -1,5 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Teams;
+using Kickabout.Game.Core;
+using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.Tests;
 
@@ -23,8 +26,8 @@ public class TeamSelectionTests
         var game = new GameWorld().Open(Scenes.ShieldGrid);
         Assert.Equal(("Blue", "Green"), (Grid(game, "Local").Selected, Grid(game, "Visit").Selected));
 
-        game.Mouse = Pixel(game, game.World.FindWithTag(Tags.playbutton)!);
-        game.MouseDown = true;
+        game.Input.Mouse = Pixel(game, game.World.FindWithTag(Tags.playbutton)!);
+        game.Input.MouseDown = true;
         game.World.RunFrames(2);
 
         Assert.Equal(("Blue", "Green"), (game.World.Prefs.GetString("Local"), game.World.Prefs.GetString("Visit")));
@@ -36,11 +39,11 @@ public class TeamSelectionTests
     {
         var game = new GameWorld().Open(Scenes.ShieldGrid);
         var local = Grid(game, "Local");
-        game.MouseDown = true;
-        game.Mouse = Pixel(game, Shield(game, "Local", "Chile"));
+        game.Input.MouseDown = true;
+        game.Input.Mouse = Pixel(game, Shield(game, "Local", "Chile"));
         game.World.RunFrames(2);
         Assert.Equal("Chile", local.Selected);
-        game.Mouse = Pixel(game, Shield(game, "Local", "Orange"));
+        game.Input.Mouse = Pixel(game, Shield(game, "Local", "Orange"));
         game.World.RunFrames(2);
 
         Assert.Equal("Orange", local.Selected);
@@ -50,7 +53,7 @@ public class TeamSelectionTests
         Assert.Same(local.selectMaterial, orange.GetComponent<MeshRenderer>()!.material);
         Assert.Equal(1, local.shields.Count(s => s.GetComponent<MeshRenderer>()!.material == local.selectMaterial));
 
-        game.Mouse = Pixel(game, game.World.FindWithTag(Tags.playbutton)!);
+        game.Input.Mouse = Pixel(game, game.World.FindWithTag(Tags.playbutton)!);
         game.World.RunFrames(2);
         Assert.Equal(("Orange", "Green"), (game.World.Prefs.GetString("Local"), game.World.Prefs.GetString("Visit")));
     }
@@ -60,8 +63,8 @@ public class TeamSelectionTests
     {
         var game = new GameWorld().Open(Scenes.ShieldGrid);
         var visit = Grid(game, "Visit");
-        game.Mouse = Pixel(game, Shield(game, "Visit", "White"));
-        game.MouseDown = true;
+        game.Input.Mouse = Pixel(game, Shield(game, "Visit", "White"));
+        game.Input.MouseDown = true;
         game.World.RunFrames(2);
         Assert.Equal(5.5f, visit.x);
         Assert.Equal(new Vector3(5.5f, 0f, 0f), visit.Arrow!.Transform.LocalPosition);
@@ -72,12 +75,12 @@ public class TeamSelectionTests
     public void TheKeysPickAlongAColumnAndPlay()
     {
         var game = new GameWorld().Open(Scenes.ShieldGrid);
-        game.Tap(Key.Down);
-        game.Tap(Key.Down);
-        game.Tap(Key.Right);
-        game.Tap(Key.Up);
+        game.Input.Tap(Key.Down);
+        game.Input.Tap(Key.Down);
+        game.Input.Tap(Key.Right);
+        game.Input.Tap(Key.Up);
         Assert.Equal(("America", "Blue"), (Grid(game, "Local").Selected, Grid(game, "Visit").Selected));
-        game.Tap(Key.Enter);
+        game.Input.Tap(Key.Enter);
         Assert.Equal(("America", "Blue"), (game.World.Prefs.GetString("Local"), game.World.Prefs.GetString("Visit")));
         Assert.Equal(Scenes.Football_match, game.Scene);
     }
@@ -93,11 +96,11 @@ public class TeamSelectionTests
         Sprite ShieldOf(string team) => game.World.Resources.Load<Sprite>(TeamsContent.ShieldPath(team))!;
         Assert.Equal((ShieldOf("Blue"), ShieldOf("Green")), (Shown("Local"), Shown("Visit")));
 
-        game.Tap(Key.Right);
-        game.Tap(Key.Down);
-        game.Tap(Key.Down);
-        game.MouseDown = true;
-        game.Mouse = Pixel(game, Shield(game, "Local", "Orange"));
+        game.Input.Tap(Key.Right);
+        game.Input.Tap(Key.Down);
+        game.Input.Tap(Key.Down);
+        game.Input.MouseDown = true;
+        game.Input.Mouse = Pixel(game, Shield(game, "Local", "Orange"));
         game.World.RunFrames(2);
 
         Assert.Equal((ShieldOf("Orange"), ShieldOf("Chile")), (Shown("Local"), Shown("Visit")));
@@ -107,7 +110,7 @@ public class TeamSelectionTests
     public void TheBackKeyLeavesTheGridForTheMainMenu()
     {
         var game = new GameWorld().Open(Scenes.ShieldGrid);
-        game.Tap(Key.Escape);
+        game.Input.Tap(Key.Escape);
         game.World.RunFrames(1);
         Assert.Equal(Scenes.MainMenu, game.Scene);
     }
@@ -175,7 +178,7 @@ public class TeamSelectionTests
     public void TheTeamARewardedAdUnlocksIsOfferedInBothPickersOnceUnlocked()
     {
         var game = new GameWorld().Open(Scenes.ShieldGrid);
-        for (int i = 0; i < 10; i++) game.Tap(Key.Down);
+        for (int i = 0; i < 10; i++) game.Input.Tap(Key.Down);
         Assert.Equal("Celeste", Grid(game, "Local").Selected); // a locked team is stepped over
 
         game.Open(Scenes.MainMenu);
@@ -190,10 +193,53 @@ public class TeamSelectionTests
         Assert.Equal("Gold", game.World.Prefs.GetString("Local"));
 
         game.Open(Scenes.ShieldGrid);
-        game.Tap(Key.Up); // from Blue at the top nothing is above; down to the bottom reaches Gold
-        for (int i = 0; i < 10; i++) game.Tap(Key.Down);
+        game.Input.Tap(Key.Up); // from Blue at the top nothing is above; down to the bottom reaches Gold
+        for (int i = 0; i < 10; i++) game.Input.Tap(Key.Down);
         Assert.Equal("Gold", Grid(game, "Local").Selected);
     }
 
     static bool Near(Color a, Color b) => MathF.Abs(a.R - b.R) < 0.02f && MathF.Abs(a.G - b.G) < 0.02f && MathF.Abs(a.B - b.B) < 0.02f;
+
+    static string Text(GameWorld game, string name) => game.World.Find(name)!.GetComponent<UiText>()!.text;
+
+    /// <summary>Which column's heading is lit and underlined: "Local", "Visit", or both or none when the marks disagree.</summary>
+    static string MarkedColumn(GameWorld game)
+    {
+        var marks = game.World.FindObjectOfType<ShieldGridMarks>()!;
+        bool local = marks.localMark!.ActiveSelf && marks.localHeading!.color.Equals(marks.lit) && !marks.localHeading.color.Equals(marks.dim);
+        bool visit = marks.visitMark!.ActiveSelf && marks.visitHeading!.color.Equals(marks.lit) && !marks.visitHeading.color.Equals(marks.dim);
+        return local == visit ? (local ? "both" : "none") : local ? "Local" : "Visit";
+    }
+
+    [Fact]
+    public void TheGridLabelsItsSidesNamesThePicksAndMarksTheColumnTheKeysChange()
+    {
+        var game = new GameWorld().Open(Scenes.ShieldGrid);
+        Assert.Equal(("Your team", "Opponent"), (Text(game, "Local heading"), Text(game, "Visit heading")));
+        Assert.Equal(("Blue", "Green"), (Text(game, "Local name"), Text(game, "Visit name")));
+        Assert.Equal("Local", MarkedColumn(game));
+
+        game.Input.Tap(Key.Down);
+        Assert.Equal(("Green", "Green"), (Text(game, "Local name"), Text(game, "Visit name")));
+        Assert.Equal("Local", MarkedColumn(game));
+
+        game.Input.Tap(Key.Right);
+        Assert.Equal("Visit", MarkedColumn(game));
+        game.Input.Tap(Key.Down);
+        game.Input.Tap(Key.Down);
+        Assert.Equal(("Green", "Chile"), (Text(game, "Local name"), Text(game, "Visit name")));
+        Assert.Equal("Visit", MarkedColumn(game));
+
+        // A click on the home column takes the keys there, and its name follows the click.
+        game.Input.Mouse = Pixel(game, Shield(game, "Local", "Orange"));
+        game.Input.MouseDown = true;
+        game.World.RunFrames(2);
+        game.Input.MouseDown = false;
+        game.World.RunFrames(1);
+        Assert.Equal(("Orange", "Chile"), (Text(game, "Local name"), Text(game, "Visit name")));
+        Assert.Equal("Local", MarkedColumn(game));
+        game.Input.Tap(Key.Up);
+        Assert.Equal(("White", "Chile"), (Grid(game, "Local").Selected, Grid(game, "Visit").Selected));
+        Assert.Equal("White", Text(game, "Local name"));
+    }
 }

@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Ball;
 
 /// <summary>
 /// The ball's physical values, tuned together against the restarts' fixed forces, all added once

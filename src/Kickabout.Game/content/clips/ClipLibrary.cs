@@ -1,6 +1,7 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Clips;
 
 /// <summary>
 /// The authored clip sets, built once from <see cref="ClipTable"/> and the key poses, and shared by every

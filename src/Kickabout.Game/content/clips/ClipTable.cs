@@ -1,6 +1,7 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Clips;
 
 /// <summary>One clip's length and loop choice: what it shows and why it was chosen so.</summary>
 /// <param name="Name">The clip's name (an <see cref="AnimStates"/> constant).</param>

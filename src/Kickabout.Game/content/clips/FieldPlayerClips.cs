@@ -1,6 +1,6 @@
-using static Kickabout.Game.HumanoidRig;
+using static Kickabout.Game.Content.Rigs.HumanoidRig;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Clips;
 
 /// <summary>KeyPose poses of the field players' clips (and of the ones keepers share: rest, running, backwards, corner kick).</summary>
 internal static class FieldPlayerClips

@@ -1,6 +1,6 @@
-using static Kickabout.Game.HumanoidRig;
+using static Kickabout.Game.Content.Rigs.HumanoidRig;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Clips;
 
 /// <summary>KeyPose poses of the goalkeepers' own clips.</summary>
 internal static class GoalkeeperClips

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Rigs;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Clips;
 
 /// <summary>
 /// A key pose for authoring clips: per bone, Euler angles in degrees turned from the bone's rest pose

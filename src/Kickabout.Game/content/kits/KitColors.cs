@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Kits;
 
 /// <summary>The plain colours that define a side's kit; <see cref="KitTextures.Paint"/> turns them into a kit texture.</summary>
 public sealed record KitColors

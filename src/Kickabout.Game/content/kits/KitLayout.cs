@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Kits;
 
 /// <summary>A rectangle of the kit texture, in pixels from its top-left corner.</summary>
 /// <param name="X">Left edge.</param>

@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Kits;
 
 /// <summary>Paints kit textures on the regions of <see cref="KitLayout"/>.</summary>
 public static class KitTextures

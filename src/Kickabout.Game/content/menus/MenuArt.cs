@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Menus;
 
 /// <summary>The menus' pictures, painted by code once per process: the selection arrow, the grid's play button, a plate to stand shields on.</summary>
 public static class MenuArt

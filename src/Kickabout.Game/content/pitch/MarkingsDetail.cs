@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Pitch;
 
 /// <summary>
 /// Shows, for each square of the markings (see <see cref="MarkingsLayout"/>), its near version while the

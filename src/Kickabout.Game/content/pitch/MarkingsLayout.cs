@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Pitch;
 
 /// <summary>
 /// The markings' quads, square by square of the pitch, each square in three versions. <see cref="Block.Near"/>

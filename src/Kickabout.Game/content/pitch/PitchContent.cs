@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Pitch;
 
 /// <summary>
 /// The pitch: its size, the markings of a full-size football pitch, and the mown grass.

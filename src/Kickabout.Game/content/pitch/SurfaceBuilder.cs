@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Pitch;
 
 /// <summary>Collects quads into a mesh with one sub-mesh per material slot; made once at scene build.</summary>
 internal sealed class SurfaceBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Props;
 
 /// <summary>
 /// For looking at the art: plays every clip of the rig's <see cref="Animation"/> in turn, each for

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Props;
 
 /// <summary>
 /// Simple solid shapes for props, with normals and texture coordinates. Every triangle is wound

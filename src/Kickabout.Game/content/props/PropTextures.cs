@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Props;
 
 /// <summary>Textures painted in code for the props: grass, the ball, the net and the flat shadow.</summary>
 public static class PropTextures

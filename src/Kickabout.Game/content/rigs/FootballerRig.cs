@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Rigs;
 
 /// <summary>
 /// The bones of a built footballer that game components need: the head (turned to watch the ball)
@@ -26,6 +26,9 @@ public sealed class FootballerRig : Component
 
     /// <summary>The right foot ("Foot_R"), the kicking foot.</summary>
     public Transform rightFoot = null!;
+
+    /// <summary>His shirt number, 1 to 11; 0 for none.</summary>
+    public int number;
 
     /// <summary>Whether this is a goalkeeper's rig (gloves, goalkeeper clip set).</summary>
     public bool goalkeeper;

@@ -1,6 +1,8 @@
 using Kickabout.Engine;
+using Kickabout.Game.Content.Clips;
+using Kickabout.Game.Content.Kits;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Rigs;
 
 /// <summary>
 /// Builds dressed, animated footballers: a root object (origin at the soles, facing +z) carrying an

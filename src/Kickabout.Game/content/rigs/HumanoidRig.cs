@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Kits;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Rigs;
 
 /// <summary>
 /// The procedural humanoid skeleton: bones as child transforms of the root, origin at the soles
@@ -113,6 +114,7 @@ public static class HumanoidRig
         rig.head = bones[Head];
         rig.hand = bones[HandR];
         rig.hand_bone = hold;
+        rig.number = number is >= 1 and <= KitLayout.HighestNumber ? number : 0;
         rig.hips = bones[Hips];
         rig.leftFoot = bones[FootL];
         rig.rightFoot = bones[FootR];

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Kits;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Rigs;
 
 /// <summary>
 /// One cross-section of a tube: height, half-widths across (x) and deep (z), and a forward shift of its centre.

@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Sounds;
 
 /// <summary>
 /// The game's sounds, registered as resources and synthesised (some 10 ms) when the first of them is

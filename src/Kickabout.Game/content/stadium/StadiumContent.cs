@@ -1,11 +1,13 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Pitch;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Stadium;
 
 /// <summary>
-/// The stands round the pitch and the advertising boards, as one mesh with five material slots:
-/// concrete, end caps, roof, boards and, at slot 4, the crowd that waves.
+/// The stands round the pitch, as one mesh with five material slots: concrete, end caps, roof, boards
+/// (empty there) and, at slot 4, the crowd that waves; and the advertising boards, a mesh per row, so
+/// that a row can be hidden where it stands between a camera and the play.
 /// </summary>
 public static class StadiumContent
 {
@@ -80,11 +82,33 @@ public static class StadiumContent
         {
             for (int sz = -1; sz <= 1; sz += 2) CornerStand(surface, sx, sz);
         }
-        Board(surface, 90f, SideBoardLine, PitchContent.Length);
-        Board(surface, -90f, SideBoardLine, PitchContent.Length);
-        Board(surface, 0f, EndBoardLine, PitchContent.Width - 4f);
-        Board(surface, 180f, EndBoardLine, PitchContent.Width - 4f);
         return surface.ToMesh("Stands");
+    }
+
+    /// <summary>A row of boards: the unit vector from the pitch out through it, and its distance from the centre spot along that vector.</summary>
+    public readonly record struct BoardRow(Vector3 Outward, float Line, float Length, float Yaw)
+    {
+        /// <summary>Whether <paramref name="point"/> stands beyond the row, on its side away from the pitch.</summary>
+        public bool IsBeyond(Vector3 point) => Vector3.Dot(point, Outward) > Line;
+    }
+
+    /// <summary>The four rows: along the +x and −x touchlines, then behind the +z and −z goal lines.</summary>
+    public static readonly BoardRow[] BoardRows =
+    [
+        new(Vector3.UnitX, SideBoardLine, PitchContent.Length, 90f),
+        new(-Vector3.UnitX, SideBoardLine, PitchContent.Length, -90f),
+        new(Vector3.UnitZ, EndBoardLine, PitchContent.Width - 4f, 0f),
+        new(-Vector3.UnitZ, EndBoardLine, PitchContent.Width - 4f, 180f),
+    ];
+
+    /// <summary>Each row's mesh, in the order of <see cref="BoardRows"/>, shared and never to be written; one sub-mesh, for <see cref="BoardMaterial"/>.</summary>
+    public static Mesh[] BoardRowMeshes() => SharedContent.BoardRows.Value;
+
+    internal static Mesh BuildBoardRow(BoardRow row)
+    {
+        var surface = new SurfaceBuilder();
+        Board(surface, row.Yaw, row.Line, row.Length);
+        return surface.ToMesh("Boards");
     }
 
     /// <summary>One stand, built facing the pitch along its local −z and turned by <paramref name="yaw"/> onto its side.</summary>
@@ -152,20 +176,23 @@ public static class StadiumContent
         Vector3 P(float x, float y) => Vector3.Transform(new Vector3(x, y, line), turn);
         float h = length / 2f;
         float repeats = length / (2f * BoardHeight * 4f);
-        surface.Quad(BoardSlot, P(-h, 0f), P(-h, BoardHeight), P(h, BoardHeight), P(h, 0f),
+        surface.Quad(0, P(-h, 0f), P(-h, BoardHeight), P(h, BoardHeight), P(h, 0f),
             new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(repeats, 1f), new Vector2(repeats, 0f),
             Vector3.Transform(-Vector3.UnitZ, turn));
     }
 
-    /// <summary>The five materials of the stands, in slot order.</summary>
+    /// <summary>The five materials of the stands, in slot order; the boards' slot draws nothing there (the rows are their own meshes).</summary>
     public static Material[] Materials() =>
     [
         new Material("Concrete") { color = new Color(0.62f, 0.62f, 0.6f) },
         new Material("Caps") { color = new Color(0.5f, 0.5f, 0.52f) },
         new Material("Roof") { color = new Color(0.78f, 0.8f, 0.84f), twoSided = true },
-        new Material("Boards") { mainTexture = SharedContent.Boards.Value, lit = false, twoSided = true },
+        BoardMaterial(),
         new Material("Crowd") { mainTexture = SharedContent.Crowd.Value },
     ];
+
+    /// <summary>The boards' look; one instance shared by every row, so the rows are drawn together.</summary>
+    public static Material BoardMaterial() => new("Boards") { mainTexture = SharedContent.Boards.Value, lit = false, twoSided = true };
 
     /// <summary>Rows of spectators: a head and a shirt per seat, colours from a fixed hash so every run looks alike.</summary>
     public static Texture2D CrowdTexture()

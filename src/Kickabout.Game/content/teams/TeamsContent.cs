@@ -1,9 +1,14 @@
 using Kickabout.Engine;
+using Kickabout.Game.Content.Kits;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Content.Teams;
 
 /// <summary>One team a player can pick: its name (the key of its resources), kit colours and shield.</summary>
-public sealed record Team(string Name, KitColors Kit, Color ShieldField, Color ShieldCharge, ShieldPattern Pattern);
+public sealed record Team(string Name, KitColors Kit, Color ShieldField, Color ShieldCharge, ShieldPattern Pattern)
+{
+    /// <summary>The kit the team wears as visitors when its first kit's shirt is too close to the home side's (see <see cref="KitClash"/>).</summary>
+    public required KitColors SecondKit { get; init; }
+}
 
 /// <summary>How a shield's field is divided.</summary>
 public enum ShieldPattern { Plain, Band, Halves, Stripes, Chevron }
@@ -23,21 +28,45 @@ public static class TeamsContent
     public static readonly Team[] All =
     [
         new("Blue", new KitColors { Shirt = new(0.12f, 0.28f, 0.8f), Shorts = Color.White, Socks = new(0.12f, 0.28f, 0.8f), Number = Color.White },
-            new(0.12f, 0.28f, 0.8f), Color.White, ShieldPattern.Band),
+            new(0.12f, 0.28f, 0.8f), Color.White, ShieldPattern.Band)
+        {
+            SecondKit = new KitColors { Shirt = new(0.98f, 0.85f, 0.1f), Shorts = new(0.12f, 0.28f, 0.8f), Socks = new(0.98f, 0.85f, 0.1f), Number = new(0.12f, 0.28f, 0.8f) },
+        },
         new("Green", new KitColors { Shirt = new(0.1f, 0.55f, 0.25f), Shorts = Color.White, Socks = new(0.1f, 0.55f, 0.25f), Number = Color.White },
-            new(0.1f, 0.55f, 0.25f), Color.White, ShieldPattern.Stripes),
+            new(0.1f, 0.55f, 0.25f), Color.White, ShieldPattern.Stripes)
+        {
+            SecondKit = new KitColors { Shirt = new(0.5f, 0.08f, 0.15f), Shorts = Color.White, Socks = new(0.5f, 0.08f, 0.15f), Number = Color.White },
+        },
         new("America", new KitColors { Shirt = new(0.98f, 0.85f, 0.1f), Shorts = new(0.1f, 0.15f, 0.45f), Socks = new(0.98f, 0.85f, 0.1f), Number = new(0.1f, 0.15f, 0.45f) },
-            new(0.98f, 0.85f, 0.1f), new(0.1f, 0.15f, 0.45f), ShieldPattern.Chevron),
+            new(0.98f, 0.85f, 0.1f), new(0.1f, 0.15f, 0.45f), ShieldPattern.Chevron)
+        {
+            SecondKit = new KitColors { Shirt = new(0.1f, 0.15f, 0.45f), Shorts = new(0.98f, 0.85f, 0.1f), Socks = new(0.1f, 0.15f, 0.45f), Number = new(0.98f, 0.85f, 0.1f) },
+        },
         new("Chile", new KitColors { Shirt = new(0.8f, 0.1f, 0.12f), Shorts = new(0.1f, 0.2f, 0.6f), Socks = Color.White, Number = Color.White },
-            new(0.8f, 0.1f, 0.12f), new(0.1f, 0.2f, 0.6f), ShieldPattern.Halves),
+            new(0.8f, 0.1f, 0.12f), new(0.1f, 0.2f, 0.6f), ShieldPattern.Halves)
+        {
+            SecondKit = new KitColors { Shirt = new(0.05f, 0.5f, 0.5f), Shorts = Color.White, Socks = new(0.05f, 0.5f, 0.5f), Number = Color.White },
+        },
         new("Red", new KitColors { Shirt = new(0.85f, 0.12f, 0.12f), Sleeves = Color.White, Shorts = Color.White, Socks = new(0.85f, 0.12f, 0.12f), Number = Color.White },
-            new(0.85f, 0.12f, 0.12f), Color.White, ShieldPattern.Plain),
+            new(0.85f, 0.12f, 0.12f), Color.White, ShieldPattern.Plain)
+        {
+            SecondKit = new KitColors { Shirt = new(0.45f, 0.72f, 0.92f), Shorts = new(0.1f, 0.1f, 0.15f), Socks = new(0.45f, 0.72f, 0.92f), Number = new(0.1f, 0.1f, 0.15f) },
+        },
         new("White", new KitColors { Shirt = new(0.95f, 0.95f, 0.95f), Collar = new(0.1f, 0.1f, 0.1f), Shorts = new(0.1f, 0.1f, 0.1f), Socks = Color.White },
-            new(0.95f, 0.95f, 0.95f), new(0.1f, 0.1f, 0.1f), ShieldPattern.Band),
+            new(0.95f, 0.95f, 0.95f), new(0.1f, 0.1f, 0.1f), ShieldPattern.Band)
+        {
+            SecondKit = new KitColors { Shirt = new(0.1f, 0.1f, 0.12f), Shorts = new(0.1f, 0.1f, 0.12f), Socks = new(0.1f, 0.1f, 0.12f), Number = Color.White },
+        },
         new("Orange", new KitColors { Shirt = new(1f, 0.5f, 0.05f), Shorts = Color.Black, Socks = new(1f, 0.5f, 0.05f) },
-            new(1f, 0.5f, 0.05f), Color.Black, ShieldPattern.Chevron),
+            new(1f, 0.5f, 0.05f), Color.Black, ShieldPattern.Chevron)
+        {
+            SecondKit = new KitColors { Shirt = new(0.12f, 0.28f, 0.8f), Shorts = Color.White, Socks = new(0.12f, 0.28f, 0.8f), Number = Color.White },
+        },
         new("Celeste", new KitColors { Shirt = new(0.45f, 0.72f, 0.92f), Stripes = Color.White, Shorts = new(0.1f, 0.1f, 0.15f), Socks = Color.White },
-            new(0.45f, 0.72f, 0.92f), Color.White, ShieldPattern.Stripes),
+            new(0.45f, 0.72f, 0.92f), Color.White, ShieldPattern.Stripes)
+        {
+            SecondKit = new KitColors { Shirt = new(0.85f, 0.12f, 0.12f), Shorts = new(0.1f, 0.1f, 0.15f), Socks = new(0.85f, 0.12f, 0.12f), Number = Color.White },
+        },
     ];
 
     /// <summary>The team of that name, the reward team among them, or null.</summary>
@@ -60,7 +89,10 @@ public static class TeamsContent
     /// </summary>
     public static readonly Team RewardTeam =
         new("Gold", new KitColors { Shirt = new(0.93f, 0.72f, 0.16f), Sleeves = new(0.1f, 0.1f, 0.12f), Shorts = new(0.1f, 0.1f, 0.12f), Socks = new(0.93f, 0.72f, 0.16f), Number = new(0.1f, 0.1f, 0.12f) },
-            new(0.93f, 0.72f, 0.16f), new(0.1f, 0.1f, 0.12f), ShieldPattern.Chevron);
+            new(0.93f, 0.72f, 0.16f), new(0.1f, 0.1f, 0.12f), ShieldPattern.Chevron)
+        {
+            SecondKit = new KitColors { Shirt = new(0.45f, 0.15f, 0.6f), Shorts = new(0.93f, 0.72f, 0.16f), Socks = new(0.45f, 0.15f, 0.6f), Number = new(0.93f, 0.72f, 0.16f) },
+        };
 
     /// <summary>The stored setting that says the reward team is unlocked (an int, 1 once unlocked).</summary>
     public const string RewardTeamKey = "RewardTeam";
@@ -69,7 +101,27 @@ public static class TeamsContent
     public static bool IsRewardTeamUnlocked(PlayerPrefs prefs) => prefs.GetInt(RewardTeamKey) == 1;
 
     /// <summary>The resource path of a team's kit texture.</summary>
-    public static string KitPath(string team) => InGameState_Script.KitTexturePath(team);
+    public static string KitPath(string team) => "Textures/player_" + team + "_texture";
+
+    /// <summary>The resource path of a team's second kit texture.</summary>
+    public static string SecondKitPath(string team) => "Textures/player_" + team + "_second_texture";
+
+    /// <summary>
+    /// Whether the visitors wear their second kit: when their first shirt is too close in colour to the home
+    /// side's, a team against itself included. Only the colours change; the match plays the same.
+    /// </summary>
+    public static bool VisitWearsSecondKit(Team local, Team visit) => KitClash.Clashes(local.Kit.Shirt, visit.Kit.Shirt);
+
+    /// <summary>The kit the visitors wear against <paramref name="local"/>.</summary>
+    public static KitColors VisitKit(Team local, Team visit) => VisitWearsSecondKit(local, visit) ? visit.SecondKit : visit.Kit;
+
+    /// <summary>The shirt colour each side wears, by the stored team names; a team the game does not know has none.</summary>
+    public static (Color? Local, Color? Visit) Shirts(string local, string visit)
+    {
+        Team? home = Find(local), away = Find(visit);
+        Color? visitShirt = away is null ? null : home is null ? away.Kit.Shirt : VisitKit(home, away).Shirt;
+        return (home?.Kit.Shirt, visitShirt);
+    }
 
     /// <summary>The resource path of a team's shield sprite.</summary>
     public static string ShieldPath(string team) => "Textures/Shield_" + team;
@@ -84,10 +136,13 @@ public static class TeamsContent
         {
             var kit = SharedContent.Kits[i];
             var shield = SharedContent.Shields[i];
+            var second = SharedContent.SecondKits[i];
             resources.Register(KitPath(All[i].Name), () => kit.Value);
+            resources.Register(SecondKitPath(All[i].Name), () => second.Value);
             resources.Register(ShieldPath(All[i].Name), () => shield.Value);
         }
         resources.Register(KitPath(RewardTeam.Name), () => SharedContent.RewardKit.Value);
+        resources.Register(SecondKitPath(RewardTeam.Name), () => SharedContent.RewardSecondKit.Value);
         resources.Register(ShieldPath(RewardTeam.Name), () => SharedContent.RewardShield.Value);
     }
 

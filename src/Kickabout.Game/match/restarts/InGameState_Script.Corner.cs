@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Players;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Match;
 
 /// <summary>The corner kick: crowd the area, taker on the spot, aim or wait, step back, kick, play on.</summary>
 public partial class InGameState_Script
@@ -51,6 +53,7 @@ public partial class InGameState_Script
             return;
         }
         TakeTaker(kicker);
+        Statistics.CornerTaken(!localTouched);
         var t = kicker.Transform;
         PlaceAt(t, cornerSource.Position);
         AimTaker(t, computerTakes: localTouched);

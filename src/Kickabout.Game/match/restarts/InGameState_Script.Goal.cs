@@ -1,6 +1,8 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Players;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Match;
 
 /// <summary>After a goal: everyone stands still for a moment, then the kick-off is prepared.</summary>
 public partial class InGameState_Script

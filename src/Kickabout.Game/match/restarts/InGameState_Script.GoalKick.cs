@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Players;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Match;
 
 /// <summary>The goal kick, taken by the end's goalkeeper for either side: walk back, run up, kick, play on.</summary>
 public partial class InGameState_Script
@@ -19,6 +21,7 @@ public partial class InGameState_Script
             AbandonRestart();
             return;
         }
+        if (MatchStatistics.SideOf(goalKeeper) is bool keeperSide) Statistics.GoalKickTaken(keeperSide);
         MoveBall(goal_kick.Position);
         HoldBall();
 

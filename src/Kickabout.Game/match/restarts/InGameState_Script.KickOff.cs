@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Players;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Match;
 
 /// <summary>The kick-off: the ball on the centre spot, both sides facing it, the conceding side's taker and receiver in place.</summary>
 public partial class InGameState_Script

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Players;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Match;
 
 /// <summary>What the restarts (throw-in, corner kick, goal kick) share: the held ball and the taker.</summary>
 public partial class InGameState_Script

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Players;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Match;
 
 /// <summary>The throw-in: thrower on the line with the ball overhead, aim or wait, throw, play on.</summary>
 public partial class InGameState_Script
@@ -28,6 +29,7 @@ public partial class InGameState_Script
             return;
         }
         TakeTaker(thrower);
+        Statistics.ThrowInTaken(!computerThrows);
         var t = thrower.Transform;
         PlaceAt(t, positionSide);
         AimTaker(t, computerThrows);

@@ -1,6 +1,8 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Players;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Match.Volumes;
 
 /// <summary>A penalty area's trigger volume: a goalkeeper who leaves it walks back to his place, in any phase.</summary>
 public class Area_Script : Component

@@ -1,6 +1,7 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Match.Volumes;
 
 /// <summary>
 /// A sideline's trigger volume: the ball crossing it in open play is out for a throw-in, and a

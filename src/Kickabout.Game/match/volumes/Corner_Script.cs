@@ -1,6 +1,7 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Match.Volumes;
 
 /// <summary>
 /// A goal line's trigger volume beside a goal: the ball crossing it in open play is out for a corner

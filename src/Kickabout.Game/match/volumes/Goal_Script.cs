@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Core;
+using Kickabout.Game.Players;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Match.Volumes;
 
 /// <summary>
 /// A goal's trigger volume: the ball entering it is a goal (in any phase, restarts included), and

@@ -1,6 +1,8 @@
 using Kickabout.Engine;
+using Kickabout.Game.Content.Stadium;
+using Kickabout.Game.Players;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Match.Volumes;
 
 /// <summary>What every line volume does when the ball crosses it in open play.</summary>
 internal static class OutOfPlay

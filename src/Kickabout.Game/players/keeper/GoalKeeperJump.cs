@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Players.Keeper;
 
 /// <summary>A high dive volume beside a goalkeeper; its tag ("GoalKeeper_Jump_Left" or "GoalKeeper_Jump_Right") says which side it covers.</summary>
 public class GoalKeeperJump : Component

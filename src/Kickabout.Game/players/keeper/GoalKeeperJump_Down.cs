@@ -1,6 +1,7 @@
 using Kickabout.Engine;
+using Kickabout.Game.Core;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Players.Keeper;
 
 /// <summary>A low dive volume beside a goalkeeper; its tag ("GoalKeeper_Jump_Left" or "GoalKeeper_Jump_Right") says which side it covers.</summary>
 public class GoalKeeperJump_Down : Component

@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Players.Legacy;
 
 /// <summary>
 /// A legacy touch button drawn as a screen-space picture. Every touch on the screen is offered to

@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Players.Legacy;
 
 /// <summary>The legacy pass button: a finger lifted on it raises the ball's pass flag.</summary>
 public class Pass_Script : LegacyTouchButton

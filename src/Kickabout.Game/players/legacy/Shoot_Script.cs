@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Players.Legacy;
 
 /// <summary>
 /// The legacy shoot button: a finger resting on it raises the ball's shoot flag, a finger lifted on

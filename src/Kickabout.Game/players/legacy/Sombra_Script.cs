@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 
-namespace Kickabout.Game;
+namespace Kickabout.Game.Players.Legacy;
 
 /// <summary>Keeps a shadow image lying flat on the ground, facing up, whatever its parent does.</summary>
 public class Sombra_Script : Component

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Ball;
 using Xunit.Abstractions;
 
 namespace Kickabout.Game.Tests;
@@ -31,8 +32,7 @@ public class BallFlightTests
 
         // Watch every fixed step: the first one that turns the ball's fall into a rise (or a rest) is the landing.
         var watch = ball.AddComponent<LandingWatch>();
-        for (int frame = 0; frame < 60 * 20 && !watch.landed; frame++) world.Frame();
-        Assert.True(watch.landed, "the ball came down");
+        world.RunUntil(() => watch.landed, 60 * 20);
         return (watch.landing, watch.seconds);
     }
 
@@ -109,8 +109,7 @@ public class BallFlightTests
         world.RunFrames(2);
         body.velocity = new Vector3(0f, upward, 30f);
 
-        int frames = 0;
-        while (ball.Transform.Position.Z < 50f && frames < 600) { world.Frame(); frames++; }
+        int frames = world.RunUntil(() => ball.Transform.Position.Z >= 50f, 600);
         float seconds = frames / 60f;
         output.WriteLine($"shot at 30 rising at {upward}: crosses 50 units in {seconds:F2} s");
         // 50 / 30 = 1.67 s is the least possible; drag and the landing take a little more.
@@ -144,13 +143,13 @@ public class BallFlightTests
         BallPhysics.Apply(body, ball.AddComponent<SphereCollider>());
         ball.Transform.Position = new Vector3(0f, BallPhysics.Radius + 3f, 0f);
         var watch = ball.AddComponent<LandingWatch>();
-        while (!watch.landed) world.Frame();
+        world.RunUntil(() => watch.landed, 60 * 20);
         float peak = 0f;
-        for (int i = 0; i < 120 && body.velocity.Y >= 0f; i++)
+        world.RunUntil(() =>
         {
-            world.Frame();
             peak = MathF.Max(peak, ball.Transform.Position.Y - BallPhysics.Radius);
-        }
+            return body.velocity.Y < 0f;
+        }, 120);
         output.WriteLine($"dropped from 3: rebounds to {peak:F2}");
         Assert.InRange(peak / 3f, 0.25f, 0.4f);
     }

@@ -1,6 +1,8 @@
 using System.Reflection;
 using Kickabout.Engine;
-using Kickabout.Game;
+using Kickabout.Game.Content.Clips;
+using Kickabout.Game.Content.Rigs;
+using Kickabout.Game.Core;
 
 namespace Kickabout.Game.Tests;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kickabout.Engine;
-using Kickabout.Game;
+using Kickabout.Game.Content.Rigs;
 
 namespace Kickabout.Game.Tests;
 

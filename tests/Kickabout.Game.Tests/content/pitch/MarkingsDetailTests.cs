@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Pitch;
 
 namespace Kickabout.Game.Tests;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
-using Kickabout.Game;
+using Kickabout.Game.Content.Kits;
+using Kickabout.Game.Content.Rigs;
 
 namespace Kickabout.Game.Tests;
 

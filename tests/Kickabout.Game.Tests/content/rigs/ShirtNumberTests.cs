@@ -1,5 +1,8 @@
-using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Kits;
+using Kickabout.Game.Content.Rigs;
+using Kickabout.Game.Content.Teams;
+using Kickabout.Game.Core;
 
 namespace Kickabout.Game.Tests;
 

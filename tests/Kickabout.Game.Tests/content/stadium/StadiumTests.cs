@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Pitch;
+using Kickabout.Game.Content.Stadium;
 
 namespace Kickabout.Game.Tests;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
-using PlayerState = Kickabout.Game.Player_Script.Player_State;
-using TypePlayer = Kickabout.Game.Player_Script.TypePlayer;
+using Kickabout.Game.Core;
+using static Kickabout.Game.Match.InGameState_Script;
+using PlayerState = Kickabout.Game.Players.Player_Script.Player_State;
+using TypePlayer = Kickabout.Game.Players.Player_Script.TypePlayer;
 
 namespace Kickabout.Game.Tests;
 
@@ -82,7 +83,7 @@ public class CornerTests
     {
         var match = CornerAfterTouchBy(lastTouch, opponentEnd);
 
-        match.Frames(1);
+        match.World.RunFrames(1);
 
         if (outcome == Outcome.GoalKick)
         {
@@ -107,7 +108,7 @@ public class CornerTests
         var before = match.Home.Concat(match.Away).ToDictionary(p => p, p => p.Transform.Position);
         var area = match.Game.areaCorner!.GetComponent<BoxCollider>()!.bounds;
 
-        match.Frames(1);
+        match.World.RunFrames(1);
 
         // Draws in order: x then z, the defending side's defender first, then the attacking side's attacker.
         var random = new GameRandom(seed);
@@ -127,7 +128,7 @@ public class CornerTests
         // The attacker lands in the area, well nearer the ball beyond the line than the others.
         var match = CornerAfterTouchBy(Tags.OponentTeam);
 
-        match.Frames(1);
+        match.World.RunFrames(1);
 
         Assert.Same(match.Home[2].GameObject, match.Game.candidateToThrowIn);
         var taker = match.Home[2];
@@ -146,11 +147,11 @@ public class CornerTests
     {
         var match = CornerAfterTouchBy(Tags.OponentTeam);
         match.Camera.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
-        match.Frames(1);
+        match.World.RunFrames(1);
         var aim = match.Game.target_throw_in;
         match.Ball.fHorizontal = 1f;
 
-        match.Frames(10);
+        match.World.RunFrames(10);
 
         RestartFixture.AssertNear(aim + match.Camera.Transform.Right * 1.0f, match.Game.target_throw_in);
         Assert.Equal(InGameState.CORNER_CHASING, match.Game.state);
@@ -160,7 +161,7 @@ public class CornerTests
     public void TheComputerWaitsThreeSecondsWalksBackForTheRunUpAndKicksAtHalfTheKickClip()
     {
         var match = CornerAfterTouchBy(Tags.PlayerTeam1, opponentEnd: false);
-        match.Frames(1);
+        match.World.RunFrames(1);
         var taker = match.Away.Single(p => p.GameObject == match.Game.candidateToThrowIn);
         Assert.True(taker.temporallyUnselectable);
         var onSpot = taker.Transform.Position;
@@ -174,7 +175,7 @@ public class CornerTests
         match.FramesUntil(() => !match.BallBody.isKinematic);
         Assert.InRange(kick.normalizedTime, 0.5f, 0.52f);
         var forward = taker.Transform.Forward;
-        match.Frames(1);
+        match.World.RunFrames(1);
         var v = match.BallBody.velocity;
         Assert.Equal(7000f * 0.02f / RestartFixture.BallMass, Vector3.Dot(v.Flat(), forward.Flat()), 0);
         Assert.InRange(v.Y, 3300f * 0.02f - 9.81f * 0.04f, 3300f * 0.02f);
@@ -187,11 +188,11 @@ public class CornerTests
     public void TheLocalTakerWaitsForPassThenStepsBackAndKicks()
     {
         var match = CornerAfterTouchBy(Tags.OponentTeam);
-        match.Frames(400);
+        match.World.RunFrames(400);
         Assert.Equal(InGameState.CORNER_CHASING, match.Game.state);
 
         match.Ball.bPassButton = true;
-        match.Frames(1);
+        match.World.RunFrames(1);
         match.Ball.bPassButton = false;
 
         Assert.Equal(InGameState.CORNER_DOING, match.Game.state);

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
-using KeeperState = Kickabout.Game.GoalKeeper_Script.GoalKeeper_State;
-using PlayerState = Kickabout.Game.Player_Script.Player_State;
+using Kickabout.Game.Core;
+using static Kickabout.Game.Match.InGameState_Script;
+using KeeperState = Kickabout.Game.Players.GoalKeeper_Script.GoalKeeper_State;
+using PlayerState = Kickabout.Game.Players.Player_Script.Player_State;
 
 namespace Kickabout.Game.Tests;
 
@@ -36,7 +37,7 @@ public class GoalKickTests
     {
         var match = GoalKick();
 
-        match.Frames(1);
+        match.World.RunFrames(1);
 
         var keeper = match.KeeperOponent.Transform;
         RestartFixture.AssertNear(Spot, match.Ball.Transform.Position);
@@ -56,7 +57,7 @@ public class GoalKickTests
     public void TheKeeperWalksBackWhileBackwardsPlaysThenRunsInAndKicks()
     {
         var match = GoalKick();
-        match.Frames(1);
+        match.World.RunFrames(1);
         var keeper = match.KeeperOponent.Transform;
         float start = keeper.Position.Z;
 
@@ -81,7 +82,7 @@ public class GoalKickTests
         {
             var match = GoalKick(seed);
             match.FramesUntil(() => !match.BallBody.isKinematic);
-            match.Frames(1);
+            match.World.RunFrames(1);
             var v = match.BallBody.velocity;
             float forward = -v.Z;
             Assert.InRange(forward, 5000f * 0.02f - 0.5f, 12000f * 0.02f + 0.5f);

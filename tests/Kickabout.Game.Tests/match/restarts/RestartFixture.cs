@@ -1,6 +1,11 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
+using Kickabout.Game.Content.Rigs;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
+using Kickabout.Game.Players;
+using static Kickabout.Game.Match.InGameState_Script;
 
 namespace Kickabout.Game.Tests;
 
@@ -91,17 +96,11 @@ internal sealed class RestartFixture
         return this;
     }
 
-    public void Frames(int count) => World.RunFrames(count);
-
-    /// <summary>Frames until <paramref name="done"/> holds (at most <paramref name="limit"/>); returns how many ran.</summary>
-    public int FramesUntil(Func<bool> done, int limit = 2000)
+    /// <summary>Frames until <paramref name="done"/> holds after one (at most <paramref name="limit"/>); returns how many ran.</summary>
+    public int FramesUntil(Func<bool> done, int limit = 2000, [CallerArgumentExpression(nameof(done))] string waitingFor = "")
     {
-        for (int i = 1; i <= limit; i++)
-        {
-            World.Frame();
-            if (done()) return i;
-        }
-        throw new Xunit.Sdk.XunitException($"not reached within {limit} frames; phase {Game.state}");
+        World.RunFrames(1);
+        return 1 + World.RunUntil(done, limit - 1, () => $"phase {Game.state}", waitingFor);
     }
 
     public Animation AnimationOf(Component who) => who.GetComponent<Animation>()!;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
-using PlayerState = Kickabout.Game.Player_Script.Player_State;
+using Kickabout.Game.Core;
+using static Kickabout.Game.Match.InGameState_Script;
+using PlayerState = Kickabout.Game.Players.Player_Script.Player_State;
 
 namespace Kickabout.Game.Tests;
 
@@ -47,7 +48,7 @@ public class ThrowInTests
         var thrower = computerThrows ? match.Away[1] : match.Home[1];
         var other = computerThrows ? match.Away[0] : match.Home[0];
 
-        match.Frames(1);
+        match.World.RunFrames(1);
 
         Assert.Equal(InGameState.THROW_IN_CHASING, match.Game.state);
         Assert.Same(thrower.GameObject, match.Game.candidateToThrowIn);
@@ -68,7 +69,7 @@ public class ThrowInTests
     public void TheThrowerHoldsTheWindUpWithTheBallInHisHands()
     {
         var match = ThrowInAfterTouchBy(Tags.OponentTeam);
-        match.Frames(20);
+        match.World.RunFrames(20);
 
         var thrower = match.Home[1];
         var clip = match.AnimationOf(thrower)[AnimStates.saque_banda];
@@ -88,11 +89,11 @@ public class ThrowInTests
     public void TheHumanSlidesTheAimAlongTheLineByATenthOfTheStickPerFrame(float stick, int frames, float slide)
     {
         var match = ThrowInAfterTouchBy(Tags.OponentTeam);
-        match.Frames(1);
+        match.World.RunFrames(1);
         var aim = match.Game.target_throw_in;
         match.Ball.fHorizontal = stick;
 
-        match.Frames(frames);
+        match.World.RunFrames(frames);
 
         RestartFixture.AssertNear(aim + new Vector3(0f, 0f, slide), match.Game.target_throw_in);
         Assert.Equal(InGameState.THROW_IN_CHASING, match.Game.state);
@@ -102,11 +103,11 @@ public class ThrowInTests
     public void TheBallLeavesTheHandsWhenTheThrowPassesHalfItsClipAndPlayResumesWhenItEnds()
     {
         var match = ThrowInAfterTouchBy(Tags.OponentTeam);
-        match.Frames(2);
+        match.World.RunFrames(2);
         var thrower = match.Home[1];
         var clip = match.AnimationOf(thrower)[AnimStates.saque_banda];
         match.Ball.bPassButton = true;
-        match.Frames(1);
+        match.World.RunFrames(1);
         match.Ball.bPassButton = false;
         Assert.Equal(InGameState.THROW_IN_DOING, match.Game.state);
 
@@ -114,7 +115,7 @@ public class ThrowInTests
         match.FramesUntil(() => !match.BallBody.isKinematic);
         Assert.True(clip.normalizedTime >= 0.5f && clip.normalizedTime < 0.5f + 2f / 60f / clip.length, $"released at {clip.normalizedTime}");
         var forward = thrower.Transform.Forward;
-        match.Frames(1);
+        match.World.RunFrames(1);
         // 4000 forward and 1300 up over one 0.02 s step, then gravity.
         var v = match.BallBody.velocity;
         Assert.Equal(4000f * 0.02f / RestartFixture.BallMass, Vector3.Dot(v.Flat(), forward.Flat()), 0);
@@ -130,7 +131,7 @@ public class ThrowInTests
     public void TheComputerThrowsAfterThreeSecondsOfGameTimeAndWindsTheWaitUpAgain()
     {
         var match = ThrowInAfterTouchBy(Tags.PlayerTeam1);
-        match.Frames(1);
+        match.World.RunFrames(1);
         match.Ball.bPassButton = true; // the human's Pass is not the computer's
 
         int frames = match.FramesUntil(() => match.Game.state == InGameState.THROW_IN_DOING);
@@ -146,7 +147,7 @@ public class ThrowInTests
         var match = ThrowInAfterTouchBy(Tags.OponentTeam);
         foreach (var player in match.Home) player.temporallyUnselectable = true;
 
-        match.Frames(1);
+        match.World.RunFrames(1);
 
         Assert.Same(match.Home[1].GameObject, match.Game.candidateToThrowIn);
         Assert.Equal(InGameState.THROW_IN_CHASING, match.Game.state);
@@ -160,7 +161,7 @@ public class ThrowInTests
         match.Start(InGameState.THROW_IN);
         match.Game.lastTouched = match.Away[0].GameObject;
 
-        match.Frames(1);
+        match.World.RunFrames(1);
 
         Assert.Equal(InGameState.PLAYING, match.Game.state);
         Assert.False(match.BallBody.isKinematic);

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
-using KeeperState = Kickabout.Game.GoalKeeper_Script.GoalKeeper_State;
+using Kickabout.Game.Content.Pitch;
+using Kickabout.Game.Content.Props;
+using Kickabout.Game.Match.Volumes;
+using static Kickabout.Game.Match.InGameState_Script;
+using KeeperState = Kickabout.Game.Players.GoalKeeper_Script.GoalKeeper_State;
 
 namespace Kickabout.Game.Tests;
 
@@ -42,12 +45,12 @@ public class GoalVolumeTests
         var pitch = new VolumeFixture().Start();
         ShootAt(pitch, 1f);
         pitch.FramesUntil(() => pitch.Game.state == InGameState.GOAL);
-        pitch.Frames(60);
+        pitch.World.RunFrames(60);
         Assert.InRange(pitch.Game.timeToChangeState, 0.9f, 1.05f);
 
         // Out of the goal and back in again.
         pitch.Kick(new Vector3(1f, 0.5f, 45f), Vector3.Zero, gravity: false);
-        pitch.Frames(2);
+        pitch.World.RunFrames(2);
         ShootAt(pitch, 1f);
         pitch.FramesUntil(() => pitch.Game.timeToChangeState > 1.9f);
 
@@ -82,7 +85,7 @@ public class GoalVolumeTests
 
         // Resting against the back of the net, left of centre.
         pitch.Kick(new Vector3(-1.5f, 1f, PitchContent.HalfLength + 1.7f), Vector3.Zero, gravity: false);
-        pitch.Frames(3);
+        pitch.World.RunFrames(3);
 
         var ball = pitch.Ball.Transform.Position;
         var ballInNet = net.InverseTransformPoint(ball);
@@ -100,12 +103,12 @@ public class GoalVolumeTests
 
         // The ball leaves the volume: no more steps run, the net keeps its shape.
         pitch.Kick(new Vector3(0f, 0.5f, 30f), Vector3.Zero, gravity: false);
-        pitch.Frames(5);
+        pitch.World.RunFrames(5);
         Assert.Equal(bulged, mesh.Vertices);
 
         // A later stay far to the other side springs the first bulge back to rest.
         pitch.Kick(new Vector3(3f, 1f, PitchContent.HalfLength + 1.7f), Vector3.Zero, gravity: false);
-        pitch.Frames(3);
+        pitch.World.RunFrames(3);
         for (int i = 0; i < rest.Length; i++)
         {
             if (Vector3.Distance(net.TransformPoint(rest[i]), pitch.Ball.Transform.Position) >= 3f) Assert.Equal(rest[i], mesh.Vertices[i]);
@@ -130,7 +133,7 @@ public class GoalVolumeTests
         var rest = (Vector3[])script.arrayOriginalVertices.Clone();
 
         pitch.Kick(new Vector3(x, y, PitchContent.HalfLength + depth), Vector3.Zero, gravity: false);
-        pitch.Frames(3);
+        pitch.World.RunFrames(3);
 
         var ballInNet = net.InverseTransformPoint(pitch.Ball.Transform.Position);
         int near = 0;
@@ -154,7 +157,7 @@ public class GoalVolumeTests
         var net = goal.Find("Net")!;
         var mesh = net.GameObject.GetComponent<MeshRenderer>()!.mesh!;
         // The middle of the goal mouth, half way up: every net vertex's normal points towards the inside.
-        var inside = goal.TransformPoint(new Vector3(0f, Props.GoalHeight / 2f, Props.GoalDepth / 2f));
+        var inside = goal.TransformPoint(new Vector3(0f, PitchProps.GoalHeight / 2f, PitchProps.GoalDepth / 2f));
         for (int i = 0; i < mesh.Vertices.Length; i++)
         {
             var toInside = inside - net.TransformPoint(mesh.Vertices[i]);

@@ -1,8 +1,12 @@
 using System.Numerics;
-using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
-using KeeperState = Kickabout.Game.GoalKeeper_Script.GoalKeeper_State;
-using PlayerState = Kickabout.Game.Player_Script.Player_State;
+using Kickabout.Game.Content.Pitch;
+using Kickabout.Game.Content.Props;
+using Kickabout.Game.Content.Stadium;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match.Volumes;
+using static Kickabout.Game.Match.InGameState_Script;
+using KeeperState = Kickabout.Game.Players.GoalKeeper_Script.GoalKeeper_State;
+using PlayerState = Kickabout.Game.Players.Player_Script.Player_State;
 
 namespace Kickabout.Game.Tests;
 
@@ -13,7 +17,7 @@ public class LineVolumeTests
     {
         var pitch = new VolumeFixture().Start();
         pitch.Ball.owner = pitch.Keeper.GameObject;
-        pitch.Kick(new Vector3(30f, Props.BallRadius, 10f), new Vector3(8f, 0f, 2f));
+        pitch.Kick(new Vector3(30f, PitchProps.BallRadius, 10f), new Vector3(8f, 0f, 2f));
 
         pitch.FramesUntil(() => pitch.Game.state == InGameState.THROW_IN);
 
@@ -26,7 +30,7 @@ public class LineVolumeTests
         Assert.True(pitch.Volume<Banda_Script>("Sideline_Right").adioSrc!.isPlaying);
 
         // Play runs on for the hold: the ball rolls on, the crossing point stays.
-        pitch.Frames(30);
+        pitch.World.RunFrames(30);
         Assert.True(pitch.Ball.Transform.Position.X > crossing.X + 1f);
         Assert.Equal(crossing, pitch.Game.positionSide);
     }
@@ -38,8 +42,8 @@ public class LineVolumeTests
     public void OutsideOpenPlayTheLinesIgnoreTheBall(InGameState phase)
     {
         var pitch = new VolumeFixture().Start(phase);
-        pitch.Kick(new Vector3(30f, Props.BallRadius, 10f), new Vector3(8f, 0f, 0f));
-        pitch.Frames(40);
+        pitch.Kick(new Vector3(30f, PitchProps.BallRadius, 10f), new Vector3(8f, 0f, 0f));
+        pitch.World.RunFrames(40);
         Assert.True(pitch.Ball.Transform.Position.X > PitchContent.HalfWidth + 1f);
 
         Assert.Equal(phase, pitch.Game.state);
@@ -54,10 +58,10 @@ public class LineVolumeTests
     {
         var pitch = new VolumeFixture().Start(restart);
         pitch.Game.timeToChangeState = 100f; // the controller's restart steps wait
-        pitch.Kick(new Vector3(x, Props.BallRadius, z), new Vector3(vx, 0f, vz), gravity: false);
-        pitch.Frames(45);
+        pitch.Kick(new Vector3(x, PitchProps.BallRadius, z), new Vector3(vx, 0f, vz), gravity: false);
+        pitch.World.RunFrames(45);
         var at = pitch.Ball.Transform.Position;
-        Assert.True(MathF.Abs(at.X) > PitchContent.HalfWidth + Props.BallRadius || MathF.Abs(at.Z) > PitchContent.HalfLength + Props.BallRadius, $"the ball is at {at}");
+        Assert.True(MathF.Abs(at.X) > PitchContent.HalfWidth + PitchProps.BallRadius || MathF.Abs(at.Z) > PitchContent.HalfLength + PitchProps.BallRadius, $"the ball is at {at}");
         Assert.Equal(restart, pitch.Game.state);
 
         pitch.Game.state = InGameState.PLAYING;
@@ -82,7 +86,7 @@ public class LineVolumeTests
 
         runner.Transform.Position += new Vector3(x * 2f, 0f, z * 2f);
         carrier.Transform.Position += new Vector3(x * 2f, 0f, z * 2f);
-        pitch.Frames(2);
+        pitch.World.RunFrames(2);
 
         Assert.Equal(PlayerState.GO_ORIGIN, runner.state);
         Assert.True(runner.temporallyUnselectable);
@@ -136,7 +140,7 @@ public class LineVolumeTests
     {
         var pitch = new VolumeFixture().Start(InGameState.GOAL);
         pitch.Kick(new Vector3(15f, 0.5f, 47f), new Vector3(0f, 0f, 10f), gravity: false);
-        pitch.Frames(30);
+        pitch.World.RunFrames(30);
 
         Assert.Equal(InGameState.GOAL, pitch.Game.state);
         Assert.Null(pitch.Game.cornerTrigger);
@@ -151,7 +155,7 @@ public class LineVolumeTests
         pitch.Keeper.state = KeeperState.STOLE_BALL;
 
         pitch.Keeper.Transform.Position = new Vector3(0f, 0f, -30f);
-        pitch.Frames(2);
+        pitch.World.RunFrames(2);
 
         Assert.Equal(KeeperState.GO_ORIGIN, pitch.Keeper.state);
     }

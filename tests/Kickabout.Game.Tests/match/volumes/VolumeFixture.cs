@@ -1,6 +1,15 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
+using Kickabout.Game.Content.Ball;
+using Kickabout.Game.Content.Pitch;
+using Kickabout.Game.Content.Props;
+using Kickabout.Game.Content.Rigs;
+using Kickabout.Game.Core;
+using Kickabout.Game.Match;
+using Kickabout.Game.Players;
+using Kickabout.Game.SceneBuilders;
+using static Kickabout.Game.Match.InGameState_Script;
 
 namespace Kickabout.Game.Tests;
 
@@ -21,7 +30,7 @@ internal sealed class VolumeFixture
     public VolumeFixture(bool liveKeepers = false)
     {
         ClassWideState.Reset();
-        var props = new Props.Materials();
+        var props = new PitchProps.Materials();
         using (World.Building())
         {
             var camera = World.CreateObject("Main Camera");
@@ -30,7 +39,7 @@ internal sealed class VolumeFixture
             var center = World.CreateObject("Center");
             Game.center = center.Transform;
 
-            var ball = Props.Ball(World, props, new Vector3(0f, Props.BallRadius, 0f), out _);
+            var ball = PitchProps.Ball(World, props, new Vector3(0f, PitchProps.BallRadius, 0f), out _);
             BallBody = ball.AddComponent<Rigidbody>();
             // The ball the match scene makes: its flight values are the ones the restarts were tuned against.
             BallPhysics.Apply(BallBody, ball.AddComponent<SphereCollider>());
@@ -38,8 +47,8 @@ internal sealed class VolumeFixture
             Ball.Enabled = false;
             Game.sphere = Ball;
 
-            Props.Goal(World, props, new Vector3(0f, 0f, -PitchContent.HalfLength), Rotations.Euler(0f, 180f, 0f), "Goal_Local");
-            Props.Goal(World, props, new Vector3(0f, 0f, PitchContent.HalfLength), Quaternion.Identity, "Goal_Oponent");
+            PitchProps.Goal(World, props, new Vector3(0f, 0f, -PitchContent.HalfLength), Rotations.Euler(0f, 180f, 0f), "Goal_Local");
+            PitchProps.Goal(World, props, new Vector3(0f, 0f, PitchContent.HalfLength), Quaternion.Identity, "Goal_Oponent");
             Keeper = MakeKeeper(Tags.GoalKeeper, -1f, center, liveKeepers);
             KeeperOponent = MakeKeeper(Tags.GoalKeeper_Oponent, 1f, center, liveKeepers);
 
@@ -101,16 +110,11 @@ internal sealed class VolumeFixture
         BallBody.angularVelocity = Vector3.Zero;
     }
 
-    public void Frames(int count) => World.RunFrames(count);
-
-    public int FramesUntil(Func<bool> done, int limit = 600)
+    /// <summary>Frames until <paramref name="done"/> holds after one (at most <paramref name="limit"/>); returns how many ran.</summary>
+    public int FramesUntil(Func<bool> done, int limit = 600, [CallerArgumentExpression(nameof(done))] string waitingFor = "")
     {
-        for (int i = 1; i <= limit; i++)
-        {
-            World.Frame();
-            if (done()) return i;
-        }
-        throw new Xunit.Sdk.XunitException($"not reached within {limit} frames; phase {Game.state}, ball at {Ball.Transform.Position}");
+        World.RunFrames(1);
+        return 1 + World.RunUntil(done, limit - 1, () => $"phase {Game.state}, ball at {Ball.Transform.Position}", waitingFor);
     }
 
     public T Volume<T>(string name) where T : Component => World.Find(name)!.GetComponent<T>()!;

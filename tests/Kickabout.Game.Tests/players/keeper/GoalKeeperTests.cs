@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kickabout.Engine;
-using static Kickabout.Game.InGameState_Script;
-using KeeperState = Kickabout.Game.GoalKeeper_Script.GoalKeeper_State;
+using Kickabout.Game.Content.Ball;
+using Kickabout.Game.Content.Props;
+using Kickabout.Game.Core;
+using static Kickabout.Game.Match.InGameState_Script;
+using KeeperState = Kickabout.Game.Players.GoalKeeper_Script.GoalKeeper_State;
 
 namespace Kickabout.Game.Tests;
 
@@ -21,12 +24,42 @@ public class GoalKeeperTests
     public void ABallRollingInAtHisFeetIsGatheredInOpenPlay()
     {
         var pitch = LiveKeeper();
-        pitch.Kick(KeeperAt(pitch) + new Vector3(0f, Props.BallRadius, 4f), new Vector3(0f, 0f, -3f));
+        pitch.Kick(KeeperAt(pitch) + new Vector3(0f, PitchProps.BallRadius, 4f), new Vector3(0f, 0f, -3f));
 
         pitch.FramesUntil(() => pitch.Keeper.state == KeeperState.GET_BALL_DOWN);
 
         Assert.Same(pitch.Keeper.GameObject, pitch.Game.lastTouched);
         Assert.True(pitch.Keeper.myAnimation!.IsPlaying(AnimStates.goalkeeper_get_ball_front));
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity, true)] // the game as tuned: he holds whatever reaches his feet
+    [InlineData(20f, true)]
+    [InlineData(2f, false)] // the easy level's keeper lets a ball faster than his hold speed spill
+    public void HeGathersABallAtHisFeetOnlyWhenItIsNoFasterThanHisHoldSpeed(float holdSpeed, bool gathered)
+    {
+        var pitch = LiveKeeper();
+        pitch.Keeper.holdSpeed = holdSpeed;
+        pitch.Kick(KeeperAt(pitch) + new Vector3(0f, PitchProps.BallRadius, 4f), new Vector3(0f, 0f, -3f));
+
+        pitch.FramesUntil(() => pitch.Game.lastTouched == pitch.Keeper.GameObject);
+        pitch.World.RunFrames(10);
+
+        Assert.Equal(gathered, pitch.Keeper.state == KeeperState.GET_BALL_DOWN || pitch.Keeper.state == KeeperState.UP_WITH_BALL);
+    }
+
+    [Theory]
+    [InlineData(10f, true)]
+    [InlineData(2f, false)]
+    public void ABallWithinHisReachDrawsHimOffHisLine(float reach, bool comesOut)
+    {
+        var pitch = LiveKeeper();
+        pitch.Keeper.chaseDistance = reach;
+        pitch.Kick(KeeperAt(pitch) + new Vector3(3f, PitchProps.BallRadius, 4f), Vector3.Zero);
+
+        pitch.World.RunFrames(5);
+
+        Assert.Equal(comesOut ? KeeperState.STOLE_BALL : KeeperState.RESTING, pitch.Keeper.state);
     }
 
     [Fact]
@@ -37,7 +70,7 @@ public class GoalKeeperTests
         pitch.Kick(KeeperAt(pitch) + new Vector3(0f, 1.5f, 1.5f), new Vector3(0f, 0f, -4f), gravity: false);
 
         pitch.FramesUntil(() => pitch.Game.lastTouched == pitch.Keeper.GameObject);
-        pitch.Frames(10);
+        pitch.World.RunFrames(10);
 
         Assert.NotEqual(KeeperState.GET_BALL_DOWN, pitch.Keeper.state);
         Assert.True(pitch.BallBody.velocity.Z > 0f, "the ball should bounce back off him");
@@ -50,9 +83,9 @@ public class GoalKeeperTests
     public void OutsideOpenPlayHeNeitherRecordsATouchNorGathers(InGameState phase)
     {
         var pitch = LiveKeeper(phase);
-        pitch.Kick(KeeperAt(pitch) + new Vector3(0f, Props.BallRadius, 1.2f), new Vector3(0f, 0f, -3f));
+        pitch.Kick(KeeperAt(pitch) + new Vector3(0f, PitchProps.BallRadius, 1.2f), new Vector3(0f, 0f, -3f));
 
-        pitch.Frames(60);
+        pitch.World.RunFrames(60);
 
         Assert.Null(pitch.Game.lastTouched);
         Assert.NotEqual(KeeperState.GET_BALL_DOWN, pitch.Keeper.state);
@@ -68,9 +101,9 @@ public class GoalKeeperTests
         pitch.Keeper.state = busy;
         // A dive lasts as long as its clip.
         if (busy == KeeperState.JUMP_LEFT) pitch.Keeper.myAnimation!.Play(AnimStates.goalkeeper_clear_left_up);
-        pitch.Kick(KeeperAt(pitch) + new Vector3(0f, Props.BallRadius, 1.2f), new Vector3(0f, 0f, -3f));
+        pitch.Kick(KeeperAt(pitch) + new Vector3(0f, PitchProps.BallRadius, 1.2f), new Vector3(0f, 0f, -3f));
 
-        pitch.Frames(20);
+        pitch.World.RunFrames(20);
 
         Assert.NotEqual(KeeperState.GET_BALL_DOWN, pitch.Keeper.state);
         Assert.Null(pitch.Game.lastTouched);
@@ -81,7 +114,7 @@ public class GoalKeeperTests
     {
         var pitch = LiveKeeper();
         var home = KeeperAt(pitch);
-        pitch.Kick(home + new Vector3(0.2f, Props.BallRadius, 4f), new Vector3(0f, 0f, -3f));
+        pitch.Kick(home + new Vector3(0.2f, PitchProps.BallRadius, 4f), new Vector3(0f, 0f, -3f));
         pitch.FramesUntil(() => pitch.Keeper.state == KeeperState.UP_WITH_BALL, 300);
         pitch.FramesUntil(() => !pitch.Keeper.myAnimation!.IsPlaying(AnimStates.goalkeeper_catch_ball));
         Assert.True(Vector3.Dot(Vector3.UnitZ, pitch.Keeper.Transform.Forward) > 0.99f);
@@ -95,7 +128,7 @@ public class GoalKeeperTests
         pitch.FramesUntil(() => !pitch.BallBody.isKinematic);
         Assert.InRange(pitch.Keeper.myAnimation!["goalkeeper_throw_out"].normalizedTime, 0.65f, 0.7f);
         var forward = pitch.Keeper.Transform.Forward;
-        pitch.Frames(1);
+        pitch.World.RunFrames(1);
         var v = pitch.BallBody.velocity;
         Assert.Equal(5000f * 0.02f / BallPhysics.Mass, Vector3.Dot(v, forward), 0);
 
@@ -108,12 +141,12 @@ public class GoalKeeperTests
     public void ABallWithinTenDrawsHimOffHisLineAtSixUnitsASecond()
     {
         var pitch = LiveKeeper();
-        pitch.Kick(KeeperAt(pitch) + new Vector3(3f, Props.BallRadius, 9.5f), Vector3.Zero);
-        pitch.Frames(1);
+        pitch.Kick(KeeperAt(pitch) + new Vector3(3f, PitchProps.BallRadius, 9.5f), Vector3.Zero);
+        pitch.World.RunFrames(1);
         Assert.Equal(KeeperState.STOLE_BALL, pitch.Keeper.state);
         var start = KeeperAt(pitch);
 
-        pitch.Frames(30);
+        pitch.World.RunFrames(30);
 
         Assert.Equal(6f * 0.5f, Vector3.Distance(start, KeeperAt(pitch)), 1);
         Assert.Equal(0f, KeeperAt(pitch).Y, 5);
@@ -161,7 +194,7 @@ public class GoalKeeperTests
         for (int i = 0; i < 30; i++)
         {
             pitch.Ball.Transform.Position = volume.center + new Vector3(0f, 0f, 4f - i * 0.2f);
-            pitch.Frames(1);
+            pitch.World.RunFrames(1);
         }
         Assert.Equal(KeeperState.GOAL_KICK, pitch.Keeper.state);
     }
@@ -181,7 +214,7 @@ public class GoalKeeperTests
         pitch.FramesUntil(() => pitch.Keeper.state == dive);
         Assert.True(pitch.Keeper.myAnimation!.IsPlaying(clip));
         // The shot is gone (saved, say), so the dive runs its course.
-        pitch.Kick(new Vector3(0f, Props.BallRadius, 0f), Vector3.Zero);
+        pitch.Kick(new Vector3(0f, PitchProps.BallRadius, 0f), Vector3.Zero);
         Assert.Equal(0, pitch.Keeper.capsuleCollider!.direction);
 
         pitch.FramesUntil(() => pitch.Keeper.state == KeeperState.STOLE_BALL, 200);
@@ -197,14 +230,14 @@ public class GoalKeeperTests
         var pitch = LiveKeeper();
         // Drawn out past the edge of his area (16.5 deep from the line at −50): the volume sends him home.
         pitch.Keeper.Transform.Position = new Vector3(0f, 0f, -30f);
-        pitch.Frames(2);
+        pitch.World.RunFrames(2);
         Assert.Equal(KeeperState.GO_ORIGIN, pitch.Keeper.state);
 
         // A dive's end puts him back to chasing while he is still outside; the ball is near, further out.
-        pitch.Kick(new Vector3(3f, Props.BallRadius, -24f), Vector3.Zero);
+        pitch.Kick(new Vector3(3f, PitchProps.BallRadius, -24f), Vector3.Zero);
         pitch.Keeper.state = KeeperState.STOLE_BALL;
         // He turns while he runs, so give him a few seconds to come round.
-        pitch.Frames(300);
+        pitch.World.RunFrames(300);
 
         Assert.NotEqual(KeeperState.STOLE_BALL, pitch.Keeper.state);
         Assert.True(KeeperAt(pitch).Z < -30f, $"he should head back to his goal, but stands at {KeeperAt(pitch)}");

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Players;
+using Kickabout.Game.Players.Legacy;
 
 namespace Kickabout.Game.Tests;
 
