@@ -80,8 +80,17 @@ internal sealed class SceneResolution
         measured = tooSlowToClimb = 0;
     }
 
-    /// <summary>Whether the level below may help: never tried, or typically quicker than this one (whose frames may all be late).</summary>
-    bool WorthGoingDown() => typical[level + 1] == 0 || typical[level] == 0 || typical[level + 1] < typical[level] * WorthDropping;
+    /// <summary>
+    /// Whether the level below may help. Not when this level's frames that were not late have half a frame to
+    /// spare: the late ones then waited for the processor, not for pixels. Otherwise when it was never tried, or
+    /// is typically quicker than this one (whose frames may all be late).
+    /// </summary>
+    bool WorthGoingDown()
+    {
+        double here = typical[level], below = typical[level + 1];
+        if (here > 0 && here < LateMs / 2) return false;
+        return below == 0 || here == 0 || below < here * WorthDropping;
+    }
 
     /// <summary>Back to the window's resolution, with nothing measured (the quality was set to High, or the window changed).</summary>
     public void Reset()

@@ -84,6 +84,21 @@ public class SceneResolutionTests
     }
 
     [Fact]
+    public void FramesWithHalfAFrameToSpareStayAtTheWindowsResolutionThroughABusyMoment()
+    {
+        var resolution = new SceneResolution();
+        int lowered = 0;
+        for (int i = 0; i < 3000; i++)
+        {
+            // Another program takes the processor for a tenth of a second now and then.
+            double ms = i % 500 is >= 100 and < 106 ? 25.0 : 4.0;
+            if (resolution.Level > 0) lowered++;
+            resolution.Observe(ms);
+        }
+        Assert.Equal(0, lowered);
+    }
+
+    [Fact]
     public void ResetGoesBackToTheWindowsResolution()
     {
         var resolution = new SceneResolution();
