@@ -34,11 +34,17 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     /// <summary>When set, every frame lasts exactly this long (screenshots want the same picture every run).</summary>
     public float? FixedFrameSeconds { get; set; }
 
-    /// <summary>While set, frames are run and not drawn (a match played out at full speed); the window keeps its last picture.</summary>
+    /// <summary>While set, frames are run and not drawn (a match played out at full speed), their overlay's steps run as headless; the window keeps its last picture.</summary>
     public bool SkipDrawing { get; set; }
 
     /// <summary>Called after everything is drawn and before the frame is shown (the screen can be read then).</summary>
     public Action? BeforePresent { get; set; }
+
+    /// <summary>A line drawn over everything at the foot of the window (the replay viewer's controls); none when null.</summary>
+    public string? Caption { get; set; }
+
+    /// <summary>Draws without running the overlay's steps (a paused replay shows its frame again and changes nothing).</summary>
+    public bool SkipOverlay { get; set; }
 
     /// <summary>Where the last frame's drawing time went (the benchmark reports it).</summary>
     public FrameTimings Timings { get; private set; }
@@ -79,6 +85,9 @@ internal sealed class DesktopBackend : IBackend, IDisposable
         {
             // The next drawn frame's time is counted from its own start, not from before the frames run undrawn.
             skipped = true;
+            // The overlay's passes are part of the frame even undrawn, as a headless frame runs them: the footballers'
+            // stamina drains there, so a match played out must run them for its replay to play it the same.
+            world.RunOverlay();
             return;
         }
         // F11 flips what the game asks for; the window follows the game's wish (the options set it too).
@@ -96,7 +105,8 @@ internal sealed class DesktopBackend : IBackend, IDisposable
         // frame already): showing it would only put off the scene's first frame.
         if (world.Scenes.ActiveSceneIndex < 0 && world.Scenes.LoadPending)
         {
-            // What showing the frame would have done besides: the window's events are read.
+            // What showing the frame would have done besides: the overlay's passes run, the window's events are read.
+            if (!SkipOverlay) world.RunOverlay();
             Raylib.PollInputEvents();
             return;
         }
@@ -105,8 +115,9 @@ internal sealed class DesktopBackend : IBackend, IDisposable
         DrawScene(world);
         long drawn = Stopwatch.GetTimestamp();
         ui.DrawCanvases(world);
-        world.RunOverlay();
+        if (!SkipOverlay) world.RunOverlay();
         ui.DrawOverlay(world);
+        if (Caption is not null) ui.DrawCaption(Caption, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         BeforePresent?.Invoke();
         if (screenshotAsked) TakeScreenshot();
         long overlaid = Stopwatch.GetTimestamp();

@@ -2,6 +2,7 @@ using Kickabout.Engine;
 using Kickabout.Game;
 using Kickabout.Game.Ads;
 using Kickabout.Game.Headless;
+using Kickabout.Game.Replay;
 using Raylib_cs;
 
 namespace Kickabout.Desktop;
@@ -85,13 +86,16 @@ internal static class GameWindow
     /// </summary>
     public static World CreateWorld(DesktopBackend backend, Log log, bool demo, string? dataFolder = null, float? matchSeconds = null)
     {
+        // The game played in its data folder records every match; screenshots and benches keep the world's own seed.
+        var recorder = dataFolder is null ? null : new ReplayRecorder(backend, static () => DateTime.UtcNow.Ticks);
         var world = new World(new WorldOptions
         {
-            Backend = backend,
+            Backend = (IBackend?)recorder ?? backend,
             Log = log,
             Settings = dataFolder is null ? null : new FileSettingsStore(dataFolder),
         });
         InstallServices(world, log, dataFolder);
+        if (recorder is not null && dataFolder is not null) InstallReplays(world, recorder, log, dataFolder, save: !demo);
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
         GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
@@ -103,6 +107,19 @@ internal static class GameWindow
         // The computer takes the player's side while a match is played out to full time.
         else FastForwardFeed.Install(world);
         return world;
+    }
+
+    /// <summary>The local date and time of a replay's UTC ticks, for its file name.</summary>
+    public static DateTime LocalDate(long ticks) => new DateTime(ticks, DateTimeKind.Utc).ToLocalTime();
+
+    /// <summary>The recorder and the saved replays; each match played to full time is saved (the attract mode's are not).</summary>
+    static void InstallReplays(World world, ReplayRecorder recorder, Log log, string dataFolder, bool save)
+    {
+        recorder.Attach(world);
+        world.Services.Set(recorder);
+        var store = new ReplayStore(dataFolder, log, LocalDate);
+        world.Services.Set(store);
+        if (save) recorder.Finished = file => store.Save(file);
     }
 
     /// <summary>

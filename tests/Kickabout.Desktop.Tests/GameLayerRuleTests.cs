@@ -12,9 +12,10 @@ public partial class DependencyRuleTests
 {
     static readonly Dictionary<string, string[]> GameLayers = new()
     {
-        ["headless"] = ["", "scenebuilders", "ui", "ads", "promo", "cameras", "match", "players", "joystick", "content", "core"],
-        [""] = ["scenebuilders", "ui", "ads", "promo", "cameras", "match", "players", "joystick", "content", "core"],
-        ["scenebuilders"] = ["ui", "ads", "promo", "cameras", "match", "players", "joystick", "content", "core"],
+        ["headless"] = ["", "scenebuilders", "replay", "ui", "ads", "promo", "cameras", "match", "players", "joystick", "content", "core"],
+        [""] = ["scenebuilders", "replay", "ui", "ads", "promo", "cameras", "match", "players", "joystick", "content", "core"],
+        ["scenebuilders"] = ["replay", "ui", "ads", "promo", "cameras", "match", "players", "joystick", "content", "core"],
+        ["replay"] = ["ui", "ads", "promo", "cameras", "match", "players", "joystick", "content", "core"],
         ["ui"] = ["cameras", "match", "players", "joystick", "content", "core"],
         ["ads"] = ["content", "core"],
         ["promo"] = ["content", "core"],

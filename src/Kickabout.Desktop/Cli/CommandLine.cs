@@ -15,6 +15,7 @@ internal static class CommandLine
         new BenchPlayCommand(),
         new BenchMatchCommand(),
         new SimulateCommand(),
+        new ReplayCommand(),
         new SoundCheckCommand(),
     ];
 

@@ -13,13 +13,21 @@ internal sealed class Options
 {
     readonly Dictionary<string, string?> values = new(StringComparer.Ordinal);
     readonly HashSet<string> used = new(StringComparer.Ordinal);
+    readonly List<string> words = new();
+    bool wordsUsed;
 
     public Options(IReadOnlyList<string> args)
     {
         for (int i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2) throw new UsageException($"unexpected argument '{arg}'");
+            if (arg == "--") throw new UsageException($"unexpected argument '{arg}'");
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                // A plain word before the options (a file to open); only a command that asks for one takes it.
+                words.Add(arg);
+                continue;
+            }
             string name = arg[2..];
             string? value = null;
             int equals = name.IndexOf('=');
@@ -73,9 +81,17 @@ internal sealed class Options
         return value;
     }
 
-    /// <summary>Rejects options the command does not know.</summary>
+    /// <summary>The plain words given before the options (a file name), in order.</summary>
+    public IReadOnlyList<string> Words()
+    {
+        wordsUsed = true;
+        return words;
+    }
+
+    /// <summary>Rejects options the command does not know, and plain words it did not ask for.</summary>
     public void EnsureAllUsed()
     {
+        if (!wordsUsed && words.Count > 0) throw new UsageException($"unexpected argument '{words[0]}'");
         foreach (var name in values.Keys)
         {
             if (!used.Contains(name)) throw new UsageException($"unknown option --{name}");

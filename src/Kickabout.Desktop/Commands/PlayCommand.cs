@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.Replay;
 
 namespace Kickabout.Desktop;
 
@@ -36,6 +37,9 @@ internal sealed class PlayCommand : ICommand
             backend.ScreenshotFolder = Path.Combine(dataFolder, "screenshots");
             backend.FrameCap = 60;
             var world = GameWindow.CreateWorld(backend, log, demo, dataFolder, matchSeconds);
+            // Replays watched from the menus play in worlds of their own; the game waits where it was meanwhile.
+            var viewer = new ReplayViewer(backend, log, w => w.Services.Set(new ReplayStore(dataFolder, log, GameWindow.LocalDate)));
+            world.Services.Set<IReplayWatching>(viewer);
             FirstFrameReport.Step("world");
             if (!titleFirst)
             {
@@ -52,6 +56,7 @@ internal sealed class PlayCommand : ICommand
                 while (!backend.CloseRequested && !world.QuitRequested)
                 {
                     FastForwardLoop.Frame(world, backend);
+                    viewer.RunAsked();
                     if (titleFirst && world.Scenes.ActiveSceneIndex >= 0 && sceneFrames++ == 1)
                     {
                         // The title is on the screen: now the sound (the title plays none) and the match.

@@ -5,6 +5,7 @@ using Kickabout.Game.Core;
 using Kickabout.Game.Headless;
 using Kickabout.Game.Match;
 using Kickabout.Game.Players;
+using Kickabout.Game.Replay;
 using Raylib_cs;
 
 namespace Kickabout.Desktop;
@@ -13,13 +14,14 @@ namespace Kickabout.Desktop;
 internal sealed class SimulateCommand : ICommand
 {
     public string Name => "simulate";
-    public string Usage => "simulate [--matches N] [--seed S] [--match-seconds T] [--difficulty easy|normal|hard] [--autopilot standard|simple] [--json] " +
+    public string Usage => "simulate [--matches N] [--seed S] [--match-seconds T] [--difficulty easy|normal|hard] [--autopilot standard|simple] [--json] [--record DIR] " +
         "[--capture PHASE [--capture-delay SECONDS] --out FILE.png]";
     /// <summary>The phase and the goalkeeper state the help names: both reached by the default seed's match, so the example writes a picture.</summary>
     internal const InGameState_Script.InGameState ExamplePhase = InGameState_Script.InGameState.THROW_IN_CHASING;
     internal const GoalKeeper_Script.GoalKeeper_State ExampleKeeperState = GoalKeeper_Script.GoalKeeper_State.JUMP_LEFT;
 
     public string Summary => "Plays N headless matches, autopilot against the computer (match i uses seed S + i), one line each; --json: one JSON object per line; " +
+        "--record: writes each match's replay into DIR (match-I-seed-S.kbr); " +
         "--difficulty: the level played (default: Normal); --autopilot simple: a beginner plays the human's side (chases the ball, runs at goal, shoots); " +
         "a last line on standard error sums the goals and results; --capture: plays the first match in a window and saves the frame SECONDS (default 0.5) after PHASE first begins " +
         $"(a match phase such as {ExamplePhase}, or a goalkeeper's state such as {ExampleKeeperState}, taken by either keeper).";
@@ -35,7 +37,14 @@ internal sealed class SimulateCommand : ICommand
         string? capture = options.Text("capture");
         float captureDelay = options.OptionalFloat("capture-delay", 0f, 10_000f) ?? 0.5f;
         string? output = options.Text("out");
+        string? recordFolder = options.Text("record");
         options.EnsureAllUsed();
+        if (recordFolder is not null && capture is not null) throw new UsageException("option --record does not go with --capture");
+        if (recordFolder is not null && !ReplayFiles.PrepareFolder(recordFolder, out string? problem))
+        {
+            Console.Error.WriteLine($"kickabout: cannot record into {recordFolder}: {problem}");
+            return 1;
+        }
         if (capture is not null) return Capture(seed, matchSeconds, capture, captureDelay, output);
         if (output is not null) throw new UsageException("option --out goes with --capture");
 
@@ -48,7 +57,10 @@ internal sealed class SimulateCommand : ICommand
             var log = new Log();
             log.AddSink(new ErrorsToStandardError());
             var clock = Stopwatch.StartNew();
-            var report = MatchSimulator.Play(i, unchecked(seed + i), matchSeconds, log, setUp: setUp);
+            int matchSeed = unchecked(seed + i);
+            Action<ReplayFile>? record = recordFolder is null ? null
+                : file => ReplayFiles.Write(Path.Combine(recordFolder, $"match-{i}-seed-{matchSeed}{ReplayFile.Extension}"), file.ToBytes());
+            var report = MatchSimulator.Play(i, matchSeed, matchSeconds, log, setUp: setUp, record: record);
             return (Report: report, Wall: clock.Elapsed.TotalSeconds);
         }, (_, played) =>
         {

@@ -43,6 +43,14 @@ public sealed class UiRenderer
         return new UiRenderer(Raylib.GetFontDefault(), ownsFont: false);
     }
 
+    /// <summary>A line over everything along the foot of the window, on a dark band (the replay viewer's controls).</summary>
+    public void DrawCaption(string text, int width, int height)
+    {
+        const float Size = 26f, Band = 44f;
+        Raylib.DrawRectangle(0, (int)(height - Band), width, (int)Band, new RaylibColor(0, 0, 0, 170));
+        DrawText(new Rect(0f, height - Band, width, Band), text, Size, new Color(1f, 1f, 1f), TextAnchor.MiddleCenter, -1);
+    }
+
     /// <summary>Draws every canvas (and legacy screen texture), lowest sorting order first.</summary>
     public void DrawCanvases(World world)
     {

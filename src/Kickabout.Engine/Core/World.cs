@@ -486,9 +486,24 @@ public sealed class World
         for (int i = 0; i < count; i++) Frame();
     }
 
+    /// <summary>
+    /// While set, frames hold the game: no game time passes and no component runs its frame steps (nor do the
+    /// routines, the animation or the UI's pointer and menu steps); input is taken (the game reads it as blocked),
+    /// <see cref="IHeldFrames.HeldFrame"/> runs, the frame is drawn, and then <see cref="IHeldFrames.Drawn"/>. An
+    /// instant replay holds the match so while it shows it again: whatever it puts on screen, the match goes on
+    /// afterwards exactly as it would have. The holder clears it to let the game go on from the next frame.
+    /// </summary>
+    public IHeldFrames? Hold { get; set; }
+
     /// <summary>One frame of <paramref name="realSeconds"/>, in the engine's fixed order.</summary>
     public void Step(float realSeconds)
     {
+        if (Hold is { } hold)
+        {
+            HeldStep(realSeconds, hold);
+            return;
+        }
+        Input.GameHeld = false;
         Time.BeginFrame(realSeconds);
 
         // 1. Input; the UI's pointer step (hover, press, click) and menu navigation on it; then work handed
@@ -530,6 +545,35 @@ public sealed class World
         FlushDestroyed();
         Prefs.Save();
         Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>A frame while the game is held (see <see cref="Hold"/>).</summary>
+    void HeldStep(float realSeconds, IHeldFrames hold)
+    {
+        Time.BeginHeldFrame(realSeconds);
+        // 1. Input, read as blocked by the game; work handed over from other threads still arrives.
+        Input.GameHeld = true;
+        Backend.PollInput(Input.State);
+        Input.BeginFrame();
+        Input.TakeAllHeld();
+        MainThread.Drain(Log);
+        // The holder's own step, then the drawing of what it shows, then its own step after drawing.
+        try { hold.HeldFrame(); }
+        catch (Exception e) { FailHold(hold, e); }
+        Backend.Render(this);
+        try { hold.Drawn(); }
+        catch (Exception e) { FailHold(hold, e); }
+        FlushDestroyed();
+        Prefs.Save();
+        Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>A holder that throws lets the game go: one fault must not stop the match for good.</summary>
+    void FailHold(IHeldFrames hold, Exception e)
+    {
+        Log.Error($"{hold} threw while holding the game, which goes on: {e.GetType().Name}: {e.Message}");
+        Hold = null;
+        CountError($"{hold} threw while holding the game", e);
     }
 
     /// <summary>Runs OnGUI of every component twice: the layout pass, then the drawing pass.</summary>
@@ -656,6 +700,16 @@ public sealed class World
         ErrorCount++;
         if (RethrowFailures) throw new InvalidOperationException(what, e);
     }
+}
+
+/// <summary>What holds the game for a while (see <see cref="World.Hold"/>): it runs alone in each held frame.</summary>
+public interface IHeldFrames
+{
+    /// <summary>Its step of a held frame, after input is taken and before the frame is drawn.</summary>
+    void HeldFrame();
+
+    /// <summary>After the held frame is drawn (what was put on screen for it can be put back).</summary>
+    void Drawn();
 }
 
 /// <summary>An open scene build; disposing it wakes what was built.</summary>

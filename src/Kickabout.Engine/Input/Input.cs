@@ -30,6 +30,22 @@ public sealed partial class Input
     /// </summary>
     public bool GameInputBlocked => blocked;
 
+    /// <summary>
+    /// Set before a frame's input is taken, that frame reads as blocked (as under a full-screen ad) and the UI's
+    /// pointer and menu steps leave the game's canvases alone: a replay sets it for the frames its recording had
+    /// blocked, so that what a player did to an ad that the replay does not show never reaches the match.
+    /// </summary>
+    public bool ReplayBlocked { get; set; }
+
+    /// <summary>
+    /// True in a frame in which the world holds the game (see <c>World.Hold</c>): the game's input reads as blocked,
+    /// and only raw input (<see cref="State"/>) is read, by what holds it.
+    /// </summary>
+    public bool GameHeld { get; internal set; }
+
+    /// <summary>Whether a block is held now, so that the next frame reads as blocked (a recording notes it before the frame takes its input).</summary>
+    public bool BlockHeld => blocks > 0;
+
     /// <summary>Takes the game's input away until a matching <see cref="Unblock"/>; blocks nest.</summary>
     internal void Block()
     {
@@ -59,6 +75,16 @@ public sealed partial class Input
     {
         padTaken[(int)button] = true;
         Controls.Refeed(this);
+    }
+
+    /// <summary>
+    /// Every key and gamepad button held now reads as released for the game until it is let go: what was pressed
+    /// while the game was held (to skip an instant replay) is not also a press in the game that goes on.
+    /// </summary>
+    internal void TakeAllHeld()
+    {
+        for (int i = 0; i < keysTaken.Length; i++) keysTaken[i] |= keysNow[i];
+        for (int i = 0; i < padTaken.Length; i++) padTaken[i] |= padNow[i];
     }
 
     /// <summary>Whether a key went down this frame, even while the game's input is blocked.</summary>
@@ -127,7 +153,7 @@ public sealed partial class Input
     /// </summary>
     internal void BeginFrame()
     {
-        blocked = blocks > 0;
+        blocked = blocks > 0 || ReplayBlocked || GameHeld;
         Array.Copy(keysNow, keysBefore, keysNow.Length);
         Array.Copy(State.Keys, keysNow, keysNow.Length);
         for (int i = 0; i < keysTaken.Length; i++) keysTaken[i] &= keysNow[i];

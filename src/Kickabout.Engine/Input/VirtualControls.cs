@@ -73,6 +73,12 @@ public sealed class VirtualControls
     /// <summary>Detaches a source (from the next frame's feeding on); one never attached is ignored.</summary>
     public void RemoveFeed(IControlsFeed feed) => feeds.Remove(feed);
 
+    /// <summary>
+    /// When set, this source alone feeds the controls and the attached ones wait (a replay plays back the
+    /// controls it recorded, whatever the keyboard, the gamepad or the on-screen controls hold); null by default.
+    /// </summary>
+    public IControlsFeed? Override { get; set; }
+
     /// <summary>The axis value, −1..1 (0 for an unknown axis).</summary>
     public float GetAxis(string name) => axisIndex.TryGetValue(name, out var i) ? axes[i] : 0f;
 
@@ -113,6 +119,11 @@ public sealed class VirtualControls
         for (int i = 0; i < held.Count; i++) held[i] = false;
         // Nothing is fed while the game's input is taken (a full-screen ad): every control reads released.
         if (input.GameInputBlocked) return;
+        if (Override is not null)
+        {
+            Override.Feed(this, input);
+            return;
+        }
         for (int i = 0; i < feeds.Count; i++) feeds[i].Feed(this, input);
     }
 }

@@ -151,6 +151,33 @@ public sealed class PersistentFiles
         return Write(name, bytes);
     }
 
+    /// <summary>
+    /// The names of the regular files in the folder that end with <paramref name="ending"/>, in ordinal order; none
+    /// when the folder is missing, and none with an error line when it cannot be listed. Links are left out.
+    /// </summary>
+    public List<string> Names(string ending)
+    {
+        ArgumentNullException.ThrowIfNull(ending);
+        var names = new List<string>();
+        try
+        {
+            if (!Directory.Exists(Root)) return names;
+            foreach (string path in Directory.EnumerateFiles(Root))
+            {
+                string name = Path.GetFileName(path);
+                if (!name.EndsWith(ending, StringComparison.Ordinal) || !IsAcceptedName(name)) continue;
+                if (LocalFile.KindOf(path) == EntryKind.File) names.Add(name);
+            }
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            log.Error($"Files: could not list the folder: {ErrorText.Of(e)}");
+            names.Clear();
+        }
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
     /// <summary>Deletes the file; a missing file is not an error. False when the name is refused or the delete failed.</summary>
     public bool Delete(string? name)
     {

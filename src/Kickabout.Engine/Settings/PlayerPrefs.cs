@@ -81,6 +81,13 @@ public sealed class PlayerPrefs
         data.Strings.EnsureCapacity(RoomForKeys);
     }
 
+    /// <summary>A copy of every stored integer and string (a replay keeps the options its match was played with).</summary>
+    public SettingsData CopyAll() => new()
+    {
+        Ints = new Dictionary<string, int>(data.Ints, StringComparer.Ordinal),
+        Strings = new Dictionary<string, string>(data.Strings, StringComparer.Ordinal),
+    };
+
     /// <summary>The integer stored under <paramref name="key"/>; <paramref name="defaultValue"/> when there is none or the key holds a string.</summary>
     public int GetInt(string key, int defaultValue = 0) => data.Ints.TryGetValue(key, out var value) ? value : defaultValue;
 

@@ -52,6 +52,26 @@ public sealed class GameTime
         accumulator += frameDelta;
     }
 
+    /// <summary>
+    /// Scaled seconds gathered towards the next fixed step. A replay reads it where its match began and sets it
+    /// there again, so that the fixed steps fall on the same frames as they did.
+    /// </summary>
+    public double FixedStepCarry
+    {
+        get => accumulator;
+        set => accumulator = double.IsFinite(value) && value >= 0 ? value : 0;
+    }
+
+    /// <summary>A frame in which the game is held: real time goes on, game time does not (see <c>World.Hold</c>).</summary>
+    internal void BeginHeldFrame(float realSeconds)
+    {
+        FrameCount++;
+        if (!float.IsFinite(realSeconds) || realSeconds < 0f) realSeconds = 0f;
+        UnscaledDeltaTime = MathF.Min(realSeconds, MaximumDeltaTime);
+        frameDelta = 0f;
+        RealTimeSinceStart += UnscaledDeltaTime;
+    }
+
     /// <summary>Takes one fixed step out of the accumulated time, if it holds one.</summary>
     internal bool TryTakeFixedStep()
     {

@@ -51,6 +51,8 @@ public sealed partial class UiSystem
         lastMousePosition = input.MousePosition;
         mouseSeen = true;
         WatchPlayKeys(input);
+        // A replayed frame that a full-screen ad covered: the keys went to the ad, which the replay does not show.
+        if (input.ReplayBlocked) return;
         var canvas = NavigationCanvas();
         if (canvas is null)
         {

@@ -84,7 +84,8 @@ public sealed partial class UiSystem
     internal void ProcessPointer()
     {
         var input = World.Input;
-        if (canvases.Count == 0 && FocusedInputField is null)
+        // A replayed frame that a full-screen ad covered: the ad took the pointer, and the replay shows none.
+        if ((canvases.Count == 0 && FocusedInputField is null) || input.ReplayBlocked)
         {
             Array.Clear(presses);
             hovered = null;

@@ -16,6 +16,12 @@ public static class GameOptions
     public static readonly string[] Difficulties = [Easy, Normal, Hard];
     public const int VolumeStep = 10;
 
+    /// <summary>The stored option: 1 (the default) shows an instant replay after each goal, 0 does not.</summary>
+    public const string InstantReplayKey = "InstantReplay";
+
+    /// <summary>Whether instant replays are on (they are unless turned off).</summary>
+    public static bool InstantReplays(World world) => world.Prefs.GetInt(InstantReplayKey, 1) != 0;
+
     /// <summary>A short arcade match: three minutes of clock, ninety seconds a half.</summary>
     public const float DefaultMatchSeconds = 180f;
 

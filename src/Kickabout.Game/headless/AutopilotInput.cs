@@ -41,6 +41,11 @@ public sealed class AutopilotInput : IControlsFeed
     int framesSincePass = TapEvery;
     int framesSinceShot = TapEvery;
     int framesSinceTackle = TapEvery;
+    /// <summary>
+    /// The frames it has played, which set its tap rhythm: the world's frame count when it began, and one more for
+    /// each frame it is fed in, so that frames in which the match is held (an instant replay) do not shift it.
+    /// </summary>
+    int tapClock = -1, lastFrame = -1;
 
     /// <param name="world">The world whose match it plays.</param>
     /// <param name="attackedGoal">The centre of the goal the human's side attacks.</param>
@@ -53,6 +58,12 @@ public sealed class AutopilotInput : IControlsFeed
 
     public void Feed(VirtualControls controls, Input input)
     {
+        int frame = world.Time.FrameCount;
+        if (frame != lastFrame)
+        {
+            tapClock = tapClock < 0 ? frame : tapClock + 1;
+            lastFrame = frame;
+        }
         framesSincePass++;
         framesSinceShot++;
         framesSinceTackle++;
@@ -65,7 +76,7 @@ public sealed class AutopilotInput : IControlsFeed
         {
             // Nobody to steer and the ball held still: a kick-off (or a restart) waits for Pass.
             // Once the ball is on its way the taps stop, so the receiver does not start a tackle.
-            if (ballStill && world.Time.FrameCount % TapEvery < TapLength) controls.Press(VirtualControls.Pass);
+            if (ballStill && tapClock % TapEvery < TapLength) controls.Press(VirtualControls.Pass);
             return;
         }
         var me = steered.Transform.Position;

@@ -1,6 +1,7 @@
 using Kickabout.Engine;
 using Kickabout.Game.Core;
 using Kickabout.Game.Match;
+using Kickabout.Game.Replay;
 using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.Headless;
@@ -56,10 +57,20 @@ public static class MatchSimulator
     /// <param name="backend">The backend to play on; headless (1/60 s frames) by default, a window to watch it.</param>
     /// <param name="stopAfterFrame">Asked after every frame; true ends the match there (not at full time).</param>
     /// <param name="setUp">The difficulty and who plays the human's side; the stored default difficulty and the standard autopilot when none.</param>
+    /// <param name="record">Given the match's replay when it ends (at full time, or where it stopped); none records nothing.</param>
+    /// <param name="beforeKickOff">Called once the match scene is built, before its first frame (a test changes a field there).</param>
     public static MatchReport Play(int match, int seed, float matchSeconds, Log? log = null, IBackend? backend = null,
-        Func<InGameState_Script, bool>? stopAfterFrame = null, MatchSetUp? setUp = null)
+        Func<InGameState_Script, bool>? stopAfterFrame = null, MatchSetUp? setUp = null, Action<ReplayFile>? record = null,
+        Action<World>? beforeKickOff = null)
     {
-        var (world, game) = Begin(seed, matchSeconds, log ?? new Log(), backend, setUp);
+        ReplayRecorder? recorder = null;
+        if (record is not null)
+        {
+            recorder = new ReplayRecorder(backend ?? new HeadlessBackend()) { NextSeed = seed };
+            recorder.Finished = record;
+        }
+        var (world, game) = Begin(seed, matchSeconds, log ?? new Log(), backend, setUp, recorder);
+        beforeKickOff?.Invoke(world);
         // The scene has loaded but its set-up runs in the next frame; it enters the first kick-off,
         // which the autopilot may take within that same frame.
         var counts = new PhaseCounts();
@@ -87,6 +98,7 @@ public static class MatchSimulator
             {
                 halfTime = true;
                 ResumeAfterHalfTime(game);
+                recorder?.NoteAfterFrame(HostAction.ResumeAfterHalfTime);
             }
             if (Ended(game))
             {
@@ -96,6 +108,8 @@ public static class MatchSimulator
             if (stopAfterFrame is not null && stopAfterFrame(game)) break;
         }
 
+        // A match that stopped short of full time is kept as far as it went.
+        if (recorder is not null && !fullTime && recorder.Snapshot() is { } partial) record!(partial);
         int measured = Math.Max(1, frames - WarmUpFrames);
         return new MatchReport(match, seed, game.score_local, game.score_visiting,
             counts.Kickoffs, counts.Goals, counts.ThrowIns, counts.Corners, counts.GoalKicks,
@@ -107,11 +121,17 @@ public static class MatchSimulator
     /// A fresh world with the match scene loaded and its first frame run, the computer on both sides;
     /// unwatched unless it plays on a <paramref name="backend"/> of its own (a window).
     /// </summary>
-    internal static (World World, InGameState_Script Game) Begin(int seed, float matchSeconds, Log log, IBackend? backend = null, MatchSetUp? setUp = null)
+    internal static (World World, InGameState_Script Game) Begin(int seed, float matchSeconds, Log log, IBackend? backend = null, MatchSetUp? setUp = null,
+        ReplayRecorder? recorder = null)
     {
         // GameSetup starts the match from the class-wide flags a fresh process has (ClassWideState.Reset).
         // Nobody is there to close an ad: the test ads never fill, so none covers the match.
-        var world = new World(new WorldOptions { Seed = seed, Log = log, Backend = backend, Unwatched = backend is null });
+        var world = new World(new WorldOptions { Seed = seed, Log = log, Backend = (IBackend?)recorder ?? backend, Unwatched = backend is null });
+        if (recorder is not null)
+        {
+            recorder.Attach(world);
+            world.Services.Set(recorder);
+        }
         world.Services.Set(new StandInAds(world, AdFill.NoFill));
         if (setUp?.Difficulty is string difficulty) world.Prefs.SetString(GameOptions.DifficultyKey, difficulty);
         GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
@@ -127,16 +147,10 @@ public static class MatchSimulator
     }
 
     /// <summary>Whether the match has ended: the second half's clock ran out and the end panel shows.</summary>
-    internal static bool Ended(InGameState_Script game) => game.FirstHalf == 2 && game.GameEndsPanel is { ActiveSelf: true };
+    internal static bool Ended(InGameState_Script game) => MatchStart.Ended(game);
 
     /// <summary>The player's Continue on the half-time panel: the in-match menu's own resume, once the clock waits for it.</summary>
-    internal static void ResumeAfterHalfTime(InGameState_Script game)
-    {
-        if (game.scorerTime is null || !game.scorerTime.GamePaused) return;
-        var menu = Lookup.Single<InGameMenu>(game.World)
-            ?? throw new InvalidOperationException("The match scene has no in-match menu.");
-        menu.ResumeTheGame();
-    }
+    internal static void ResumeAfterHalfTime(InGameState_Script game) => ReplayPlayback.ResumeAfterHalfTime(game);
 
     sealed class PhaseCounts
     {

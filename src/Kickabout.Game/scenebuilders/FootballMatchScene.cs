@@ -11,6 +11,7 @@ using Kickabout.Game.Content.Stadium;
 using Kickabout.Game.Core;
 using Kickabout.Game.Match;
 using Kickabout.Game.Players;
+using Kickabout.Game.Replay;
 using Kickabout.Game.Ui;
 using TypePlayer = Kickabout.Game.Players.Player_Script.TypePlayer;
 
@@ -89,6 +90,10 @@ public static class FootballMatchScene
     /// <summary>The attract mode's mark, just under the pause button (top centre, 16 to 80 pixels down).</summary>
     static readonly Vector2 DemoMarkSize = new(160f, 36f), DemoMarkPlace = new(0f, -86f);
     const float DemoMarkFontSize = 26f;
+    /// <summary>The instant replay's mark: a red tag under the score strip, the word big enough to read at a glance.</summary>
+    static readonly Vector2 ReplayMarkSize = new(220f, 56f), ReplayMarkPlace = new(24f, -78f);
+    static readonly Color ReplayMarkColor = new(0.8f, 0.1f, 0.1f, 0.85f);
+    const float ReplayMarkFontSize = 40f;
     /// <summary>The finder: big enough to catch the eye at the edge and carry a two-figure number.</summary>
     const float FinderSize = 112f, FinderFontSize = 32f;
     /// <summary>Keepers wear colours of their own, whatever the teams: dark for the home keeper, lime for the visitors'.</summary>
@@ -251,11 +256,25 @@ public static class FootballMatchScene
         prompts.marker = marker;
         prompts.markerLift = Sphere.MarkerHeight;
         prompts.demo = demo;
-        Finder(world, hud, mainPanel, marker, lens, game);
+        var finderPicture = Finder(world, hud, mainPanel, marker, lens, game);
         var demoMark = Label(world, hud.Transform, "Demo mark", new Vector2(0.5f, 1f), DemoMarkPlace, DemoMarkSize, TextAnchor.MiddleCenter);
         demoMark.text = "DEMO";
         demoMark.fontSize = DemoMarkFontSize;
         demoMark.GameObject.SetActive(demo);
+        // The instant replay after each goal, and its mark: top left, under the score.
+        var replayMark = world.CreateObject("Replay mark", hud.Transform);
+        replayMark.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), ReplayMarkPlace, ReplayMarkSize);
+        var replayBand = replayMark.AddComponent<UiImage>();
+        replayBand.color = ReplayMarkColor;
+        replayBand.raycastTarget = false;
+        var replayText = Label(world, replayMark.Transform, "Replay mark text", new Vector2(0.5f, 0.5f), Vector2.Zero, ReplayMarkSize, TextAnchor.MiddleCenter);
+        replayText.text = "REPLAY";
+        replayText.fontSize = ReplayMarkFontSize;
+        replayMark.SetActive(false);
+        var instant = world.CreateObject("Instant replay").AddComponent<InstantReplay>();
+        instant.game = game;
+        instant.mark = replayMark;
+        instant.liveMarks = [finderPicture];
         // How to play, over the first kick-off of a new install.
         MatchHints.Build(world, mainPanel.Transform, game, demo);
         // The pause menu, the half-time and end-of-match panels and the advertising panel, with the menu that drives them.
@@ -278,10 +297,11 @@ public static class FootballMatchScene
         game.GameEndsPanel = menus.GameEndsPanel;
         game.adioSrc = matchAudio;
         MatchVolumes.Add(world);
+        MatchStart.SceneBuilt(world, game, matchSeconds);
     }
 
     /// <summary>The finder at the screen's edge that points to the steered footballer when he is off it or near its edge: the ring's colour, his number in black.</summary>
-    static void Finder(World world, GameObject hud, GameObject mainPanel, GameObject marker, Camera lens, InGameState_Script game)
+    static GameObject Finder(World world, GameObject hud, GameObject mainPanel, GameObject marker, Camera lens, InGameState_Script game)
     {
         var picture = world.CreateObject("Finder", mainPanel.Transform);
         var place = picture.AddComponent<RectTransform>();
@@ -302,6 +322,7 @@ public static class FootballMatchScene
         finder.edgeInset = FinderSize / 2f;
         finder.finder = image;
         finder.number = number;
+        return picture;
     }
 
     /// <summary>One side's ten field footballers; <paramref name="end"/> is +1 for the side that attacks +z.</summary>

@@ -5,6 +5,7 @@ using Kickabout.Game.Content.Menus;
 using Kickabout.Game.Content.Sounds;
 using Kickabout.Game.Content.Teams;
 using Kickabout.Game.Core;
+using Kickabout.Game.Replay;
 using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.SceneBuilders;
@@ -48,6 +49,7 @@ public static class MainMenuScene
         var column = new MenuColumn(world, mainPanel.Transform, top: 230f);
         column.Button("Play", "Play").onClick.AddPersistentCall(menu, nameof(MainMenu.PlayBtn));
         column.Button("Options", "Options").onClick.AddPersistentCall(menu, nameof(MainMenu.OpenOptions));
+        column.Button("Replays", "Replays").onClick.AddPersistentCall(menu, nameof(MainMenu.OpenReplays));
         column.Button("Rate", "Rate the game").onClick.AddPersistentCall(menu, nameof(MainMenu.OpenUrlfunc), RateAddress(world));
         column.Button("Quit", "Quit").onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));
         var version = MenuKit.Label(world, mainPanel.Transform, "VersionText", "v" + ProductInfo.Version, MenuKit.BottomRight, new Vector2(-16f, 12f),
@@ -73,6 +75,10 @@ public static class MainMenuScene
         var options = MenuKit.Panel(world, canvas.Transform, "OptionsPanel", show: false, MenuStadium.PanelBackdrop);
         OptionsRows(world, options, menu, click);
 
+        // ── ReplaysPanel: the saved matches, from the main panel ──
+        var replays = MenuKit.Panel(world, canvas.Transform, "ReplaysPanel", show: false, MenuStadium.PanelBackdrop);
+        ReplaysRows(world, replays, menu);
+
         // ── ControlsPanel: from the options; Back returns to them ──
         var controls = ControlsPage.Build(world, canvas.Transform, menu, nameof(MainMenu.ExitGamefunc));
 
@@ -88,6 +94,44 @@ public static class MainMenuScene
         menu.OptionsPanel = options;
         menu.ControlsPanel = controls;
         menu.QuitPanel = quit;
+        menu.ReplaysPanel = replays;
+    }
+
+    /// <summary>The replays page: a title, six rows (the description, Watch and Delete), the page's line with More, and Back.</summary>
+    static void ReplaysRows(World world, GameObject panel, MainMenu menu)
+    {
+        const int Rows = 6;
+        const float Top = 130f, Spacing = 70f;
+        MenuKit.Label(world, panel.Transform, "Title", "Replays", MenuKit.Top, new Vector2(0f, -40f), new Vector2(900f, 80f), 60f);
+        ReplaysPage page;
+        var rows = new GameObject?[Rows];
+        var labels = new UiText?[Rows];
+        var watch = new UiButton?[Rows];
+        var delete = new UiButton?[Rows];
+        using (world.Building())
+        {
+            page = panel.AddComponent<ReplaysPage>();
+            for (int i = 0; i < Rows; i++)
+            {
+                string index = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                var row = MenuKit.Element(world, panel.Transform, "Row " + index, MenuKit.Top, new Vector2(0f, -(Top + i * Spacing)), new Vector2(1160f, 60f));
+                rows[i] = row;
+                labels[i] = MenuKit.Label(world, row.Transform, "Match", "", MenuKit.Center, new Vector2(-170f, 0f), new Vector2(800f, 60f), 30f, TextAnchor.MiddleLeft);
+                watch[i] = MenuKit.Button(world, row.Transform, "Watch", "Watch", MenuKit.Center, new Vector2(340f, 0f), RowButtonSize, 28f);
+                watch[i]!.onClick.AddPersistentCall(page, nameof(ReplaysPage.Watch), index);
+                delete[i] = MenuKit.Button(world, row.Transform, "Delete", "Delete", MenuKit.Center, new Vector2(500f, 0f), RowButtonSize, 28f);
+                delete[i]!.onClick.AddPersistentCall(page, nameof(ReplaysPage.Delete), index);
+            }
+            page.rows = rows;
+            page.rowLabels = labels;
+            page.watchButtons = watch;
+            page.deleteButtons = delete;
+            page.pageLabel = MenuKit.Label(world, panel.Transform, "Page", "", MenuKit.Bottom, new Vector2(-200f, 160f), new Vector2(760f, 50f), 28f);
+            page.moreButton = MenuKit.Button(world, panel.Transform, "More", "More", MenuKit.Bottom, new Vector2(330f, 160f), RowButtonSize, 28f);
+            page.moreButton.onClick.AddPersistentCall(page, nameof(ReplaysPage.NextPage));
+        }
+        MenuKit.Button(world, panel.Transform, "Back", "Back", MenuKit.Bottom, new Vector2(0f, 90f), new Vector2(520f, 64f))
+            .onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));
     }
 
     /// <summary>
@@ -146,9 +190,13 @@ public static class MainMenuScene
         (options.volumeLabel, options.quieterButton, options.louderButton) =
             StepRow(world, panel, "Volume", "Sound volume", y, options, nameof(OptionsMenu.QuieterSound), nameof(OptionsMenu.LouderSound));
         y -= 100f;
-        var fullscreen = MenuKit.Button(world, panel.Transform, "Fullscreen", "", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
+        // Fullscreen and the instant replays side by side, as difficulty and the camera are below.
+        var fullscreen = MenuKit.Button(world, panel.Transform, "Fullscreen", "", MenuKit.Center, new Vector2(-SideBySideX, y), SideBySideSize);
         fullscreen.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleFullscreen));
         options.fullscreenLabel = fullscreen.GameObject.GetComponentInChildren<UiText>();
+        var instantReplay = MenuKit.Button(world, panel.Transform, "InstantReplay", "", MenuKit.Center, new Vector2(SideBySideX, y), SideBySideSize);
+        instantReplay.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleInstantReplay));
+        options.instantReplayLabel = instantReplay.GameObject.GetComponentInChildren<UiText>();
         y -= 90f;
         // Difficulty and the camera side by side, so Back stays where it was, clear of the menu's bottom banner.
         var difficulty = MenuKit.Button(world, panel.Transform, "Difficulty", "", MenuKit.Center, new Vector2(-SideBySideX, y), SideBySideSize);
@@ -168,6 +216,8 @@ public static class MainMenuScene
         MenuKit.Button(world, panel.Transform, "Back", "Back", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f))
             .onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));
     }
+
+    static readonly Vector2 RowButtonSize = new(150f, 52f);
 
     /// <summary>"Name   [−] value [+]": returns the value's label and the two buttons.</summary>
     static (UiText Value, UiButton Down, UiButton Up) StepRow(World world, GameObject panel, string name, string text, float y, OptionsMenu options, string down, string up)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Core;
 using Kickabout.Game.Match;
+using Kickabout.Game.Replay;
 using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.SceneBuilders;
@@ -15,6 +16,10 @@ public static class MatchMenus
 {
     static readonly Vector2 PauseButtonSize = new(96f, 64f), PauseButtonInset = new(0f, -16f);
     static readonly Vector2 BoxSize = new(560f, 480f);
+    /// <summary>Right of the pause box, level with its last button: clear of the box and of a banner at the top or the foot.</summary>
+    static readonly Vector2 SaveReplaySize = new(260f, 64f), SaveReplayPlace = new(460f, -182f);
+    /// <summary>Under the result, between the score's box and the banner's place at the foot.</summary>
+    static readonly Vector2 HighlightsSize = new(320f, 52f), HighlightsPlace = new(0f, 60f);
     static readonly Vector2 PauseBoxSize = new(560f, 560f), PauseBoxPlace = new(0f, 40f);
     static readonly Vector2 SimBoxSize = new(640f, 260f), SimBarSize = new(520f, 36f);
     /// <summary>At half and full time the score's box stands left of centre and the statistics' box right of it.</summary>
@@ -50,6 +55,7 @@ public static class MatchMenus
         var controls = ControlsPage.Build(world, pausePanel.Transform, menu, nameof(InGameMenu.CloseControls));
         var sim = hud.GameObject.AddComponent<SimToFullTime>();
         pauseColumn.Button("SimToFullTime", "Sim to full time").onClick.AddPersistentCall(sim, nameof(SimToFullTime.SimulateToFullTime));
+        SaveReplayButton(world, pausePanel);
 
         // ── HalfTimePanel: the score so far and Continue ──
         var halfTime = MenuKit.Panel(world, hud, "HalfTimePanel", show: false, MenuKit.BackdropColor);
@@ -67,6 +73,11 @@ public static class MatchMenus
         var endColumn = new MenuColumn(world, endBox.Transform, top: 270f);
         endColumn.Button("Restart", "Restart").onClick.AddPersistentCall(menu, nameof(InGameMenu.RestartCurLevel));
         endColumn.Button("MainMenu", "Main menu").onClick.AddPersistentCall(menu, nameof(InGameMenu.LoadLevelFunc), Scenes.MainMenu);
+
+        // Under the result.
+        var highlights = fullTime.AddComponent<HighlightsButton>();
+        MenuKit.Button(world, fullTime.Transform, "WatchHighlights", "Watch highlights", MenuKit.Bottom, HighlightsPlace, HighlightsSize, 30f)
+            .onClick.AddPersistentCall(highlights, nameof(HighlightsButton.WatchHighlights));
 
         AdPlacements.MatchPanels(halfTime, fullTime);
         AdPlacements.PauseMenu(pausePanel);
@@ -100,6 +111,16 @@ public static class MatchMenus
         menu.adioSrc = matchAudio;
         FaderTemplate.AddTo(world);
         return new Panels(menu, pausePanel, halfTime, fullTime, ads, pause);
+    }
+
+    /// <summary>"Save replay", beside the pause box, with the line saying whether it was saved under it.</summary>
+    static void SaveReplayButton(World world, GameObject pausePanel)
+    {
+        var saver = pausePanel.AddComponent<ReplaySaver>();
+        var button = MenuKit.Button(world, pausePanel.Transform, "SaveReplay", "Save replay", MenuKit.Center, SaveReplayPlace, SaveReplaySize, 30f);
+        button.onClick.AddPersistentCall(saver, nameof(ReplaySaver.SaveReplay));
+        saver.status = MenuKit.Label(world, pausePanel.Transform, "ReplayStatus", "", MenuKit.Center,
+            SaveReplayPlace + new Vector2(0f, -SaveReplaySize.Y), new Vector2(260f, 40f), 26f);
     }
 
     /// <summary>A box in the middle of a panel with its title at the top.</summary>

@@ -17,6 +17,9 @@ public class MainMenu : Component
     /// </summary>
     public GameObject? OptionsPanel;
 
+    /// <summary>The saved replays' page, opened from the main panel; the back key returns from it.</summary>
+    public GameObject? ReplaysPanel;
+
     /// <summary>The controls page, opened from the options; the back key returns to the options.</summary>
     public GameObject? ControlsPanel;
 
@@ -58,7 +61,16 @@ public class MainMenu : Component
             MainPanel?.SetActive(true);
             SelectionPanel?.SetActive(false);
             OptionsPanel?.SetActive(false);
+            ReplaysPanel?.SetActive(false);
         }
+    }
+
+    /// <summary>Opens the saved replays' page in place of the main panel.</summary>
+    public void OpenReplays()
+    {
+        MainPanel?.SetActive(false);
+        ReplaysPanel?.SetActive(true);
+        ClickSound?.Play();
     }
 
     /// <summary>Opens the options panel in place of the main one.</summary>

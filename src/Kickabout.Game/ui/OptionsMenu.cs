@@ -15,6 +15,7 @@ public class OptionsMenu : Component
     public UiText? volumeLabel;
     public UiText? fullscreenLabel;
     public UiText? difficultyLabel;
+    public UiText? instantReplayLabel;
     public UiText? cameraLabel;
     public UiText? qualityLabel;
     public AudioSource? ClickSound;
@@ -59,6 +60,13 @@ public class OptionsMenu : Component
         string next = GameOptions.Quality(World) == GameOptions.QualityAutomatic ? GameOptions.QualityHigh : GameOptions.QualityAutomatic;
         World.Prefs.SetString(GameOptions.QualityKey, next);
         GameOptions.ApplyQuality(World);
+        Changed();
+    }
+
+    /// <summary>Instant replays after goals on or off ("InstantReplay").</summary>
+    public void ToggleInstantReplay()
+    {
+        World.Prefs.SetInt(GameOptions.InstantReplayKey, GameOptions.InstantReplays(World) ? 0 : 1);
         Changed();
     }
 
@@ -107,6 +115,7 @@ public class OptionsMenu : Component
         if (volumeLabel is not null) volumeLabel.text = GameOptions.Volume(World).ToString(CultureInfo.InvariantCulture);
         if (fullscreenLabel is not null) fullscreenLabel.text = World.Screen.FullScreen ? "Fullscreen: On" : "Fullscreen: Off";
         if (difficultyLabel is not null) difficultyLabel.text = "Difficulty: " + GameOptions.Difficulty(World);
+        if (instantReplayLabel is not null) instantReplayLabel.text = GameOptions.InstantReplays(World) ? "Instant replays: On" : "Instant replays: Off";
         if (cameraLabel is not null) cameraLabel.text = "Camera: " + GameOptions.CameraName(GameOptions.Camera(World));
         if (qualityLabel is not null) qualityLabel.text = "Quality: " + GameOptions.Quality(World);
         var lengths = GameOptions.MatchLengths;

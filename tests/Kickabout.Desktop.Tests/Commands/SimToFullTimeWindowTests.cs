@@ -41,5 +41,11 @@ public sealed class SimToFullTimeWindowTests : IDisposable
             Assert.True(MathF.Abs(seen.R - PanelBox.R) < 0.1f && MathF.Abs(seen.G - PanelBox.G) < 0.1f && MathF.Abs(seen.B - PanelBox.B) < 0.1f,
                 $"no panel box at ({x}, {y}): {seen}");
         }
+        // The match, played out and all, was saved at full time and replays exactly.
+        game.WaitFor("Replays: saved ");
+        var saved = Directory.GetFiles(Path.Combine(game.DataFolder, "replays"), "*.kbr");
+        Assert.Single(saved);
+        var check = Kickabout.Run(true, "replay", saved[0], "--check");
+        Assert.True(check.ExitCode == 0, check.Error);
     }
 }

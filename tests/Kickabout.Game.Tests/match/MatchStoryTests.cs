@@ -47,7 +47,10 @@ public class MatchStoryTests
         Assert.Equal(InGameState.GOAL, scene.Game.state);
         while (scene.Game.state != InGameState.PREPARE_TO_KICK_OFF && frames++ < 900) scene.World.RunFrames(1);
         Assert.Equal(InGameState.PREPARE_TO_KICK_OFF, scene.Game.state);
-        scene.World.RunFrames(1); // the kick-off step places the pair
+        // The instant replay holds the match first; then the kick-off step places the pair.
+        for (int held = 0; scene.World.Hold is not null && held < 60 * 30; held++) scene.World.RunFrames(1);
+        Assert.Null(scene.World.Hold);
+        scene.World.RunFrames(1);
 
         bool homeKicksOff = end < 0;
         var pair = homeKicksOff ? new[] { scene.Game.passer!, scene.Game.passed! } : [scene.Game.passer_oponent!, scene.Game.passed_oponent!];

@@ -110,8 +110,12 @@ public class GoalCelebrationTests
         bool closedIn = false, posed = false, wasGoal = false;
         (Vector3 Position, Quaternion Rotation, float FieldOfView) before = default, found = default, left = default;
         var handedBack = new List<bool>();
+        // Watched, each goal is shown again after it, in frames that hold the match: counted here, as the frames after
+        // which the match is held (the frame a replay begins in is one of play, the frame it ends in one held).
+        int held = 0;
         var watched = MatchSimulator.Play(0, seed, matchSeconds: 180f, backend: new HeadlessBackend(), stopAfterFrame: game =>
         {
+            if (game.World.Hold is not null) held++;
             var camera = game.Transform;
             var lens = game.GetComponent<Camera>()!;
             var celebration = game.World.FindObjectOfType<GoalCelebration>()!;
@@ -131,7 +135,8 @@ public class GoalCelebrationTests
             return false;
         });
 
-        Assert.Equal(watched with { AllocatedBytesPerFrame = 0 }, unwatched with { AllocatedBytesPerFrame = 0 });
+        Assert.True(held > 0, "the goals should have been shown again");
+        Assert.Equal(watched with { AllocatedBytesPerFrame = 0, Frames = watched.Frames - held }, unwatched with { AllocatedBytesPerFrame = 0 });
         Assert.True(closedIn, "the camera should have closed in on a scorer");
         Assert.True(posed, "the scorer should have celebrated");
         Assert.Equal(Enumerable.Repeat(true, unwatched.Goals), handedBack);
