@@ -26,6 +26,11 @@ public sealed class ScriptedInput
     /// <summary>A gamepad is connected even with no button held.</summary>
     public bool PadConnected { get; set; }
 
+    /// <summary>The second gamepad's buttons held (as <see cref="PadButtons"/>, and <see cref="SecondPadStart"/> its start button), and whether it is connected with none held.</summary>
+    public HashSet<int> SecondPadButtons { get; } = new();
+    public bool SecondPadConnected { get; set; }
+    public const int SecondPadStart = 4;
+
     /// <summary>The mouse in window pixels, origin lower left, and whether its button is held.</summary>
     public Vector2 Mouse { get; set; }
     public bool MouseDown { get; set; }
@@ -62,6 +67,15 @@ public sealed class ScriptedInput
         Frames.RunFrames(1);
     }
 
+    /// <summary>Holds the second gamepad's button <paramref name="button"/> for one frame, then lets go for one.</summary>
+    public void TapSecondPad(int button)
+    {
+        SecondPadButtons.Add(button);
+        Frames.RunFrames(1);
+        SecondPadButtons.Remove(button);
+        Frames.RunFrames(1);
+    }
+
     /// <summary>Presses the mouse at <paramref name="press"/> for three frames, drags it to <paramref name="release"/> for two more, and lets go for two.</summary>
     public void Click(Vector2 press, Vector2 release)
     {
@@ -92,6 +106,9 @@ public sealed class ScriptedInput
         foreach (var key in Keys) state.Keys[(int)key] = true;
         state.GamepadConnected = PadConnected || PadButtons.Count > 0;
         for (int i = 0; i < state.GamepadButtons.Length; i++) state.GamepadButtons[i] = PadButtons.Contains(i);
+        state.SecondGamepad.Connected = SecondPadConnected || SecondPadButtons.Count > 0;
+        for (int i = 0; i < state.SecondGamepad.Buttons.Length; i++) state.SecondGamepad.Buttons[i] = SecondPadButtons.Contains(i);
+        state.SecondGamepad.Start = SecondPadButtons.Contains(SecondPadStart);
         state.WindowFocused = Focused;
         state.MousePosition = Mouse;
         state.MouseButtons[0] = MouseDown;

@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.Humans;
 using Raylib_cs;
 
 namespace Kickabout.Desktop;
@@ -7,10 +8,10 @@ namespace Kickabout.Desktop;
 internal sealed class ScreenshotCommand : ICommand
 {
     public string Name => "screenshot";
-    public string Usage => "screenshot --scene NAME [--frames N] [--size WxH] [--level L] --out FILE.png";
+    public string Usage => "screenshot --scene NAME [--frames N] [--size WxH] [--level L] [--players One|Versus|Together] --out FILE.png";
     public string Summary => "Renders N frames (default 30, 1/60 s each) of a scene and writes the last to FILE.png "
         + "(--level: the 3D scene at that level of the automatic quality, 0 the window's resolution to "
-        + $"{SceneResolution.Levels.Length - 1} the lowest; 0 by default).";
+        + $"{SceneResolution.Levels.Length - 1} the lowest; 0 by default); --players: as if that players choice were stored.";
 
     public int Run(Options options)
     {
@@ -19,8 +20,11 @@ internal sealed class ScreenshotCommand : ICommand
         var (width, height) = WindowSize.Parse(options.Text("size"));
         int level = options.Int("level", 0, 0, SceneResolution.Levels.Length - 1);
         string output = options.RequiredText("out");
+        string? players = options.Text("players");
         options.EnsureAllUsed();
         SceneNames.RequireKnown(scene);
+        if (players is not null && players is not (PlayersChoice.OneValue or PlayersChoice.VersusValue or PlayersChoice.TogetherValue))
+            throw new UsageException("option --players needs One, Versus or Together");
         if (!output.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new UsageException("option --out needs a .png file name");
         string path = Path.GetFullPath(output);
         string? folder = Path.GetDirectoryName(path);
@@ -38,6 +42,7 @@ internal sealed class ScreenshotCommand : ICommand
             var world = GameWindow.CreateWorld(backend, log, demo: false);
             // Always the window's resolution: the same picture, and the same work, every run.
             world.Screen.AutomaticQuality = false;
+            if (players is not null) world.Prefs.SetString(PlayersChoice.Key, players);
             world.Scenes.LoadScene(scene);
             // The load takes effect at the end of the first frame, so that frame is extra.
             world.Frame();

@@ -3,6 +3,7 @@ using System.Globalization;
 using Kickabout.Engine;
 using Kickabout.Game.Core;
 using Kickabout.Game.Headless;
+using Kickabout.Game.Humans;
 using Kickabout.Game.Match;
 using Kickabout.Game.Players;
 using Kickabout.Game.Replay;
@@ -14,13 +15,14 @@ namespace Kickabout.Desktop;
 internal sealed class SimulateCommand : ICommand
 {
     public string Name => "simulate";
-    public string Usage => "simulate [--matches N] [--seed S] [--match-seconds T] [--difficulty easy|normal|hard] [--autopilot standard|simple] [--json] [--record DIR] " +
+    public string Usage => "simulate [--matches N] [--seed S] [--match-seconds T] [--difficulty easy|normal|hard] [--autopilot standard|simple] [--humans 1|2 [--together]] [--json] [--record DIR] " +
         "[--capture PHASE [--capture-delay SECONDS] --out FILE.png]";
     /// <summary>The phase and the goalkeeper state the help names: both reached by the default seed's match, so the example writes a picture.</summary>
     internal const InGameState_Script.InGameState ExamplePhase = InGameState_Script.InGameState.THROW_IN_CHASING;
     internal const GoalKeeper_Script.GoalKeeper_State ExampleKeeperState = GoalKeeper_Script.GoalKeeper_State.JUMP_LEFT;
 
     public string Summary => "Plays N headless matches, autopilot against the computer (match i uses seed S + i), one line each; --json: one JSON object per line; " +
+        "--humans 2: a second autopilot plays the visitors through the second player's own controls (with --together: beside the first, against the computer); " +
         "--record: writes each match's replay into DIR (match-I-seed-S.kbr); " +
         "--difficulty: the level played (default: Normal); --autopilot simple: a beginner plays the human's side (chases the ball, runs at goal, shoots); " +
         "a last line on standard error sums the goals and results; --capture: plays the first match in a window and saves the frame SECONDS (default 0.5) after PHASE first begins " +
@@ -32,20 +34,26 @@ internal sealed class SimulateCommand : ICommand
         int seed = options.Int("seed", 1);
         float matchSeconds = options.OptionalFloat("match-seconds", 2f, 100_000f) ?? GameOptions.DefaultMatchSeconds;
         int jobs = options.Int("jobs", Environment.ProcessorCount, 1, 1024);
+        int humans = options.Int("humans", 1, 1, 2);
+        bool together = options.Flag("together");
+        if (together && humans != 2) throw new UsageException("option --together goes with --humans 2");
+        var players = humans == 1 ? PlayersMode.One : together ? PlayersMode.Together : PlayersMode.Versus;
         bool json = options.Flag("json");
-        var setUp = new MatchSetUp(DifficultyOption(options), AutopilotOption(options));
+        var setUp = new MatchSetUp(DifficultyOption(options), AutopilotOption(options), players);
         string? capture = options.Text("capture");
         float captureDelay = options.OptionalFloat("capture-delay", 0f, 10_000f) ?? 0.5f;
         string? output = options.Text("out");
         string? recordFolder = options.Text("record");
         options.EnsureAllUsed();
         if (recordFolder is not null && capture is not null) throw new UsageException("option --record does not go with --capture");
+        // Two autopilots feed the players' own controls, which a replay does not hold: it would not play back the same match.
+        if (recordFolder is not null && humans != 1) throw new UsageException("option --record goes with one player (--humans 1)");
         if (recordFolder is not null && !ReplayFiles.PrepareFolder(recordFolder, out string? problem))
         {
             Console.Error.WriteLine($"kickabout: cannot record into {recordFolder}: {problem}");
             return 1;
         }
-        if (capture is not null) return Capture(seed, matchSeconds, capture, captureDelay, output);
+        if (capture is not null) return Capture(seed, matchSeconds, capture, captureDelay, output, players);
         if (output is not null) throw new UsageException("option --out goes with --capture");
 
         var run = Stopwatch.StartNew();
@@ -119,7 +127,7 @@ internal sealed class SimulateCommand : ICommand
     }
 
     /// <summary>Watches a match in a window and saves one frame: a way to look at a moment that only a played match reaches.</summary>
-    static int Capture(int seed, float matchSeconds, string phaseName, float delaySeconds, string? output)
+    static int Capture(int seed, float matchSeconds, string phaseName, float delaySeconds, string? output, PlayersMode players)
     {
         bool matchPhase = Enum.TryParse<InGameState_Script.InGameState>(phaseName, ignoreCase: false, out var phase) && Enum.IsDefined(phase);
         bool keeperState = Enum.TryParse<GoalKeeper_Script.GoalKeeper_State>(phaseName, ignoreCase: false, out var keeper) && Enum.IsDefined(keeper);
@@ -154,7 +162,7 @@ internal sealed class SimulateCommand : ICommand
                 }
                 if (framesLeft >= 0) framesLeft--;
                 return written;
-            });
+            }, new MatchSetUp(Players: players));
             if (!written)
             {
                 Console.Error.WriteLine($"kickabout: the match (seed {seed}) ended without reaching {phaseName}; nothing written. It reached {reached.Describe()}");

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Kickabout.Desktop;
 
 /// <summary>
-/// Reads the window's keyboard, mouse, touches and first gamepad into the engine's input state, once a frame.
+/// Reads the window's keyboard, mouse, touches and first two gamepads into the engine's input state, once a frame.
 /// The mouse's left button is also reported as finger 0, with phases and tap counts, so everything made
 /// for touch works with the mouse.
 /// </summary>
@@ -35,6 +35,7 @@ public static class RaylibInput
         ReadTyping(state);
         ReadTouches(state, mouse, screenHeight);
         ReadGamepad(state);
+        ReadSecondGamepad(state.SecondGamepad);
     }
 
     /// <summary>
@@ -113,6 +114,28 @@ public static class RaylibInput
         state.GamepadDpad[1] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown);
         state.GamepadDpad[2] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft);
         state.GamepadDpad[3] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight);
+    }
+
+    /// <summary>The second gamepad, for a second player: its stick, face buttons, start button and directional pad.</summary>
+    static void ReadSecondGamepad(SecondGamepadState state)
+    {
+        const int pad = 1;
+        state.Connected = Raylib.IsGamepadAvailable(pad);
+        if (!state.Connected)
+        {
+            state.Clear();
+            return;
+        }
+        state.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        state.Buttons[0] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown);
+        state.Buttons[1] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight);
+        state.Buttons[2] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft);
+        state.Buttons[3] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp);
+        state.Start = Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight);
+        state.Dpad[0] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp);
+        state.Dpad[1] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown);
+        state.Dpad[2] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft);
+        state.Dpad[3] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight);
     }
 
     /// <summary>The Raylib key for each engine <see cref="Key"/> (Null where there is none).</summary>

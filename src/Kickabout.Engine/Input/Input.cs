@@ -10,14 +10,21 @@ public sealed partial class Input
 {
     readonly bool[] keysNow = new bool[(int)Key.Count];
     readonly bool[] keysBefore = new bool[(int)Key.Count];
+    // The buttons of every gamepad at once (what the menus and the world's controls read), and of each one alone
+    // (what a player's own controls read when two play, each on his own gamepad).
     readonly bool[] padNow = new bool[(int)PadButton.Count];
     readonly bool[] padBefore = new bool[(int)PadButton.Count];
+    readonly bool[] firstPadNow = new bool[(int)PadButton.Count];
+    readonly bool[] firstPadBefore = new bool[(int)PadButton.Count];
+    readonly bool[] secondPadNow = new bool[(int)PadButton.Count];
+    readonly bool[] secondPadBefore = new bool[(int)PadButton.Count];
     readonly bool[] keysTaken = new bool[(int)Key.Count];
     readonly bool[] padTaken = new bool[(int)PadButton.Count];
     readonly bool[] mouseNow = new bool[3];
     readonly bool[] mouseBefore = new bool[3];
     readonly List<Touch> touches = new();
     readonly List<char> typed = new();
+    readonly List<VirtualControls> moreControls = new();
     int blocks;
     bool blocked;
 
@@ -67,15 +74,36 @@ public sealed partial class Input
     internal void Take(Key key)
     {
         keysTaken[(int)key] = true;
-        Controls.Refeed(this);
+        RefeedAll();
     }
 
     /// <summary>As <see cref="Take(Key)"/> for a gamepad button.</summary>
     internal void Take(PadButton button)
     {
         padTaken[(int)button] = true;
-        Controls.Refeed(this);
+        RefeedAll();
     }
+
+    void RefeedAll()
+    {
+        Controls.Refeed(this);
+        for (int i = 0; i < moreControls.Count; i++) moreControls[i].Refeed(this);
+    }
+
+    /// <summary>
+    /// Another set of the virtual axes and buttons, fed only by the feeds added to it (no device of its own), and
+    /// updated every frame right after <see cref="Controls"/>: one player's controls when two share the machine,
+    /// each fed by that player's keys or gamepad. Blocked, taken keys and edges work as for <see cref="Controls"/>.
+    /// </summary>
+    public VirtualControls AddControls()
+    {
+        var controls = new VirtualControls(Bindings, everyDevice: false);
+        moreControls.Add(controls);
+        return controls;
+    }
+
+    /// <summary>Stops updating a set made by <see cref="AddControls"/> (one never made is ignored).</summary>
+    public void RemoveControls(VirtualControls controls) => moreControls.Remove(controls);
 
     /// <summary>
     /// Every key and gamepad button held now reads as released for the game until it is let go: what was pressed
@@ -113,11 +141,35 @@ public sealed partial class Input
     /// <summary>The back key went down this frame: Escape, or the gamepad's right face button.</summary>
     public bool BackKeyDown => GetKeyDown(Key.Escape) || GetPadButtonDown(PadButton.East);
 
-    /// <summary>Whether a gamepad button is held (false without a gamepad).</summary>
+    /// <summary>Whether a gamepad button is held on any connected gamepad (false without one): what the menus read.</summary>
     public bool GetPadButton(PadButton button) => padNow[(int)button] && !padTaken[(int)button];
 
-    /// <summary>Whether a gamepad button went down this frame.</summary>
+    /// <summary>Whether a gamepad button went down this frame, on any connected gamepad.</summary>
     public bool GetPadButtonDown(PadButton button) => padNow[(int)button] && !padBefore[(int)button] && !padTaken[(int)button];
+
+    /// <summary>Whether gamepad <paramref name="gamepad"/> (0 the first, 1 the second) is connected.</summary>
+    public bool GamepadConnected(int gamepad) => gamepad == 0 ? State.GamepadConnected : gamepad == 1 && State.SecondGamepad.Connected;
+
+    /// <summary>The left stick of gamepad <paramref name="gamepad"/> (0 or 1); zero when it is not connected or the game's input is blocked.</summary>
+    public Vector2 GamepadStick(int gamepad) => blocked || !GamepadConnected(gamepad) ? Vector2.Zero
+        : gamepad == 0 ? State.GamepadLeftStick : State.SecondGamepad.LeftStick;
+
+    /// <summary>
+    /// Whether a button of gamepad <paramref name="gamepad"/> alone (0 the first, 1 the second) is held; false while the
+    /// game's input is blocked or the menu took the button. <see cref="GetPadButton(PadButton)"/> reads both at once.
+    /// </summary>
+    public bool GetPadButton(int gamepad, PadButton button) => !blocked && !padTaken[(int)button] && PadArray(gamepad, now: true) is { } held && held[(int)button];
+
+    /// <summary>Whether a button of gamepad <paramref name="gamepad"/> alone (0 or 1) went down this frame.</summary>
+    public bool GetPadButtonDown(int gamepad, PadButton button) =>
+        GetPadButton(gamepad, button) && PadArray(gamepad, now: false) is { } before && !before[(int)button];
+
+    bool[]? PadArray(int gamepad, bool now) => gamepad switch
+    {
+        0 => now ? firstPadNow : firstPadBefore,
+        1 => now ? secondPadNow : secondPadBefore,
+        _ => null,
+    };
 
     /// <summary>Whether the window has the keyboard focus.</summary>
     public bool HasFocus { get; private set; } = true;
@@ -159,8 +211,13 @@ public sealed partial class Input
         for (int i = 0; i < keysTaken.Length; i++) keysTaken[i] &= keysNow[i];
         FocusLost = HasFocus && !State.WindowFocused;
         HasFocus = State.WindowFocused;
+        Array.Copy(firstPadNow, firstPadBefore, firstPadNow.Length);
+        ReadPad(State, firstPadNow);
+        Array.Copy(secondPadNow, secondPadBefore, secondPadNow.Length);
+        ReadSecondPad(State.SecondGamepad, secondPadNow);
+        // The menus answer every connected gamepad: a button is held while either holds it.
         Array.Copy(padNow, padBefore, padNow.Length);
-        ReadPad(State, padNow);
+        for (int i = 0; i < padNow.Length; i++) padNow[i] = firstPadNow[i] || secondPadNow[i];
         for (int i = 0; i < padTaken.Length; i++) padTaken[i] &= padNow[i];
         Array.Copy(mouseNow, mouseBefore, mouseNow.Length);
         Array.Copy(State.MouseButtons, mouseNow, mouseNow.Length);
@@ -172,6 +229,19 @@ public sealed partial class Input
         State.TypedCharacters.Clear();
         TrackDevice();
         Controls.Update(this);
+        for (int i = 0; i < moreControls.Count; i++) moreControls[i].Update(this);
+    }
+
+    static void ReadSecondPad(SecondGamepadState state, bool[] pad)
+    {
+        Array.Clear(pad);
+        if (!state.Connected) return;
+        for (int i = 0; i < 4; i++)
+        {
+            pad[(int)PadButton.South + i] = state.Buttons[i];
+            pad[(int)PadButton.DpadUp + i] = state.Dpad[i];
+        }
+        pad[(int)PadButton.Start] = state.Start;
     }
 
     static void ReadPad(InputState state, bool[] pad)

@@ -38,6 +38,9 @@ public sealed class InputState
     /// <summary>Directional pad held: 0 up, 1 down, 2 left, 3 right.</summary>
     public bool[] GamepadDpad { get; } = new bool[4];
 
+    /// <summary>A second gamepad, for a second player: what it holds now (the first gamepad is the fields above).</summary>
+    public SecondGamepadState SecondGamepad { get; } = new();
+
     /// <summary>
     /// Characters typed since the last frame, in order ('\b' deletes before the caret, '\n' ends an entry).
     /// A queue: the frame takes them out, so the backend only appends.
@@ -55,5 +58,34 @@ public sealed class InputState
         TypedCharacters.Clear();
         GamepadLeftStick = Vector2.Zero;
         GamepadStart = false;
+        SecondGamepad.Clear();
+    }
+}
+
+/// <summary>The raw state of the second gamepad, as <see cref="InputState"/> holds the first's.</summary>
+public sealed class SecondGamepadState
+{
+    /// <summary>Whether it is connected.</summary>
+    public bool Connected;
+
+    /// <summary>Left stick, x right and y up, each −1..1.</summary>
+    public Vector2 LeftStick;
+
+    /// <summary>Face buttons held: 0 bottom, 1 right, 2 left, 3 top.</summary>
+    public bool[] Buttons { get; } = new bool[4];
+
+    /// <summary>Start/menu button held.</summary>
+    public bool Start;
+
+    /// <summary>Directional pad held: 0 up, 1 down, 2 left, 3 right.</summary>
+    public bool[] Dpad { get; } = new bool[4];
+
+    /// <summary>Releases everything.</summary>
+    public void Clear()
+    {
+        LeftStick = Vector2.Zero;
+        Array.Clear(Buttons);
+        Array.Clear(Dpad);
+        Start = false;
     }
 }

@@ -36,13 +36,14 @@ public sealed class VirtualControls
     readonly List<bool> held = new();
     readonly List<bool> heldBefore = new();
 
-    internal VirtualControls(ControlBindings bindings)
+    internal VirtualControls(ControlBindings bindings, bool everyDevice = true)
     {
         AddAxis(Horizontal);
         AddAxis(Vertical);
         AddButton(Pass);
         AddButton(Shoot);
         AddButton(Power);
+        if (!everyDevice) return;
         feeds.Add(new KeyboardControlsFeed(bindings));
         feeds.Add(new GamepadControlsFeed(bindings));
     }

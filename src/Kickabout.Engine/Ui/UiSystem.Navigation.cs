@@ -106,7 +106,10 @@ public sealed partial class UiSystem
         if (input.GetKeyDown(Key.Down) || input.GetPadButtonDown(PadButton.DpadDown)) return -Vector2.UnitY;
         if (input.GetKeyDown(Key.Left) || input.GetPadButtonDown(PadButton.DpadLeft)) return -Vector2.UnitX;
         if (input.GetKeyDown(Key.Right) || input.GetPadButtonDown(PadButton.DpadRight)) return Vector2.UnitX;
+        // Either gamepad's stick: the one pushed further.
         var stick = input.State.GamepadConnected ? input.State.GamepadLeftStick : Vector2.Zero;
+        var second = input.State.SecondGamepad.Connected ? input.State.SecondGamepad.LeftStick : Vector2.Zero;
+        if (second.LengthSquared() > stick.LengthSquared()) stick = second;
         float length = stick.Length();
         if (length < FlickOff) stickLatched = false;
         if (stickLatched || length < FlickOn) return null;

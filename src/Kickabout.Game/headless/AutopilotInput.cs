@@ -35,8 +35,9 @@ public sealed class AutopilotInput : IControlsFeed
     const int TapLength = 6;
 
     readonly World world;
-    readonly Vector3 attackedGoal;
+    readonly Vector3 homeAttacks;
     readonly MatchSight sight;
+    Vector3 attackedGoal;
     Vector3 lastBallAt;
     int framesSincePass = TapEvery;
     int framesSinceShot = TapEvery;
@@ -48,12 +49,14 @@ public sealed class AutopilotInput : IControlsFeed
     int tapClock = -1, lastFrame = -1;
 
     /// <param name="world">The world whose match it plays.</param>
-    /// <param name="attackedGoal">The centre of the goal the human's side attacks.</param>
-    public AutopilotInput(World world, Vector3 attackedGoal)
+    /// <param name="attackedGoal">The centre of the goal the home side attacks (the visitors attack its mirror).</param>
+    /// <param name="player">The person it plays for: 1, or 2 when two play (for the visitors or beside Player 1).</param>
+    public AutopilotInput(World world, Vector3 attackedGoal, int player = 1)
     {
         this.world = world;
+        homeAttacks = attackedGoal;
         this.attackedGoal = attackedGoal;
-        sight = new MatchSight(world);
+        sight = new MatchSight(world, player);
     }
 
     public void Feed(VirtualControls controls, Input input)
@@ -68,7 +71,8 @@ public sealed class AutopilotInput : IControlsFeed
         framesSinceShot++;
         framesSinceTackle++;
         if (!sight.See()) return;
-        var steered = sight.Sphere!.inputPlayer;
+        attackedGoal = sight.Visitors ? new Vector3(homeAttacks.X, homeAttacks.Y, -homeAttacks.Z) : homeAttacks;
+        var steered = sight.Seat!.inputPlayer;
         var ballAt = sight.Ball!.Transform.Position;
         bool ballStill = Vector3.DistanceSquared(ballAt, lastBallAt) < StillWithin * StillWithin;
         lastBallAt = ballAt;

@@ -1,5 +1,6 @@
 using Kickabout.Engine;
 using Kickabout.Game.Core;
+using Kickabout.Game.Humans;
 using Kickabout.Game.SceneBuilders;
 
 namespace Kickabout.Game.Headless;
@@ -14,11 +15,23 @@ public static class DemoFeeds
     /// The attract mode, which the HUD marks "DEMO" and words as nobody's game; false when the computer
     /// stands in for the player (headless matches and their captures), so the HUD shows what a player would see.
     /// </param>
-    /// <param name="autopilot">Who plays open play: the standard autopilot, or the beginner.</param>
-    public static void Install(World world, bool attractMode = true, Autopilot autopilot = Autopilot.Standard)
+    /// <param name="autopilot">Who plays open play: the standard autopilot, or the beginner (one player only).</param>
+    /// <param name="humans">1 for one player, on the world's controls; 2 for two standard autopilots, each on his own player's controls.</param>
+    public static void Install(World world, bool attractMode = true, Autopilot autopilot = Autopilot.Standard, int humans = 1)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (attractMode) DemoMode.Mark(world);
+        if (humans == 2)
+        {
+            var controls = HumanControls.Of(world);
+            controls.standIns = true;
+            for (int player = 1; player <= 2; player++)
+            {
+                controls.For(player).AddFeed(new AutopilotInput(world, FootballMatchScene.AttackedGoal, player));
+                controls.For(player).AddFeed(new RestartAutopilot(world, player));
+            }
+            return;
+        }
         world.Input.Controls.AddFeed(autopilot == Autopilot.Simple
             ? new SimpleAutopilotInput(world, FootballMatchScene.AttackedGoal)
             : new AutopilotInput(world, FootballMatchScene.AttackedGoal));

@@ -1,5 +1,6 @@
 using Kickabout.Engine;
 using Kickabout.Game.Core;
+using Kickabout.Game.Humans;
 using Kickabout.Game.Match;
 
 namespace Kickabout.Game.Headless;
@@ -40,11 +41,13 @@ public static class MatchBench
     /// <param name="seconds">The caller's clock, in seconds; read around each stretch of measured frames.</param>
     /// <param name="warmUpFrames">Frames played before the measure starts, or <see cref="WholeFirstMatch"/>.</param>
     /// <param name="seed">The first match's random seed.</param>
-    public static MatchBenchResult Run(int frames, Func<double> seconds, int warmUpFrames = WholeFirstMatch, int seed = 1)
+    /// <param name="players">Who plays: one autopilot against the computer, or two through their own controls.</param>
+    public static MatchBenchResult Run(int frames, Func<double> seconds, int warmUpFrames = WholeFirstMatch, int seed = 1,
+        PlayersMode players = PlayersMode.One)
     {
         ArgumentNullException.ThrowIfNull(seconds);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frames);
-        var match = new Running(seed);
+        var match = new Running(seed, players);
         if (warmUpFrames == WholeFirstMatch)
         {
             while (match.Frame()) { }
@@ -94,9 +97,12 @@ public static class MatchBench
         World world = null!;
         public InGameState_Script Game = null!;
 
-        public Running(int seed)
+        readonly PlayersMode players;
+
+        public Running(int seed, PlayersMode players)
         {
             this.seed = seed;
+            this.players = players;
             Begin();
         }
 
@@ -124,7 +130,7 @@ public static class MatchBench
 
         void Begin()
         {
-            (world, Game) = MatchSimulator.Begin(seed, GameOptions.DefaultMatchSeconds, log);
+            (world, Game) = MatchSimulator.Begin(seed, GameOptions.DefaultMatchSeconds, log, setUp: new MatchSetUp(Players: players));
             resumed = false;
         }
     }

@@ -1,5 +1,6 @@
 using Kickabout.Engine;
 using Kickabout.Game.Core;
+using Kickabout.Game.Humans;
 using Kickabout.Game.Match;
 using Kickabout.Game.Replay;
 using Kickabout.Game.Ui;
@@ -28,7 +29,8 @@ public sealed record MatchReport(
 
 /// <summary>How a headless match is set up: the stored "Difficulty" it is played at (null: as stored, "Normal" in a fresh
 /// world) and who plays the human's side.</summary>
-public sealed record MatchSetUp(string? Difficulty = null, Autopilot Autopilot = Autopilot.Standard);
+/// <param name="Players">Who plays: one autopilot against the computer, or two through their own players' controls, against each other or together.</param>
+public sealed record MatchSetUp(string? Difficulty = null, Autopilot Autopilot = Autopilot.Standard, PlayersMode Players = PlayersMode.One);
 
 /// <summary>
 /// Plays whole matches headless, the autopilot steering the human's side against the computer:
@@ -137,7 +139,10 @@ public static class MatchSimulator
         GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
         // The ads manager, made before the match as the start scene makes it in the game, not at the first panel.
         OstraScripts.AdsManager.InstanceIn(world);
-        DemoFeeds.Install(world, attractMode: false, setUp?.Autopilot ?? Autopilot.Standard);
+        // Two autopilots play two people's seats through their own controls, as two people at the keyboard would.
+        var players = setUp?.Players ?? PlayersMode.One;
+        if (players != PlayersMode.One) world.Prefs.SetString(PlayersChoice.Key, PlayersChoice.ValueOf(players));
+        DemoFeeds.Install(world, attractMode: false, setUp?.Autopilot ?? Autopilot.Standard, PlayersChoice.Humans(players));
         world.Scenes.LoadScene(Scenes.Football_match);
         world.Frame();
 

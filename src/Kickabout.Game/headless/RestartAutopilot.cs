@@ -22,19 +22,26 @@ public sealed class RestartAutopilot : IControlsFeed
     const int PressFrames = 4;
 
     readonly World world;
+    readonly int player;
     InGameState_Script? game;
     int waited;
     int restarts;
     bool waiting;
 
-    public RestartAutopilot(World world) { this.world = world; }
+    /// <param name="world">The world whose match it plays.</param>
+    /// <param name="player">The person whose restarts it takes: 1, or 2 when two play.</param>
+    public RestartAutopilot(World world, int player = 1)
+    {
+        this.world = world;
+        this.player = player;
+    }
 
     public void Feed(VirtualControls controls, Input input)
     {
         // A new match scene brings a new controller.
         if (game is not null && game.GameObject.IsDestroyed) game = null;
         game ??= Lookup.OnTagged<InGameState_Script>(world, Tags.MainCamera);
-        if (game is null || !HumanTakes(game))
+        if (game is null || !Takes(game))
         {
             if (waiting) restarts++;
             waiting = false;
@@ -48,12 +55,24 @@ public sealed class RestartAutopilot : IControlsFeed
         else waited = 0; // not taken yet (the press fell in a hold): aim and press again
     }
 
-    /// <summary>Whether the local side's taker waits for the human: its kick-off, throw-in or corner.</summary>
-    static bool HumanTakes(InGameState_Script game) => game.state switch
+    /// <summary>Whether a taker waits for this person: his side's kick-off, throw-in or corner.</summary>
+    bool Takes(InGameState_Script game)
     {
-        InGameState_Script.InGameState.PREPARE_TO_KICK_OFF => game.passer is { state: Player_Script.Player_State.KICK_OFFER },
-        InGameState_Script.InGameState.THROW_IN_CHASING => game.whoLastTouched is null || !game.whoLastTouched.CompareTag(Tags.PlayerTeam1),
-        InGameState_Script.InGameState.CORNER_CHASING => !InGameState_Script.IsLocalSide(game.whoLastTouched),
-        _ => false,
-    };
+        var sphere = game.sphere;
+        if (sphere is null) return false;
+        GameObject? taker = game.state switch
+        {
+            InGameState_Script.InGameState.PREPARE_TO_KICK_OFF => KickOffTaker(game),
+            InGameState_Script.InGameState.THROW_IN_CHASING or InGameState_Script.InGameState.CORNER_CHASING => game.candidateToThrowIn,
+            _ => null,
+        };
+        return sphere.SeatFor(taker) is { } seat && seat.number == player;
+    }
+
+    static GameObject? KickOffTaker(InGameState_Script game)
+    {
+        if (game.passer is { state: Player_Script.Player_State.KICK_OFFER } home) return home.GameObject;
+        if (game.passer_oponent is { state: Player_Script.Player_State.KICK_OFFER } away) return away.GameObject;
+        return null;
+    }
 }

@@ -19,6 +19,7 @@ public partial class Player_Script
         if (Transform.InverseTransformPoint(ball.Position).Y >= FootHeight) return;
         ball.Rotation = Quaternion.Identity;
         if (sphere is not null) sphere.owner = GameObject;
-        if (CompareTag(Tags.OponentTeam)) state = Player_State.OPONENT_ATTACK;
+        // The computer's footballer sets off for goal; one a person plays waits for him to take control.
+        if (CompareTag(Tags.OponentTeam) && !HumanSide) state = Player_State.OPONENT_ATTACK;
     }
 }

@@ -25,10 +25,10 @@ public partial class Player_Script
     {
         if (MatchPause.GameStoped || sphere is null) return;
         if (TakingRestart) barPosition = 0;
-        else if (sphere.timeShootButtonPressed > 0f && sphere.inputPlayer == GameObject)
+        else if (sphere.SeatSteering(GameObject) is { timeShootButtonPressed: > 0f } seat)
         {
             DrawBar(barTexture, PowerBarAboveHead, barPosition);
-            barPosition = Math.Min((int)(sphere.timeShootButtonPressed * PowerBarGrowth), PowerBarWidest);
+            barPosition = Math.Min((int)(seat.timeShootButtonPressed * PowerBarGrowth), PowerBarWidest);
         }
         if (sphere.owner == GameObject)
         {

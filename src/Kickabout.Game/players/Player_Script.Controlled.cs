@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Core;
+using Kickabout.Game.Humans;
 
 namespace Kickabout.Game.Players;
 
@@ -41,7 +42,8 @@ public partial class Player_Script
     public void Case_Controlling()
     {
         if (sphere is null) return;
-        if (sphere.inputPlayer != GameObject)
+        var seat = sphere.SeatSteering(GameObject);
+        if (seat is null || !CompareTag(seat.side))
         {
             state = Player_State.MOVE_AUTOMATIC;
             // His last steered step says nothing about his next one, whenever that comes: kept, it
@@ -50,11 +52,11 @@ public partial class Player_Script
             return;
         }
 
-        if (sphere.fVertical == 0f && sphere.fHorizontal == 0f)
+        if (seat.fVertical == 0f && seat.fHorizontal == 0f)
         {
             Play(AnimStates.rest);
         }
-        else if (Run(sphere))
+        else if (Run(seat))
         {
             // The turn took the frame: the ball has just left him, so Pass pressed now is neither a
             // pass nor a tackle of his own knocked ball. It is read again once he is back in control.
@@ -62,31 +64,31 @@ public partial class Player_Script
         }
 
         bool hasBall = HasBall;
-        if (sphere.bPassButton && hasBall)
+        if (seat.bPassButton && hasBall)
         {
             Play(AnimStates.pass);
             timeToBeSelectable = HumanActionUnselectable;
             state = Player_State.PASSING;
-            sphere.pressiPhonePassButton = false;
+            seat.pressiPhonePassButton = false;
         }
-        if (sphere.bShootButtonFinished && hasBall)
+        if (seat.bShootButtonFinished && hasBall)
         {
             Play(AnimStates.shoot);
             timeToBeSelectable = HumanActionUnselectable;
             state = Player_State.SHOOTING;
-            sphere.pressiPhoneShootButton = false;
-            sphere.bShootButtonFinished = false;
+            seat.pressiPhoneShootButton = false;
+            seat.bShootButtonFinished = false;
         }
-        if (sphere.bPassButton && !hasBall)
+        if (seat.bPassButton && !hasBall)
         {
             Play(AnimStates.tackle);
             state = Player_State.TACKLE;
-            sphere.pressiPhonePassButton = false;
+            seat.pressiPhonePassButton = false;
         }
     }
 
     /// <summary>One steered step along the stick, relative to the camera. Returns true when it started a turn about with the ball.</summary>
-    bool Run(Sphere ball)
+    bool Run(HumanSeat ball)
     {
         oldVelocityPlayer = actualVelocityPlayer;
         var view = inGame is not null ? inGame.Transform : Transform;
@@ -113,7 +115,7 @@ public partial class Player_Script
         Play(AnimStates.turn);
         state = Player_State.CHANGE_DIRECTION;
         Transform.Forward = -Transform.Forward;
-        ball.owner = null;
+        if (sphere is not null) sphere.owner = null;
         SetCapsule(false);
         rbSoccerBall?.AddForce(-TurnKnock * Transform.Forward);
         return true;
@@ -152,7 +154,9 @@ public partial class Player_Script
             if (rbSoccerBall is not null) rbSoccerBall.velocity = Transform.Forward * BlindPassSpeed;
             return;
         }
-        if (CompareTag(Tags.PlayerTeam1)) sphere.inputPlayer = receiver;
+        // The person who passed steers the receiver at once, unless his team-mate at the machine already does.
+        var passing = sphere.SeatFor(GameObject);
+        if (passing is not null && sphere.MateOf(passing)?.inputPlayer != receiver) passing.inputPlayer = receiver;
         var offset = receiver.Transform.Position - Transform.Position;
         var direction = offset.Normalized();
         float strength = Math.Clamp(offset.Length() * PassStrengthPerUnit, PassStrengthMin, PassStrengthMax);
@@ -167,7 +171,7 @@ public partial class Player_Script
     GameObject? ChoosePassReceiver()
     {
         var team = OwnTeam;
-        bool human = CompareTag(Tags.PlayerTeam1);
+        bool human = HumanSide;
         GameObject? receiver = null;
         float best = NoReceiver;
         for (int i = 0; i < team.Length; i++)
@@ -207,7 +211,7 @@ public partial class Player_Script
         inGame?.ShotTaken(GameObject);
         var forward = Transform.Forward;
         float rise;
-        if (CompareTag(Tags.PlayerTeam1))
+        if (HumanSide)
         {
             rise = shotRise;
             barPosition = 0;

@@ -116,6 +116,9 @@ public partial class Player_Script : Component
     /// <summary>Whether he is the ball's owner.</summary>
     bool HasBall => sphere is not null && sphere.owner == GameObject;
 
+    /// <summary>Whether a person plays his side (the home side always, with one player; either side with two).</summary>
+    bool HumanSide => sphere is not null ? sphere.HumanSide(GameObject.Tag) : CompareTag(Tags.PlayerTeam1);
+
     /// <summary>His own side: the human's team for "PlayerTeam1", the computer's for "OponentTeam", none otherwise.</summary>
     GameObject[] OwnTeam => CompareTag(Tags.PlayerTeam1) ? players : CompareTag(Tags.OponentTeam) ? oponents : [];
 
@@ -198,7 +201,7 @@ public partial class Player_Script : Component
                 Case_Go_Origin(dt);
                 break;
             case Player_State.CONTROLLING:
-                if (CompareTag(Tags.PlayerTeam1)) Case_Controlling();
+                if (HumanSide) Case_Controlling();
                 break;
             case Player_State.PASSING:
                 Case_Passing();
@@ -262,8 +265,10 @@ public partial class Player_Script : Component
     void Case_Kick_Offer()
     {
         bool local = !CompareTag(Tags.OponentTeam);
-        bool pressed = sphere is not null && sphere.bPassButton;
-        if (!pressed && local) return;
+        // The home side's kick-off, and the visitors' when a person plays them, waits for that person's Pass.
+        var seat = sphere?.SeatFor(GameObject);
+        bool pressed = seat is not null && seat.bPassButton;
+        if (!pressed && (local || seat is not null)) return;
         Play(AnimStates.pass);
         timeToBeSelectable = 2f;
         state = Player_State.PASSING;

@@ -298,8 +298,8 @@ internal sealed class FrameEncoder
 {
     // The mask's bits, the ones that change most often first so that a usual frame's mask is one byte.
     const int Axes = 1 << 0, Buttons = 1 << 1, Seconds = 1 << 2, Mouse = 1 << 3, Keys = 1 << 4, MouseButtons = 1 << 5, Blocked = 1 << 6;
-    const int Focused = 1 << 7, Pad = 1 << 8, Touches = 1 << 9, Screen = 1 << 10, After = 1 << 11;
-    const int AllBits = (1 << 12) - 1;
+    const int Focused = 1 << 7, Pad = 1 << 8, Touches = 1 << 9, Screen = 1 << 10, After = 1 << 11, SecondPad = 1 << 12;
+    const int AllBits = (1 << 13) - 1;
 
     readonly ReplayFrame previous;
     readonly BinaryWriter writer;
@@ -374,6 +374,8 @@ internal sealed class FrameEncoder
         if (a.Blocked != b.Blocked) mask |= Blocked;
         if (a.Focused != b.Focused) mask |= Focused;
         if (a.PadConnected != b.PadConnected || a.PadButtons != b.PadButtons || !Same(a.PadStick.X, b.PadStick.X) || !Same(a.PadStick.Y, b.PadStick.Y)) mask |= Pad;
+        if (a.SecondPadConnected != b.SecondPadConnected || a.SecondPadButtons != b.SecondPadButtons
+            || !Same(a.SecondPadStick.X, b.SecondPadStick.X) || !Same(a.SecondPadStick.Y, b.SecondPadStick.Y)) mask |= SecondPad;
         if (a.Touches.Count != 0 || b.Touches.Count != 0) mask |= Touches;
         if (a.ScreenWidth != b.ScreenWidth || a.ScreenHeight != b.ScreenHeight) mask |= Screen;
         if (a.After != HostAction.None) mask |= After;
@@ -411,6 +413,13 @@ internal sealed class FrameEncoder
             w.Write(f.PadStick.X);
             w.Write(f.PadStick.Y);
             w.Write(f.PadButtons);
+        }
+        if ((mask & SecondPad) != 0)
+        {
+            w.Write(f.SecondPadConnected);
+            w.Write(f.SecondPadStick.X);
+            w.Write(f.SecondPadStick.Y);
+            w.Write(f.SecondPadButtons);
         }
         if ((mask & Touches) != 0)
         {
@@ -462,6 +471,12 @@ internal sealed class FrameEncoder
             f.PadStick = new Vector2(Finite(r.ReadSingle()), Finite(r.ReadSingle()));
             f.PadButtons = r.ReadUInt16();
         }
+        if ((mask & SecondPad) != 0)
+        {
+            f.SecondPadConnected = r.ReadBoolean();
+            f.SecondPadStick = new Vector2(Finite(r.ReadSingle()), Finite(r.ReadSingle()));
+            f.SecondPadButtons = r.ReadUInt16();
+        }
         if ((mask & Touches) != 0)
         {
             int count = r.Read7BitEncodedInt();
@@ -506,6 +521,9 @@ internal sealed class FrameEncoder
         to.PadConnected = from.PadConnected;
         to.PadStick = from.PadStick;
         to.PadButtons = from.PadButtons;
+        to.SecondPadConnected = from.SecondPadConnected;
+        to.SecondPadStick = from.SecondPadStick;
+        to.SecondPadButtons = from.SecondPadButtons;
         to.Touches.Clear();
         to.Touches.AddRange(from.Touches);
         to.ScreenWidth = from.ScreenWidth;

@@ -14,7 +14,7 @@ public enum HostAction : byte
 
 /// <summary>
 /// One frame of a recorded match: its real frame time, the raw input the backend reported (keys, pointer,
-/// gamepad, fingers, the window's focus and size), whether a full-screen ad had the game's input, and the
+/// both gamepads, fingers, the window's focus and size), whether a full-screen ad had the game's input, and the
 /// virtual controls as the match read them (what the keyboard, the gamepad, the on-screen controls or the
 /// autopilot made of it).
 /// </summary>
@@ -36,6 +36,10 @@ public sealed class ReplayFrame
     public Vector2 PadStick;
     /// <summary>Bits 0–3 the face buttons, 4–7 the directional pad, 8 start.</summary>
     public ushort PadButtons;
+    /// <summary>The second gamepad, a second player's, the same way.</summary>
+    public bool SecondPadConnected;
+    public Vector2 SecondPadStick;
+    public ushort SecondPadButtons;
     public List<Touch> Touches = new();
     public int ScreenWidth, ScreenHeight;
     public bool Blocked;
@@ -68,6 +72,16 @@ public sealed class ReplayFrame
             if (state.GamepadDpad[i]) PadButtons |= (ushort)(1 << (4 + i));
         }
         if (state.GamepadStart) PadButtons |= 1 << 8;
+        var second = state.SecondGamepad;
+        SecondPadConnected = second.Connected;
+        SecondPadStick = second.LeftStick;
+        SecondPadButtons = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            if (second.Buttons[i]) SecondPadButtons |= (ushort)(1 << i);
+            if (second.Dpad[i]) SecondPadButtons |= (ushort)(1 << (4 + i));
+        }
+        if (second.Start) SecondPadButtons |= 1 << 8;
         Touches.Clear();
         Touches.AddRange(state.Touches);
         ScreenWidth = screen.Width;
@@ -90,6 +104,15 @@ public sealed class ReplayFrame
             state.GamepadDpad[i] = (PadButtons & (1 << (4 + i))) != 0;
         }
         state.GamepadStart = (PadButtons & (1 << 8)) != 0;
+        var second = state.SecondGamepad;
+        second.Connected = SecondPadConnected;
+        second.LeftStick = SecondPadStick;
+        for (int i = 0; i < 4; i++)
+        {
+            second.Buttons[i] = (SecondPadButtons & (1 << i)) != 0;
+            second.Dpad[i] = (SecondPadButtons & (1 << (4 + i))) != 0;
+        }
+        second.Start = (SecondPadButtons & (1 << 8)) != 0;
         state.Touches.Clear();
         state.Touches.AddRange(Touches);
         state.TypedCharacters.Clear();

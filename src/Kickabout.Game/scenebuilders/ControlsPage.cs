@@ -42,6 +42,7 @@ public static class ControlsPage
         }
         MenuKit.Button(world, box.Transform, "Back", "Back", MenuKit.Bottom, new Vector2(0f, 42f), new Vector2(300f, 56f))
             .onClick.AddPersistentCall(menu, backMethod);
+        PlayerKeysPage.Add(world, page, box);
         return page;
     }
 

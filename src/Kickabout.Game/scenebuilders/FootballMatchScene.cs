@@ -9,6 +9,7 @@ using Kickabout.Game.Content.Rigs;
 using Kickabout.Game.Content.Sounds;
 using Kickabout.Game.Content.Stadium;
 using Kickabout.Game.Core;
+using Kickabout.Game.Humans;
 using Kickabout.Game.Match;
 using Kickabout.Game.Players;
 using Kickabout.Game.Replay;
@@ -176,14 +177,21 @@ public static class FootballMatchScene
         sphere.shadowBall = shadow;
         follow.target = ball;
 
-        var marker = world.CreateObject("Selection marker");
-        marker.Tag = Tags.PlayerSelected;
+        // Who plays: Player 1 on the home side and, when two play, Player 2 on the visitors' or beside him.
+        // The attract mode is the computer's game whatever was chosen: it plays one autopilot on the world's controls.
+        var players = DemoMode.IsOn(world) ? PlayersMode.One : PlayersChoice.Stored(world);
+        sphere.seats = HumanControls.SeatsFor(world, players, Tags.PlayerTeam1, Tags.OponentTeam);
         // Under the human's kick-off taker, who stands a step on the +z side of the centre spot.
-        marker.Transform.Position = new Vector3(0f, Sphere.MarkerHeight, 1f);
-        var markerRenderer = marker.AddComponent<MeshRenderer>();
-        markerRenderer.mesh = PitchContent.MarkerMesh(MarkerRadius);
-        markerRenderer.material = new Material("Marker") { color = MarkerColor, lit = false };
+        var marker = Marker(world, "Selection marker", MarkerColor, new Vector3(0f, Sphere.MarkerHeight, 1f));
+        marker.Tag = Tags.PlayerSelected;
         sphere.blobPlayerSelected = marker;
+        for (int i = 1; i < sphere.seats.Length; i++)
+        {
+            var seat = sphere.seats[i];
+            // Beside the centre spot on his own side's half, until his first footballer is chosen.
+            float z = seat.side == Tags.OponentTeam ? -1f : 6f;
+            seat.marker = Marker(world, "Selection marker " + seat.number, seat.colour, new Vector3(0f, Sphere.MarkerHeight, z));
+        }
 
         // ── The sides ──
         var bars = (Power: BarTexture(PowerBarColor), Stamina: BarTexture(StaminaBarColor));
@@ -256,7 +264,11 @@ public static class FootballMatchScene
         prompts.marker = marker;
         prompts.markerLift = Sphere.MarkerHeight;
         prompts.demo = demo;
-        var finderPicture = Finder(world, hud, mainPanel, marker, lens, game);
+        // Each person's finder, in his ring's colour; hidden while an instant replay shows.
+        var finderPictures = new List<GameObject> { Finder(world, hud, mainPanel, marker, lens, game, MarkerColor, Tags.PlayerTeam1) };
+        for (int i = 1; i < sphere.seats.Length; i++)
+            finderPictures.Add(Finder(world, hud, mainPanel, sphere.seats[i].marker!, lens, game, sphere.seats[i].colour, sphere.seats[i].side));
+        hud.AddComponent<SeatMarks>().inGame = game;
         var demoMark = Label(world, hud.Transform, "Demo mark", new Vector2(0.5f, 1f), DemoMarkPlace, DemoMarkSize, TextAnchor.MiddleCenter);
         demoMark.text = "DEMO";
         demoMark.fontSize = DemoMarkFontSize;
@@ -274,12 +286,13 @@ public static class FootballMatchScene
         var instant = world.CreateObject("Instant replay").AddComponent<InstantReplay>();
         instant.game = game;
         instant.mark = replayMark;
-        instant.liveMarks = [finderPicture];
+        instant.liveMarks = [.. finderPictures];
         // How to play, over the first kick-off of a new install.
         MatchHints.Build(world, mainPanel.Transform, game, demo);
         // The pause menu, the half-time and end-of-match panels and the advertising panel, with the menu that drives them.
         var menus = MatchMenus.Build(world, hud.Transform, mainPanel, clock, matchAudio);
         shown.endPanel = menus.GameEndsPanel;
+        TwoPlayerPanels.Add(world, hud.Transform, mainPanel, menus, prompts, game);
 
         // ── The controller's references, as the scene editor sets them ──
         game.passer = home[KickOffTaker];
@@ -300,8 +313,19 @@ public static class FootballMatchScene
         MatchStart.SceneBuilt(world, game, matchSeconds);
     }
 
+    /// <summary>A ring under a steered footballer, its arrow showing his stick, in his person's colour.</summary>
+    static GameObject Marker(World world, string name, Color colour, Vector3 at)
+    {
+        var marker = world.CreateObject(name);
+        marker.Transform.Position = at;
+        var renderer = marker.AddComponent<MeshRenderer>();
+        renderer.mesh = PitchContent.MarkerMesh(MarkerRadius);
+        renderer.material = new Material("Marker") { color = colour, lit = false };
+        return marker;
+    }
+
     /// <summary>The finder at the screen's edge that points to the steered footballer when he is off it or near its edge: the ring's colour, his number in black.</summary>
-    static GameObject Finder(World world, GameObject hud, GameObject mainPanel, GameObject marker, Camera lens, InGameState_Script game)
+    static GameObject Finder(World world, GameObject hud, GameObject mainPanel, GameObject marker, Camera lens, InGameState_Script game, Color colour, string side)
     {
         var picture = world.CreateObject("Finder", mainPanel.Transform);
         var place = picture.AddComponent<RectTransform>();
@@ -309,13 +333,14 @@ public static class FootballMatchScene
         // Placed by its centre, from the canvas's lower left.
         place.pivot = new Vector2(0.5f, 0.5f);
         var image = picture.AddComponent<UiImage>();
-        image.color = MarkerColor;
+        image.color = colour;
         image.raycastTarget = false;
         var number = Label(world, picture.Transform, "Finder number", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FinderSize, FinderSize), TextAnchor.MiddleCenter);
         number.fontSize = FinderFontSize;
         number.color = Color.Black;
         var finder = hud.AddComponent<FinderArrow>();
         finder.marker = marker;
+        finder.sideTag = side;
         finder.inGame = game;
         finder.view = lens;
         finder.canvas = hud.GetComponent<Canvas>();

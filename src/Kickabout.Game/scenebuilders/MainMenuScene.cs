@@ -27,7 +27,7 @@ public static class MainMenuScene
     const float TeamRowHeight = 50f, ListTop = 235f, ListX = 400f, ShieldX = 165f, ArrowGap = 22f;
     const float VersionFontSize = 18f;
     static readonly Color VersionColor = new(1f, 1f, 1f, 0.6f);
-    static readonly Vector2 SmallButtonSize = new(72f, 64f), WideButtonSize = new(360f, 64f);
+    static readonly Vector2 SmallButtonSize = new(72f, 64f), WideButtonSize = new(360f, 64f), PlayersButtonSize = new(290f, 56f);
 
     public static int Register(World world) => world.Scenes.Register(Name, Build);
 
@@ -58,7 +58,7 @@ public static class MainMenuScene
         MoreGamesScene.AddMenuButton(world, mainPanel.Transform, menu);
         AdPlacements.MainMenu(world, canvas.GameObject, mainPanel);
 
-        // ── SelectionPanel: the button that starts the match has the focus ──
+        // ── SelectionPanel: the button that starts the match has the focus; the players choice under the shields ──
         var selection = MenuKit.Panel(world, canvas.Transform, "SelectionPanel", show: false, MenuStadium.PanelBackdrop);
         MenuKit.Button(world, selection.Transform, "PlayMatch", "Play match", MenuKit.Bottom, new Vector2(0f, 70f), WideButtonSize)
             .onClick.AddPersistentCall(menu, nameof(MainMenu.OpenNextLevel), Scenes.Football_match);
@@ -67,8 +67,18 @@ public static class MainMenuScene
         MenuKit.Button(world, selection.Transform, "Back", "Back", MenuKit.Bottom, new Vector2(420f, 70f), new Vector2(300f, 64f))
             .onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));
         MenuKit.Label(world, selection.Transform, "Title", "Choose the teams", MenuKit.Top, new Vector2(0f, -30f), new Vector2(900f, 70f), 52f);
-        TeamList(world, selection.Transform, "Local", "Your team", -1f, click);
-        TeamList(world, selection.Transform, "Visit", "Opponent", 1f, click);
+        var localHeading = TeamList(world, selection.Transform, "Local", "Your team", -1f, click);
+        var visitHeading = TeamList(world, selection.Transform, "Visit", "Opponent", 1f, click);
+        // Under the shields; a click, P or the gamepad's top face button, never the arrows' focus, which go from Play match up to the lists.
+        var players = MenuKit.Button(world, selection.Transform, "Players", "", MenuKit.Center, new Vector2(0f, -120f), PlayersButtonSize, 28f);
+        players.navigable = false;
+        var choice = players.GameObject.AddComponent<PlayersChoiceButton>();
+        choice.shortcut = true;
+        choice.label = players.GameObject.GetComponentInChildren<UiText>();
+        choice.localHeading = localHeading;
+        choice.visitHeading = visitHeading;
+        choice.ClickSound = click;
+        players.onClick.AddPersistentCall(choice, nameof(PlayersChoiceButton.Cycle));
         MenuKit.Label(world, selection.Transform, "Versus", "vs", MenuKit.Center, new Vector2(0f, 60f), new Vector2(80f, 60f), 44f);
 
         // ── OptionsPanel ──
@@ -138,13 +148,13 @@ public static class MainMenuScene
     /// One side's list of team buttons (<paramref name="side"/> −1 on the left, +1 on the right), each named after its
     /// team, with the arrow on the side's outer edge and the side's chosen shield towards the middle.
     /// </summary>
-    static void TeamList(World world, Transform panel, string key, string heading, float side, AudioSource click)
+    static UiText TeamList(World world, Transform panel, string key, string heading, float side, AudioSource click)
     {
         var list = MenuKit.Element(world, panel, key + "List", MenuKit.Center, new Vector2(side * ListX, 0f), new Vector2(TeamButtonSize.X, 720f));
         var picker = list.AddComponent<TesmSlectionCustom>();
         picker.LocalOrVist = key;
         picker.ClickSnd = click;
-        MenuKit.Label(world, list.Transform, "Heading", heading, MenuKit.Center, new Vector2(0f, ListTop + 45f), new Vector2(TeamButtonSize.X, 44f), 32f);
+        var headingLabel = MenuKit.Label(world, list.Transform, "Heading", heading, MenuKit.Center, new Vector2(0f, ListTop + 45f), new Vector2(TeamButtonSize.X, 44f), 32f);
         string preset = key == "Local" ? "America" : "Chile";
         Transform? presetRow = null;
         // Every team, and last the one a rewarded ad unlocks, shown once it is.
@@ -171,6 +181,7 @@ public static class MainMenuScene
 
         var shield = MenuKit.Image(world, panel, key + "Shield", MenuKit.Center, new Vector2(side * ShieldX, 60f), ShieldSize, Color.White);
         shield.GameObject.AddComponent<SetShieldSprite>().localOrVisiting = key;
+        return headingLabel;
     }
 
     /// <summary>Two option buttons on one row: each a little narrower than a full row's, with a gap between.</summary>

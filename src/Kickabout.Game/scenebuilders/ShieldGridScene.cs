@@ -78,10 +78,17 @@ public static class ShieldGridScene
         string Play(InputDevice on) => bindings.Name(ControlAction.MenuPress, on) + " play · " + bindings.Name(ControlAction.Back, on) + " back";
         hints.texts =
         [
-            "Up/Down pick · Left/Right side · " + Play(InputDevice.Keyboard),
-            "D-pad up/down pick · D-pad left/right side · " + Play(InputDevice.Gamepad),
+            "Up/Down pick · Left/Right side · P players · " + Play(InputDevice.Keyboard),
+            "D-pad up/down pick · D-pad left/right side · Y players · " + Play(InputDevice.Gamepad),
             "Click a shield for each side, then the play button",
         ];
+        // The players choice, under the play button: a click or P, never the arrows' focus (they pick shields here).
+        var players = MenuKit.Button(world, canvas.Transform, "Players", "", MenuKit.Bottom, new Vector2(0f, 100f), new Vector2(330f, 52f), 26f);
+        players.navigable = false;
+        var choice = players.GameObject.AddComponent<PlayersChoiceButton>();
+        choice.label = players.GameObject.GetComponentInChildren<UiText>();
+        choice.shortcut = true;
+        players.onClick.AddPersistentCall(choice, nameof(PlayersChoiceButton.Cycle));
     }
 
     /// <summary>One side's column of shields, top to bottom in the game's team order, with its grid picker and arrow.</summary>

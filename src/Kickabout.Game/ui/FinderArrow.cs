@@ -16,6 +16,8 @@ public class FinderArrow : Component
 {
     /// <summary>The selection ring: the finder points to the human's footballer standing on it.</summary>
     public GameObject? marker;
+    /// <summary>The side whose shirt numbers the finder shows: the home side's, or the visitors' for Player 2 playing them.</summary>
+    public string sideTag = Tags.PlayerTeam1;
     public InGameState_Script? inGame;
     /// <summary>The camera the match is seen through.</summary>
     public Camera? view;
@@ -43,7 +45,7 @@ public class FinderArrow : Component
     {
         inGame ??= Lookup.Single<InGameState_Script>(World);
         view ??= Camera.Main(World);
-        side = FindGameObjectsWithTag(Tags.PlayerTeam1);
+        side = FindGameObjectsWithTag(sideTag);
         numbers = new int[side.Length];
         for (int i = 0; i < side.Length; i++) numbers[i] = side[i].GetComponent<FootballerRig>()?.number ?? 0;
         for (int n = 0; n <= KitNumbers; n++) numberTexts[n] = n == 0 ? "" : n.ToString(System.Globalization.CultureInfo.InvariantCulture);

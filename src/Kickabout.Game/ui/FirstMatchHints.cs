@@ -37,6 +37,8 @@ public class FirstMatchHints : Component
         panel?.SetActive(false);
         // Nobody watches a headless match: it neither shows the box nor counts as having seen it.
         if (demo || World.Unwatched || World.Prefs.GetInt(SeenKey) != 0) phase = Phase.Done;
+        // Two people have the join screen, which names each one's keys; this box names one player's.
+        if (inGame?.sphere is { seats.Length: > 1 }) phase = Phase.Done;
     }
 
     protected override void LateUpdate()

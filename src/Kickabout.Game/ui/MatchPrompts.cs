@@ -2,6 +2,7 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Content.Teams;
 using Kickabout.Game.Core;
+using Kickabout.Game.Humans;
 using Kickabout.Game.Match;
 using Kickabout.Game.Players;
 using State = Kickabout.Game.Match.InGameState_Script.InGameState;
@@ -51,10 +52,13 @@ public class MatchPrompts : Component
 
     /// <summary>The prompts for each device (<see cref="InputDevice"/>), made at set-up.</summary>
     string[][] texts = [];
+    /// <summary>When two play: each person's own kick-off, throw-in and corner lines, naming him and his keys.</summary>
+    string[][] seatTexts = [];
+    HumanSeat[] seats = [];
     InputDevice device;
     string localGoal = "", visitGoal = "";
     Color localColor = Color.White, visitColor = Color.White;
-    Prompt shown = (Prompt)(-1);
+    int shown = -1;
     State lastState = (State)(-1);
     float computerKickOffShown;
 
@@ -80,24 +84,49 @@ public class MatchPrompts : Component
             ];
         }
         device = Input.LastDevice;
+        seats = inGame?.sphere?.seats ?? [];
+        NameSeats();
         localGoal = "GOAL! " + local;
         visitGoal = "GOAL! " + visit;
         localColor = TeamsContent.Find(local)?.Kit.Shirt ?? Color.White;
         visitColor = TeamsContent.Find(visit)?.Kit.Shirt ?? Color.White;
     }
 
+    /// <summary>Makes each person's lines anew from his seat's key names (when two play; after they joined on their devices).</summary>
+    public void NameSeats()
+    {
+        if (seats.Length < 2) return;
+        seatTexts = new string[seats.Length][];
+        for (int i = 0; i < seats.Length; i++) seatTexts[i] = SeatLines(seats[i]);
+        shown = -1;
+    }
+
     static string TeamOr(string team, string otherwise) => team.Length > 0 ? team : otherwise;
+
+    /// <summary>One person's lines, indexed as <see cref="Prompt"/>: "Player 2: K to kick off", "Player 2: Left / Right to aim, K to throw".</summary>
+    static string[] SeatLines(HumanSeat seat)
+    {
+        var lines = new string[(int)Prompt.Corner + 1];
+        lines[0] = "";
+        lines[(int)Prompt.KickOff] = $"{seat.Name}: {seat.passName} to kick off";
+        lines[(int)Prompt.ThrowIn] = $"{seat.Name}: {seat.aimName} to aim, {seat.passName} to throw";
+        lines[(int)Prompt.Corner] = $"{seat.Name}: {seat.aimName} to aim, {seat.passName} to kick";
+        return lines;
+    }
 
     protected override void LateUpdate()
     {
         if (inGame is null) return;
         WatchComputerKickOff();
-        var now = Current(out var taker);
-        if ((now != shown || Input.LastDevice != device) && prompt is not null)
+        var now = Current(out var taker, out var seat);
+        // When two play, a person's own restart is named with his own keys, whatever device was used last.
+        int seatIndex = seat is null || seatTexts.Length == 0 || now > Prompt.Corner ? -1 : Array.IndexOf(seats, seat);
+        int key = (int)now + 16 * (seatIndex + 1);
+        if ((key != shown || Input.LastDevice != device) && prompt is not null)
         {
-            shown = now;
+            shown = key;
             device = Input.LastDevice;
-            prompt.text = texts[(int)device][(int)now];
+            prompt.text = seatIndex >= 0 ? seatTexts[seatIndex][(int)now] : texts[(int)device][(int)now];
             Strip(prompt.text);
         }
         // 1: the local side scored, 2: the visitors did, 0: no goal on.
@@ -114,10 +143,41 @@ public class MatchPrompts : Component
                 announcementBand.color = ScoreTeams.ChipFor(announcement.color);
             }
         }
-        if (marker is null) return;
-        if (taker is not null) Ring(taker);
-        else if (inGame.state != State.PLAYING) KeepUnderMarked();
+        for (int i = 0; i < Math.Max(1, seats.Length); i++)
+        {
+            var ring = RingOf(i);
+            if (ring is null) continue;
+            var marked = i < seats.Length ? seats[i].lastCandidatePlayer : inGame.sphere?.lastCandidatePlayer;
+            // Before his first touch, the second person's ring waits under the footballer he will steer first.
+            if (marked is null && i > 0 && inGame.state == State.PREPARE_TO_KICK_OFF) marked = FirstFor(seats[i], taker);
+            if (taker is not null && (seats.Length == 0 || seats[i] == seat)) Ring(ring, taker);
+            else if (inGame.state != State.PLAYING) KeepUnder(ring, marked);
+        }
     }
+
+    /// <summary>The footballer of <paramref name="seat"/>'s side nearest the ball, the kick-off taker (his team-mate's) apart.</summary>
+    GameObject? FirstFor(HumanSeat seat, Transform? taker)
+    {
+        var game = inGame!;
+        var team = seat.side == Tags.OponentTeam ? game.oponents : game.players;
+        var ball = game.sphere?.Transform.Position ?? Vector3.Zero;
+        GameObject? best = null;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < team.Length; i++)
+        {
+            if (taker is not null && team[i] == taker.GameObject) continue;
+            float d = Vector3.DistanceSquared(team[i].Transform.Position, ball);
+            if (d < nearest)
+            {
+                nearest = d;
+                best = team[i];
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Person <paramref name="index"/>'s ring: Player 1's is <see cref="marker"/>, a second player's his seat's own.</summary>
+    GameObject? RingOf(int index) => index == 0 ? marker : seats[index].marker;
 
     /// <summary>The strip under a prompt, as wide as its text; hidden with no prompt.</summary>
     void Strip(string text)
@@ -132,20 +192,26 @@ public class MatchPrompts : Component
     /// Out of open play the ball stops choosing, and the ring would stay where it was while the footballer it
     /// marks walks on (to his place after a goal, or anywhere while the other side takes a restart): it goes with him.
     /// </summary>
-    void KeepUnderMarked()
+    void KeepUnder(GameObject ring, GameObject? marked)
     {
-        var marked = inGame!.sphere?.lastCandidatePlayer;
         if (marked is null) return;
-        marker!.Transform.Position = marked.Transform.Position + Vector3.UnitY * markerLift;
+        ring.Transform.Position = marked.Transform.Position + Vector3.UnitY * markerLift;
     }
 
-    /// <summary>The prompt for the match's phase; <paramref name="taker"/> is the human's restart taker, if he has one now.</summary>
-    Prompt Current(out Transform? taker)
+    /// <summary>
+    /// The prompt for the match's phase; <paramref name="taker"/> is a person's restart taker, if one waits now, and
+    /// <paramref name="seat"/> that person (null when the computer takes it).
+    /// </summary>
+    Prompt Current(out Transform? taker, out HumanSeat? seat)
     {
         taker = null;
         var game = inGame!;
         var candidate = game.candidateToThrowIn;
-        bool humans = candidate is not null && candidate.CompareTag(Tags.PlayerTeam1);
+        var sphere = game.sphere;
+        bool local = candidate is not null && candidate.CompareTag(Tags.PlayerTeam1);
+        // A restart a person takes: the home side's with one player, either side's (by its person) with two.
+        seat = sphere is not null ? sphere.SeatFor(candidate) : null;
+        bool humans = sphere is not null ? seat is not null : local;
         switch (game.state)
         {
             case State.PREPARE_TO_KICK_OFF:
@@ -153,7 +219,15 @@ public class MatchPrompts : Component
                 if (passer is not null && passer.state == Player_Script.Player_State.KICK_OFFER)
                 {
                     if (demo) return Prompt.LocalKickOff;
+                    seat = sphere?.SeatFor(passer.GameObject);
                     taker = passer.Transform;
+                    return Prompt.KickOff;
+                }
+                // The visitors' kick-off waits for Player 2's Pass when he plays them.
+                if (!demo && game.passer_oponent is { state: Player_Script.Player_State.KICK_OFFER } away && sphere is not null && sphere.HumanSide(Tags.OponentTeam))
+                {
+                    seat = sphere.SeatFor(away.GameObject);
+                    taker = away.Transform;
                     return Prompt.KickOff;
                 }
                 return Prompt.None;
@@ -163,18 +237,18 @@ public class MatchPrompts : Component
                     taker = candidate!.Transform;
                     return Prompt.ThrowIn;
                 }
-                return humans ? Prompt.LocalThrowIn : Prompt.VisitThrowIn;
+                return local ? Prompt.LocalThrowIn : Prompt.VisitThrowIn;
             case State.THROW_IN_DOING or State.THROW_IN_DONE:
-                return humans ? Prompt.LocalThrowIn : Prompt.VisitThrowIn;
+                return local ? Prompt.LocalThrowIn : Prompt.VisitThrowIn;
             case State.CORNER_CHASING:
                 if (humans && !demo)
                 {
                     taker = candidate!.Transform;
                     return Prompt.Corner;
                 }
-                return humans ? Prompt.LocalCorner : Prompt.VisitCorner;
+                return local ? Prompt.LocalCorner : Prompt.VisitCorner;
             case State.CORNER_DOING or State.CORNER_DOING_2 or State.CORNER_DONE:
-                return humans ? Prompt.LocalCorner : Prompt.VisitCorner;
+                return local ? Prompt.LocalCorner : Prompt.VisitCorner;
             case State.GOAL_KICK or State.GOAL_KICK_RUNNING or State.GOAL_KICK_KICKING:
                 var keeper = game.goalKeeper;
                 if (keeper is null) return Prompt.None;
@@ -193,7 +267,8 @@ public class MatchPrompts : Component
     {
         var game = inGame!;
         var now = game.state;
-        if (lastState == State.PREPARE_TO_KICK_OFF && now == State.PLAYING && game.passer_oponent is { state: Player_Script.Player_State.PASSING })
+        bool computerPlaysVisitors = game.sphere is null || !game.sphere.HumanSide(Tags.OponentTeam);
+        if (computerPlaysVisitors && lastState == State.PREPARE_TO_KICK_OFF && now == State.PLAYING && game.passer_oponent is { state: Player_Script.Player_State.PASSING })
             computerKickOffShown = ComputerKickOffSeconds;
         else if (computerKickOffShown > 0f)
             computerKickOffShown -= Time.DeltaTime;
@@ -201,10 +276,10 @@ public class MatchPrompts : Component
     }
 
     /// <summary>The ring under the taker, its arrow towards where he aims (the ball, at a kick-off).</summary>
-    void Ring(Transform taker)
+    void Ring(GameObject ringObject, Transform taker)
     {
         var game = inGame!;
-        var ring = marker!.Transform;
+        var ring = ringObject.Transform;
         ring.Position = taker.Position + Vector3.UnitY * markerLift;
         var aim = game.state == State.PREPARE_TO_KICK_OFF && game.sphere is not null ? game.sphere.Transform.Position : game.target_throw_in;
         ring.LookAt(new Vector3(aim.X, ring.Position.Y, aim.Z));

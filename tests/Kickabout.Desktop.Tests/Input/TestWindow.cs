@@ -125,9 +125,16 @@ public sealed class XInputFactAttribute : FactAttribute
 {
     public XInputFactAttribute()
     {
-        if (Environment.GetEnvironmentVariable("CI") is not null) return;
-        if (!Display.Available) Skip = "needs a display: run the tests under xvfb-run";
-        else if (!OnPath("xdotool")) Skip = "needs xdotool to send X input";
+        Skip = SkipReason();
+    }
+
+    /// <summary>Why a real-input test cannot run here, or null when it can.</summary>
+    internal static string? SkipReason()
+    {
+        if (Environment.GetEnvironmentVariable("CI") is not null) return null;
+        if (!Display.Available) return "needs a display: run the tests under xvfb-run";
+        if (!OnPath("xdotool")) return "needs xdotool to send X input";
+        return null;
     }
 
     static bool OnPath(string program)
@@ -138,5 +145,14 @@ public sealed class XInputFactAttribute : FactAttribute
             if (File.Exists(Path.Combine(folder, program))) return true;
         }
         return false;
+    }
+}
+
+/// <summary>As <see cref="XInputFactAttribute"/>, for a test run once per row of data.</summary>
+public sealed class XInputTheoryAttribute : TheoryAttribute
+{
+    public XInputTheoryAttribute()
+    {
+        Skip = XInputFactAttribute.SkipReason();
     }
 }

@@ -44,4 +44,70 @@ public class ControlsFeedTests
         scene.World.Frame();
         Assert.Empty(scene.World.Input.TypedCharacters);
     }
+
+    sealed class PassOn(Key key) : IControlsFeed
+    {
+        public void Feed(VirtualControls controls, Kickabout.Engine.Input input)
+        {
+            if (input.GetKey(key)) controls.Press(VirtualControls.Pass);
+        }
+    }
+
+    [Fact]
+    public void AnotherSetOfControlsHearsOnlyItsOwnFeedsAndHasItsOwnEdges()
+    {
+        var scene = new UiScene();
+        var second = scene.World.Input.AddControls();
+        second.AddFeed(new PassOn(Key.K));
+        bool k = false, right = false;
+        scene.Backend.Script += (_, state) =>
+        {
+            state.Keys[(int)Key.K] = k;
+            state.Keys[(int)Key.Right] = right;
+        };
+        right = true;
+        scene.World.Frame();
+        // The world's own set reads every device; the second only what its feed gives it.
+        Assert.Equal(1f, scene.World.Input.Controls.GetAxis(VirtualControls.Horizontal));
+        Assert.Equal(0f, second.GetAxis(VirtualControls.Horizontal));
+        k = true;
+        scene.World.Frame();
+        Assert.True(second.GetButtonDown(VirtualControls.Pass));
+        scene.World.Frame();
+        Assert.True(second.GetButton(VirtualControls.Pass));
+        Assert.False(second.GetButtonDown(VirtualControls.Pass));
+        scene.World.Input.RemoveControls(second);
+        k = false;
+        scene.World.Frame();
+        // No longer updated: it keeps what it last read.
+        Assert.True(second.GetButton(VirtualControls.Pass));
+    }
+
+    [Fact]
+    public void TheSecondGamepadHasItsOwnButtonsEdgesAndStickAndTheMenusHearIt()
+    {
+        var scene = new UiScene();
+        bool south = false;
+        scene.Backend.Script += (_, state) =>
+        {
+            state.SecondGamepad.Connected = true;
+            state.SecondGamepad.LeftStick = new Vector2(0.5f, -1f);
+            state.SecondGamepad.Buttons[0] = south;
+        };
+        var input = scene.World.Input;
+        scene.World.Frame();
+        Assert.True(input.GamepadConnected(1));
+        Assert.False(input.GamepadConnected(0));
+        Assert.Equal(new Vector2(0.5f, -1f), input.GamepadStick(1));
+        south = true;
+        scene.World.Frame();
+        Assert.True(input.GetPadButtonDown(1, PadButton.South));
+        Assert.False(input.GetPadButton(0, PadButton.South));
+        // The menus answer it as any gamepad; the world's own controls play on the first gamepad only.
+        Assert.True(input.GetPadButtonDown(PadButton.South));
+        Assert.False(input.Controls.GetButton(VirtualControls.Pass));
+        scene.World.Frame();
+        Assert.True(input.GetPadButton(1, PadButton.South));
+        Assert.False(input.GetPadButtonDown(1, PadButton.South));
+    }
 }

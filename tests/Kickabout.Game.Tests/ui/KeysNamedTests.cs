@@ -158,8 +158,8 @@ public class KeysNamedTests
     public void TheShieldGridsHintNamesTheKeysOfTheDeviceInUse()
     {
         var grid = new GameWorld().Open(Scenes.ShieldGrid);
-        Assert.Equal("Up/Down pick · Left/Right side · Enter play · Escape back", Text(grid, "Hint"));
+        Assert.Equal("Up/Down pick · Left/Right side · P players · Enter play · Escape back", Text(grid, "Hint"));
         grid.Input.TapPad(3);
-        Assert.Equal("D-pad up/down pick · D-pad left/right side · A play · B back", Text(grid, "Hint"));
+        Assert.Equal("D-pad up/down pick · D-pad left/right side · Y players · A play · B back", Text(grid, "Hint"));
     }
 }

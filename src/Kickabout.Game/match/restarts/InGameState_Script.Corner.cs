@@ -11,9 +11,6 @@ public partial class InGameState_Script
     /// <summary>The corner's push: forward and up, over one physics step.</summary>
     const float CornerForward = 7000f, CornerUp = 3300f;
 
-    /// <summary>Whether the corner under way is taken by the computer (the local side touched the ball last).</summary>
-    bool ComputerTakesCorner => IsLocalSide(whoLastTouched);
-
     void Corner()
     {
         whoLastTouched = lastTouched;
@@ -56,7 +53,7 @@ public partial class InGameState_Script
         Statistics.CornerTaken(!localTouched);
         var t = kicker.Transform;
         PlaceAt(t, cornerSource.Position);
-        AimTaker(t, computerTakes: localTouched);
+        AimTaker(t, computerTakes: TakingSeat is null);
         if (takerScript is not null) takerScript.state = Player_Script.Player_State.CORNER_KICK;
 
         HoldBall();
@@ -73,7 +70,7 @@ public partial class InGameState_Script
         if (takerScript is not null) takerScript.state = Player_Script.Player_State.CORNER_KICK;
         HoldBall();
 
-        if (!ComputerTakesCorner)
+        if (TakingSeat is not null)
         {
             // The human aims sideways as the camera sees it, a tenth of the stick per frame.
             target_throw_in += Transform.Right * (Steering / 10f);

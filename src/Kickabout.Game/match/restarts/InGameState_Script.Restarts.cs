@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Core;
+using Kickabout.Game.Humans;
 using Kickabout.Game.Players;
 
 namespace Kickabout.Game.Match;
@@ -145,9 +146,13 @@ public partial class InGameState_Script
         taker.Rotate(0f, Steering * 10f, 0f);
     }
 
-    float Steering => sphere?.fHorizontal ?? 0f;
+    /// <summary>The person who takes the restart under way, or null when the computer takes it.</summary>
+    HumanSeat? TakingSeat => sphere?.SeatFor(candidateToThrowIn);
 
-    bool PassPressed => sphere is { bPassButton: true };
+    /// <summary>The taker's aim: his person's stick (Player 1's turns a computer taker as he is placed, as it always did).</summary>
+    float Steering => (TakingSeat ?? sphere?.seats[0])?.fHorizontal ?? 0f;
+
+    bool PassPressed => TakingSeat is { bPassButton: true };
 
     /// <summary>Places <paramref name="who"/> at <paramref name="spot"/> on the ground plane, keeping his own height.</summary>
     static void PlaceAt(Transform who, Vector3 spot) => who.Position = new Vector3(spot.X, who.Position.Y, spot.Z);

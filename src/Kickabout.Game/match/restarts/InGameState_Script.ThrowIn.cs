@@ -21,18 +21,18 @@ public partial class InGameState_Script
 
         // A ball last touched by a local footballer is thrown by the opponents; anything else
         // (an opponent, either goalkeeper, or nobody yet) by the local side.
-        bool computerThrows = whoLastTouched is not null && whoLastTouched.CompareTag(Tags.PlayerTeam1);
-        var thrower = ChooseTaker(computerThrows ? oponents : players);
+        bool visitorsThrow = whoLastTouched is not null && whoLastTouched.CompareTag(Tags.PlayerTeam1);
+        var thrower = ChooseTaker(visitorsThrow ? oponents : players);
         if (thrower is null)
         {
             AbandonRestart();
             return;
         }
         TakeTaker(thrower);
-        Statistics.ThrowInTaken(!computerThrows);
+        Statistics.ThrowInTaken(!visitorsThrow);
         var t = thrower.Transform;
         PlaceAt(t, positionSide);
-        AimTaker(t, computerThrows);
+        AimTaker(t, computerTakes: TakingSeat is null);
         if (takerScript is not null) takerScript.state = Player_Script.Player_State.THROW_IN;
 
         HoldBall();
@@ -59,7 +59,7 @@ public partial class InGameState_Script
         HoldBall();
         HoldBallInHand();
 
-        if (whoLastTouched is null || !whoLastTouched.CompareTag(Tags.PlayerTeam1))
+        if (TakingSeat is not null)
         {
             // The human aims along the line (world z), a tenth of the stick per frame.
             target_throw_in += new Vector3(0f, 0f, Steering / 10f);
