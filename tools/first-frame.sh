@@ -2,7 +2,9 @@
 # Times start-up, in milliseconds from exec: to the first frame shown (whatever it shows), to the
 # first scene's first frame (the title), and to the match scene's first frame when the game starts
 # on it (kickabout --scene Football_match). Each figure is the median of RUNS runs (default 5),
-# followed by every run.
+# followed by every run. The reference line comes first: an empty raylib window on the same runtime
+# (tools/empty-window: open 1280 × 720, clear, show one frame), timed the same way in the same turns;
+# each build's figures are then given as multiples of it.
 #
 # The clock is this script's: it reads the time just before it execs the game and again as each
 # "first_frame_ms:" line arrives on the game's standard error (KICKABOUT_FIRST_FRAME_REPORT=exit makes
@@ -28,7 +30,9 @@ fi
 for bin in "${bins[@]}"; do
   [ -x "$bin" ] || { echo "first-frame: no executable at $bin" >&2; exit 1; }
 done
-if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x720x24" "$0" "$runs" "${bins[@]}"; fi
+empty=tools/empty-window/bin/Release/net10.0/empty-window
+[ -x "$empty" ] || dotnet build tools/empty-window -c Release -v q -nologo >/dev/null
+if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x720x24 -noreset" "$0" "$runs" "${bins[@]}"; fi
 KICKABOUT_DATA_DIR=$(mktemp -d)
 export KICKABOUT_DATA_DIR
 trap 'rm -rf "$KICKABOUT_DATA_DIR"' EXIT
@@ -57,7 +61,10 @@ run_once() {
 }
 
 declare -A any first match
+reference=""
 for _ in $(seq "$runs"); do
+  read -r a _ < <(run_once "$empty") || { echo "first-frame: the empty window showed nothing" >&2; exit 1; }
+  reference+="$a "
   for bin in "${bins[@]}"; do
     read -r a s < <(run_once "$bin") || { echo "first-frame: $bin showed no scene" >&2; exit 1; }
     any[$bin]+="$a "
@@ -67,9 +74,12 @@ for _ in $(seq "$runs"); do
   done
 done
 report() { echo "$1: $(median <<<"$2") (runs: ${2% })"; }
+times() { awk -v a="$(median <<<"$1")" -v b="$(median <<<"$reference")" 'BEGIN { printf "%.2f", a / b }'; }
+report empty_window_first_frame_ms "$reference"
 for bin in "${bins[@]}"; do
   [ ${#bins[@]} -eq 1 ] || echo "$bin"
   report first_frame_ms "${any[$bin]}"
   report first_scene_first_frame_ms "${first[$bin]}"
   report match_first_frame_ms "${match[$bin]}"
+  echo "times_the_empty_window: first_frame $(times "${any[$bin]}") first_scene $(times "${first[$bin]}") match $(times "${match[$bin]}")"
 done

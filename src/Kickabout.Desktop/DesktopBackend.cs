@@ -13,7 +13,11 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     readonly SceneRenderer scene = new();
     readonly UiRenderer ui;
     readonly Log log;
-    bool screenshotAsked, fullScreenToggleAsked, fullScreenApplied, f11Before, f12Before;
+    readonly SceneResolution resolution = new();
+    RenderTexture2D lowered;
+    bool screenshotAsked, fullScreenToggleAsked, fullScreenApplied, f11Before, f12Before, skipped;
+    // When the last frame's making began: the end of the wait after the frame before it.
+    long frameBegan = Stopwatch.GetTimestamp();
 
     /// <summary>Needs the window open; <paramref name="log"/> hears about the font.</summary>
     public DesktopBackend(Log log)
@@ -51,6 +55,18 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     /// <summary>Draw calls of the last frame's 3D scene.</summary>
     public int SceneDrawCalls => scene.DrawCalls;
 
+    /// <summary>
+    /// Frames a second the window is held to, by waiting after each frame is shown (0: as fast as they come).
+    /// Kept here rather than by raylib, so that the time a frame took to make is known apart from the wait.
+    /// </summary>
+    public int FrameCap { get; set; }
+
+    /// <summary>When set, the 3D scene is drawn at this level of <see cref="SceneResolution.Levels"/> whatever the frames take (screenshots of each level).</summary>
+    public int? FixedSceneLevel { get; set; }
+
+    /// <summary>The last frame's 3D scene resolution, as a share of the window's width and height.</summary>
+    public float SceneScale { get; private set; } = 1f;
+
     public float NextFrameSeconds() => FixedFrameSeconds ?? Raylib.GetFrameTime();
 
     public void PollInput(InputState state)
@@ -67,6 +83,8 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     {
         if (SkipDrawing)
         {
+            // The next drawn frame's time is counted from its own start, not from before the frames run undrawn.
+            skipped = true;
             // The overlay's passes are part of the frame even undrawn, as a headless frame runs them: the footballers'
             // stamina drains there, so a match played out must run them for its replay to play it the same.
             world.RunOverlay();
@@ -83,9 +101,18 @@ internal sealed class DesktopBackend : IBackend, IDisposable
         }
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
+        // The frame before the first scene is built has nothing new to show (the window shows the cleared
+        // frame already): showing it would only put off the scene's first frame.
+        if (world.Scenes.ActiveSceneIndex < 0 && world.Scenes.LoadPending)
+        {
+            // What showing the frame would have done besides: the overlay's passes run, the window's events are read.
+            if (!SkipOverlay) world.RunOverlay();
+            Raylib.PollInputEvents();
+            return;
+        }
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        scene.Draw(world);
+        DrawScene(world);
         long drawn = Stopwatch.GetTimestamp();
         ui.DrawCanvases(world);
         if (!SkipOverlay) world.RunOverlay();
@@ -98,6 +125,77 @@ internal sealed class DesktopBackend : IBackend, IDisposable
         long shown = Stopwatch.GetTimestamp();
         if (FirstFrameReport.Enabled) FirstFrameReport.Shown(world.Scenes.ActiveSceneName);
         Timings = new FrameTimings(Stopwatch.GetElapsedTime(start, drawn), Stopwatch.GetElapsedTime(drawn, overlaid), Stopwatch.GetElapsedTime(overlaid, shown));
+        double madeMs = Stopwatch.GetElapsedTime(frameBegan, shown).TotalMilliseconds;
+        if (skipped) skipped = false;
+        else if (world.Screen.AutomaticQuality) resolution.Observe(madeMs);
+        else if (resolution.Level != 0) resolution.Reset();
+        // What a scene left behind is freed a while after it is gone; when that was much, the C library is told
+        // to hand the pages back, or the process would keep them (and grow a little with every match).
+        if (TextureCache.EndFrame() + scene.TakeReleased() >= FreedMemory.WorthReturning) FreedMemory.ReturnToSystem();
+        WaitForNextFrame(shown);
+    }
+
+    /// <summary>
+    /// The 3D scene, at the window's resolution or, while frames run late, into a smaller picture that is then
+    /// stretched over the window (smoothly); what is drawn after it (the UI) is at the window's resolution.
+    /// </summary>
+    void DrawScene(World world)
+    {
+        SceneScale = FixedSceneLevel is int fixedLevel ? SceneResolution.Levels[fixedLevel] : resolution.Scale;
+        if (SceneScale >= 1f)
+        {
+            scene.Draw(world);
+            return;
+        }
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        // One picture, as large as the highest lowered level needs, for every level: each is drawn in its corner.
+        // Made again only when the window's size changes (making pictures of new sizes over and over kept memory).
+        int roomWidth = Math.Max(1, (int)MathF.Ceiling(width * SceneResolution.Levels[1])), roomHeight = Math.Max(1, (int)MathF.Ceiling(height * SceneResolution.Levels[1]));
+        if (lowered.Texture.Width != roomWidth || lowered.Texture.Height != roomHeight)
+        {
+            if (lowered.Id != 0) Raylib.UnloadRenderTexture(lowered);
+            lowered = Raylib.LoadRenderTexture(roomWidth, roomHeight);
+            Raylib.SetTextureFilter(lowered.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(lowered.Texture, TextureWrap.Clamp);
+        }
+        int lowWidth = Math.Clamp((int)MathF.Round(width * SceneScale), 1, roomWidth), lowHeight = Math.Clamp((int)MathF.Round(height * SceneScale), 1, roomHeight);
+        Raylib.BeginTextureMode(lowered);
+        Rlgl.Viewport(0, 0, lowWidth, lowHeight);
+        // The clear keeps to the corner too.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, lowWidth, lowHeight);
+        scene.Draw(world);
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+        if (DirectGl.StretchToWindow(lowered.Id, lowWidth, lowHeight, width, height)) return;
+        // The picture replaces the window's pixels: blending it would read each of them back for nothing.
+        Rlgl.DisableColorBlend();
+        // Render textures are stored bottom row first.
+        Raylib.DrawTexturePro(lowered.Texture, new Rectangle(0, 0, lowWidth, -lowHeight), new Rectangle(0, 0, width, height),
+            System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Holds the window to <see cref="FrameCap"/>: sleeps most of what is left of the frame and spins the last of it.</summary>
+    void WaitForNextFrame(long shown)
+    {
+        if (FrameCap <= 0)
+        {
+            frameBegan = shown;
+            return;
+        }
+        long due = frameBegan + Stopwatch.Frequency / FrameCap;
+        long now = Stopwatch.GetTimestamp();
+        if (now >= due)
+        {
+            frameBegan = now;
+            return;
+        }
+        long spinFrom = due - Stopwatch.Frequency / 1000;
+        while ((now = Stopwatch.GetTimestamp()) < spinFrom) Thread.Sleep(1);
+        while ((now = Stopwatch.GetTimestamp()) < due) Thread.SpinWait(50);
+        frameBegan = now;
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose() || FirstFrameReport.ExitRequested;
@@ -137,6 +235,7 @@ internal sealed class DesktopBackend : IBackend, IDisposable
 
     public void Dispose()
     {
+        if (lowered.Id != 0) Raylib.UnloadRenderTexture(lowered);
         ui.Unload();
         scene.Dispose();
         TextureCache.UnloadAll();

@@ -10,12 +10,24 @@ namespace Kickabout.Desktop;
 /// clips and sounds every world shares are made then, and the code that builds scenes is compiled,
 /// so the first scene and the match that follows are ready sooner. The throwaway world runs no
 /// frame, so none of its components starts; it is dropped when done.
+/// When the game opens on the title, which needs none of it, the match is built only once the title
+/// shows (<see cref="BeginMatch"/>): built while the window opens, it slowed the window and the title.
 /// </summary>
 internal static class StartupWarmUp
 {
-    public static void Begin()
+    static int begun;
+
+    /// <summary>Starts making the UI font, and with <paramref name="match"/> the match too.</summary>
+    public static void Begin(bool match = true)
     {
         FontAtlas.BeginPreparing();
+        if (match) BeginMatch();
+    }
+
+    /// <summary>Starts building the match on its own thread, once (later calls do nothing).</summary>
+    public static void BeginMatch()
+    {
+        if (Interlocked.Exchange(ref begun, 1) != 0) return;
         var thread = new Thread(Build) { IsBackground = true, Name = "start-up warm-up", Priority = ThreadPriority.BelowNormal };
         thread.Start();
     }

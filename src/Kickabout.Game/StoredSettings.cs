@@ -23,6 +23,7 @@ public static class StoredSettings
         new(GameOptions.FullscreenKey, 0, 1, "0"),
         new(GameOptions.DifficultyKey, 0, 0, GameOptions.Normal, GameOptions.Difficulties),
         new(GameOptions.CameraKey, GameOptions.Near, GameOptions.High, GameOptions.Near.ToString(CultureInfo.InvariantCulture)),
+        new(GameOptions.QualityKey, 0, 0, GameOptions.QualityAutomatic, [GameOptions.QualityAutomatic, GameOptions.QualityHigh]),
         new(TeamsContent.RewardTeamKey, 0, 1, "0"),
     ];
 

@@ -25,7 +25,7 @@ public sealed class StoredSettingsTests : IDisposable
             ["ScoreLocal"] = 3,
             ["ScoreVisit"] = 1,
         },
-        ["strings"] = new JsonObject { ["Local"] = "Chile", ["Visit"] = "Celeste", ["Difficulty"] = "Easy" },
+        ["strings"] = new JsonObject { ["Local"] = "Chile", ["Visit"] = "Celeste", ["Difficulty"] = "Easy", ["Quality"] = "High" },
     };
 
     /// <summary>Each wrong value in an otherwise sound file: that option alone falls back to its default, with one error line naming it.</summary>
@@ -42,6 +42,8 @@ public sealed class StoredSettingsTests : IDisposable
     [InlineData("ints", "RewardTeam", "5")]
     [InlineData("ints", "Camera", "4")]
     [InlineData("strings", "Camera", "\"High\"")]
+    [InlineData("strings", "Quality", "\"Ultra\"")]
+    [InlineData("ints", "Quality", "1")]
     public void AWrongValueFallsBackToItsDefaultWithOneLineNamingItsKeyAndTheRestIsKept(string table, string key, string value)
     {
         var file = Sound();
@@ -65,6 +67,7 @@ public sealed class StoredSettingsTests : IDisposable
             ["Camera"] = GameOptions.Camera(world),
             ["RewardTeam"] = TeamsContent.IsRewardTeamUnlocked(world.Prefs) ? 1 : 0,
             ["Difficulty"] = GameOptions.Difficulty(world),
+            ["Quality"] = GameOptions.Quality(world),
         };
         var defaults = new Dictionary<string, object>
         {
@@ -74,12 +77,13 @@ public sealed class StoredSettingsTests : IDisposable
             ["Camera"] = 1,
             ["RewardTeam"] = 0,
             ["Difficulty"] = "Normal",
+            ["Quality"] = "Automatic",
         };
         var sound = Sound();
         foreach (var (option, got) in read)
         {
             object expected = option == key ? defaults[option]
-                : option == "Difficulty" ? (string)sound["strings"]![option]! : (int)sound["ints"]![option]!;
+                : option is "Difficulty" or "Quality" ? (string)sound["strings"]![option]! : (int)sound["ints"]![option]!;
             Assert.True(expected.Equals(got), $"{option}: {got}, expected {expected}");
         }
         Assert.Equal(("Chile", "Celeste", 3, 1), (world.Prefs.GetString("Local"), world.Prefs.GetString("Visit"), world.Prefs.GetInt("ScoreLocal"), world.Prefs.GetInt("ScoreVisit")));

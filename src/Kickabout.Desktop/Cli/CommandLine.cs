@@ -12,6 +12,7 @@ internal static class CommandLine
         new BenchEngineCommand(),
         new ScreenshotCommand(),
         new BenchRenderCommand(),
+        new BenchPlayCommand(),
         new BenchMatchCommand(),
         new SimulateCommand(),
         new ReplayCommand(),

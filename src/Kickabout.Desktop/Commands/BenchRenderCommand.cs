@@ -29,6 +29,8 @@ internal sealed class BenchRenderCommand : ICommand
         return GameWindow.Run(width, height, resizable: false, log, backend =>
         {
             var world = GameWindow.CreateWorld(backend, log, demo: false);
+            // Always the window's resolution: the same picture, and the same work, every run.
+            world.Screen.AutomaticQuality = false;
             world.Scenes.LoadScene(scene);
             for (int i = 0; i < WarmUpFrames; i++) world.Frame();
 
@@ -74,11 +76,5 @@ internal sealed class BenchRenderCommand : ICommand
 
     static string Line(string name, double value) => string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###}");
 
-    static double Percentile(double[] values, double fraction)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        int index = Math.Clamp((int)Math.Ceiling(fraction * sorted.Length) - 1, 0, sorted.Length - 1);
-        return sorted[index];
-    }
+    static double Percentile(double[] values, double fraction) => FrameStatistics.Percentile(((double[])values.Clone()).AsSpan(), fraction);
 }

@@ -22,7 +22,9 @@ internal sealed class PlayCommand : ICommand
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
         FirstFrameReport.Step("command line read");
-        StartupWarmUp.Begin();
+        // The title needs neither the match nor the sound device: they are made once it shows.
+        bool titleFirst = scene is null && !demo;
+        StartupWarmUp.Begin(match: !titleFirst);
         return GameWindow.Run(GameWindow.DefaultWidth, GameWindow.DefaultHeight, resizable: true, log, backend =>
         {
             FirstFrameReport.Step("renderer ready");
@@ -33,23 +35,34 @@ internal sealed class PlayCommand : ICommand
             // Each run's lines in the log start with the version that wrote them.
             log.Info(CommandLine.VersionLine);
             backend.ScreenshotFolder = Path.Combine(dataFolder, "screenshots");
-            Raylib_cs.Raylib.SetTargetFPS(60);
+            backend.FrameCap = 60;
             var world = GameWindow.CreateWorld(backend, log, demo, dataFolder, matchSeconds);
             // Replays watched from the menus play in worlds of their own; the game waits where it was meanwhile.
             var viewer = new ReplayViewer(backend, log, w => w.Services.Set(new ReplayStore(dataFolder, log, GameWindow.LocalDate)));
             world.Services.Set<IReplayWatching>(viewer);
             FirstFrameReport.Step("world");
-            RaylibAudio.Open(world);
-            FirstFrameReport.Step("audio");
+            if (!titleFirst)
+            {
+                RaylibAudio.Open(world);
+                FirstFrameReport.Step("audio");
+            }
             try
             {
                 // The attract mode goes straight to the match; a player starts at the title (build index 0).
                 world.Scenes.LoadScene(scene ?? (demo ? Game.Core.Scenes.Football_match : Game.Core.Scenes.Start));
                 FirstFrameReport.Step("scene");
+                // Frames drawn since the first scene was loaded (its load takes effect at the end of a frame).
+                int sceneFrames = 0;
                 while (!backend.CloseRequested && !world.QuitRequested)
                 {
                     FastForwardLoop.Frame(world, backend);
                     viewer.RunAsked();
+                    if (titleFirst && world.Scenes.ActiveSceneIndex >= 0 && sceneFrames++ == 1)
+                    {
+                        // The title is on the screen: now the sound (the title plays none) and the match.
+                        RaylibAudio.Open(world);
+                        StartupWarmUp.BeginMatch();
+                    }
                 }
                 world.Quit();
             }

@@ -11,7 +11,8 @@ internal static class ReplayWindow
         log.AddSink(new ConsoleLogSink());
         return GameWindow.Run(GameWindow.DefaultWidth, GameWindow.DefaultHeight, resizable: true, log, backend =>
         {
-            Raylib_cs.Raylib.SetTargetFPS(60);
+            // Held to 60 frames a second by the backend, which then knows what a frame took apart from the wait.
+            backend.FrameCap = 60;
             string dataFolder = DataFolder.Prepare(log);
             backend.ScreenshotFolder = Path.Combine(dataFolder, "screenshots");
             var viewer = new ReplayViewer(backend, log, world => world.Services.Set(new ReplayStore(dataFolder, log, GameWindow.LocalDate)));

@@ -8,14 +8,17 @@ namespace Kickabout.Desktop;
 internal sealed class ScreenshotCommand : ICommand
 {
     public string Name => "screenshot";
-    public string Usage => "screenshot --scene NAME [--frames N] [--size WxH] [--players One|Versus|Together] --out FILE.png";
-    public string Summary => "Renders N frames (default 30, 1/60 s each) of a scene and writes the last to FILE.png; --players: as if that players choice were stored.";
+    public string Usage => "screenshot --scene NAME [--frames N] [--size WxH] [--level L] [--players One|Versus|Together] --out FILE.png";
+    public string Summary => "Renders N frames (default 30, 1/60 s each) of a scene and writes the last to FILE.png "
+        + "(--level: the 3D scene at that level of the automatic quality, 0 the window's resolution to "
+        + $"{SceneResolution.Levels.Length - 1} the lowest; 0 by default); --players: as if that players choice were stored.";
 
     public int Run(Options options)
     {
         string scene = options.RequiredText("scene");
         int frames = options.Int("frames", 30, 1, 100_000);
         var (width, height) = WindowSize.Parse(options.Text("size"));
+        int level = options.Int("level", 0, 0, SceneResolution.Levels.Length - 1);
         string output = options.RequiredText("out");
         string? players = options.Text("players");
         options.EnsureAllUsed();
@@ -35,7 +38,10 @@ internal sealed class ScreenshotCommand : ICommand
                 return 1;
             }
             backend.FixedFrameSeconds = HeadlessBackend.FrameSeconds;
+            backend.FixedSceneLevel = level;
             var world = GameWindow.CreateWorld(backend, log, demo: false);
+            // Always the window's resolution: the same picture, and the same work, every run.
+            world.Screen.AutomaticQuality = false;
             if (players is not null) world.Prefs.SetString(PlayersChoice.Key, players);
             world.Scenes.LoadScene(scene);
             // The load takes effect at the end of the first frame, so that frame is extra.

@@ -50,6 +50,37 @@ internal static partial class DirectGl
         Raylib.ClearBackground(background);
     }
 
+    /// <summary>
+    /// Stretches the colour of the framebuffer <paramref name="framebuffer"/> (<paramref name="width"/> ×
+    /// <paramref name="height"/>) over the window's <paramref name="windowWidth"/> × <paramref name="windowHeight"/>,
+    /// smoothly; false when the GL library cannot be called.
+    /// </summary>
+    public static bool StretchToWindow(uint framebuffer, int width, int height, int windowWidth, int windowHeight)
+    {
+        if (unavailable) return false;
+        try
+        {
+            glBindFramebuffer(ReadFramebuffer, framebuffer);
+            glBindFramebuffer(DrawFramebuffer, 0);
+            glBlitFramebuffer(0, 0, width, height, 0, 0, windowWidth, windowHeight, ColorBufferBit, Linear);
+            glBindFramebuffer(Framebuffer, 0);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            unavailable = true;
+            return false;
+        }
+    }
+
+    const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Linear = 0x2601;
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glBindFramebuffer(uint target, uint framebuffer);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, uint filter);
+
     [LibraryImport("libGL.so.1")]
     private static partial void glFlush();
 

@@ -35,6 +35,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     public int VertexCapacity { get; }
     public int IndexCapacity { get; }
 
+    /// <summary>About how many bytes it holds: its streams here and their copy on the GPU.</summary>
+    public long Bytes => 2L * (VertexCapacity * (3 + 3 + 2) * sizeof(float) + VertexCapacity * 4 + IndexCapacity * sizeof(ushort));
+
     /// <summary>Indices drawn by <see cref="Draw"/>.</summary>
     public int IndexCount { get; private set; }
 

@@ -11,27 +11,35 @@ namespace Kickabout.Desktop;
 /// material used by one mesh draws that mesh's own buffers; dynamic meshes (the goal net) draw
 /// on their own, two-sided, from buffers refreshed when their vertices change. Everything is
 /// converted to OpenGL's handedness through <see cref="GlSpace"/>.
+/// GPU copies of meshes, and merged batches, that were not drawn for <see cref="TextureCache.IdleFrames"/>
+/// frames are freed: every match builds its footballers anew.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    readonly LitShader shader;
+    LitShader? shader;
     readonly RenderQueue queue = new();
     readonly GlMeshWriter writer = new();
     readonly Dictionary<Engine.Mesh, MeshEntry> meshes = new(ReferenceEqualityComparer.Instance);
     readonly List<MergedEntry> merged = new();
     Raylib_cs.Material material;
     Vector3 eye;
+    // Frames drawn so far, and when the idle GPU copies were last looked for; about how many bytes were freed since asked.
+    int frame, swept;
+    long released;
 
     /// <summary>Without a Light or RenderSettings in the scene: a sun from high behind the camera's right, and a cool ambient.</summary>
     static readonly Vector3 DefaultSunTravel = Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.45f));
     static readonly Vector3 DefaultSunColor = new(0.75f);
     static readonly Engine.Color DefaultAmbient = RenderSettings.DefaultAmbientLight;
 
-    public SceneRenderer()
+    /// <summary>The shader is made at the first 3D draw: the title and the menus draw none, and its programs take the first frame some milliseconds.</summary>
+    LitShader Shader()
     {
+        if (shader is not null) return shader;
         shader = new LitShader();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.For(SurfaceKind.Textured, opaque: true);
+        return shader;
     }
 
     /// <summary>Time spent merging and uploading moving meshes, summed over every frame (the benchmark reports it).</summary>
@@ -40,10 +48,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls issued by the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>About how many bytes of idle GPU copies were freed since the last call.</summary>
+    public long TakeReleased()
+    {
+        long was = released;
+        released = 0;
+        return was;
+    }
+
     /// <summary>Clears to the camera's background and draws the scene; without a main camera only clears.</summary>
     public void Draw(World world)
     {
         DrawCalls = 0;
+        frame++;
+        if (frame - swept >= TextureCache.IdleFrames / 4) ReleaseIdle();
         var camera = Engine.Camera.Main(world);
         if (camera is null)
         {
@@ -103,7 +121,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var ambient = ToVector(settings?.ambientLight ?? DefaultAmbient);
         var fogColor = settings is null ? Vector3.Zero : ToVector(settings.fogColor);
         Vector2? fogRange = settings is { fog: true } ? new Vector2(settings.fogStartDistance, settings.fogEndDistance) : null;
-        shader.SetFrame(GlSpace.Point(-Vector3.Normalize(travel)), sunColor, ambient, fogColor, fogRange);
+        Shader().SetFrame(GlSpace.Point(-Vector3.Normalize(travel)), sunColor, ambient, fogColor, fogRange);
     }
 
     /// <summary>Which batches a pass draws: background ones (ground and paint), or the others that need no merging this frame, or those that do.</summary>
@@ -181,6 +199,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         twoSided |= engineMaterial.twoSided;
         var kind = engineMaterial.mainTexture is null ? SurfaceKind.Plain : SurfaceKind.Textured;
         bool opaque = !engineMaterial.transparent;
+        var shader = Shader();
         material.Shader = shader.For(kind, opaque);
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         // raylib binds a map's texture only when it has one (id 0: nothing to bind).
@@ -197,12 +216,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The batch's merged geometry, rebuilt only when a part moved or changed.</summary>
     List<GpuMesh> Merge(MaterialBatch batch)
     {
-        if (batch.NativeHandle is not MergedEntry entry)
+        if (batch.NativeHandle is not MergedEntry { Released: false } entry)
         {
             entry = new MergedEntry();
             batch.NativeHandle = entry;
             merged.Add(entry);
         }
+        entry.LastUsed = frame;
         if (!NeedsMerge(batch)) return entry.Chunks;
         bool cull = !batch.Material.twoSided;
         entry.Eye = eye;
@@ -245,7 +265,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     bool NeedsMerge(MaterialBatch batch)
     {
         if (batch.Parts.Count < 2) return false;
-        if (batch.NativeHandle is not MergedEntry entry || entry.Chunks.Count == 0 || batch.Changed) return true;
+        if (batch.NativeHandle is not MergedEntry { Released: false } entry || entry.Chunks.Count == 0 || batch.Changed) return true;
         return !batch.Material.twoSided && entry.Eye != eye;
     }
 
@@ -267,12 +287,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>A mesh's own GPU copy in mesh space, one chunk list per sub-mesh, refreshed when its version moves.</summary>
     MeshEntry Entry(Engine.Mesh mesh, bool dynamic)
     {
-        if (meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version) return entry;
+        if (meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
+        {
+            entry.LastUsed = frame;
+            return entry;
+        }
         if (entry is null)
         {
             entry = new MeshEntry();
             meshes.Add(mesh, entry);
         }
+        entry.LastUsed = frame;
         bool sameShape = entry.SubMeshes.Count == mesh.SubMeshCount && entry.VertexCount == mesh.Vertices.Length;
         if (!(dynamic && sameShape)) entry.Release();
         entry.Version = mesh.Version;
@@ -294,6 +319,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         return entry;
+    }
+
+    /// <summary>Frees the GPU copies of meshes, and merged batches, that were not drawn for a while.</summary>
+    void ReleaseIdle()
+    {
+        swept = frame;
+        foreach (var (mesh, entry) in meshes)
+        {
+            if (frame - entry.LastUsed < TextureCache.IdleFrames) continue;
+            released += entry.Release();
+            meshes.Remove(mesh);
+        }
+        for (int i = merged.Count - 1; i >= 0; i--)
+        {
+            var entry = merged[i];
+            if (frame - entry.LastUsed < TextureCache.IdleFrames) continue;
+            foreach (var chunk in entry.Chunks)
+            {
+                released += chunk.Bytes;
+                chunk.Dispose();
+            }
+            entry.Chunks.Clear();
+            // Its batch may come back: a released entry is replaced on its next merge.
+            entry.Released = true;
+            merged[i] = merged[^1];
+            merged.RemoveAt(merged.Count - 1);
+        }
     }
 
     static int RoundUp(int value)
@@ -318,6 +370,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var chunk in entry.Chunks) chunk.Dispose();
         }
         merged.Clear();
+        if (shader is null) return;
         shader.Dispose();
         // The material's maps were allocated by raylib; its shader is ours and already unloaded.
         Raylib.MemFree(material.Maps);
@@ -326,16 +379,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     sealed class MeshEntry
     {
         public int Version = -1;
+        public int LastUsed;
         public int VertexCount;
         public readonly List<List<GpuMesh>> SubMeshes = new();
 
-        public void Release()
+        /// <summary>Frees the GPU copies; returns about how many bytes they held.</summary>
+        public long Release()
         {
+            long bytes = 0;
             foreach (var chunks in SubMeshes)
             {
-                foreach (var chunk in chunks) chunk.Dispose();
+                foreach (var chunk in chunks)
+                {
+                    bytes += chunk.Bytes;
+                    chunk.Dispose();
+                }
             }
             SubMeshes.Clear();
+            return bytes;
         }
     }
 
@@ -343,6 +404,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         public readonly List<GpuMesh> Chunks = new();
         public Vector3 Eye;
+        public int LastUsed;
+        public bool Released;
     }
 }
 

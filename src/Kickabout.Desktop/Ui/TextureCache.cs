@@ -11,6 +11,9 @@ namespace Kickabout.Desktop;
 /// Smooth textures carry mipmaps and are sampled trilinearly, so grass and kits far from the camera
 /// blend instead of shimmering; the mipmaps are made again with every upload that a smooth texture sees.
 /// Shared by the UI and the 3D renderer; call only while the window is open.
+/// A texture that nothing drew for <see cref="IdleFrames"/> frames is freed (<see cref="EndFrame"/>): each
+/// match paints its own kits, and their GPU copies would otherwise pile up match after match. Drawn again
+/// later, it is uploaded again.
 /// </summary>
 public static class TextureCache
 {
@@ -20,6 +23,11 @@ public static class TextureCache
     static readonly ConditionalWeakTable<EngineTexture, Premade> premade = new();
     // Bumped by UnloadAll, so handles left on engine textures from an earlier window upload again.
     static int generation;
+    // Frames shown so far (EndFrame), and when the idle textures were last looked for.
+    static int frame, swept;
+
+    /// <summary>Frames a texture stays uploaded without being drawn.</summary>
+    public const int IdleFrames = 600;
 
     sealed class Entry
     {
@@ -29,6 +37,7 @@ public static class TextureCache
         public bool Smooth;
         public bool BlendMipmaps;
         public int Generation;
+        public int LastUsed;
     }
 
     /// <summary>The GPU texture for <paramref name="texture"/>, uploading it if it is new or changed.</summary>
@@ -36,6 +45,7 @@ public static class TextureCache
     {
         if (texture.NativeHandle is Entry entry && entry.Generation == generation)
         {
+            entry.LastUsed = frame;
             if (entry.Version != texture.Version)
             {
                 fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Texture, pixels);
@@ -62,7 +72,7 @@ public static class TextureCache
             fixed (byte* pixels = texture.Pixels) uploadedTexture = Raylib.LoadTextureFromImage(Picture(texture, pixels));
         }
         // Marked smooth already when its mipmaps came with it, so the sampling does not make them again.
-        entry = new Entry { Texture = uploadedTexture, Version = texture.Version, Generation = generation, Smooth = withMipmaps };
+        entry = new Entry { Texture = uploadedTexture, Version = texture.Version, Generation = generation, Smooth = withMipmaps, LastUsed = frame };
         ApplySampling(entry, texture);
         texture.NativeHandle = entry;
         uploaded.Add(entry);
@@ -120,6 +130,28 @@ public static class TextureCache
         Mipmaps = 1,
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
+
+    /// <summary>Ends a shown frame; now and then frees the textures nothing drew for <see cref="IdleFrames"/> frames, and returns about how many bytes that freed.</summary>
+    public static long EndFrame()
+    {
+        frame++;
+        if (frame - swept < IdleFrames / 4) return 0;
+        swept = frame;
+        long freed = 0;
+        for (int i = uploaded.Count - 1; i >= 0; i--)
+        {
+            var entry = uploaded[i];
+            if (frame - entry.LastUsed < IdleFrames) continue;
+            Raylib.UnloadTexture(entry.Texture);
+            // Four bytes a pixel, and a third more for the smaller mipmap levels.
+            freed += (long)entry.Texture.Width * entry.Texture.Height * 4 * (entry.Texture.Mipmaps > 1 ? 4 : 3) / 3;
+            // The engine texture may still hold this entry: a different generation makes its next use upload anew.
+            entry.Generation = -1;
+            uploaded[i] = uploaded[^1];
+            uploaded.RemoveAt(uploaded.Count - 1);
+        }
+        return freed;
+    }
 
     /// <summary>Frees every uploaded texture (before the window closes); engine textures upload again if used later.</summary>
     public static void UnloadAll()

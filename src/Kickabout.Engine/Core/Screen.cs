@@ -17,4 +17,10 @@ public sealed class Screen
 
     /// <summary>Whether the game wants the whole screen; the backend follows it (headless it is only remembered).</summary>
     public bool FullScreen { get; set; }
+
+    /// <summary>
+    /// Whether the backend may draw the 3D scene at a lower resolution, scaled up to the window, while frames run
+    /// late (the UI stays at the window's); false keeps it at the window's resolution. The game sets it from its options.
+    /// </summary>
+    public bool AutomaticQuality { get; set; } = true;
 }

@@ -168,6 +168,7 @@ public sealed class RenderQueue
         transparent.Clear();
         dynamicParts.Clear();
         if (world != plannedWorld || world.SceneStamp != plannedStamp) Plan(world);
+        if (frame % (ForgetAfterFrames / 4) == 0) ForgetIdleBatches();
         for (int i = 0; i < steps.Count; i++)
         {
             var step = steps[i];
@@ -209,6 +210,25 @@ public sealed class RenderQueue
     }
 
     /// <summary>Makes the plan: walks down from the roots through active objects, keeping what can draw and the way to it.</summary>
+    /// <summary>Frames a material's batch is kept while nothing is drawn with it: the scenes loaded one after another each bring their own.</summary>
+    public const int ForgetAfterFrames = 600;
+
+    /// <summary>Materials with a batch now (the tests read it).</summary>
+    public int BatchCount => batchesByMaterial.Count;
+
+    void ForgetIdleBatches()
+    {
+        bool forgot = false;
+        foreach (var (material, batch) in batchesByMaterial)
+        {
+            if (frame - batch.GatheredFrame < ForgetAfterFrames) continue;
+            batchesByMaterial.Remove(material);
+            forgot = true;
+        }
+        // A drawable hidden all that time may still name a forgotten batch; what was read is read again.
+        if (forgot) Array.Clear(kept);
+    }
+
     void Plan(World world)
     {
         steps.Clear();

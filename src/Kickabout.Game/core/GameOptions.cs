@@ -6,7 +6,10 @@ namespace Kickabout.Game.Core;
 public static class GameOptions
 {
     public const string MatchSecondsKey = "MatchSeconds", VolumeKey = "Volume", FullscreenKey = "Fullscreen", DifficultyKey = "Difficulty";
-    public const string CameraKey = "Camera";
+    public const string CameraKey = "Camera", QualityKey = "Quality";
+
+    /// <summary>The quality choices: the 3D scene's resolution lowered while frames run late, or always the window's.</summary>
+    public const string QualityAutomatic = "Automatic", QualityHigh = "High";
     public const string Normal = "Normal", Easy = "Easy", Hard = "Hard";
 
     /// <summary>The levels, easiest first.</summary>
@@ -66,10 +69,16 @@ public static class GameOptions
 
     public static void ApplyVolume(World world) => world.Audio.MasterVolume = Volume(world) / 100f;
 
-    /// <summary>Applies what the settings say at start-up: the volume and fullscreen.</summary>
+    /// <summary>"Automatic" (the default) or "High"; anything else reads as "Automatic".</summary>
+    public static string Quality(World world) => world.Prefs.GetString(QualityKey, QualityAutomatic) == QualityHigh ? QualityHigh : QualityAutomatic;
+
+    public static void ApplyQuality(World world) => world.Screen.AutomaticQuality = Quality(world) == QualityAutomatic;
+
+    /// <summary>Applies what the settings say at start-up: the volume, fullscreen and quality.</summary>
     public static void Apply(World world)
     {
         ApplyVolume(world);
+        ApplyQuality(world);
         world.Screen.FullScreen = world.Prefs.GetInt(FullscreenKey, 0) == 1;
     }
 }

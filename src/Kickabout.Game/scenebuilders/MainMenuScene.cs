@@ -217,8 +217,12 @@ public static class MainMenuScene
         camera.onClick.AddPersistentCall(options, nameof(OptionsMenu.CycleCamera));
         options.cameraLabel = camera.GameObject.GetComponentInChildren<UiText>();
         y -= 90f;
-        menu.ControlsButton = MenuKit.Button(world, panel.Transform, "Controls", "Controls", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f));
+        // The controls and the quality side by side too.
+        menu.ControlsButton = MenuKit.Button(world, panel.Transform, "Controls", "Controls", MenuKit.Center, new Vector2(-SideBySideX, y), SideBySideSize);
         menu.ControlsButton.onClick.AddPersistentCall(menu, nameof(MainMenu.OpenControls));
+        var quality = MenuKit.Button(world, panel.Transform, "Quality", "", MenuKit.Center, new Vector2(SideBySideX, y), SideBySideSize);
+        quality.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleQuality));
+        options.qualityLabel = quality.GameObject.GetComponentInChildren<UiText>();
         y -= 100f;
         MenuKit.Button(world, panel.Transform, "Back", "Back", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f))
             .onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));

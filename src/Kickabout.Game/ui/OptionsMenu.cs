@@ -5,9 +5,9 @@ using Kickabout.Game.Core;
 namespace Kickabout.Game.Ui;
 
 /// <summary>
-/// The options panel: match length, sound volume, fullscreen, difficulty and the match camera, each stored in the
-/// settings as soon as it changes ("MatchSeconds", "Volume", "Fullscreen", "Difficulty", "Camera"). The match length
-/// and the camera are used from the next match on; volume and fullscreen apply at once. Labels are written when a value changes, not every frame.
+/// The options panel: match length, sound volume, fullscreen, difficulty, the match camera and the quality, each stored
+/// in the settings as soon as it changes ("MatchSeconds", "Volume", "Fullscreen", "Difficulty", "Camera", "Quality").
+/// The match length and the camera are used from the next match on; volume, fullscreen and quality apply at once. Labels are written when a value changes, not every frame.
 /// </summary>
 public class OptionsMenu : Component
 {
@@ -17,6 +17,7 @@ public class OptionsMenu : Component
     public UiText? difficultyLabel;
     public UiText? instantReplayLabel;
     public UiText? cameraLabel;
+    public UiText? qualityLabel;
     public AudioSource? ClickSound;
 
     /// <summary>The − and + of the match length and the volume: one at its setting's limit looks disabled and takes no press.</summary>
@@ -51,6 +52,14 @@ public class OptionsMenu : Component
         int at = Array.IndexOf(DifficultyRound, GameOptions.Difficulty(World));
         string next = DifficultyRound[(at + 1) % DifficultyRound.Length];
         World.Prefs.SetString(GameOptions.DifficultyKey, next);
+        Changed();
+    }
+
+    public void ToggleQuality()
+    {
+        string next = GameOptions.Quality(World) == GameOptions.QualityAutomatic ? GameOptions.QualityHigh : GameOptions.QualityAutomatic;
+        World.Prefs.SetString(GameOptions.QualityKey, next);
+        GameOptions.ApplyQuality(World);
         Changed();
     }
 
@@ -108,6 +117,7 @@ public class OptionsMenu : Component
         if (difficultyLabel is not null) difficultyLabel.text = "Difficulty: " + GameOptions.Difficulty(World);
         if (instantReplayLabel is not null) instantReplayLabel.text = GameOptions.InstantReplays(World) ? "Instant replays: On" : "Instant replays: Off";
         if (cameraLabel is not null) cameraLabel.text = "Camera: " + GameOptions.CameraName(GameOptions.Camera(World));
+        if (qualityLabel is not null) qualityLabel.text = "Quality: " + GameOptions.Quality(World);
         var lengths = GameOptions.MatchLengths;
         int volume = GameOptions.Volume(World);
         Limit(shorterButton, seconds > lengths[0], longerButton);

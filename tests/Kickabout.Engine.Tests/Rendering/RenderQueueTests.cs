@@ -74,6 +74,34 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void BatchesNothingDrewForAWhileAreForgottenAndAMaterialDrawnAgainHasOneBatch()
+    {
+        var world = new World();
+        var kit = new Material("Kit");
+        var mesh = Cube();
+        var hidden = Part(world, "Hidden", mesh, kit);
+        var left = Part(world, "Left hidden", mesh, new Material("Last match's kit"));
+        var drawn = Part(world, "Drawn", mesh, new Material("Turf"));
+        var queue = new RenderQueue();
+        queue.Gather(world);
+        Assert.Equal(3, queue.BatchCount);
+
+        // Hidden without a change to the scene's objects, so what the queue read for them is kept meanwhile.
+        hidden.visible = false;
+        left.visible = false;
+        for (int i = 0; i < RenderQueue.ForgetAfterFrames + 1; i++) queue.Gather(world);
+        Assert.Equal(1, queue.BatchCount);
+        Assert.Same(drawn.mesh, Assert.Single(Assert.Single(queue.Opaque).Parts).Mesh);
+
+        // The hidden part shows again while the other takes the same material: one batch holds both.
+        hidden.visible = true;
+        drawn.material = kit;
+        queue.Gather(world);
+        Assert.Equal(2, queue.BatchCount);
+        Assert.Equal(2, Assert.Single(queue.Opaque).Parts.Count);
+    }
+
+    [Fact]
     public void HiddenInactiveAndRemovedPartsLeaveTheBatch()
     {
         var world = new World();

@@ -23,17 +23,22 @@ public class OptionsTests
         var game = Options(store: store);
         Assert.Equal("OptionsPanel", new[] { "MainPanel", "OptionsPanel" }.Single(game.Shown));
         Assert.Equal("3:00", Label(game, "MatchLengthValue"));
+        Assert.Equal("Quality: Automatic", Label(game, "Quality"));
+        Assert.True(game.World.Screen.AutomaticQuality);
 
         game.Press("MatchLengthUp");
         game.Press("VolumeDown");
         game.Press("VolumeDown");
         game.Press("Fullscreen");
         game.Press("Difficulty");
+        game.Press("Quality");
 
         Assert.Equal("4:00", Label(game, "MatchLengthValue"));
         Assert.Equal("80", Label(game, "VolumeValue"));
         Assert.Equal("Fullscreen: On", Label(game, "Fullscreen"));
         Assert.Equal("Difficulty: Easy", Label(game, "Difficulty"));
+        Assert.Equal("Quality: High", Label(game, "Quality"));
+        Assert.False(game.World.Screen.AutomaticQuality);
         Assert.Equal(0.8f, game.World.Audio.MasterVolume, 4);
         Assert.True(game.World.Screen.FullScreen);
         var saved = store.Load(new Log());
@@ -41,10 +46,30 @@ public class OptionsTests
         Assert.Equal(80, saved.Ints["Volume"]);
         Assert.Equal(1, saved.Ints["Fullscreen"]);
         Assert.Equal("Easy", saved.Strings["Difficulty"]);
+        Assert.Equal("High", saved.Strings["Quality"]);
 
         // A fresh start reads them back.
         var again = new GameWorld(settings: store);
-        Assert.Equal((0.8f, true), (again.World.Audio.MasterVolume, again.World.Screen.FullScreen));
+        Assert.Equal((0.8f, true, false), (again.World.Audio.MasterVolume, again.World.Screen.FullScreen, again.World.Screen.AutomaticQuality));
+
+        // And back to Automatic, at once.
+        game.Press("Quality");
+        Assert.Equal("Quality: Automatic", Label(game, "Quality"));
+        Assert.True(game.World.Screen.AutomaticQuality);
+        Assert.Equal("Automatic", store.Load(new Log()).Strings["Quality"]);
+    }
+
+    [Theory]
+    [InlineData("High", false)]
+    [InlineData("Automatic", true)]
+    [InlineData("Ultra", true)]  // not a choice: the default
+    public void TheStoredQualityIsAppliedAtStartUp(string stored, bool automatic)
+    {
+        var store = new MemorySettingsStore();
+        var setup = new GameWorld(settings: store);
+        setup.World.Prefs.SetString("Quality", stored);
+        setup.World.Prefs.Save();
+        Assert.Equal(automatic, new GameWorld(settings: store).World.Screen.AutomaticQuality);
     }
 
     [Fact]
