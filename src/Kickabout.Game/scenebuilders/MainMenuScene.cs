@@ -194,13 +194,14 @@ public static class MainMenuScene
         var options = panel.AddComponent<OptionsMenu>();
         options.ClickSound = click;
         MenuKit.Label(world, panel.Transform, "Title", "Options", MenuKit.Top, new Vector2(0f, -40f), new Vector2(900f, 80f), 60f);
-        float y = 170f;
+        // Rows 80 apart, so Back stands clear of the bottom banner (50 of the 720 reference pixels) with room to spare.
+        float y = 190f;
         (options.matchLengthLabel, options.shorterButton, options.longerButton) =
             StepRow(world, panel, "MatchLength", "Match length", y, options, nameof(OptionsMenu.ShorterMatch), nameof(OptionsMenu.LongerMatch));
-        y -= 90f;
+        y -= 80f;
         (options.volumeLabel, options.quieterButton, options.louderButton) =
             StepRow(world, panel, "Volume", "Sound volume", y, options, nameof(OptionsMenu.QuieterSound), nameof(OptionsMenu.LouderSound));
-        y -= 100f;
+        y -= 90f;
         // Fullscreen and the instant replays side by side, as difficulty and the camera are below.
         var fullscreen = MenuKit.Button(world, panel.Transform, "Fullscreen", "", MenuKit.Center, new Vector2(-SideBySideX, y), SideBySideSize);
         fullscreen.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleFullscreen));
@@ -208,22 +209,22 @@ public static class MainMenuScene
         var instantReplay = MenuKit.Button(world, panel.Transform, "InstantReplay", "", MenuKit.Center, new Vector2(SideBySideX, y), SideBySideSize);
         instantReplay.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleInstantReplay));
         options.instantReplayLabel = instantReplay.GameObject.GetComponentInChildren<UiText>();
-        y -= 90f;
-        // Difficulty and the camera side by side, so Back stays where it was, clear of the menu's bottom banner.
+        y -= 80f;
+        // Difficulty and the camera side by side, to keep the panel short.
         var difficulty = MenuKit.Button(world, panel.Transform, "Difficulty", "", MenuKit.Center, new Vector2(-SideBySideX, y), SideBySideSize);
         difficulty.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleDifficulty));
         options.difficultyLabel = difficulty.GameObject.GetComponentInChildren<UiText>();
         var camera = MenuKit.Button(world, panel.Transform, "Camera", "", MenuKit.Center, new Vector2(SideBySideX, y), SideBySideSize);
         camera.onClick.AddPersistentCall(options, nameof(OptionsMenu.CycleCamera));
         options.cameraLabel = camera.GameObject.GetComponentInChildren<UiText>();
-        y -= 90f;
+        y -= 80f;
         // The controls and the quality side by side too.
         menu.ControlsButton = MenuKit.Button(world, panel.Transform, "Controls", "Controls", MenuKit.Center, new Vector2(-SideBySideX, y), SideBySideSize);
         menu.ControlsButton.onClick.AddPersistentCall(menu, nameof(MainMenu.OpenControls));
         var quality = MenuKit.Button(world, panel.Transform, "Quality", "", MenuKit.Center, new Vector2(SideBySideX, y), SideBySideSize);
         quality.onClick.AddPersistentCall(options, nameof(OptionsMenu.ToggleQuality));
         options.qualityLabel = quality.GameObject.GetComponentInChildren<UiText>();
-        y -= 100f;
+        y -= 90f;
         MenuKit.Button(world, panel.Transform, "Back", "Back", MenuKit.Center, new Vector2(0f, y), new Vector2(520f, 64f))
             .onClick.AddPersistentCall(menu, nameof(MainMenu.ExitGamefunc));
     }

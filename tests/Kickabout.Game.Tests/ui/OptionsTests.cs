@@ -16,6 +16,21 @@ public class OptionsTests
 
     static string Label(GameWorld game, string name) => game.Panel(name)!.GetComponentInChildren<UiText>()!.text;
 
+    /// <summary>The menu's bottom banner is 50 pixels high in a 720-pixel window; no option's button may sit under it.</summary>
+    [Fact]
+    public void EveryButtonOfTheOptionsStandsClearOfTheBottomBanner()
+    {
+        var game = Options();
+        const float banner = 50f;
+        float scale = game.World.Screen.Height / 720f;
+        var buttons = new List<UiButton>();
+        game.Panel("OptionsPanel")!.GetComponentsInChildren(buttons);
+        Assert.True(buttons.Count >= 8, $"only {buttons.Count} buttons found");
+        var under = buttons.Where(b => b.GetComponent<RectTransform>()!.ScreenRect.Y < banner * scale)
+            .Select(b => $"{b.GameObject.Name} at {b.GetComponent<RectTransform>()!.ScreenRect}").ToList();
+        Assert.True(under.Count == 0, string.Join("\n", under));
+    }
+
     [Fact]
     public void EachChoiceIsStoredAtOnceAndKeptByTheSettingsFile()
     {
