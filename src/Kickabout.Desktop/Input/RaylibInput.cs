@@ -91,51 +91,40 @@ public static class RaylibInput
 
     static void ReadGamepad(InputState state)
     {
-        const int pad = 0;
-        state.GamepadConnected = Raylib.IsGamepadAvailable(pad);
-        if (!state.GamepadConnected)
-        {
-            state.GamepadLeftStick = Vector2.Zero;
-            Array.Clear(state.GamepadButtons);
-            Array.Clear(state.GamepadDpad);
-            state.GamepadStart = false;
-            return;
-        }
-        // Raylib's stick y grows downwards; the engine's grows upwards.
-        state.GamepadLeftStick = new Vector2(
-            Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),
-            -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
-        state.GamepadButtons[0] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown);
-        state.GamepadButtons[1] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight);
-        state.GamepadButtons[2] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft);
-        state.GamepadButtons[3] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp);
-        state.GamepadStart = Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight);
-        state.GamepadDpad[0] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp);
-        state.GamepadDpad[1] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown);
-        state.GamepadDpad[2] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft);
-        state.GamepadDpad[3] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight);
+        state.GamepadConnected = ReadPad(0, state.GamepadButtons, state.GamepadDpad, out state.GamepadLeftStick, out state.GamepadStart);
     }
 
     /// <summary>The second gamepad, for a second player: its stick, face buttons, start button and directional pad.</summary>
     static void ReadSecondGamepad(SecondGamepadState state)
     {
-        const int pad = 1;
-        state.Connected = Raylib.IsGamepadAvailable(pad);
-        if (!state.Connected)
+        state.Connected = ReadPad(1, state.Buttons, state.Dpad, out var stick, out bool start);
+        state.LeftStick = stick;
+        state.Start = start;
+    }
+
+    /// <summary>Gamepad <paramref name="pad"/>'s stick, face buttons (bottom, right, left, top), start button and directional pad (up, down, left, right); all at rest when it is not there.</summary>
+    static bool ReadPad(int pad, bool[] faceButtons, bool[] dpad, out Vector2 stick, out bool start)
+    {
+        if (!Raylib.IsGamepadAvailable(pad))
         {
-            state.Clear();
-            return;
+            stick = Vector2.Zero;
+            start = false;
+            Array.Clear(faceButtons);
+            Array.Clear(dpad);
+            return false;
         }
-        state.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
-        state.Buttons[0] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown);
-        state.Buttons[1] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight);
-        state.Buttons[2] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft);
-        state.Buttons[3] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp);
-        state.Start = Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight);
-        state.Dpad[0] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp);
-        state.Dpad[1] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown);
-        state.Dpad[2] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft);
-        state.Dpad[3] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight);
+        // Raylib's stick y grows downwards; the engine's grows upwards.
+        stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        faceButtons[0] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown);
+        faceButtons[1] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight);
+        faceButtons[2] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft);
+        faceButtons[3] = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp);
+        start = Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight);
+        dpad[0] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp);
+        dpad[1] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown);
+        dpad[2] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft);
+        dpad[3] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight);
+        return true;
     }
 
     /// <summary>The Raylib key for each engine <see cref="Key"/> (Null where there is none).</summary>

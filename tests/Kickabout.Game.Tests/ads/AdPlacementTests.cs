@@ -28,12 +28,9 @@ public sealed class AdPlacementTests
     public void TheMainMenuShowsABottomBannerMovesItsPanelUpAndHidesTheBannerWhenLeft()
     {
         var game = new GameWorld(ads: AdFill.Fill);
-        // The manager as the start scene leaves it: made and started.
-        AdsManager.InstanceIn(game.World);
-        game.World.Frame();
-        game.Open(Scenes.MainMenu);
+        var ads = game.OpenWithAds(Scenes.MainMenu, loaded: false);
         var panel = game.Panel("MainPanel")!.GetComponent<PanelAnimator>()!;
-        var banner = game.World.Services.Get<StandInAds>().Admob.Banners[0];
+        var banner = ads.Admob.Banners[0];
         // The panel moves once the banner has loaded, not when it is asked for.
         Assert.Null(panel.CurrentState);
         game.World.RunUntil(() => panel.CurrentState == "BottomBannerShow", 120);
@@ -73,13 +70,7 @@ public sealed class AdPlacementTests
     public void HalfTimeOpensAnInterstitialAndThePauseMenuABottomBannerThatGoesWithIt()
     {
         var game = new GameWorld(new GameSetupOptions { MatchSeconds = 20f }, ads: AdFill.Fill);
-        // The manager as the start scene leaves it: made and started.
-        AdsManager.InstanceIn(game.World);
-        game.World.Frame();
-        game.Open(Scenes.Football_match);
-        var ads = game.World.Services.Get<StandInAds>();
-        ads.CompleteLoads();
-        game.World.RunFrames(2);
+        var ads = game.OpenWithAds(Scenes.Football_match);
         game.Input.Tap(Key.Escape);
         Assert.True(game.Shown("PausePanel"));
         ads.CompleteLoads();

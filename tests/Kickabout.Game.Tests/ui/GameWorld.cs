@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.OstraScripts;
 
 namespace Kickabout.Game.Tests;
 
@@ -29,6 +30,22 @@ internal sealed class GameWorld
         World.Scenes.LoadScene(scene);
         World.RunFrames(2);
         return this;
+    }
+
+    /// <summary>
+    /// Opens <paramref name="scene"/> with the ads manager as the start scene leaves it (made and started) and, with
+    /// <paramref name="loaded"/>, every ad load answered and two frames run; returns the stand-in ads.
+    /// </summary>
+    public StandInAds OpenWithAds(string scene, bool loaded = true)
+    {
+        AdsManager.InstanceIn(World);
+        World.Frame();
+        Open(scene);
+        var ads = World.Services.Get<StandInAds>();
+        if (!loaded) return ads;
+        ads.CompleteLoads();
+        World.RunFrames(2);
+        return ads;
     }
 
     public string Scene => World.Scenes.ActiveSceneName;

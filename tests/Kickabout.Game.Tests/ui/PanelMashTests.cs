@@ -13,12 +13,7 @@ public sealed class PanelMashTests
     public void AMashRunsIntoHalfTimeAndItsAdAndAfterTheAdClosesTheMashStillDoesNotGoOn()
     {
         var game = new GameWorld(new GameSetupOptions { MatchSeconds = 20f }, ads: AdFill.Fill);
-        AdsManager.InstanceIn(game.World);
-        game.World.Frame();
-        game.Open(Scenes.Football_match);
-        var ads = game.World.Services.Get<StandInAds>();
-        ads.CompleteLoads();
-        game.World.RunFrames(2);
+        var ads = game.OpenWithAds(Scenes.Football_match);
         var clock = Lookup.Single<InGameMenu>(game.World)!.TimerClass!;
         int frame = 0;
         // Space ten times a second: three frames down, three up.
