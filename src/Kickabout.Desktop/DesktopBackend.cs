@@ -11,22 +11,40 @@ namespace Kickabout.Desktop;
 internal sealed class DesktopBackend : IBackend, IDisposable
 {
     readonly SceneRenderer scene = new();
-    readonly UiRenderer ui;
+    UiRenderer? ui;
     readonly Log log;
+    readonly int openingWidth, openingHeight;
     readonly SceneResolution resolution = new();
     RenderTexture2D lowered;
     bool screenshotAsked, fullScreenToggleAsked, fullScreenApplied, f11Before, f12Before, skipped;
     // When the last frame's making began: the end of the wait after the frame before it.
     long frameBegan = Stopwatch.GetTimestamp();
 
-    /// <summary>Needs the window open; <paramref name="log"/> hears about the font.</summary>
-    public DesktopBackend(Log log)
+    /// <summary>
+    /// A backend for a window of <paramref name="width"/> × <paramref name="height"/> that may still be opening: until
+    /// <see cref="AttachWindow"/>, frames take no time, read no input and draw nothing (a world can be built and its
+    /// first scene loaded meanwhile). <paramref name="log"/> hears about the font.
+    /// </summary>
+    public DesktopBackend(Log log, int width, int height)
     {
         this.log = log;
+        (openingWidth, openingHeight) = (width, height);
+    }
+
+    /// <summary>Starts drawing into the window, now open and current on this thread: loads the font and follows the mouse's buttons.</summary>
+    public void AttachWindow()
+    {
+        if (ui is not null) return;
         ui = UiRenderer.Create(log);
         MouseButtonEvents.Follow();
         if (MouseButtonEvents.Problem is { } problem) log.Info($"input: a click pressed and let go within one frame may be missed ({problem})");
     }
+
+    /// <summary>The window's width in pixels (the size asked for while it opens).</summary>
+    public int WindowWidth => ui is null ? openingWidth : Raylib.GetScreenWidth();
+
+    /// <summary>The window's height in pixels (the size asked for while it opens).</summary>
+    public int WindowHeight => ui is null ? openingHeight : Raylib.GetScreenHeight();
 
     /// <summary>Where F12 writes a picture of the window (none when null): "screenshot-N.png", logged as "screenshot: PATH".</summary>
     public string? ScreenshotFolder { get; set; }
@@ -67,10 +85,11 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     /// <summary>The last frame's 3D scene resolution, as a share of the window's width and height.</summary>
     public float SceneScale { get; private set; } = 1f;
 
-    public float NextFrameSeconds() => FixedFrameSeconds ?? Raylib.GetFrameTime();
+    public float NextFrameSeconds() => ui is null ? 0f : FixedFrameSeconds ?? Raylib.GetFrameTime();
 
     public void PollInput(InputState state)
     {
+        if (ui is null) return;
         RaylibInput.Poll(state, Raylib.GetScreenHeight());
         // The window's own keys, on the edge they go down (quick taps included, as the game sees them).
         bool f11 = state.Keys[(int)Key.F11], f12 = state.Keys[(int)Key.F12];
@@ -81,6 +100,12 @@ internal sealed class DesktopBackend : IBackend, IDisposable
 
     public void Render(World world)
     {
+        if (ui is null)
+        {
+            // No window yet: the overlay's passes run, as in every frame.
+            if (!SkipOverlay) world.RunOverlay();
+            return;
+        }
         if (SkipDrawing)
         {
             // The next drawn frame's time is counted from its own start, not from before the frames run undrawn.
@@ -198,7 +223,7 @@ internal sealed class DesktopBackend : IBackend, IDisposable
         frameBegan = now;
     }
 
-    public bool CloseRequested => Raylib.WindowShouldClose() || FirstFrameReport.ExitRequested;
+    public bool CloseRequested => ui is not null && (Raylib.WindowShouldClose() || FirstFrameReport.ExitRequested);
 
     void TakeScreenshot()
     {
@@ -236,7 +261,7 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     public void Dispose()
     {
         if (lowered.Id != 0) Raylib.UnloadRenderTexture(lowered);
-        ui.Unload();
+        ui?.Unload();
         scene.Dispose();
         TextureCache.UnloadAll();
     }

@@ -20,7 +20,12 @@ internal static class GameWindow
     /// standard error and exit status 1.
     /// </summary>
     /// <param name="clearFirst">Show one cleared frame as soon as the window is open, while the rest of start-up runs (the game's own window).</param>
-    public static int Run(int width, int height, bool resizable, Log log, Func<DesktopBackend, int> body, bool clearFirst = false)
+    /// <param name="whileOpening">
+    /// Run with the backend before <paramref name="body"/>, while the window opens where it can open alongside
+    /// (<see cref="WindowOpening"/>): the backend draws nothing until the window is open, and its frames take no
+    /// time. Where it cannot, the window is open already.
+    /// </param>
+    public static int Run(int width, int height, bool resizable, Log log, Func<DesktopBackend, int> body, bool clearFirst = false, Action<DesktopBackend>? whileOpening = null)
     {
         if (Display.Problem() is { } problem)
         {
@@ -28,30 +33,28 @@ internal static class GameWindow
             return 1;
         }
         FirstFrameReport.Step("display checked");
+        var opening = WindowOpening.Begin(width, height, resizable, clearFirst);
         try
         {
-            if (!Open(width, height, resizable))
+            using var backend = new DesktopBackend(log, width, height);
+            try { whileOpening?.Invoke(backend); }
+            finally
+            {
+                // The window is waited for whatever happened, so that it is closed on this thread.
+                opening.Finish();
+            }
+            if (!opening.Finish())
             {
                 Console.Error.WriteLine("kickabout: the game window could not be opened (the display turned it away, or OpenGL 3.3 is missing).");
                 return 1;
             }
-            FirstFrameReport.Step("window opened");
-            if (clearFirst)
-            {
-                // A player sees the window cleared at once rather than blank until the font, the shaders and the first scene are ready.
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                Raylib.EndDrawing();
-                FirstFrameReport.Shown("");
-            }
-            DesktopBackend backend;
-            try { backend = new DesktopBackend(log); }
+            try { backend.AttachWindow(); }
             catch (InvalidOperationException e)
             {
                 Console.Error.WriteLine("kickabout: " + e.Message);
                 return 1;
             }
-            using (backend) return body(backend);
+            return body(backend);
         }
         finally
         {
@@ -96,8 +99,8 @@ internal static class GameWindow
         });
         InstallServices(world, log, dataFolder);
         if (recorder is not null && dataFolder is not null) InstallReplays(world, recorder, log, dataFolder, save: !demo);
-        world.Screen.Width = Raylib.GetScreenWidth();
-        world.Screen.Height = Raylib.GetScreenHeight();
+        world.Screen.Width = backend.WindowWidth;
+        world.Screen.Height = backend.WindowHeight;
         GameSetup.Install(world, new GameSetupOptions { MatchSeconds = matchSeconds });
         if (demo)
         {

@@ -11,7 +11,7 @@ internal static unsafe class GlfwLibrary
 {
     static bool looked;
     static string? problem;
-    static nint init, getCurrentContext, setMouseButtonCallback;
+    static nint init, getCurrentContext, makeContextCurrent, setMouseButtonCallback;
 
     /// <summary>Why the functions cannot be called (null when they can).</summary>
     public static string? Problem
@@ -33,11 +33,14 @@ internal static unsafe class GlfwLibrary
     /// <summary>glfwGetCurrentContext; only while <see cref="Problem"/> is null.</summary>
     public static delegate* unmanaged[Cdecl]<nint> GetCurrentContext => (delegate* unmanaged[Cdecl]<nint>)getCurrentContext;
 
+    /// <summary>glfwMakeContextCurrent (0: none); only while <see cref="Problem"/> is null.</summary>
+    public static delegate* unmanaged[Cdecl]<nint, void> MakeContextCurrent => (delegate* unmanaged[Cdecl]<nint, void>)makeContextCurrent;
+
     /// <summary>glfwSetMouseButtonCallback; only while <see cref="Problem"/> is null.</summary>
     public static delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> SetMouseButtonCallback =>
         (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setMouseButtonCallback;
 
-    static readonly string[] names = ["glfwInit", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"];
+    static readonly string[] names = ["glfwInit", "glfwGetCurrentContext", "glfwMakeContextCurrent", "glfwSetMouseButtonCallback"];
 
     static string? Find()
     {
@@ -51,7 +54,7 @@ internal static unsafe class GlfwLibrary
             string? missing = ElfSymbols.Find(library, "InitWindow", names, out exported);
             if (missing is not null) return missing;
         }
-        (init, getCurrentContext, setMouseButtonCallback) = (exported[0], exported[1], exported[2]);
+        (init, getCurrentContext, makeContextCurrent, setMouseButtonCallback) = (exported[0], exported[1], exported[2], exported[3]);
         return null;
     }
 

@@ -25,52 +25,72 @@ internal sealed class PlayCommand : ICommand
         // The title needs neither the match nor the sound device: they are made once it shows.
         bool titleFirst = scene is null && !demo;
         StartupWarmUp.Begin(match: !titleFirst);
-        return GameWindow.Run(GameWindow.DefaultWidth, GameWindow.DefaultHeight, resizable: true, log, backend =>
+        FileLogSink? file = null;
+        World? world = null;
+        ReplayViewer? viewer = null;
+        try
         {
-            FirstFrameReport.Step("renderer ready");
-            // The data folder is made only once there is a window to play in.
-            string dataFolder = DataFolder.Prepare(log);
-            using var file = new FileLogSink(dataFolder);
-            log.AddSink(file);
-            // Each run's lines in the log start with the version that wrote them.
-            log.Info(CommandLine.VersionLine);
-            backend.ScreenshotFolder = Path.Combine(dataFolder, "screenshots");
-            backend.FrameCap = 60;
-            var world = GameWindow.CreateWorld(backend, log, demo, dataFolder, matchSeconds);
-            // Replays watched from the menus play in worlds of their own; the game waits where it was meanwhile.
-            var viewer = new ReplayViewer(backend, log, w => w.Services.Set(new ReplayStore(dataFolder, log, GameWindow.LocalDate)));
-            world.Services.Set<IReplayWatching>(viewer);
-            FirstFrameReport.Step("world");
-            if (!titleFirst)
+            return GameWindow.Run(GameWindow.DefaultWidth, GameWindow.DefaultHeight, resizable: true, log, whileOpening: backend =>
             {
-                RaylibAudio.Open(world);
-                FirstFrameReport.Step("audio");
-            }
-            try
-            {
+                string dataFolder = DataFolder.Prepare(log);
+                file = new FileLogSink(dataFolder);
+                log.AddSink(file);
+                // Each run's lines in the log start with the version that wrote them.
+                log.Info(CommandLine.VersionLine);
+                backend.ScreenshotFolder = Path.Combine(dataFolder, "screenshots");
+                backend.FrameCap = 60;
+                world = GameWindow.CreateWorld(backend, log, demo, dataFolder, matchSeconds);
+                // Replays watched from the menus play in worlds of their own; the game waits where it was meanwhile.
+                viewer = new ReplayViewer(backend, log, w => w.Services.Set(new ReplayStore(dataFolder, log, GameWindow.LocalDate)));
+                world.Services.Set<IReplayWatching>(viewer);
+                FirstFrameReport.Step("world");
                 // The attract mode goes straight to the match; a player starts at the title (build index 0).
                 world.Scenes.LoadScene(scene ?? (demo ? Game.Core.Scenes.Football_match : Game.Core.Scenes.Start));
+                // The load takes effect at the end of a frame, and the scene's components start in the next one: two
+                // frames the window need not be open for (no time passes in them, and nothing is drawn or read).
+                world.Frame();
+                world.Frame();
                 FirstFrameReport.Step("scene");
-                // Frames drawn since the first scene was loaded (its load takes effect at the end of a frame).
-                int sceneFrames = 0;
-                while (!backend.CloseRequested && !world.QuitRequested)
-                {
-                    FastForwardLoop.Frame(world, backend);
-                    viewer.RunAsked();
-                    if (titleFirst && world.Scenes.ActiveSceneIndex >= 0 && sceneFrames++ == 1)
-                    {
-                        // The title is on the screen: now the sound (the title plays none) and the match.
-                        RaylibAudio.Open(world);
-                        StartupWarmUp.BeginMatch();
-                    }
-                }
-                world.Quit();
-            }
-            finally
+            }, body: backend =>
             {
-                RaylibAudio.Close();
+                FirstFrameReport.Step("renderer ready");
+                if (!titleFirst)
+                {
+                    RaylibAudio.Open(world!);
+                    FirstFrameReport.Step("audio");
+                }
+                return Play(world!, viewer!, backend, titleFirst);
+            }, clearFirst: true);
+        }
+        finally
+        {
+            file?.Dispose();
+        }
+    }
+
+    static int Play(World world, ReplayViewer viewer, DesktopBackend backend, bool titleFirst)
+    {
+        try
+        {
+            bool titleShown = false;
+            while (!backend.CloseRequested && !world.QuitRequested)
+            {
+                FastForwardLoop.Frame(world, backend);
+                viewer.RunAsked();
+                if (titleFirst && !titleShown)
+                {
+                    // The title is on the screen: now the sound (the title plays none) and the match.
+                    titleShown = true;
+                    RaylibAudio.Open(world);
+                    StartupWarmUp.BeginMatch();
+                }
             }
-            return 0;
-        }, clearFirst: true);
+            world.Quit();
+        }
+        finally
+        {
+            RaylibAudio.Close();
+        }
+        return 0;
     }
 }

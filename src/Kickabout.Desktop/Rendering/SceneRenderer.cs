@@ -32,7 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     static readonly Vector3 DefaultSunColor = new(0.75f);
     static readonly Engine.Color DefaultAmbient = RenderSettings.DefaultAmbientLight;
 
-    /// <summary>The shader is made at the first 3D draw: the title and the menus draw none, and its programs take the first frame some milliseconds.</summary>
+    /// <summary>The shader is made at the first 3D draw: the title draws none, and its programs take the first frame some milliseconds.</summary>
     LitShader Shader()
     {
         if (shader is not null) return shader;
@@ -72,6 +72,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The rasteriser clears while this thread gathers the scene.
         DirectGl.Flush();
         queue.Gather(world);
+        // A scene of canvases alone (the title) never needs the shader made.
+        if (queue.Opaque.Count == 0 && queue.Transparent.Count == 0 && queue.Dynamic.Count == 0) return;
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();

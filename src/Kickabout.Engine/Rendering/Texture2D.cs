@@ -25,6 +25,22 @@ public sealed class Texture2D : Freezable
         pixels = new byte[width * height * 4];
     }
 
+    /// <summary>
+    /// A texture of <paramref name="width"/> × <paramref name="height"/> pixels whose pixels are <paramref name="rgba"/>
+    /// itself, not a copy (RGBA bytes, rows from the top, exactly the image's size): for pictures painted straight into
+    /// their bytes, which are large enough for a copy to cost. The caller writes to the array no more.
+    /// </summary>
+    public Texture2D(int width, int height, byte[] rgba, string name = "")
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        if (rgba.Length != (long)width * height * 4) throw new ArgumentException($"A {width} × {height} texture takes {(long)width * height * 4} bytes, not {rgba.Length}.", nameof(rgba));
+        this.width = width;
+        this.height = height;
+        this.name = name;
+        pixels = rgba;
+    }
+
     Texture2D(Func<Texture2D> paint)
     {
         name = "";

@@ -29,8 +29,8 @@ public sealed class GameFlowTests : IDisposable
 
         // ── Start: the title with its loading bar filling, then the main menu ──
         game.WaitFor("scene: Start");
-        var start = game.Screenshot();
-        AssertColour(start, 390, 500, new Color(1f, 0.9f, 0.35f), "the loading bar has begun to fill");
+        // The scene is built while the window opens: its first frames may show the bar still empty.
+        game.WaitUntil(() => Near(game.Screenshot().GetPixel(390, 500), new Color(1f, 0.9f, 0.35f)), "the loading bar has begun to fill");
         game.WaitFor("scene: MainMenu");
         var menu = game.Screenshot();
         AssertFocusNear(menu, 640, 228, "Play has the focus");

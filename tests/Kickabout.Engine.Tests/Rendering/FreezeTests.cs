@@ -110,4 +110,14 @@ public class FreezeTests
         texture.SetPixels([1, 2, 3, 4, 5, 6, 7, 8]);
         Assert.Equal(Color.FromBytes(5, 6, 7, 8), texture.GetPixel(1, 0));
     }
+
+    [Fact]
+    public void ATextureMadeOnPaintedBytesTakesExactlyTheImagesSizeAndShowsThem()
+    {
+        Assert.Throws<ArgumentException>(() => new Texture2D(2, 1, new byte[7]));
+
+        var texture = new Texture2D(2, 1, [1, 2, 3, 4, 5, 6, 7, 8], "Painted");
+        Assert.Equal(Color.FromBytes(5, 6, 7, 8), texture.GetPixel(1, 0));
+        Assert.Equal("Painted", texture.Name);
+    }
 }

@@ -145,18 +145,19 @@ public static class PitchContent
     static (Mesh Near, Mesh Mid, Mesh Far)[] LayMarkings(List<(int Row0, int Row1, int Column0, int Column1)> squares)
     {
         var texture = MarkingsTexture();
-        int columns = (texture.Width + MarkingsCell - 1) / MarkingsCell, rows = (texture.Height + MarkingsCell - 1) / MarkingsCell;
+        int width = texture.Width, height = texture.Height;
+        int columns = (width + MarkingsCell - 1) / MarkingsCell, rows = (height + MarkingsCell - 1) / MarkingsCell;
         // Cells holding paint. Rows are marked at both ends of the pitch, so the cells hold whichever way
         // up the texture lies along z (the markings are the same at both ends).
         var painted = new bool[columns * rows];
         var pixels = texture.Pixels;
-        for (int j = 0; j < texture.Height; j++)
+        for (int j = 0; j < height; j++)
         {
-            for (int i = 0; i < texture.Width; i++)
+            for (int i = 0; i < width; i++)
             {
-                if (pixels[4 * (j * texture.Width + i) + 3] == 0) continue;
+                if (pixels[4 * (j * width + i) + 3] == 0) continue;
                 painted[j / MarkingsCell * columns + i / MarkingsCell] = true;
-                painted[(texture.Height - 1 - j) / MarkingsCell * columns + i / MarkingsCell] = true;
+                painted[(height - 1 - j) / MarkingsCell * columns + i / MarkingsCell] = true;
             }
         }
         // Laid at all, as the whole layer always was: double cells within the wide margin of a double cell with paint.
@@ -333,7 +334,22 @@ public static class PitchContent
     /// <summary>Paints shapes by the share of each texel they cover, keeping the largest share where shapes meet.</summary>
     sealed class MarkingsPainter(int width, int height)
     {
-        readonly float[] coverage = new float[width * height];
+        // White, its alpha the largest share of the texel any shape covers (rounding keeps the order of shares, so
+        // the largest rounded share is the largest share rounded).
+        readonly byte[] pixels = TransparentWhite(width * height);
+
+        /// <summary>
+        /// Written from front to back before anything reads it: a fresh page of memory that is read first and then
+        /// written is copied on the write, which costs far more than writing it first (some 40 ms
+        /// across this texture's 2,600 pages with the renderer's threads running).
+        /// </summary>
+        static byte[] TransparentWhite(int texels)
+        {
+            var rgba = new byte[4 * texels];
+            rgba.AsSpan().Fill(255);
+            for (int k = 3; k < rgba.Length; k += 4) rgba[k] = 0;
+            return rgba;
+        }
 
         static float Overlap(float lo, float hi, float centre) =>
             Math.Clamp(MathF.Min(hi, centre + MarkingsTexel / 2f) - MathF.Max(lo, centre - MarkingsTexel / 2f), 0f, MarkingsTexel) / MarkingsTexel;
@@ -345,8 +361,9 @@ public static class PitchContent
 
         void Put(int i, int j, float share)
         {
-            ref float c = ref coverage[j * width + i];
-            if (share > c) c = share;
+            byte alpha = (byte)MathF.Round(share * 255f);
+            ref byte a = ref pixels[4 * (j * width + i) + 3];
+            if (alpha > a) a = alpha;
         }
 
         public void Rectangle(float x0, float z0, float x1, float z1)
@@ -361,18 +378,32 @@ public static class PitchContent
         /// <summary>An arc of line width round <paramref name="centre"/>; angles in degrees from +z towards +x.</summary>
         public void Ring(Vector2 centre, float radius, float fromDegrees, float toDegrees)
         {
-            float reach = radius + LineWidth;
-            for (int j = RowOf(centre.Y - reach); j <= RowOf(centre.Y + reach); j++)
+            // Only texels whose centre lies within half a line and half a texel of the circle are touched; along a
+            // row they make at most two runs, found from the row's height. A texel more at each end of a run keeps
+            // the runs whole whatever the rounding: the test below leaves the others as they are.
+            float inner = radius - LineWidth / 2f - MarkingsTexel / 2f, outer = radius + LineWidth / 2f + MarkingsTexel / 2f;
+            for (int j = RowOf(centre.Y - outer); j <= RowOf(centre.Y + outer); j++)
             {
-                for (int i = ColumnOf(centre.X - reach); i <= ColumnOf(centre.X + reach); i++)
-                {
-                    float dx = TexelX(i) - centre.X, dz = TexelZ(j) - centre.Y;
-                    float degrees = MathF.Atan2(dx, dz) * 180f / MathF.PI;
-                    if (degrees < fromDegrees) degrees += 360f;
-                    if (degrees > toDegrees) continue;
-                    float d = MathF.Sqrt(dx * dx + dz * dz);
-                    Put(i, j, Overlap(radius - LineWidth / 2f, radius + LineWidth / 2f, d));
-                }
+                float dz = TexelZ(j) - centre.Y;
+                float outerX = MathF.Sqrt(MathF.Max(outer * outer - dz * dz, 0f));
+                float innerX = MathF.Sqrt(MathF.Max(inner * inner - dz * dz, 0f));
+                RingRun(centre, radius, fromDegrees, toDegrees, j, ColumnOf(centre.X - outerX) - 1, ColumnOf(centre.X - innerX) + 1);
+                // Near the circle's top and bottom the runs meet: a texel on both is given the same share twice.
+                RingRun(centre, radius, fromDegrees, toDegrees, j, ColumnOf(centre.X + innerX) - 1, ColumnOf(centre.X + outerX) + 1);
+            }
+        }
+
+        void RingRun(Vector2 centre, float radius, float fromDegrees, float toDegrees, int j, int firstColumn, int lastColumn)
+        {
+            float dz = TexelZ(j) - centre.Y;
+            for (int i = Math.Max(firstColumn, 0); i <= Math.Min(lastColumn, width - 1); i++)
+            {
+                float dx = TexelX(i) - centre.X;
+                float degrees = MathF.Atan2(dx, dz) * 180f / MathF.PI;
+                if (degrees < fromDegrees) degrees += 360f;
+                if (degrees > toDegrees) continue;
+                float d = MathF.Sqrt(dx * dx + dz * dz);
+                Put(i, j, Overlap(radius - LineWidth / 2f, radius + LineWidth / 2f, d));
             }
         }
 
@@ -390,16 +421,7 @@ public static class PitchContent
 
         public Texture2D ToTexture()
         {
-            var texture = new Texture2D(width, height, "Markings") { Repeat = false };
-            var pixels = new byte[4 * coverage.Length];
-            for (int k = 0; k < coverage.Length; k++)
-            {
-                pixels[4 * k] = 255;
-                pixels[4 * k + 1] = 255;
-                pixels[4 * k + 2] = 255;
-                pixels[4 * k + 3] = (byte)MathF.Round(coverage[k] * 255f);
-            }
-            texture.SetPixels(pixels);
+            var texture = new Texture2D(width, height, pixels, "Markings") { Repeat = false };
             texture.Apply();
             return texture;
         }
