@@ -5,7 +5,7 @@ using Kickabout.Game.Core;
 namespace Kickabout.Desktop;
 
 /// <summary>
-/// While the window opens (a fifth of a second spent in the window library and the display), a
+/// While the window opens (most of a tenth of a second spent in the window library and the driver), a
 /// background thread builds the match scene once in a throwaway world: the textures, meshes,
 /// clips and sounds every world shares are made then, and the code that builds scenes is compiled,
 /// so the first scene and the match that follows are ready sooner. The throwaway world runs no
@@ -57,11 +57,12 @@ internal static class StartupWarmUp
     }
 
     /// <summary>
-    /// What the match's first drawing would otherwise make on the game's thread: the shared meshes and
-    /// textures, built the first time something reads them, and the textures' mipmaps (made side by
-    /// side: the window is not needed for them).
+    /// What the first drawing of <paramref name="world"/> would otherwise make on the game's thread: the
+    /// shared meshes and textures, built the first time something reads them, and the textures' mipmaps
+    /// (made side by side: the window is not needed for them). The game's own world is prepared so too,
+    /// while its window opens: its kits are its own, painted for each match.
     /// </summary>
-    static void PrepareDrawing(World world)
+    public static void PrepareDrawing(World world)
     {
         var queue = new RenderQueue();
         queue.Gather(world);
@@ -74,9 +75,9 @@ internal static class StartupWarmUp
             meshes.Add(part.Mesh);
             if (material.mainTexture is { } texture) textures.Add(texture);
         }
-        // Only the shared (frozen) ones: this world's own are dropped with it. Painted and built one
-        // after another on this thread, as the game's thread would have; each texture's mipmaps are
-        // made on the thread pool as soon as it is painted.
+        // Only the frozen ones, which nothing changes any more. Painted and built one after another on
+        // this thread, as the game's thread would have; each texture's mipmaps are made on the thread
+        // pool as soon as it is painted.
         var mipmaps = new List<Task>(textures.Count);
         foreach (var texture in textures)
         {

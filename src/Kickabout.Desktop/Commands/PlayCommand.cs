@@ -51,6 +51,8 @@ internal sealed class PlayCommand : ICommand
                 world.Frame();
                 world.Frame();
                 FirstFrameReport.Step("scene");
+                StartupWarmUp.PrepareDrawing(world);
+                FirstFrameReport.Step("scene prepared");
             }, body: backend =>
             {
                 FirstFrameReport.Step("renderer ready");

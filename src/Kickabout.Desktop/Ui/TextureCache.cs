@@ -18,9 +18,10 @@ namespace Kickabout.Desktop;
 public static class TextureCache
 {
     static readonly List<Entry> uploaded = new();
-    // Mipmapped copies of shared textures made ahead on another thread, waiting for their first upload;
-    // a copy whose texture is dropped unused (a throwaway world's own) is freed with it.
-    static readonly ConditionalWeakTable<EngineTexture, Premade> premade = new();
+    // Mipmapped copies of shared textures made ahead on other threads, waiting for their first upload (each
+    // made once, by whichever thread asks first; the others wait for it); a copy whose texture is dropped
+    // unused (a throwaway world's own) is freed with it.
+    static readonly ConditionalWeakTable<EngineTexture, Lazy<Premade>> premade = new();
     // Bumped by UnloadAll, so handles left on engine textures from an earlier window upload again.
     static int generation;
     // Frames shown so far (EndFrame), and when the idle textures were last looked for.
@@ -62,7 +63,7 @@ public static class TextureCache
         {
             // The mipmaps are made on the CPU and uploaded with the picture: software OpenGL makes
             // them far more slowly (its first time alone costs a tenth of a second at start-up).
-            var copy = premade.TryGetValue(texture, out var ready) && premade.Remove(texture) ? ready.Take() : MipmappedCopy(texture);
+            var copy = premade.TryGetValue(texture, out var ready) && premade.Remove(texture) ? ready.Value.Take() : MipmappedCopy(texture);
             uploadedTexture = Raylib.LoadTextureFromImage(copy);
             withMipmaps = copy.Mipmaps > 1;
             Raylib.UnloadImage(copy);
@@ -86,9 +87,8 @@ public static class TextureCache
     /// </summary>
     public static void PrepareMipmaps(EngineTexture texture)
     {
-        if (!texture.IsFrozen || !texture.Smooth || texture.NativeHandle is not null || premade.TryGetValue(texture, out _)) return;
-        var copy = new Premade(MipmappedCopy(texture));
-        if (!premade.TryAdd(texture, copy)) Raylib.UnloadImage(copy.Take());
+        if (!texture.IsFrozen || !texture.Smooth || texture.NativeHandle is not null) return;
+        _ = premade.GetValue(texture, static shared => new Lazy<Premade>(() => new Premade(MipmappedCopy(shared)))).Value;
     }
 
     /// <summary>A mipmapped copy waiting for its upload; freed when dropped untaken.</summary>
@@ -156,7 +156,11 @@ public static class TextureCache
     /// <summary>Frees every uploaded texture (before the window closes); engine textures upload again if used later.</summary>
     public static void UnloadAll()
     {
-        foreach (var (_, copy) in premade) Raylib.UnloadImage(copy.Take());
+        // One still being made is freed by its finaliser once dropped.
+        foreach (var (_, copy) in premade)
+        {
+            if (copy.IsValueCreated) Raylib.UnloadImage(copy.Value.Take());
+        }
         premade.Clear();
         for (int i = 0; i < uploaded.Count; i++) Raylib.UnloadTexture(uploaded[i].Texture);
         uploaded.Clear();
