@@ -16,6 +16,8 @@ internal sealed class DesktopBackend : IBackend, IDisposable
     readonly int openingWidth, openingHeight;
     readonly SceneResolution resolution = new();
     RenderTexture2D lowered;
+    // Scene loads the world had done by the last drawn frame (-1: none drawn yet).
+    int loadsSeen = -1;
     bool screenshotAsked, fullScreenToggleAsked, fullScreenApplied, f11Before, f12Before, skipped;
     // When the last frame's making began: the end of the wait after the frame before it.
     long frameBegan = Stopwatch.GetTimestamp();
@@ -135,6 +137,7 @@ internal sealed class DesktopBackend : IBackend, IDisposable
             Raylib.PollInputEvents();
             return;
         }
+        CollectAfterLoad(world);
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         DrawScene(world);
@@ -158,6 +161,19 @@ internal sealed class DesktopBackend : IBackend, IDisposable
         // to hand the pages back, or the process would keep them (and grow a little with every match).
         if (TextureCache.EndFrame() + scene.TakeReleased() >= FreedMemory.WorthReturning) FreedMemory.ReturnToSystem();
         WaitForNextFrame(shown);
+    }
+
+    /// <summary>
+    /// At the first drawn frame after a scene load (the scene before it gone, the new one built: a pause the player
+    /// sees nothing played in), the memory the scene before left is collected and handed back. Not after the loads
+    /// before the first drawn frame: nothing was played before them, and the first frame is not to wait.
+    /// </summary>
+    void CollectAfterLoad(World world)
+    {
+        int loads = world.Scenes.LoadsDone;
+        if (loads == loadsSeen) return;
+        if (loadsSeen >= 0) FreedMemory.CollectAfterLoad();
+        loadsSeen = loads;
     }
 
     /// <summary>

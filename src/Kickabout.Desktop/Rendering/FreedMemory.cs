@@ -26,6 +26,18 @@ internal static partial class FreedMemory
         }
     }
 
+    /// <summary>
+    /// After a scene load, when the scene before it is all garbage: a full, compacting collection of the managed
+    /// heap, then <see cref="ReturnToSystem"/>. Left to itself the collector lets a few matches' worth of garbage
+    /// and gaps build up (some 20 MB more after five matches) before it collects the oldest objects. Some
+    /// milliseconds, in a frame that builds a scene anyway.
+    /// </summary>
+    public static void CollectAfterLoad()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        ReturnToSystem();
+    }
+
     [LibraryImport("libc.so.6")]
     private static partial int malloc_trim(nuint pad);
 }

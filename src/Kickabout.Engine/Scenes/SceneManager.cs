@@ -18,6 +18,9 @@ public sealed class SceneManager
     /// <summary>Build index of the scene loaded last (-1 before the first load).</summary>
     public int ActiveSceneIndex { get; private set; } = -1;
 
+    /// <summary>Loads performed so far; a scene loaded again counts again (a match after a match).</summary>
+    public int LoadsDone { get; private set; }
+
     /// <summary>Number of registered scenes.</summary>
     public int Count => scenes.Count;
 
@@ -77,6 +80,7 @@ public sealed class SceneManager
         world.DestroyScene();
         ActiveSceneIndex = index;
         ActiveSceneName = scenes[index].Name;
+        LoadsDone++;
         world.Log.Info("scene: " + ActiveSceneName);
         using (world.Building())
         {

@@ -70,10 +70,15 @@ public class SceneLoadTests
         world.Frame();
         Assert.Equal(2, world.Log.ErrorCount);
         Assert.Equal(-1, world.Scenes.ActiveSceneIndex);
+        Assert.Equal(0, world.Scenes.LoadsDone);
 
         world.Scenes.LoadScene(1);
         world.Frame();
         Assert.Equal("Match", world.Scenes.ActiveSceneName);
+        // The same scene loaded again is a load of its own (a match after a match).
+        world.Scenes.LoadScene(1);
+        world.Frame();
+        Assert.Equal(2, world.Scenes.LoadsDone);
         Assert.Throws<ArgumentException>(() => world.Scenes.Register("Match", _ => { }));
     }
 }
