@@ -56,7 +56,11 @@ internal static class FirstFrameReport
 
     static void Write(string line)
     {
-        if (!OperatingSystem.IsLinux() || !LinuxProcess.WriteError(line)) Console.Error.Write(line);
+        // Not while the sound device opens on its own thread with standard error pointed away.
+        lock (QuietStandardError.Gate)
+        {
+            if (!OperatingSystem.IsLinux() || !LinuxProcess.WriteError(line)) Console.Error.Write(line);
+        }
     }
 }
 

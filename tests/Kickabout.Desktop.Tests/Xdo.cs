@@ -36,7 +36,10 @@ internal static class Xdo
         return tool.ExitCode == 0 && output.Length > 0 ? output : null;
     }
 
-    /// <summary>The game's own window now (other tests open windows on the same display), or null.</summary>
+    /// <summary>
+    /// The game's own window now (other tests open windows on the same display), once it is on the screen (a window
+    /// made but not yet shown cannot take the focus, and keys sent meanwhile go elsewhere), or null.
+    /// </summary>
     public static string? GameWindow(int pid) =>
-        Query("search", "--all", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "^Kickabout$")?.Split('\n')[0];
+        Query("search", "--all", "--onlyvisible", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "^Kickabout$")?.Split('\n')[0];
 }

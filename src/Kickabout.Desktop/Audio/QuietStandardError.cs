@@ -7,16 +7,29 @@ namespace Kickabout.Desktop;
 /// a machine without one makes the sound libraries under raylib (ALSA above all) write dozens of
 /// lines straight to file descriptor 2, past any handler of ours; the game says what it needs to in
 /// its own log line instead. Linux only; elsewhere, or when the descriptors cannot be swapped, the
-/// call runs as it is.
+/// call runs as it is. The call may run beside the game's own threads: what they write to standard error
+/// meanwhile, through the console or under <see cref="Gate"/>, waits for it rather than being lost.
 /// </summary>
 internal static partial class QuietStandardError
 {
     const int StandardError = 2;
     const int WriteOnly = 1;
 
+    /// <summary>Held while standard error is pointed away; whoever writes to descriptor 2 directly holds it for the write.</summary>
+    public static readonly object Gate = new();
+
     public static void Run(Action body)
     {
         ArgumentNullException.ThrowIfNull(body);
+        // The console's writer is synchronised on itself: holding it keeps the game's own lines back until the descriptor is restored.
+        lock (Gate)
+        {
+            lock (Console.Error) RunSilenced(body);
+        }
+    }
+
+    static void RunSilenced(Action body)
+    {
         int saved = -1;
         if (OperatingSystem.IsLinux())
         {

@@ -11,28 +11,35 @@ public static class RaylibAudio
 {
     static World? openedFor;
     static RaylibAudioOutput? output;
+    static Thread? opening;
+    // What opening the device gave: null while not tried, "" when it opened, else why it did not.
+    static string? opened;
 
     /// <summary>Whether a device was opened and the world hears sounds.</summary>
     public static bool IsOpen => output is not null;
 
-    /// <summary>Opens the audio device and makes it <paramref name="world"/>'s output, or leaves the world silent.</summary>
+    /// <summary>
+    /// Starts opening the audio device on a thread of its own (some milliseconds, spent in the sound libraries),
+    /// so that the game goes on building meanwhile; <see cref="Open"/> waits for it.
+    /// </summary>
+    public static void BeginOpening()
+    {
+        if (opening is not null || opened is not null || output is not null) return;
+        opening = new Thread(() => opened = OpenDevice()) { IsBackground = true, Name = "sound device opening" };
+        opening.Start();
+    }
+
+    /// <summary>Opens the audio device (or finishes opening it) and makes it <paramref name="world"/>'s output, or leaves the world silent.</summary>
     public static void Open(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (output is not null) return;
-        try
+        WaitForOpening();
+        string result = opened ?? OpenDevice();
+        opened = null;
+        if (result.Length > 0)
         {
-            // Without a device the sound libraries underneath fill standard error; the line below says it once.
-            QuietStandardError.Run(Raylib.InitAudioDevice);
-            if (!Raylib.IsAudioDeviceReady())
-            {
-                world.Log.Info("audio: no audio device; the game plays silently.");
-                return;
-            }
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            world.Log.Info($"audio: the audio library could not be loaded ({e.Message}); the game plays silently.");
+            world.Log.Info(result);
             return;
         }
         output = new RaylibAudioOutput();
@@ -40,9 +47,34 @@ public static class RaylibAudio
         world.Audio.Output = output;
     }
 
+    static void WaitForOpening()
+    {
+        opening?.Join();
+        opening = null;
+    }
+
+    /// <summary>Opens the device: "" when it opened, else the line that says why the game plays silently.</summary>
+    static string OpenDevice()
+    {
+        try
+        {
+            // Without a device the sound libraries underneath fill standard error; the game's line says it once.
+            QuietStandardError.Run(Raylib.InitAudioDevice);
+            return Raylib.IsAudioDeviceReady() ? "" : "audio: no audio device; the game plays silently.";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"audio: the audio library could not be loaded ({e.Message}); the game plays silently.";
+        }
+    }
+
     /// <summary>Stops every sound, frees them and closes the device (nothing when none was opened).</summary>
     public static void Close()
     {
+        WaitForOpening();
+        // Opened alongside but never given to a world.
+        if (opened == "") Raylib.CloseAudioDevice();
+        opened = null;
         if (output is null) return;
         if (openedFor is not null && openedFor.Audio.Output == output) openedFor.Audio.Output = null;
         output.Unload();

@@ -25,6 +25,7 @@ internal sealed class PlayCommand : ICommand
         // The title needs neither the match nor the sound device: they are made once it shows.
         bool titleFirst = scene is null && !demo;
         StartupWarmUp.Begin(match: !titleFirst);
+        if (!titleFirst) RaylibAudio.BeginOpening();
         FileLogSink? file = null;
         World? world = null;
         ReplayViewer? viewer = null;
@@ -44,6 +45,12 @@ internal sealed class PlayCommand : ICommand
                 viewer = new ReplayViewer(backend, log, w => w.Services.Set(new ReplayStore(dataFolder, log, GameWindow.LocalDate)));
                 world.Services.Set<IReplayWatching>(viewer);
                 FirstFrameReport.Step("world");
+                if (!titleFirst)
+                {
+                    // Opening since the start, on its own thread: ready before the scene's first sounds.
+                    RaylibAudio.Open(world);
+                    FirstFrameReport.Step("audio");
+                }
                 // The attract mode goes straight to the match; a player starts at the title (build index 0).
                 world.Scenes.LoadScene(scene ?? (demo ? Game.Core.Scenes.Football_match : Game.Core.Scenes.Start));
                 // The load takes effect at the end of a frame, and the scene's components start in the next one: two
@@ -56,43 +63,32 @@ internal sealed class PlayCommand : ICommand
             }, body: backend =>
             {
                 FirstFrameReport.Step("renderer ready");
-                if (!titleFirst)
-                {
-                    RaylibAudio.Open(world!);
-                    FirstFrameReport.Step("audio");
-                }
                 return Play(world!, viewer!, backend, titleFirst);
             }, clearFirst: true);
         }
         finally
         {
+            RaylibAudio.Close();
             file?.Dispose();
         }
     }
 
     static int Play(World world, ReplayViewer viewer, DesktopBackend backend, bool titleFirst)
     {
-        try
+        bool titleShown = false;
+        while (!backend.CloseRequested && !world.QuitRequested)
         {
-            bool titleShown = false;
-            while (!backend.CloseRequested && !world.QuitRequested)
+            FastForwardLoop.Frame(world, backend);
+            viewer.RunAsked();
+            if (titleFirst && !titleShown)
             {
-                FastForwardLoop.Frame(world, backend);
-                viewer.RunAsked();
-                if (titleFirst && !titleShown)
-                {
-                    // The title is on the screen: now the sound (the title plays none) and the match.
-                    titleShown = true;
-                    RaylibAudio.Open(world);
-                    StartupWarmUp.BeginMatch();
-                }
+                // The title is on the screen: now the sound (the title plays none) and the match.
+                titleShown = true;
+                RaylibAudio.Open(world);
+                StartupWarmUp.BeginMatch();
             }
-            world.Quit();
         }
-        finally
-        {
-            RaylibAudio.Close();
-        }
+        world.Quit();
         return 0;
     }
 }

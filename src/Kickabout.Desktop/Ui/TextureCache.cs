@@ -63,7 +63,7 @@ public static class TextureCache
         {
             // The mipmaps are made on the CPU and uploaded with the picture: software OpenGL makes
             // them far more slowly (its first time alone costs a tenth of a second at start-up).
-            var copy = premade.TryGetValue(texture, out var ready) && premade.Remove(texture) ? ready.Value.Take() : MipmappedCopy(texture);
+            var copy = premade.TryGetValue(texture, out var ready) && premade.Remove(texture) ? ready.Value.Take() : SmoothCopy(texture);
             uploadedTexture = Raylib.LoadTextureFromImage(copy);
             withMipmaps = copy.Mipmaps > 1;
             Raylib.UnloadImage(copy);
@@ -88,7 +88,7 @@ public static class TextureCache
     public static void PrepareMipmaps(EngineTexture texture)
     {
         if (!texture.IsFrozen || !texture.Smooth || texture.NativeHandle is not null) return;
-        _ = premade.GetValue(texture, static shared => new Lazy<Premade>(() => new Premade(MipmappedCopy(shared)))).Value;
+        _ = premade.GetValue(texture, static shared => new Lazy<Premade>(() => new Premade(SmoothCopy(shared)))).Value;
     }
 
     /// <summary>A mipmapped copy waiting for its upload; freed when dropped untaken.</summary>
@@ -111,6 +111,9 @@ public static class TextureCache
         }
     }
 
+    /// <summary>What a smooth texture uploads: its mipmapped copy, in grey and alpha when it has no colour and will never change.</summary>
+    static Image SmoothCopy(EngineTexture texture) => texture.IsFrozen ? GreyWhereColourless(MipmappedCopy(texture)) : MipmappedCopy(texture);
+
     static unsafe Image MipmappedCopy(EngineTexture texture)
     {
         fixed (byte* pixels = texture.Pixels)
@@ -119,6 +122,34 @@ public static class TextureCache
             Raylib.ImageMipmaps(ref copy);
             return copy;
         }
+    }
+
+    /// <summary>
+    /// <paramref name="copy"/> (RGBA, with its mipmaps) in grey and alpha, two bytes a texel instead of four, when every
+    /// texel of every level is a grey, its red, green and blue alike: the pitch's paint (white) and the shadows (black).
+    /// Sampled, a grey texel gives its grey as red, green and blue, so the picture is the same, while the upload and
+    /// the GPU's copy are halved (the paint's is some 14 MB). Otherwise the copy as it is.
+    /// </summary>
+    internal static unsafe Image GreyWhereColourless(Image copy)
+    {
+        long texels = 0;
+        for (int level = 0, width = copy.Width, height = copy.Height; level < copy.Mipmaps; level++, width = Math.Max(1, width / 2), height = Math.Max(1, height / 2))
+            texels += (long)width * height;
+        var rgba = (byte*)copy.Data;
+        for (long k = 0; k < 4 * texels; k += 4)
+        {
+            if (rgba[k] != rgba[k + 1] || rgba[k] != rgba[k + 2]) return copy;
+        }
+        var greyAlpha = (byte*)Raylib.MemAlloc((uint)(2 * texels));
+        for (long t = 0; t < texels; t++)
+        {
+            greyAlpha[2 * t] = rgba[4 * t];
+            greyAlpha[2 * t + 1] = rgba[4 * t + 3];
+        }
+        Raylib.MemFree(copy.Data);
+        copy.Data = greyAlpha;
+        copy.Format = PixelFormat.UncompressedGrayAlpha;
+        return copy;
     }
 
     /// <summary>The texture's pixels as a raylib image (not a copy: valid while they are pinned).</summary>
