@@ -37,13 +37,14 @@ internal static class GameWindow
         try
         {
             using var backend = new DesktopBackend(log, width, height);
+            bool opened;
             try { whileOpening?.Invoke(backend); }
             finally
             {
                 // The window is waited for whatever happened, so that it is closed on this thread.
-                opening.Finish();
+                opened = opening.Finish();
             }
-            if (!opening.Finish())
+            if (!opened)
             {
                 Console.Error.WriteLine("kickabout: the game window could not be opened (the display turned it away, or OpenGL 3.3 is missing).");
                 return 1;

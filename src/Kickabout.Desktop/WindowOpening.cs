@@ -18,14 +18,12 @@ internal sealed unsafe class WindowOpening
     bool opened;
     nint context;
     ExceptionDispatchInfo? failure;
-    bool finished;
 
     WindowOpening(int width, int height, bool resizable, bool clearFirst)
     {
         if (!CanOpenElsewhere())
         {
             opened = Open(width, height, resizable, clearFirst);
-            finished = true;
             return;
         }
         SharedMallocArenas.Use();
@@ -39,12 +37,11 @@ internal sealed unsafe class WindowOpening
     /// </summary>
     public static WindowOpening Begin(int width, int height, bool resizable, bool clearFirst) => new(width, height, resizable, clearFirst);
 
-    /// <summary>Waits for the window and takes its context onto the calling thread; false when it could not be opened. Called again, it answers the same.</summary>
+    /// <summary>Waits for the window and takes its context onto the calling thread (once); false when it could not be opened.</summary>
     public bool Finish()
     {
-        if (finished) return opened;
-        finished = true;
-        thread!.Join();
+        if (thread is null) return opened;
+        thread.Join();
         failure?.Throw();
         if (opened) GlfwLibrary.MakeContextCurrent(context);
         return opened;

@@ -16,14 +16,7 @@ public sealed class Texture2D : Freezable
     int width, height, version;
 
     /// <summary>A texture of <paramref name="width"/> × <paramref name="height"/> pixels (both positive), every pixel transparent black; repeating, smooth.</summary>
-    public Texture2D(int width, int height, string name = "")
-    {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
-        this.width = width;
-        this.height = height;
-        this.name = name;
-        pixels = new byte[width * height * 4];
-    }
+    public Texture2D(int width, int height, string name = "") : this(width, height, new byte[ByteCount(width, height)], name) { }
 
     /// <summary>
     /// A texture of <paramref name="width"/> × <paramref name="height"/> pixels whose pixels are <paramref name="rgba"/>
@@ -33,12 +26,19 @@ public sealed class Texture2D : Freezable
     public Texture2D(int width, int height, byte[] rgba, string name = "")
     {
         ArgumentNullException.ThrowIfNull(rgba);
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
-        if (rgba.Length != (long)width * height * 4) throw new ArgumentException($"A {width} × {height} texture takes {(long)width * height * 4} bytes, not {rgba.Length}.", nameof(rgba));
+        int bytes = ByteCount(width, height);
+        if (rgba.Length != bytes) throw new ArgumentException($"A {width} × {height} texture takes {bytes} bytes, not {rgba.Length}.", nameof(rgba));
         this.width = width;
         this.height = height;
         this.name = name;
         pixels = rgba;
+    }
+
+    /// <summary>The bytes of a <paramref name="width"/> × <paramref name="height"/> picture; both must be positive.</summary>
+    static int ByteCount(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        return width * height * 4;
     }
 
     Texture2D(Func<Texture2D> paint)

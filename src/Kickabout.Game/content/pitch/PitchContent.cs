@@ -387,15 +387,15 @@ public static class PitchContent
                 float dz = TexelZ(j) - centre.Y;
                 float outerX = MathF.Sqrt(MathF.Max(outer * outer - dz * dz, 0f));
                 float innerX = MathF.Sqrt(MathF.Max(inner * inner - dz * dz, 0f));
-                RingRun(centre, radius, fromDegrees, toDegrees, j, ColumnOf(centre.X - outerX) - 1, ColumnOf(centre.X - innerX) + 1);
+                RingRun(centre, radius, fromDegrees, toDegrees, j, dz, ColumnOf(centre.X - outerX) - 1, ColumnOf(centre.X - innerX) + 1);
                 // Near the circle's top and bottom the runs meet: a texel on both is given the same share twice.
-                RingRun(centre, radius, fromDegrees, toDegrees, j, ColumnOf(centre.X + innerX) - 1, ColumnOf(centre.X + outerX) + 1);
+                RingRun(centre, radius, fromDegrees, toDegrees, j, dz, ColumnOf(centre.X + innerX) - 1, ColumnOf(centre.X + outerX) + 1);
             }
         }
 
-        void RingRun(Vector2 centre, float radius, float fromDegrees, float toDegrees, int j, int firstColumn, int lastColumn)
+        /// <summary>The ring's texels of row <paramref name="j"/> (<paramref name="dz"/> from the centre) between two columns.</summary>
+        void RingRun(Vector2 centre, float radius, float fromDegrees, float toDegrees, int j, float dz, int firstColumn, int lastColumn)
         {
-            float dz = TexelZ(j) - centre.Y;
             for (int i = Math.Max(firstColumn, 0); i <= Math.Min(lastColumn, width - 1); i++)
             {
                 float dx = TexelX(i) - centre.X;
